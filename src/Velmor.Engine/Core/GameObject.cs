@@ -1,0 +1,171 @@
+namespace Velmor.Engine.Core;
+
+/// <summary>
+/// A named thing in a scene: a tag, an active flag, a transform and a list of components.
+/// Created through <see cref="Scene.CreateObject"/> or by instantiating a template.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Free layer number for the picture (which camera draws it, the UI or the world).</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and every ancestor are active.</summary>
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    /// <summary>Set once <see cref="Destroy"/> has been asked; the object goes at the end of the frame.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    /// <summary>True once the object is gone from its scene.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component made elsewhere (a template that needs constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        CollectInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Turns the object on or off. Components of objects that become active in the hierarchy get
+    /// their creation callback (the first time) and enable callback; those that become inactive
+    /// get disable, and their timed routines stop.
+    /// </summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy() => Scene.Destroy(this);
+
+    public override string ToString() => Name;
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        var isActive = ActiveInHierarchy;
+        if (wasActive == isActive) return;
+        PropagateActivation(isActive);
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    private void PropagateActivation(bool active)
+    {
+        if (!_activeSelf) return;
+        // Copy: callbacks may add or remove components.
+        foreach (var c in _components.ToArray())
+        {
+            if (active) Scene.ActivateComponent(c);
+            else Scene.DeactivateComponent(c);
+        }
+        foreach (var child in Transform.Children.ToArray())
+        {
+            child.GameObject.PropagateActivation(active);
+        }
+    }
+
+    private void Attach(Component component)
+    {
+        if (component.GameObject is not null) throw new InvalidOperationException("Component is already attached.");
+        component.Bind(this);
+        _components.Add(component);
+        Scene.OnComponentAdded(component);
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.CollectInChildren(results, includeInactive);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Engine.Core;
+
+/// <summary>
+/// A running game: the clock, the registries of scenes and templates, the services, and the
+/// loaded scenes. The host calls <see cref="Frame"/> once per frame with the real time that passed.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<Scene> _scenes = new();
+    private readonly List<SceneLoadOperation> _loads = new();
+    private readonly List<Scene> _unloads = new();
+    private Scene[] _frameScenes = new Scene[4];
+
+    public GameRuntime(int seed = 0)
+    {
+        Random = new Mathematics.RandomSource(seed);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public TemplateRegistry Templates { get; } = new();
+
+    public SceneRegistry SceneRegistry { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    public Mathematics.RandomSource Random { get; }
+
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    /// <summary>True when the host asked the game to end (for instance the back key on the title).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: advance time, run every loaded scene, then finish background loads and unloads.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        Time.Advance(realSeconds);
+        var count = _scenes.Count;
+        if (_frameScenes.Length < count) _frameScenes = new Scene[count * 2];
+        _scenes.CopyTo(_frameScenes);
+        for (var i = 0; i < count; i++)
+        {
+            if (_frameScenes[i].IsLoaded) _frameScenes[i].RunFrame();
+            _frameScenes[i] = null!;
+        }
+        AdvanceLoads(Time.UnscaledDeltaTime);
+        FinishUnloads();
+    }
+
+    /// <summary>Builds and activates a scene now; when not additive, every other scene is unloaded first.</summary>
+    public Scene LoadScene(string name, bool additive = false)
+    {
+        var definition = SceneRegistry.Get(name) ?? throw new ArgumentException($"Scene {name} is not registered.");
+        if (!additive)
+        {
+            foreach (var s in _scenes) s.Unload();
+            _scenes.Clear();
+        }
+        var scene = new Scene(this, definition.Name, definition.BuildIndex);
+        _scenes.Add(scene);
+        scene.Build(() =>
+        {
+            definition.Build(scene);
+            return scene;
+        });
+        return scene;
+    }
+
+    /// <summary>Starts loading a scene in the background; it activates at the end of a later frame.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name, bool additive)
+    {
+        var definition = SceneRegistry.Get(name);
+        if (definition is null)
+        {
+            Log.Error($"Scene {name} is not registered.");
+            return null;
+        }
+        var operation = new SceneLoadOperation(definition, additive);
+        _loads.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Unloads the loaded scene with this build index at the end of the frame.</summary>
+    public void UnloadScene(int buildIndex)
+    {
+        var scene = _scenes.FirstOrDefault(s => s.BuildIndex == buildIndex);
+        if (scene is not null && !_unloads.Contains(scene)) _unloads.Add(scene);
+    }
+
+    public Scene? GetScene(string name) => _scenes.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Tells every scene that the application lost (true) or regained (false) focus.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        foreach (var scene in _scenes.ToArray()) scene.BroadcastApplicationPause(paused);
+    }
+
+    private void AdvanceLoads(float seconds)
+    {
+        if (_loads.Count == 0) return;
+        foreach (var operation in _loads.ToArray())
+        {
+            operation.Elapsed += seconds;
+            var loadTime = operation.Definition.LoadSeconds;
+            operation.Progress = loadTime <= 0 ? 0.9f : Math.Min(0.9f, 0.9f * operation.Elapsed / loadTime);
+            if (operation.Progress < 0.9f || !operation.AllowSceneActivation) continue;
+            operation.Scene = LoadScene(operation.Definition.Name, operation.Additive);
+            operation.Progress = 1f;
+            operation.IsDone = true;
+            _loads.Remove(operation);
+        }
+    }
+
+    private void FinishUnloads()
+    {
+        if (_unloads.Count == 0) return;
+        foreach (var scene in _unloads)
+        {
+            scene.Unload();
+            _scenes.Remove(scene);
+        }
+        _unloads.Clear();
+    }
+}

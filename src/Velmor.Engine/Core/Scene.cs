@@ -1,0 +1,358 @@
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Physics;
+using Velmor.Engine.Routines;
+using Velmor.Engine.Tweening;
+
+namespace Velmor.Engine.Core;
+
+/// <summary>
+/// A set of game objects with its own physics world, routines and tweens. The runtime
+/// advances time once per frame and then runs every loaded scene's <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _constructionQueue = new();
+    private readonly HashSet<Component> _underConstruction = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject Target, float Time)> _delayedDestroys = new();
+    private Component[] _iteration = new Component[64];
+    private Component[] _startIteration = new Component[16];
+    private int _constructionDepth;
+
+    internal Scene(GameRuntime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Routines = new RoutineScheduler(runtime.Time);
+        Tweens = new TweenManager(runtime.Time);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public string Name { get; }
+
+    /// <summary>Order of the scene in the runtime's registry; the start-up scene is 0.</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>
+    /// One frame of this scene, after the runtime has advanced time. The order is fixed and
+    /// written only here.
+    /// </summary>
+    internal void RunFrame()
+    {
+        // Components enabled since the last frame get their before-first-frame callback.
+        RunPendingStarts();
+        // Fixed physics steps due this frame (none while the time scale is 0).
+        for (var step = 0; step < Runtime.Time.PendingPhysicsSteps; step++)
+        {
+            Runtime.Time.BeginPhysicsStep(step);
+            try { RunPhysicsStep(); }
+            finally { Runtime.Time.EndPhysicsStep(); }
+        }
+        // Frame callbacks.
+        CallEach(Callback.Update);
+        // Timed routines whose waits are over.
+        Routines.Resume(RoutinePhase.Frame);
+        // Tweens.
+        Tweens.Update();
+        // After-frame callbacks.
+        CallEach(Callback.LateUpdate);
+        // Routines waiting for the end of the frame.
+        Routines.Resume(RoutinePhase.EndOfFrame);
+        // Destroys asked for during the frame.
+        FlushDestroys();
+    }
+
+    /// <summary>One physics step: callbacks, area effectors, the world step, transform sync, contacts.</summary>
+    private void RunPhysicsStep()
+    {
+        CallEach(Callback.FixedUpdate);
+        Physics.ApplyAreaEffectors();
+        Physics.Step(Runtime.Time.FixedDeltaTime);
+        Physics.SyncTransforms();
+        Physics.DispatchContacts();
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        _objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>
+    /// Builds a fresh tree from the template registered under <paramref name="path"/>. Creation
+    /// callbacks run after the whole tree is built. A missing template is logged and gives null.
+    /// </summary>
+    public GameObject? Instantiate(string path, Transform? parent = null)
+    {
+        if (!Runtime.Templates.TryGet(path, out var builder))
+        {
+            Log.Error($"Template not found: {path}");
+            return null;
+        }
+        return Build(() =>
+        {
+            var root = builder(this);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            return root;
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation callbacks held back until it returns, so that
+    /// the builder can wire references between the components it makes.
+    /// </summary>
+    public T Build<T>(Func<T> build)
+    {
+        _constructionDepth++;
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            if (--_constructionDepth == 0) FinishConstruction();
+        }
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.Name == name && go.ActiveInHierarchy && !go.IsDestroying) return go;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroying) return go;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag) =>
+        _objects.Where(go => go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroying).ToList();
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene, inactive ones included when asked.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) results.Add(t);
+        }
+        return results;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        }
+        return null;
+    }
+
+    public IEnumerable<GameObject> RootObjects => _objects.Where(go => go.Transform.Parent is null);
+
+    /// <summary>Asks for <paramref name="target"/> and its children to be destroyed at the end of the frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroying || target.IsDestroyed) return;
+        target.IsDestroying = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys <paramref name="target"/> once <paramref name="seconds"/> of game time have passed.</summary>
+    public void Destroy(GameObject target, float seconds) =>
+        _delayedDestroys.Add((target, Runtime.Time.Time + seconds));
+
+    public void Destroy(Component target)
+    {
+        if (target.IsDestroyed || _componentDestroyQueue.Contains(target)) return;
+        _componentDestroyQueue.Add(target);
+    }
+
+    /// <summary>Tells every component that the application lost (true) or regained (false) focus.</summary>
+    public void BroadcastApplicationPause(bool paused)
+    {
+        foreach (var c in SnapshotComponents())
+        {
+            if (c.IsAwake && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) Invoke(c, paused ? Callback.PauseOn : Callback.PauseOff);
+        }
+    }
+
+    internal void Unload()
+    {
+        foreach (var go in _objects.Where(o => o.Transform.Parent is null).ToList()) DestroyNow(go);
+        _objects.Clear();
+        _components.Clear();
+        _pendingStart.Clear();
+        IsLoaded = false;
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        if (go.Scene != this) throw new InvalidOperationException("Objects cannot move between scenes.");
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (_constructionDepth > 0)
+        {
+            _underConstruction.Add(component);
+            _constructionQueue.Add(component);
+            return;
+        }
+        if (component.GameObject.ActiveInHierarchy) ActivateComponent(component);
+    }
+
+    /// <summary>Brings a component on an active object to life: creation once, then enable.</summary>
+    internal void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed || _underConstruction.Contains(c)) return;
+        if (!c.IsAwake)
+        {
+            c.IsAwake = true;
+            Invoke(c, Callback.Awake);
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (!c.Enabled || c.IsLive) return;
+        c.IsLive = true;
+        Invoke(c, Callback.OnEnable);
+        if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+    }
+
+    /// <summary>Disables a live component; when its object went inactive its routines stop too.</summary>
+    internal void DeactivateComponent(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) Routines.StopAll(c);
+        if (!c.IsLive) return;
+        c.IsLive = false;
+        Invoke(c, Callback.OnDisable);
+    }
+
+    private void FinishConstruction()
+    {
+        var queued = _constructionQueue.ToArray();
+        _constructionQueue.Clear();
+        _underConstruction.Clear();
+        foreach (var c in queued)
+        {
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) ActivateComponent(c);
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var count = _pendingStart.Count;
+            if (_startIteration.Length < count) _startIteration = new Component[count * 2];
+            _pendingStart.CopyTo(_startIteration);
+            _pendingStart.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var c = _startIteration[i];
+                _startIteration[i] = null!;
+                if (c.IsStarted || !c.IsLive || c.IsDestroyed) continue;
+                c.IsStarted = true;
+                Invoke(c, Callback.Start);
+            }
+        }
+    }
+
+    private void CallEach(Callback callback)
+    {
+        var count = _components.Count;
+        if (_iteration.Length < count) _iteration = new Component[count * 2];
+        _components.CopyTo(_iteration);
+        for (var i = 0; i < count; i++)
+        {
+            var c = _iteration[i];
+            _iteration[i] = null!;
+            if (c.IsLive && c.IsStarted && !c.IsDestroyed) Invoke(c, callback);
+        }
+    }
+
+    private Component[] SnapshotComponents() => _components.ToArray();
+
+    private void FlushDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Runtime.Time.Time;
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].Time > now) continue;
+                Destroy(_delayedDestroys[i].Target);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroy callbacks may ask for more destroys: drain until both queues are empty.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var components = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in components) DestroyComponentNow(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var objects = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var go in objects) DestroyNow(go);
+            }
+        }
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.IsDestroying = true;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
+        go.Transform.Parent?.DetachChild(go.Transform);
+        go.IsDestroyed = true;
+        _objects.Remove(go);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsLive)
+        {
+            c.IsLive = false;
+            Invoke(c, Callback.OnDisable);
+        }
+        Routines.StopAll(c);
+        if (c.IsAwake) Invoke(c, Callback.OnDestroy);
+        c.IsDestroyed = true;
+        _components.Remove(c);
+        _pendingStart.Remove(c);
+        c.GameObject.RemoveComponent(c);
+    }
+}

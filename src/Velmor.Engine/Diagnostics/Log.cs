@@ -1,0 +1,28 @@
+namespace Velmor.Engine.Diagnostics;
+
+/// <summary>
+/// The engine's log. Lines go to the current <see cref="Logger"/>: the process-wide one unless
+/// a <see cref="Capture"/> is open in the calling flow.
+/// </summary>
+public static class Log
+{
+    private static readonly AsyncLocal<Logger?> Scoped = new();
+
+    /// <summary>The process-wide logger; it echoes to the console.</summary>
+    public static Logger Global { get; } = new() { EchoToConsole = true };
+
+    /// <summary>The logger lines from this flow of execution go to.</summary>
+    public static Logger Current => Scoped.Value ?? Global;
+
+    public static void Info(string message) => Current.Write(LogType.Info, message);
+
+    public static void Warning(string message) => Current.Write(LogType.Warning, message);
+
+    public static void Error(string message) => Current.Write(LogType.Error, message);
+
+    public static void Exception(Exception exception) =>
+        Current.Write(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "");
+
+    /// <summary>Routes this flow's lines into a fresh logger until the capture is disposed.</summary>
+    public static LogCapture Capture() => new(Scoped);
+}

@@ -1,0 +1,9 @@
+using Velmor.Engine.Core;
+
+namespace Velmor.Engine.Physics;
+
+/// <summary>Base of the 2D colliders.</summary>
+public abstract class Collider2D : Component
+{
+    public bool IsTrigger { get; set; }
+}
