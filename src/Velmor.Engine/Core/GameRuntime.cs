@@ -28,6 +28,8 @@ public sealed class GameRuntime
 
     public Mathematics.RandomSource Random { get; }
 
+    public Input.InputState Input { get; } = new();
+
     public IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>True when the host asked the game to end (for instance the back key on the title).</summary>
