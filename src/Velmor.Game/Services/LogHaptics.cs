@@ -1,0 +1,9 @@
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Game.Services;
+
+/// <summary>Haptics for machines without a vibration motor: each pattern becomes a log line.</summary>
+public sealed class LogHaptics : IHaptics
+{
+    public void Play(HapticPattern pattern) => Log.Info($"Haptics: {pattern}");
+}
