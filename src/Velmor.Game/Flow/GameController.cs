@@ -2,6 +2,7 @@ using System.Collections;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
+using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Collections;
@@ -106,7 +107,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
         base.Awake();
         CheckReferences();
         Time.TargetFrameRate = GeneralConstants.GameFrameRate;
-        PrefsKey.CheckToday();
+        Prefs = Runtime.Services.Get<PreferenceStore>() ?? new PreferenceStore();
+        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
         Haptics = Runtime.Services.Get<IHaptics>();
     }
 
@@ -128,6 +130,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     private IHaptics? Haptics { get; set; }
 
+    /// <summary>The preference store the host registered (an in-memory one when it did not).</summary>
+    private PreferenceStore Prefs { get; set; } = null!;
+
     private void CheckReferences()
     {
         if (gameUI is null) Log.Error("gameUI is null.");
@@ -147,14 +152,14 @@ public sealed partial class GameController : SingletonComponent<GameController>
     private void StartTitle()
     {
         OnReset();
-        if (PrefsKey.GetInt(PrefsKey.EEAChecked, 0) == 0)
+        if (Prefs.GetInt(PrefsKey.EEAChecked, 0) == 0)
         {
-            PrefsKey.SetInt(PrefsKey.EEAChecked, 1);
-            PrefsKey.SetInt(PrefsKey.EEAIn, CheckEEA.IsGDPRApplicable ? 1 : 0);
-            PrefsKey.Save();
+            Prefs.SetInt(PrefsKey.EEAChecked, 1);
+            Prefs.SetInt(PrefsKey.EEAIn, CheckEEA.IsGDPRApplicable ? 1 : 0);
+            Prefs.Save();
         }
         var inRegion = gameUI?.GetEEAStatus() ?? false;
-        if (PrefsKey.GetInt(PrefsKey.GDPRChecked, inRegion ? 0 : 1) == 0) gameUI?.ShowGDPR();
+        if (Prefs.GetInt(PrefsKey.GDPRChecked, inRegion ? 0 : 1) == 0) gameUI?.ShowGDPR();
     }
 
     /// <summary>Resets effects, stage, skins and every state, then enters TITLE at once.</summary>
@@ -362,9 +367,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
     /// <summary>Restarts from stage 1 after a game over.</summary>
     public void ResetGame()
     {
-        var restarts = PrefsKey.GetInt(PrefsKey.RestartStage1, 1);
+        var restarts = Prefs.GetInt(PrefsKey.RestartStage1, 1);
         AnalyticsManager.Instance?.RestartStage1(restarts);
-        PrefsKey.SetInt(PrefsKey.RestartStage1, restarts + 1);
+        Prefs.SetInt(PrefsKey.RestartStage1, restarts + 1);
         StageController.Instance?.OnBattleEnd();
         StartRoutine(DelayToResetGameRoutine, DelayToResetGame());
     }
@@ -376,7 +381,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         StageCoins = 0;
         flagDebugStageClear = false;
         flagDebugGameover = false;
-        PrefsKey.SetInt(PrefsKey.UsedTimesCoinX2, 0);
+        Prefs.SetInt(PrefsKey.UsedTimesCoinX2, 0);
         gameSave?.OnResetGamePlay();
         stageController?.GoToStage(0);
         FinishJump();
@@ -400,7 +405,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
     /// <summary>Plays one haptic pattern: -2 failure, -1 light, 0 medium, 1 heavy, 2 success, else medium.</summary>
     public void Vibrate(int val)
     {
-        if (!PrefsKey.CheckVibration()) return;
+        if (!Prefs.CheckVibration(Haptics?.IsSupported ?? false)) return;
         Haptics?.Play(val switch
         {
             -2 => HapticPattern.Failure,

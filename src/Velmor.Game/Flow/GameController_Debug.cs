@@ -67,8 +67,8 @@ public sealed partial class GameController
     /// <summary>Erases every saved value and restarts from stage 1.</summary>
     public void DeleteAllData()
     {
-        PrefsKey.DeleteAll();
-        PrefsKey.CheckToday();
+        Prefs.DeleteAll();
+        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
         gameSave?.DeleteAll();
         skinController?.CheckShuffle();
         gameUI?.Refresh(false);
