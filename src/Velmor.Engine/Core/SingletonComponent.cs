@@ -9,9 +9,9 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
 {
     public static T? Instance { get; private set; }
 
-    protected override void Awake() => Instance ??= (T)this;
+    protected internal override void Awake() => Instance ??= (T)this;
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
