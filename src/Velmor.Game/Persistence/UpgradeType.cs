@@ -1,6 +1,6 @@
 namespace Velmor.Game.Persistence;
 
-/// <summary>The three upgrades the player can buy.</summary>
+/// <summary>The three upgrades coins can buy; the values index saved levels and shop rows.</summary>
 public enum UpgradeType
 {
     Attack = 0,

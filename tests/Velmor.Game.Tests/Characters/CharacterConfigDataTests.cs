@@ -60,7 +60,7 @@ public class CharacterConfigDataTests
         var config = LoadFrom("""
             {
               "chargeTime": 3.5,
-              "lowFriction": { "x": 0.3, "y": 0.2 },
+              "lowFriction": { "X": 0.3, "Y": 0.2 },
               "blowupScaleTable": [1, 2],
               "someFieldFromAnOlderVersion": 12
             }

@@ -65,7 +65,6 @@ public class UpgradeDataTests
     public void Percentage_grows_per_level_within_the_clamp(int level, int expected)
     {
         var row = Coins();
-        row.percentAdd = level < 0 ? 10 : row.percentAdd;
         Assert.Equal(expected, row.GetPercent(level));
     }
 
