@@ -1,5 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Characters;
 
@@ -29,14 +31,14 @@ public sealed class CharacterCatalogue
     public AllObstacleModel? allObstacleModel { get; }
 
     /// <summary>
-    /// Reads the ball catalogue, then the obstacle catalogue, through <paramref name="readText"/>
-    /// (resource path to text; throws when the resource is missing). A file that cannot be read
-    /// is logged and leaves its catalogue empty, so every lookup in it fails.
+    /// Reads the ball catalogue, then the obstacle catalogue, from <paramref name="resources"/>.
+    /// A file that cannot be read is logged and leaves its catalogue empty, so every lookup in
+    /// it fails.
     /// </summary>
-    public static CharacterCatalogue Load(Func<string, string> readText)
+    public static CharacterCatalogue Load(ResourceStore resources)
     {
-        CatalogueJson.LoadFromResource(readText, BallsResource, out AllBallsModel? balls);
-        CatalogueJson.LoadFromResource(readText, ObstaclesResource, out AllObstacleModel? obstacles);
+        JsonUtils.LoadFromResource(resources, BallsResource, out AllBallsModel? balls);
+        JsonUtils.LoadFromResource(resources, ObstaclesResource, out AllObstacleModel? obstacles);
         if (balls is not null) balls.balls = UsableBalls(balls.balls);
         if (obstacles is not null) obstacles.obstacles = obstacles.obstacles?.Where(o => o is not null).ToArray() ?? [];
         return new CharacterCatalogue(balls, obstacles);

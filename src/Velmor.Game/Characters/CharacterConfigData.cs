@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Characters;
 
@@ -106,11 +108,13 @@ public sealed class CharacterConfigData
     public Vector2 ObstacleOutlineBaseDistance = new(15f, 0.4f);
 
     /// <summary>
-    /// Reads the designers' values through <paramref name="readText"/> (resource path to text).
-    /// An unreadable file is logged and the fight goes on with the defaults.
+    /// Reads the designers' values from <paramref name="resources"/>. An unreadable file is
+    /// logged and the fight goes on with the defaults.
     /// </summary>
-    public static CharacterConfigData Load(Func<string, string> readText) =>
-        CatalogueJson.LoadFromResource(readText, ResourcePath, out CharacterConfigData? config) ? config! : new CharacterConfigData();
+    public static CharacterConfigData Load(ResourceStore resources) =>
+        JsonUtils.LoadFromResource(resources, ResourcePath, out CharacterConfigData? config) && config is not null
+            ? config
+            : new CharacterConfigData();
 
     /// <summary>Stage speed multiplier of enemies on stage index <paramref name="stageNo"/> (0 is the first stage).</summary>
     public float GetEnemySpeed(int stageNo) => enemyBaseSpeed + stageOffsetSpeed * stageNo;

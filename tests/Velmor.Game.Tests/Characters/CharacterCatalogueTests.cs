@@ -19,13 +19,14 @@ public class CharacterCatalogueTests
 
     private const string Obstacles = """{ "obstacles": [ { "id": "rock", "prefab": "ObstacleRock" } ] }""";
 
-    private static CharacterCatalogue Load(string? balls, string? obstacles) =>
-        CharacterCatalogue.Load(path => path switch
-        {
-            CharacterCatalogue.BallsResource when balls is not null => balls,
-            CharacterCatalogue.ObstaclesResource when obstacles is not null => obstacles,
-            _ => throw new FileNotFoundException("no resource " + path),
-        });
+    private static CharacterCatalogue Load(string? balls, string? obstacles)
+    {
+        var files = new List<(string, string)>();
+        if (balls is not null) files.Add((CharacterCatalogue.BallsResource, balls));
+        if (obstacles is not null) files.Add((CharacterCatalogue.ObstaclesResource, obstacles));
+        using var folder = new DataFolder(files.ToArray());
+        return CharacterCatalogue.Load(folder.Resources);
+    }
 
     [Fact]
     public void Entries_are_found_by_exact_id_and_the_first_duplicate_wins()
@@ -76,7 +77,7 @@ public class CharacterCatalogueTests
         Assert.Contains(log.Entries, e => e.Type == LogType.Error
             && e.Message.StartsWith("JsonUtils: Error reading Resource file. Resource file: Data/balls. Error: ", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Type == LogType.Error
-            && e.Message.StartsWith("JsonUtils: Error reading Resource file. Resource file: Data/obstacles. Error: no resource Data/obstacles", StringComparison.Ordinal));
+            && e.Message.StartsWith("JsonUtils: Error reading Resource file. Resource file: Data/obstacles. Error: ", StringComparison.Ordinal));
 
         Assert.Null(catalogue.FindBallByID("normal"));
         Assert.Null(catalogue.FindObstacleByID("rock"));

@@ -6,8 +6,11 @@ namespace Velmor.Game.Tests.Characters;
 
 public class CharacterConfigDataTests
 {
-    private static CharacterConfigData LoadFrom(string json) =>
-        CharacterConfigData.Load(path => path == CharacterConfigData.ResourcePath ? json : throw new FileNotFoundException(path));
+    private static CharacterConfigData LoadFrom(string json)
+    {
+        using var folder = new DataFolder((CharacterConfigData.ResourcePath, json));
+        return CharacterConfigData.Load(folder.Resources);
+    }
 
     [Theory]
     [InlineData(0, 0.5f, 0f)]

@@ -1,6 +1,8 @@
+using Velmor.Engine.Storage;
+
 namespace Velmor.Game.Tests.Characters;
 
-/// <summary>Reads the designers' shipped files from the repository's data folder.</summary>
+/// <summary>The designers' shipped files, read from the repository's data folder.</summary>
 internal static class RepoData
 {
     private static readonly Lazy<string> Folder = new(() =>
@@ -12,11 +14,5 @@ internal static class RepoData
             : Path.Combine(dir.FullName, "data");
     });
 
-    /// <summary>Resource path ("Data/balls") to the text of its file; throws when it is missing.</summary>
-    public static string ReadText(string resource)
-    {
-        const string prefix = "Data/";
-        var relative = resource.StartsWith(prefix, StringComparison.Ordinal) ? resource[prefix.Length..] : resource;
-        return File.ReadAllText(Path.Combine(Folder.Value, relative + ".json"));
-    }
+    public static ResourceStore Resources => new(Folder.Value);
 }

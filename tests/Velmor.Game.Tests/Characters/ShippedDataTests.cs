@@ -15,7 +15,7 @@ public class ShippedDataTests
     public void The_ball_catalogue_has_every_kind_and_covers_every_style_and_skill()
     {
         using var log = Log.Capture();
-        var catalogue = CharacterCatalogue.Load(RepoData.ReadText);
+        var catalogue = CharacterCatalogue.Load(RepoData.Resources);
         Assert.Empty(log.Entries);
 
         var balls = catalogue.allBallsModel!.balls!;
@@ -31,7 +31,7 @@ public class ShippedDataTests
     [Fact]
     public void Every_ball_can_be_built_and_drawn()
     {
-        var balls = CharacterCatalogue.Load(RepoData.ReadText).allBallsModel!.balls!;
+        var balls = CharacterCatalogue.Load(RepoData.Resources).allBallsModel!.balls!;
         Assert.All(balls, b =>
         {
             Assert.True(b.scale > 0 && b.colliderRadius > 0 && b.mass > 0, b.id);
@@ -45,7 +45,7 @@ public class ShippedDataTests
     [Fact]
     public void Story_characters_use_the_templates_the_story_knows()
     {
-        var catalogue = CharacterCatalogue.Load(RepoData.ReadText);
+        var catalogue = CharacterCatalogue.Load(RepoData.Resources);
         Assert.Equal("BallUncle", catalogue.FindBallByID("uncle")?.prefab);
         Assert.Equal("BallPrincess", catalogue.FindBallByID("princess")?.prefab);
         Assert.Equal("BallRival", catalogue.FindBallByID("rival")?.prefab);
@@ -54,7 +54,7 @@ public class ShippedDataTests
     [Fact]
     public void Bosses_outweigh_and_outpay_the_first_stage_balls()
     {
-        var catalogue = CharacterCatalogue.Load(RepoData.ReadText);
+        var catalogue = CharacterCatalogue.Load(RepoData.Resources);
         var normal = catalogue.FindBallByID("normal")!;
         foreach (var boss in new[] { "king", "uncle", "princess", "rival" })
         {
@@ -68,7 +68,7 @@ public class ShippedDataTests
     public void The_obstacle_catalogue_has_every_kind()
     {
         using var log = Log.Capture();
-        var obstacles = CharacterCatalogue.Load(RepoData.ReadText).allObstacleModel!.obstacles!;
+        var obstacles = CharacterCatalogue.Load(RepoData.Resources).allObstacleModel!.obstacles!;
         Assert.Empty(log.Entries);
         Assert.Equal(new[] { "bumper", "crate", "log", "pillar", "rock" }, obstacles.Select(o => o.id).Order());
         Assert.All(obstacles, o => Assert.False(string.IsNullOrEmpty(o.prefab), o.id));
@@ -78,14 +78,14 @@ public class ShippedDataTests
     public void The_character_tuning_file_reads_cleanly_and_keeps_late_stages_harder()
     {
         using var log = Log.Capture();
-        var config = CharacterConfigData.Load(RepoData.ReadText);
+        var config = CharacterConfigData.Load(RepoData.Resources);
         Assert.Empty(log.Entries);
 
         Assert.True(config.GetEnemySpeed(49) > 2 * config.GetEnemySpeed(0));
         Assert.True(config.GetStageOffsetAttackLevelExtra(49) > 0);
         Assert.True(config.BlowupBreakStep > 1);
         // The growth table is absolute: a blow-up ball enlarged for a boss stage must still grow at its first hit.
-        var balls = CharacterCatalogue.Load(RepoData.ReadText).allBallsModel!.balls!;
+        var balls = CharacterCatalogue.Load(RepoData.Resources).allBallsModel!.balls!;
         Assert.All(balls.Where(b => b.HasBlowup), b => Assert.True(config.GetBlowupScale(1) > b.scale * config.bossScaleFactor, b.id));
     }
 }
