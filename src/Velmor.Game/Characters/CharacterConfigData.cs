@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Physics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
 
@@ -27,6 +28,15 @@ public sealed class CharacterConfigData
 
     /// <summary>Balls get a squash-and-stretch part when they are made.</summary>
     public bool useDeform = true;
+
+    /// <summary>Material of enemy balls, and of the player's ball when it is drawn; none keeps the body's own.</summary>
+    public PhysicsMaterial2D? ballPhysicsMaterial;
+
+    /// <summary>Material of every ball while low friction is on.</summary>
+    public PhysicsMaterial2D? zeroPhysicsMaterial;
+
+    /// <summary>Material of the player's ball when its friction is refreshed with low friction off.</summary>
+    public PhysicsMaterial2D? playerPhysicsMaterial;
 
     /// <summary>Linear drag (x) and angular drag (y) of every ball while low friction is on.</summary>
     public Vector2 lowFriction = Vector2.Zero;
@@ -98,6 +108,12 @@ public sealed class CharacterConfigData
 
     public float blowupScaleTimeInterval = 0.5f;
     public float blowupBreakDelayShowCoin = 0.5f;
+
+    /// <summary>Shader of an invisible ball's body while its outline factor is 0.</summary>
+    public string? invisibleShader;
+
+    /// <summary>Shader of an invisible ball's body while its outline factor is above 0.</summary>
+    public string? outlineShader;
 
     /// <summary>Outline rule of stages: base distance (x) and width per unit of distance (y).</summary>
     public Vector2 StageOutlineBaseDistance = new(15f, 0.4f);

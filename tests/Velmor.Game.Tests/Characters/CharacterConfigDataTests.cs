@@ -88,6 +88,8 @@ public class CharacterConfigDataTests
         Assert.Equal(1f, config.enemyJumpPrepareTimeInterval);
         Assert.Equal(new Vector2(15f, 0.4f), config.CharacterOutlineBaseDistance);
         Assert.Equal(defaults.ObstacleOutlineBaseDistance, config.ObstacleOutlineBaseDistance);
+        Assert.Null(config.ballPhysicsMaterial);
+        Assert.Null(config.invisibleShader);
     }
 
     [Fact]

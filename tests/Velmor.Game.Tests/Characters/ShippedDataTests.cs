@@ -84,6 +84,9 @@ public class ShippedDataTests
         Assert.True(config.GetEnemySpeed(49) > 2 * config.GetEnemySpeed(0));
         Assert.True(config.GetStageOffsetAttackLevelExtra(49) > 0);
         Assert.True(config.BlowupBreakStep > 1);
+        Assert.Equal(0f, config.zeroPhysicsMaterial?.Friction);
+        Assert.NotNull(config.ballPhysicsMaterial);
+        Assert.NotNull(config.playerPhysicsMaterial);
         // The growth table is absolute: a blow-up ball enlarged for a boss stage must still grow at its first hit.
         var balls = CharacterCatalogue.Load(RepoData.Resources).allBallsModel!.balls!;
         Assert.All(balls.Where(b => b.HasBlowup), b => Assert.True(config.GetBlowupScale(1) > b.scale * config.bossScaleFactor, b.id));
