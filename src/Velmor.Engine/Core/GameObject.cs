@@ -131,14 +131,16 @@ public sealed class GameObject
     {
         var isActive = ActiveInHierarchy;
         if (wasActive == isActive) return;
-        PropagateActivation(isActive);
+        PropagateActivation(isActive, isRoot: true);
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    private void PropagateActivation(bool active)
+    private void PropagateActivation(bool active, bool isRoot = false)
     {
-        if (!_activeSelf) return;
+        // A child that is itself inactive was already off and stays off; the object whose flag
+        // changed is handled whatever its own flag now says.
+        if (!isRoot && !_activeSelf) return;
         // Copy: callbacks may add or remove components.
         foreach (var c in _components.ToArray())
         {
