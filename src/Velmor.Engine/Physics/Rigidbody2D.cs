@@ -40,6 +40,7 @@ public sealed class Rigidbody2D : Component
     private float _effectorDrag;
     private float _effectorAngularDrag;
     private bool _effectorDamping;
+    private float _dampingStep = GameTime.DefaultFixedDeltaTime;
 
     /// <summary>Mass in kilograms; the rotational inertia follows the colliders' shape at this mass.</summary>
     public float Mass
@@ -59,7 +60,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _drag = Math.Max(0f, value);
-            if (_body is not null) _body.LinearDamping = _drag + _effectorDrag;
+            ApplyDamping();
         }
     }
 
@@ -70,7 +71,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _angularDrag = Math.Max(0f, value);
-            if (_body is not null) _body.AngularDamping = _angularDrag + _effectorAngularDrag;
+            ApplyDamping();
         }
     }
 
@@ -258,8 +259,6 @@ public sealed class Rigidbody2D : Component
         {
             BodyType = _isKinematic ? BodyType.Kinematic : BodyType.Dynamic,
             FixedRotation = _fixedRotation,
-            LinearDamping = _drag,
-            AngularDamping = _angularDrag,
             // Resting bodies stay awake so that triggers moved by code still notice them.
             SleepingAllowed = false,
             Tag = this,
@@ -271,6 +270,8 @@ public sealed class Rigidbody2D : Component
         body.Enabled = false;
         Scene.Physics.World.Add(body);
         _body = body;
+        _dampingStep = Time.FixedDeltaTime;
+        ApplyDamping();
         ApplyMass();
         UpdateBodyEnabled();
         return body;
@@ -323,6 +324,11 @@ public sealed class Rigidbody2D : Component
     internal void PrepareStep(float seconds)
     {
         if (_body is not { Enabled: true }) return;
+        if (seconds != _dampingStep && seconds > 0f)
+        {
+            _dampingStep = seconds;
+            ApplyDamping();
+        }
         _angleBeforeStep = _body.Rotation;
         if (_hasMoveTarget && seconds > 0f)
         {
@@ -343,8 +349,7 @@ public sealed class Rigidbody2D : Component
         _effectorDrag += drag;
         _effectorAngularDrag += angularDrag;
         _effectorDamping = true;
-        _body.LinearDamping = _drag + _effectorDrag;
-        _body.AngularDamping = _angularDrag + _effectorAngularDrag;
+        ApplyDamping();
     }
 
     /// <summary>After the world stepped: ends this step's extras and moves the transform to the body.</summary>
@@ -364,8 +369,7 @@ public sealed class Rigidbody2D : Component
             _effectorDamping = false;
             _effectorDrag = 0f;
             _effectorAngularDrag = 0f;
-            _body.LinearDamping = _drag;
-            _body.AngularDamping = _angularDrag;
+            ApplyDamping();
         }
 
         var transform = Transform;
@@ -393,6 +397,19 @@ public sealed class Rigidbody2D : Component
         }
         _synced = true;
     }
+
+    /// <summary>
+    /// The library scales the velocity by (1 − step × damping) each step; this damping makes that
+    /// factor 1 / (1 + step × drag), which stays smooth for large drags instead of stopping dead.
+    /// </summary>
+    private void ApplyDamping()
+    {
+        if (_body is null) return;
+        _body.LinearDamping = EquivalentDamping(_drag + _effectorDrag, _dampingStep);
+        _body.AngularDamping = EquivalentDamping(_angularDrag + _effectorAngularDrag, _dampingStep);
+    }
+
+    internal static float EquivalentDamping(float drag, float step) => drag / (1f + step * drag);
 
     private void UpdateBodyEnabled()
     {
