@@ -99,8 +99,10 @@ public abstract class Collider2D : Component
             {
                 fixture.Body.GetTransform(out var xf);
                 fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
-                min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound));
-                max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound));
+                // Polygons carry a thin collision skin that is not part of their outline.
+                var skin = fixture.Shape is PolygonShape ? new Vector2(fixture.Shape.Radius) : Vector2.Zero;
+                min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound) + skin);
+                max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound) - skin);
             }
             return new Bounds2D(min, max);
         }
