@@ -255,7 +255,8 @@ public abstract class Collider2D : Component
 
     private Body CreateStaticBody()
     {
-        var body = new Body { BodyType = BodyType.Static, Tag = this };
+        // Static shapes take part in swept collision only with bodies that ask for it.
+        var body = new Body { BodyType = BodyType.Static, Tag = this, IgnoreCCD = true };
         Scene.Physics.World.Add(body);
         return body;
     }

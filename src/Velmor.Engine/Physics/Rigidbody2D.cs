@@ -24,6 +24,7 @@ public sealed class Rigidbody2D : Component
     private bool _isKinematic;
     private bool _fixedRotation;
     private bool _simulated = true;
+    private bool _continuousCollision;
     private PhysicsMaterial2D? _sharedMaterial;
 
     // What the transform said when the body last matched it; a difference means code moved it.
@@ -122,6 +123,24 @@ public sealed class Rigidbody2D : Component
             if (_body is null) return;
             _body.FixedRotation = value;
             ApplyMass();
+        }
+    }
+
+    /// <summary>
+    /// Off (the default), contacts are found at the end of each step, which is enough while a body
+    /// moves less per step than the thickness of what it could hit. On, the body is swept along its
+    /// path every step so that even a very fast one cannot pass through a thin wall; that costs time
+    /// and some memory in each step.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            if (_body is null) return;
+            _body.IsBullet = value;
+            _body.IgnoreCCD = !value;
         }
     }
 
@@ -259,6 +278,8 @@ public sealed class Rigidbody2D : Component
         {
             BodyType = _isKinematic ? BodyType.Kinematic : BodyType.Dynamic,
             FixedRotation = _fixedRotation,
+            IsBullet = _continuousCollision,
+            IgnoreCCD = !_continuousCollision,
             // Resting bodies stay awake so that triggers moved by code still notice them.
             SleepingAllowed = false,
             Tag = this,
