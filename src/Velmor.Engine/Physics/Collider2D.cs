@@ -99,8 +99,10 @@ public abstract class Collider2D : Component
             {
                 fixture.Body.GetTransform(out var xf);
                 fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
-                min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound));
-                max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound));
+                // Polygons carry a thin collision skin that is not part of their outline.
+                var skin = fixture.Shape is PolygonShape ? new Vector2(fixture.Shape.Radius) : Vector2.Zero;
+                min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound) + skin);
+                max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound) - skin);
             }
             return new Bounds2D(min, max);
         }
@@ -253,7 +255,8 @@ public abstract class Collider2D : Component
 
     private Body CreateStaticBody()
     {
-        var body = new Body { BodyType = BodyType.Static, Tag = this };
+        // Static shapes take part in swept collision only with bodies that ask for it.
+        var body = new Body { BodyType = BodyType.Static, Tag = this, IgnoreCCD = true };
         Scene.Physics.World.Add(body);
         return body;
     }
