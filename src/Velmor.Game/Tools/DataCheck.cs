@@ -154,11 +154,11 @@ public sealed partial class DataCheck
             Report(file, $"DefaultMapFile {config.DefaultMapFile} is not a readable map file");
         }
 
-        var ordinary = Ids(config.UsableRange);
-        RequireFiles(file, Ids(config.MapFirstRange), "MapFirstRange", "map_first", parts);
+        var ordinary = MapConfigData.IdsOf(config.UsableRange);
+        RequireFiles(file, MapConfigData.IdsOf(config.MapFirstRange), "MapFirstRange", "map_first", parts);
         RequireFiles(file, ordinary, "UsableRange", "map", parts);
         RequireFiles(file, ordinary, "UsableRange", "map_connect", parts);
-        RequireFiles(file, Ids(config.KingBattleRange), "KingBattleRange", "map_king_battle", parts);
+        RequireFiles(file, MapConfigData.IdsOf(config.KingBattleRange), "KingBattleRange", "map_king_battle", parts);
         if (!ordinary.Any(id => parts.GetValueOrDefault(Name("map", id))?.HasShop == true))
         {
             Report(file, "no ordinary part of UsableRange has a shop, so the second part cannot offer one");
@@ -174,24 +174,6 @@ public sealed partial class DataCheck
     }
 
     private static string Name(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Every id a range can give: the truncated constant, or the rounded constants and all between.</summary>
-    private static IReadOnlyList<int> Ids(RangeValue? range)
-    {
-        if (range is null)
-        {
-            return [];
-        }
-
-        if (range.IsConstant)
-        {
-            return [(int)range.constant];
-        }
-
-        var low = (int)MathF.Round(range.min);
-        var high = (int)MathF.Round(range.max);
-        return high < low ? [] : Enumerable.Range(low, high - low + 1).ToList();
-    }
 
     // Connect and king battle parts send every stage on to the next part, so a fork there is never reached.
     private static bool IsConnecting(string file)

@@ -50,7 +50,7 @@ public class ShippedMapTests
 
         Assert.True(run.Stages[0].stageData!.IsTutorial);
         Assert.True(run.Stages[0].mapData!.LengthPathA > 0);
-        Assert.Contains(run.Stages, s => s.part == 1 && s.stageData!.IsShop || s.part == 1 && s.mapData!.HasShop);
+        Assert.True(run.Stages.First(s => s.part == 1).mapData!.HasShop);
         var king = Assert.Single(run.KingStages);
         Assert.Equal(50, king);
         Assert.DoesNotContain(run.Log, e => e.Type is LogType.Warning or LogType.Error);
@@ -63,5 +63,17 @@ public class ShippedMapTests
         var run = Play(11, 70);
 
         Assert.Contains(run.Stages, s => s.part > run.Stages.First(k => k.stageData!.IsFinal).part && !s.connectable && s.path != 0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void FirstStageIsAGentleStartOfOneWaveOfCalmBalls(int firstId)
+    {
+        var stage = ShippedData.MapConfig().GetMapFile(firstId, true)!.GetData(0, 0)!;
+
+        var wave = Assert.Single(stage.waves!);
+        Assert.InRange(wave.enemies!.Length, 1, 2);
+        Assert.All(wave.enemies, e => Assert.Contains(e.id, new[] { "normal", "lazy" }));
     }
 }
