@@ -138,7 +138,6 @@ public sealed class GameObject
 
     private void PropagateActivation(bool active)
     {
-        if (!_activeSelf) return;
         // Copy: callbacks may add or remove components.
         foreach (var c in _components.ToArray())
         {
@@ -147,7 +146,8 @@ public sealed class GameObject
         }
         foreach (var child in Transform.Children.ToArray())
         {
-            child.GameObject.PropagateActivation(active);
+            // A child that is off by itself stays off whatever its parent does.
+            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(active);
         }
     }
 
