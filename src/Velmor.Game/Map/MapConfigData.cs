@@ -133,7 +133,24 @@ public sealed class MapConfigData
     /// </summary>
     public List<int> ShuffleID(RandomSource random)
     {
-        var range = UsableRange ?? RangeValue.Constant(0f);
+        var ids = IdsOf(UsableRange);
+
+        // One independent key per id, drawn before sorting, gives every order the same chance.
+        var keys = ids.Select(_ => random.Value).ToArray();
+        return ids.Select((id, i) => (id, key: keys[i])).OrderBy(p => p.key).Select(p => p.id).ToList();
+    }
+
+    /// <summary>
+    /// Every id a range can name, ascending: the truncated constant alone, or every integer
+    /// between the two constants rounded half to even (none when the maximum is below the minimum).
+    /// </summary>
+    public static List<int> IdsOf(RangeValue? range)
+    {
+        if (range is null)
+        {
+            return [];
+        }
+
         if (range.IsConstant)
         {
             return [(int)range.constant];
@@ -141,15 +158,7 @@ public sealed class MapConfigData
 
         var low = (int)MathF.Round(range.min);
         var high = (int)MathF.Round(range.max);
-        var ids = new List<int>();
-        for (var id = low; id <= high; id++)
-        {
-            ids.Add(id);
-        }
-
-        // One independent key per id, drawn before sorting, gives every order the same chance.
-        var keys = ids.Select(_ => random.Value).ToArray();
-        return ids.Select((id, i) => (id, key: keys[i])).OrderBy(p => p.key).Select(p => p.id).ToList();
+        return high < low ? [] : Enumerable.Range(low, high - low + 1).ToList();
     }
 
     public bool CheckChanceDoubleCoin(RandomSource random) => random.Value <= chanceDoubleCoinBonusStage * 0.01f;

@@ -271,4 +271,48 @@ public class MapProgressTests
         Assert.Equal(waves, layout.CurrentWave);
         Assert.Null(layout.GetCurrentWaveData());
     }
+
+    [Theory]
+    [InlineData("boss", "ice", "boss,ice")]
+    [InlineData("king_battle", "default", "story,king")]
+    [InlineData("tutorial", "sand", "story,sand")]
+    [InlineData("story", "default", "story")]
+    [InlineData("shop", "default", "shop")]
+    [InlineData("bonus", null, "bonus")]
+    [InlineData("Boss", "default", "")]
+    public void StageKindAndGroundAreReadFromTheCurrentEntry(string type, string? ground, string expected)
+    {
+        var groundJson = ground is null ? "" : $", \"ground\": \"{ground}\"";
+        var fixture = new MapFixture(lowId: 1, highId: 1)
+            .With("map_first1", $$"""{"max_stages": 1, "path_0": [{"type": "{{type}}", "shape": "round_small"{{groundJson}}, "waves": []}]}""")
+            .With("map1", MapFixture.Part(1, 1, 1));
+        var layout = fixture.Layout();
+        layout.Setup(true);
+
+        var kinds = new List<string>();
+        foreach (var (name, on) in new[]
+                 {
+                     ("bonus", layout.IsBonusStage), ("boss", layout.IsBossStage), ("shop", layout.IsShopStage),
+                     ("story", layout.IsStoryStage), ("king", layout.IsKingBattle), ("sand", layout.IsGroundSand),
+                     ("ice", layout.IsGroundIce),
+                 })
+        {
+            if (on)
+            {
+                kinds.Add(name);
+            }
+        }
+
+        Assert.Equal(expected, string.Join(",", kinds));
+        Assert.Equal(ground ?? "miss", layout.NowGround);
+    }
+
+    [Fact]
+    public void WithoutACurrentStageEveryKindIsFalseAndTheGroundIsMiss()
+    {
+        var layout = new MapFixture().Layout();
+
+        Assert.False(layout.IsBonusStage || layout.IsShopStage || layout.IsStoryStage || layout.IsBossStage || layout.IsKingBattle || layout.IsGroundIce);
+        Assert.Equal("miss", layout.NowGround);
+    }
 }
