@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Game.Map;
 
@@ -195,9 +196,9 @@ public sealed class MapConfigData
     /// <summary>Reads a configuration file; null (with a warning) when the text is not a configuration object.</summary>
     public static MapConfigData? FromJson(string text, string source)
     {
-        if (MapFileReader.TryRead<MapConfigData>(text, out var config, out var error))
+        if (JsonRecords.TryDeserialize<MapConfigData>(text, out var config, out var error))
         {
-            return config;
+            return config!;
         }
 
         Log.Warning($"map config {source} invalid! {error}");
@@ -224,9 +225,9 @@ public sealed class MapConfigData
             }
         }
 
-        if (MapFileReader.TryRead<MapPartData>(text, out var part, out var error))
+        if (JsonRecords.TryDeserialize<MapPartData>(text, out var part, out var error))
         {
-            return part;
+            return part!;
         }
 
         Log.Warning($"map file {source} invalid! {error}");
