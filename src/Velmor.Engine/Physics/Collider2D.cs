@@ -86,7 +86,7 @@ public abstract class Collider2D : Component
     {
         get
         {
-            Scene.Physics.SyncBodiesFromTransforms();
+            RefreshForQuery();
             if (_fixtures.Count == 0)
             {
                 var p = Transform.Position;
@@ -111,7 +111,7 @@ public abstract class Collider2D : Component
     /// <summary>True when the point (x, y) lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        Scene.Physics.SyncBodiesFromTransforms();
+        RefreshForQuery();
         var p = PhysicsMath.ToAether(point);
         foreach (var fixture in _fixtures)
         {
@@ -162,6 +162,13 @@ public abstract class Collider2D : Component
         var material = EffectiveMaterial;
         if (material != _appliedMaterial || (material is not null && material.Version != _appliedMaterialVersion)) ApplyMaterial();
         if (_staticBody is not null) SyncStaticBody(force: false);
+    }
+
+    /// <summary>Brings only this shape and its body up to date, so asking one collider stays cheap.</summary>
+    private void RefreshForQuery()
+    {
+        Refresh();
+        _attached?.SyncBodyFromTransform();
     }
 
     /// <summary>The rigidbody carrying this shape is going away: the shape becomes static at the next refresh.</summary>
