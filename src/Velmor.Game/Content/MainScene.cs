@@ -45,6 +45,9 @@ public static class MainScene
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
         upgrade.character = characters.Config;
+        var shopConfig = resources is null ? new ShopConfigData() : ShopConfigData.Load(resources);
+        upgrade.config = shopConfig;
+        var skinConfig = resources is null ? new SkinConfigData() : SkinConfigData.Load(resources);
         var states = BuildStates(scene);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
@@ -55,7 +58,10 @@ public static class MainScene
         gm.upgrade = upgrade;
         gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
-        gm.skinController = Controller<SkinController>(scene, "SkinController");
+        var skins = Controller<SkinController>(scene, "SkinController");
+        skins.config = skinConfig;
+        skins.gm = gm;
+        gm.skinController = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");

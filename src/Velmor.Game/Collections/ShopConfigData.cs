@@ -1,0 +1,76 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Collections;
+
+/// <summary>
+/// Settings of the shop: the upgrade rows it sells (which are also the upgrade rules' rows), the
+/// discounts and how statuses are dealt on a visit. Read from a configuration file; every field
+/// the file leaves out keeps the default written here.
+/// </summary>
+public sealed class ShopConfigData : IUpgradeConfig
+{
+    /// <summary>Resource path of the designers' values.</summary>
+    public const string ResourcePath = "Data/config/shop";
+
+    public UpgradeData[]? UpgradeItems;
+
+    /// <summary>Position of the under-construction item in the fixed layout.</summary>
+    public MinMaxCurve randUnderConstruction = new(0f);
+
+    /// <summary>Possible discounts as fractions (0.2 is 20 % off).</summary>
+    public float[]? discountTable;
+
+    /// <summary>Deal statuses by chance instead of the fixed layout.</summary>
+    public bool useRandomStatus = true;
+
+    public float chanceNone = 0.33f;
+    public float chanceSale = 0.33f;
+    public float chanceUnderConstruction = 0.33f;
+
+    /// <summary>Colour of a price the player can pay, or of any price at the maximum.</summary>
+    public Color costMaterialBase = Color.White;
+
+    /// <summary>Colour of a price the player cannot pay.</summary>
+    public Color costMaterialRed = new(1f, 0.3f, 0.3f, 1f);
+
+    IReadOnlyList<UpgradeData>? IUpgradeConfig.UpgradeRows => UpgradeItems;
+
+    /// <summary>Reads the configuration file; a missing or unreadable one keeps the defaults, with a warning.</summary>
+    public static ShopConfigData Load(ResourceStore resources)
+    {
+        var text = resources.LoadText(ResourcePath);
+        if (text is null)
+        {
+            Log.Warning($"{ResourcePath} missing; the shop uses its defaults.");
+            return new ShopConfigData();
+        }
+        if (JsonRecords.TryDeserialize<ShopConfigData>(text, out var config, out var error)) return config!;
+        Log.Warning($"shop config {ResourcePath} invalid! {error}");
+        return new ShopConfigData();
+    }
+
+    /// <summary>The first row of <paramref name="target"/>, or null.</summary>
+    public UpgradeData? GetUpgradeData(UpgradeType target) =>
+        UpgradeItems?.FirstOrDefault(row => row is not null && row.id == target);
+
+    /// <summary>The coins row's percentage at <paramref name="level"/>, 100 without a coins row.</summary>
+    public int GetCoinsPercent(int level) => GetUpgradeData(UpgradeType.Coins)?.GetPercent(level) ?? 100;
+
+    /// <summary>The drawn position of the under-construction item, rounded half to even.</summary>
+    public int GetUnderConstructionIndex(GameTime time, RandomSource random) =>
+        MathUtil.RoundToInt(randUnderConstruction?.GetValue(time, random) ?? 0f);
+
+    /// <summary>A uniformly chosen discount of the table; 0 without one.</summary>
+    public float GetRandomDiscount(RandomSource random) =>
+        discountTable is { Length: > 0 } table ? table[random.Range(0, table.Length)] : 0f;
+
+    public bool UseNone(RandomSource random) => chanceNone >= random.Value;
+
+    public bool UseSale(RandomSource random) => chanceSale >= random.Value;
+
+    public bool UseUnderConstruction(RandomSource random) => chanceUnderConstruction >= random.Value;
+}

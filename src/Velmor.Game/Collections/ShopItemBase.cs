@@ -1,0 +1,218 @@
+using System.Globalization;
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.UI;
+using Velmor.Game.Config;
+using Velmor.Game.Effects;
+using Velmor.Game.Flow;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
+
+namespace Velmor.Game.Collections;
+
+/// <summary>
+/// One upgrade on the shop counter: its status of this visit, level, mission extra, price and
+/// sale price, and the purchase. The shop state deals the status with <see cref="OnReset"/> and
+/// <see cref="Refresh"/> each time the shop opens; prices rise with every purchase of the visit.
+/// </summary>
+public sealed class ShopItemBase : Component
+{
+    public UpgradeType id;
+    public ShopItemStatus status;
+    public GameController? gm;
+    public ShopConfigData? config;
+    public Text? textLevel;
+    public Text? textAdd;
+    public Text? textCost;
+    public Text? textSale;
+    public Text? textDiscount;
+
+    /// <summary>One child per status; only the current status's child is active.</summary>
+    public GameObject? objShopList;
+
+    public string formatLevel = "<size=75%>Lv<space=0.1em><size=100%>{0}";
+    public string formatAdd = "+{0}";
+    public string formatPercent = "{0}<size=75%>%";
+
+    /// <summary>Localization key of the discount text, {0} = percent.</summary>
+    public string transDiscount = "Discount";
+
+    /// <summary>Purchases of this item in this visit.</summary>
+    public int upgradeCount;
+
+    public int baseCost;
+    public int displayCost;
+    public int displayLevel;
+    public int displayDiscount;
+    public UpgradeData? record;
+
+    /// <summary>The item's buttons; found among its children when none are set.</summary>
+    public List<Button> buttons = new();
+
+    public bool flagMaximum;
+
+    /// <summary>Raised after a purchase, so every item re-checks whether the player can pay.</summary>
+    public SceneEvent CallbackOnBought { get; } = new();
+
+    public bool HasDiscount => status == ShopItemStatus.Sale;
+
+    /// <summary>The player can buy the item now.</summary>
+    public bool CanBuy => !flagMaximum && record is not null && NowCoin >= displayCost;
+
+    private int NowCoin => gm?.NowCoin ?? 0;
+
+    private GameData? Save => gm?.gameSave?.NowData ?? GameDataManager.Instance?.NowData;
+
+    private int CurrentStage => gm?.stageController?.CurrentStage ?? 0;
+
+    protected override void Awake()
+    {
+        gm ??= GameController.Instance;
+        if (config is null) Log.Error("config is null!");
+        if (textLevel is null) Log.Error("textLevel is null!");
+        if (textAdd is null) Log.Error("textAdd is null!");
+        if (textCost is null) Log.Error("textCost is null!");
+        if (textSale is null) Log.Error("textSale is null!");
+        if (textDiscount is null) Log.Error("textDiscount is null!");
+        if (objShopList is null) Log.Error("objShopList is null!");
+        if (buttons.Count == 0) buttons.AddRange(GameObject.GetComponentsInChildren<Button>(includeInactive: true));
+    }
+
+    protected override void Start()
+    {
+        gm ??= GameController.Instance;
+        foreach (var button in buttons) button.OnClick.AddListener(OnClickItem);
+    }
+
+    /// <summary>Starts a visit: the item's upgrade row, no purchases yet.</summary>
+    public void OnReset()
+    {
+        record = config?.GetUpgradeData(id);
+        if (record is null) Log.Warning($"upgrade {id} data not exist!");
+        upgradeCount = 0;
+    }
+
+    /// <summary>Shows the item with status <paramref name="target"/>: level, extra, discount, prices and affordability.</summary>
+    public void Refresh(ShopItemStatus target)
+    {
+        var level = Save?.GetLevel(id) ?? 0;
+        status = target;
+        if (objShopList is not null)
+        {
+            var children = objShopList.Transform.Children;
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.SetActive(i == (int)status);
+        }
+        RefreshLevel(level);
+        var factor = 1f;
+        if (status == ShopItemStatus.Sale)
+        {
+            var discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
+            displayDiscount = MathUtil.RoundToInt(discount * 100f);
+            var text = Runtime.Services.Get<LocalizationService>()?.Translate(transDiscount, displayDiscount) ?? "";
+            SetText(textDiscount, text);
+            factor = Math.Clamp(1f - discount, 0f, 1f);
+        }
+        RefreshCost(upgradeCount, factor);
+        CheckEnoughCoin();
+    }
+
+    /// <summary>Re-checks the price against the player's coins; only while the item is shown.</summary>
+    public void CheckEnoughCoin()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        var coins = NowCoin;
+        GameUI.Instance?.RefreshCoin(coins, false);
+        var unpayable = flagMaximum || record is null;
+        var colour = !unpayable && coins < displayCost ? CostRed : CostBase;
+        if (textCost is not null) textCost.Color = colour;
+        if (textSale is not null) textSale.Color = colour;
+        var enabled = !unpayable && coins >= displayCost;
+        foreach (var button in buttons) button.Interactable = enabled;
+    }
+
+    /// <summary>The purchase: one upgrade step for the price shown; refused without the coins or at the maximum.</summary>
+    public void OnClickItem()
+    {
+        var coins = NowCoin;
+        if (coins < displayCost)
+        {
+            Log.Warning($"coins is not enough! {coins}/{displayCost}");
+            return;
+        }
+        if (flagMaximum || record is null)
+        {
+            Log.Warning("Maximum!");
+            return;
+        }
+        upgradeCount += 1;
+        Save?.AddLevel(id, record.levelAdd);
+        Save?.AddCoin(-displayCost);
+        GameUI.Instance?.RefreshCoin(NowCoin, true);
+        Refresh(ShopItemStatus.Normal);
+        AnalyticsManager.Instance?.OnUpgrade(id, CurrentStage + 1);
+        EffectManager.Instance?.ShowEffectUpgrade(id);
+        CallbackOnBought.Invoke();
+    }
+
+    private Color CostBase => config?.costMaterialBase ?? Color.White;
+
+    private Color CostRed => config?.costMaterialRed ?? Color.White;
+
+    private void RefreshLevel(int level)
+    {
+        flagMaximum = false;
+        int value;
+        if (record is null)
+        {
+            value = level + 1;
+            SetText(textLevel, Format(formatLevel, value));
+        }
+        else if (record.usePercent)
+        {
+            value = record.GetPercent(level);
+            if (value >= record.percentMax)
+            {
+                value = record.percentMax;
+                flagMaximum = true;
+            }
+            SetText(textLevel, Format(formatPercent, value));
+        }
+        else
+        {
+            value = level + 1;
+            if (value >= record.levelMax)
+            {
+                value = record.levelMax;
+                flagMaximum = true;
+            }
+            SetText(textLevel, Format(formatLevel, value));
+        }
+        var extra = id == UpgradeType.Coins
+            ? UpgradeManager.Instance?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
+            : Save?.GetExtra(id) ?? 0;
+        SetText(textAdd, extra > 0 ? Format(formatAdd, extra) : "");
+        displayLevel = value;
+    }
+
+    private void RefreshCost(int count, float factor)
+    {
+        // The sale price comes from the full price before either is capped, so a capped full
+        // price never lowers what a sale charges.
+        var full = record is null ? 0L : (long)record.GetCost(count) + record.GetInflationCost(CurrentStage + 1);
+        var sale = MathF.Round(full * factor, MidpointRounding.ToEven);
+        baseCost = (int)Math.Clamp(full, 0L, GeneralConstants.MaxCostNumber);
+        displayCost = (int)Math.Clamp(sale, 0f, GeneralConstants.MaxCostNumber);
+        SetText(textCost, baseCost.ToString(CultureInfo.InvariantCulture));
+        SetText(textSale, displayCost.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static string Format(string format, int value) => string.Format(CultureInfo.InvariantCulture, format, value);
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text is not null) text.Content = content;
+    }
+}

@@ -1,0 +1,45 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Storage;
+using Velmor.Game.Collections;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Tests.Collections;
+
+/// <summary>
+/// A skin controller alone in a scene, on a skin file of ids given by the test (0 the default
+/// skin, <see cref="KingId"/> the king skin), over a preference store that outlives the scene
+/// so that a second fixture plays the next start of the game.
+/// </summary>
+internal sealed class SkinFixture
+{
+    public const int KingId = 99;
+
+    public SkinFixture(PreferenceStore prefs, int seed, params int[] ids)
+    {
+        Prefs = prefs;
+        var runtime = new GameRuntime(seed);
+        runtime.Services.Register(prefs);
+        var units = string.Join(",", ids.Select(id =>
+            $$"""{"id": {{id}}, "prefab": "Ball{{id}}", "name": ["ジャ{{id}}", "En{{id}}"]}"""));
+        Config = new SkinConfigData { kingSkinID = KingId, SkinFileText = $$"""{"skins": [{{units}}]}""" };
+        runtime.SceneRegistry.Register("Skins", scene =>
+        {
+            Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
+            Skins.config = Config;
+        });
+        runtime.LoadScene("Skins");
+        Skins.OnInitialize();
+    }
+
+    public PreferenceStore Prefs { get; }
+
+    public SkinConfigData Config { get; }
+
+    public SkinController Skins { get; private set; } = null!;
+
+    public int Counter
+    {
+        get => Prefs.GetUnlockSkins();
+        set => Prefs.SetInt(PrefsKey.SkinUnlocked, value);
+    }
+}
