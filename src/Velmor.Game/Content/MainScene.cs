@@ -74,9 +74,21 @@ public static class MainScene
             state.gm = gm;
             state.gameUI = ui;
         }
+        BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
         var cont = (StateContinue)states.states[(int)GAME_STATE.CONT]!;
         cont.CallbackOnEarnedReward.AddListener(gm.ContinueGame);
         hint.CallbackOnClose.AddListener(gm.OnAfterContinueOnceHint);
+    }
+
+    private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm,
+        ShopConfigData shopConfig, SkinController skins, SkinConfigData skinConfig)
+    {
+        SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
+        StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
+        StopoverScreens.BuildStory(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!);
+        var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
+        ShopCounter.Build(scene, shop, shopConfig);
+        foreach (var item in shop.items) item.gm = gm;
     }
 
     private static T Controller<T>(Scene scene, string name) where T : Component, new() =>

@@ -1,20 +1,81 @@
 using System.Collections;
+using System.Globalization;
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Routines;
+using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters;
+using Velmor.Game.Collections;
+using Velmor.Game.Effects;
 using Velmor.Game.Map;
+using Velmor.Game.Monetization;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;
 
 /// <summary>
-/// The CLEAR state: 1 s after the clear the screen shows, the stage's coins are counted up and
-/// 1 s after the count starts the game goes on to the path choice or the next stage.
+/// The CLEAR state: confetti, 1 s later the stage-clear popup (the king-clear popup the first
+/// time the king battle is won), then a skin or coin present when the gauge reached one, the
+/// king skin on the king battle, the coin count-up, and 1 s after the count starts the path
+/// choice or the next stage. The scene wires <see cref="CheckGetReward"/> to the stage-clear
+/// popup's close, <see cref="CheckKingBattle"/> to the king-clear and skin popups' close, and
+/// <see cref="RefreshRewardCoin"/> then <see cref="CheckKingBattle"/> to the coin popup's close.
 /// </summary>
 public sealed class StateClear : StateBase
 {
+    public UIPopupStageClear? popupStageClear;
+    public UIPopupBase? popupRewardSkin;
+    public UIPopupBase? popupRewardCoin;
+    public UIPopupBase? popupKingClear;
+    public SkinConfigData? config;
+    public SkinController? skin;
+
+    /// <summary>Where the won skin's model stands in the skin popup.</summary>
+    public GameObject? rootUnlock;
+
+    public Text? textSkinName;
+    public LocalizationService? localization;
+
+    /// <summary>The skin shown in the skin popup; -1 when none.</summary>
+    public int nextSkinID = -1;
+
+    public Text? textRewardCoin;
+    public string fmtRewardCoin = "<sprite=2>{0}";
+
+    /// <summary>The king skin has been dealt with in this clear.</summary>
+    public bool flagUnlockKing;
+
+    public bool IsEnglish => localization?.CurrentLanguage == LocalizationService.English;
+
+    private int RewardCoin => config?.OnAllUnlockRewardedCoin ?? 0;
+
+    public override void OnInitialize()
+    {
+        base.OnInitialize();
+        skin ??= SkinController.Instance;
+        config ??= skin?.config;
+        localization ??= Runtime.Services.Get<LocalizationService>();
+        if (popupStageClear is null) Log.Error("popupStageClear is null!");
+        if (popupKingClear is null) Log.Error("popupKingClear is null!");
+        if (popupRewardSkin is null) Log.Error("popupRewardSkin is null!");
+        if (popupRewardCoin is null) Log.Error("popupRewardCoin is null!");
+        if (config is null) Log.Error("config is null!");
+        if (skin is null) Log.Error("skin is null!");
+        if (rootUnlock is null) Log.Error("rootUnlock is null!");
+        if (localization is null) Log.Error("localization is null!");
+        if (textSkinName is null) Log.Error("textSkinName is null!");
+        if (textRewardCoin is null) Log.Error("textRewardCoin is null!");
+    }
+
     public override void OnShow()
     {
         StageController.Instance?.OnBattleEnd();
         base.OnShow();
+        nextSkinID = -1;
+        flagUnlockKing = false;
+        EffectManager.Instance?.ShowEffectConfetti();
         var characters = CharacterController.Instance;
         characters?.DeleteAllEnemies();
         characters?.StopInput();
@@ -23,15 +84,104 @@ public sealed class StateClear : StateBase
         StartRoutine("DelayToShow", DelayToShow());
     }
 
-    private IEnumerator DelayToShow()
+    /// <summary>Runs when the stage-clear popup closes: a present when the gauge reached one, else on to the king check.</summary>
+    public void CheckGetReward()
     {
-        yield return Wait.Seconds(1f);
-        ShowCanvas(true, false);
+        if (!(popupStageClear?.GotGaugePresent ?? false))
+        {
+            CheckKingBattle();
+            return;
+        }
+        if (!OnGetRewardSkin()) OnGetRewardCoin();
+    }
+
+    /// <summary>Gives the next skin of the unlock order; false when none is left to give.</summary>
+    public bool OnGetRewardSkin()
+    {
+        var id = skin?.UnlockOneSkin() ?? -1;
+        if (id < 0) return false;
+        ShowRewardSkin(id);
+        return true;
+    }
+
+    /// <summary>The present when every ordinary skin is owned: a fixed number of coins.</summary>
+    public void OnGetRewardCoin()
+    {
+        if (textRewardCoin is not null) textRewardCoin.Content = string.Format(CultureInfo.InvariantCulture, fmtRewardCoin, RewardCoin);
+        popupRewardCoin?.Show();
+    }
+
+    /// <summary>Taking the coin present: the coins join the stage's coins before they are counted up.</summary>
+    public void RefreshRewardCoin() => gm?.OnClearExtraCoin(RewardCoin);
+
+    /// <summary>
+    /// On the king battle, the king skin first (its popup's close comes back here); then the coin
+    /// count-up and the way on.
+    /// </summary>
+    public void CheckKingBattle()
+    {
+        if (StageController.Instance?.NowStageData?.IsFinal ?? false)
+        {
+            if (skin?.CheckUnlockSkin(config?.kingSkinID ?? -1) ?? false)
+            {
+                flagUnlockKing = true;
+            }
+            else if (!flagUnlockKing)
+            {
+                OnGetKingSkin();
+                return;
+            }
+        }
         CheckTotalCoin();
     }
 
-    /// <summary>Counts the coins up on the HUD, then moves on.</summary>
+    /// <summary>Hands over the king skin: pending until the title commits it.</summary>
+    public void OnGetKingSkin()
+    {
+        flagUnlockKing = true;
+        AnalyticsManager.Instance?.OnKingBattleClear();
+        var id = skin?.UnlockKingSkin() ?? config?.kingSkinID ?? -1;
+        ShowRewardSkin(id);
+    }
+
+    /// <summary>Shows the stage-clear popup.</summary>
+    public void ShowStageClear() => popupStageClear?.Show();
+
+    /// <summary>Developer panel: plays the clear again while in CLEAR.</summary>
+    public void DebugGauge()
+    {
+        if (StateController.Instance?.current == GAME_STATE.CLEAR) OnShow();
+    }
+
+    /// <summary>Counts the coins up on the HUD, then moves on 1 s after the count starts.</summary>
     public void CheckTotalCoin() => StartRoutine("DelayToSelectMap", DelayToSelectMap());
+
+    private void ShowRewardSkin(int id)
+    {
+        nextSkinID = id;
+        var text = skin?.GetSkinText(id);
+        if (textSkinName is not null) textSkinName.Content = text?.GetName(IsEnglish) ?? "";
+        if (rootUnlock is not null)
+        {
+            for (var i = rootUnlock.Transform.ChildCount - 1; i >= 0; i--) rootUnlock.Transform.GetChild(i).GameObject.Destroy();
+            SkinController.CreateModel(rootUnlock, text?.prefab, false);
+        }
+        popupRewardSkin?.Show();
+        SoundManager.Instance?.PlaySound(SoundType.IN_11);
+        if (nextSkinID > 0) skin?.ShowSkin(nextSkinID);
+        MissionController.Instance?.CheckMissionSkinUnlock();
+    }
+
+    private IEnumerator DelayToShow()
+    {
+        var isFinal = StageController.Instance?.NowStageData?.IsFinal ?? false;
+        var clearedBefore = skin?.HasClearedKingBattle ?? false;
+        yield return Wait.Seconds(1f);
+        ShowCanvas(true, false);
+        if (isFinal && !clearedBefore) popupKingClear?.Show();
+        else ShowStageClear();
+        yield return Wait.Seconds(0.5f);
+    }
 
     private IEnumerator DelayToSelectMap()
     {

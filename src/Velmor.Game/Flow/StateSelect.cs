@@ -1,35 +1,75 @@
 using System.Collections;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
+using Velmor.Engine.UI;
+using Velmor.Game.Characters;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 
-/// <summary>The SELECT state at a fork: 2 s after it shows, the player picks path A (1) or B (2).</summary>
+/// <summary>
+/// The SELECT state at a fork: the route to both paths is drawn, 2 s later the two path buttons
+/// show and the player picks path A (1) or path B (2); repeated taps are ignored.
+/// </summary>
 public sealed class StateSelect : StateBase
 {
+    public Button? buttonA;
+    public Button? buttonB;
     public bool canClick = true;
 
-    public bool IsChoosable { get; private set; }
+    /// <summary>The path buttons are up and a tap is taken.</summary>
+    public bool IsChoosable => canClick && (buttonA?.GameObject.ActiveInHierarchy ?? false);
+
+    public override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (buttonA is null) Log.Error("buttonA is null!");
+        if (buttonB is null) Log.Error("buttonB is null!");
+    }
 
     public override void OnShow()
     {
         base.OnShow();
         canClick = true;
-        IsChoosable = false;
         gameUI?.ShowStageWaves(false);
         StartRoutine("DelayToShow", DelayToShow());
     }
 
+    /// <summary>The path buttons: 1 path A, 2 path B. The choice is reported with the chosen path's type first.</summary>
     public void OnClickSelect(int path)
     {
         if (!canClick) return;
         canClick = false;
+        if (path == 1) buttonB?.GameObject.SetActive(false);
+        else if (path == 2) buttonA?.GameObject.SetActive(false);
+        ReportChoice(path);
         gm?.NextPath(path);
+    }
+
+    private static void ReportChoice(int path)
+    {
+        var stage = StageController.Instance;
+        var a = stage?.GetPathA();
+        var b = stage?.GetPathB();
+        if (a is null) Log.Warning("data1 is null!");
+        if (b is null) Log.Warning("data2 is null!");
+        if (a is null || b is null) return;
+        var selected = a.mapData?.path_a_type ?? "";
+        var unselect = b.mapData?.path_b_type ?? "";
+        if (path == 1) AnalyticsManager.Instance?.OnSelectPath(selected, unselect);
+        else AnalyticsManager.Instance?.OnSelectPath(unselect, selected);
     }
 
     private IEnumerator DelayToShow()
     {
         yield return Wait.Seconds(2f);
         ShowCanvas(true, true);
-        IsChoosable = true;
+        foreach (var button in new[] { buttonA, buttonB })
+        {
+            if (button is null) continue;
+            button.GameObject.SetActive(true);
+            button.Enabled = true;
+        }
     }
 }

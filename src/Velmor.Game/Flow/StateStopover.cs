@@ -2,38 +2,34 @@ using System.Collections;
 using Velmor.Engine.Routines;
 using Velmor.Game.Characters;
 using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 
 /// <summary>
-/// Common flow of the shop and story states: the screen fades in half a second after it shows,
-/// and closing it plays the stage as a normal stage.
+/// Common part of the shop and story states, the screens a stage opens with before it is
+/// played: no banner, menu or wave counter; the character is placed on the stage and the screen
+/// fades in half a second later. Closing the screen plays the stage as a normal stage.
 /// </summary>
 public abstract class StateStopover : StateBase
 {
+    /// <summary>The screen is up and takes its close control.</summary>
     public bool canClick;
-
-    protected abstract float DelayBeforeClose { get; }
-
-    protected abstract GAME_STATE OwnState { get; }
 
     public override void OnShow()
     {
         base.OnShow();
         canClick = false;
+        GameAdManager.Instance?.ShowBanner(false, true);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
-        StartRoutine("DelayToShow", DelayToShow());
     }
 
-    public void OnClickClose()
-    {
-        if (!canClick || StateController.Instance?.current != OwnState) return;
-        canClick = false;
-        StartRoutine("DelayToExit", DelayToExit());
-    }
+    /// <summary>The screen's close control.</summary>
+    public abstract void OnClickClose();
 
-    private IEnumerator DelayToShow()
+    /// <summary>Places the character on the stage with its arrival animation, then fades the screen in.</summary>
+    protected IEnumerator PlaceCharacterAndFadeIn()
     {
         var characters = CharacterController.Instance;
         characters?.StopInput();
@@ -41,13 +37,5 @@ public abstract class StateStopover : StateBase
         if (StageController.Instance is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
         yield return Wait.Seconds(0.5f);
         FadeCanvas(true);
-        canClick = true;
-    }
-
-    private IEnumerator DelayToExit()
-    {
-        yield return Wait.Seconds(DelayBeforeClose);
-        gm?.NextToPlay();
-        FadeCanvas(false);
     }
 }

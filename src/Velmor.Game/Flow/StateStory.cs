@@ -1,9 +1,59 @@
+using System.Collections;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Routines;
+using Velmor.Game.Map;
+using Velmor.Game.Story;
+
 namespace Velmor.Game.Flow;
 
-/// <summary>The STORY state on tutorial, story and king-battle stages; its dialog comes with the story.</summary>
+/// <summary>
+/// The STORY state on tutorial, story and king-battle stages: the dialog opens a second after
+/// the screen shows; a tap moves it on, and when it has said everything (on any stage but the
+/// king battle, at the first tap) the stage is played.
+/// </summary>
 public sealed class StateStory : StateStopover
 {
-    protected override float DelayBeforeClose => 0.3f;
+    public UIPopupStory? story;
 
-    protected override GAME_STATE OwnState => GAME_STATE.STORY;
+    /// <summary>The current stage is the king battle, where the dialog runs to its last line.</summary>
+    public bool flagKingBattle;
+
+    public override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (story is null) Log.Error("story is null!");
+    }
+
+    public override void OnShow()
+    {
+        flagKingBattle = StageController.Instance?.IsKingBattle ?? false;
+        base.OnShow();
+        StartRoutine("DelayToShow", DelayToShow());
+    }
+
+    /// <summary>The tap on the dialog: the next line, or the end of the dialog.</summary>
+    public override void OnClickClose()
+    {
+        if (!canClick || StateController.Instance?.current != GAME_STATE.STORY) return;
+        var more = story?.NextSerif() ?? false;
+        if (flagKingBattle && more) return;
+        canClick = false;
+        StartRoutine("DelayToExit", DelayToExit());
+    }
+
+    private IEnumerator DelayToShow()
+    {
+        yield return PlaceCharacterAndFadeIn();
+        yield return Wait.Seconds(0.5f);
+        story?.Show();
+        canClick = true;
+    }
+
+    private IEnumerator DelayToExit()
+    {
+        story?.SetShow(false);
+        yield return Wait.Seconds(0.3f);
+        gm?.NextToPlay();
+        FadeCanvas(false);
+    }
 }

@@ -66,6 +66,9 @@ public class GameFlowTests
                 game.Game.DebugStageClear();
                 game.Run(0.05f);
                 Assert.Equal(GAME_STATE.CLEAR, game.State);
+                var clear = game.StateOf<StateClear>(GAME_STATE.CLEAR);
+                Assert.True(game.RunUntil(() => clear.popupStageClear!.IsDisplay));
+                clear.popupStageClear!.OnClickClose();
                 Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE || game.State == GAME_STATE.SELECT, 10));
                 if (game.State == GAME_STATE.SELECT)
                 {

@@ -1,0 +1,324 @@
+using System.Collections;
+using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Routines;
+using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
+using Velmor.Game.Audio;
+using Velmor.Game.Collections;
+using Velmor.Game.Config;
+using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Ui;
+
+/// <summary>
+/// The popup after a cleared stage: the stage's title, the coins counted up, the present gauge
+/// (a present is won when the animated total reaches the threshold of the level stored at
+/// opening), a new best stage, and the offer to double the stage's coins by a rewarded video,
+/// at most <see cref="GeneralConstants.StageClearCoinDoubleMaxTimes"/> times per run. The
+/// gauge level and points and the best stage are updated when it opens; the doubling counters
+/// when the video pays. <see cref="GotGaugePresent"/> stays valid after closing until the next opening.
+/// </summary>
+public sealed class UIPopupStageClear : UIPopupBase
+{
+    public const string PlacementDoubleCoin = "double_result";
+    public const string PresentDefault = "Default";
+    public const string PresentGet = "Get";
+
+    public string translateStageNo = "StageClearTitle";
+    public Text? textStageNo;
+    public SkinConfigData? config;
+    public SkinController? skin;
+    public Slider? gauge;
+
+    /// <summary>Gauge points at the start (x) and the end (y) of the gauge animation.</summary>
+    public Vector2 gaugeFromTo;
+
+    public AnimationCurve? gaugeAnimCurve;
+
+    /// <summary>Gauge points gained by this clear.</summary>
+    public float extra;
+
+    /// <summary>Gauge ratio shown before the latest update.</summary>
+    public float lastRatio = -1f;
+
+    public bool flagGotReward;
+    public string translateReward = "StageClearCoins";
+    public Text? textReward;
+
+    /// <summary>Coins at the start (x) and the end (y) of the count-up.</summary>
+    public Vector2 rewardFromTo;
+
+    public AnimationCurve? rewardAnimCurve;
+    public string colorTag = "<color=#7CFF7D>";
+    public Text? textEnabled;
+    public Text? textDisabled;
+    public string phraseDoubleCoinsComment = "DoubleCoinsComment";
+
+    /// <summary>The present box; <see cref="PresentState"/> names the state it shows.</summary>
+    public GameObject? animPresent;
+
+    public UIPopupBase? popupDoubleCoin;
+
+    /// <summary>Holds the usable button face (child 0) and the used-up face (child 1).</summary>
+    public GameObject? rootButtonDoubleCoin;
+
+    public Text? textDoubleCoin;
+    public string phraseDoubleCoin = "DoubleCoinsResult";
+    public Button? buttonDouble;
+
+    /// <summary>Raised when the video has paid; the scene binds it to <see cref="OnGetDoubleCoin"/>.</summary>
+    public SceneEvent CallbackOnClickDoubleCoin { get; } = new();
+
+    /// <summary>An ad flow is running; the popup refuses to close.</summary>
+    public bool onReward;
+
+    public bool canClick = true;
+
+    /// <summary>Seconds after opening at which the coins start counting, and how long they count.</summary>
+    public float countRewardDelay = 0.3f;
+
+    public float countRewardDuration = 0.8f;
+
+    /// <summary>Seconds after opening at which the gauge starts filling, and how long it fills.</summary>
+    public float tweenGaugeDelay = 0.6f;
+
+    public float tweenGaugeDuration = 1f;
+
+    public bool GotGaugePresent => flagGotReward;
+
+    /// <summary>"Default" or "Get": the state the present box shows.</summary>
+    public string PresentState { get; private set; } = PresentDefault;
+
+    private GameController? Game => GameController.Instance;
+
+    private GameData? Save => GameDataManager.Instance?.NowData;
+
+    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+
+    private LocalizationService? Localization => Runtime.Services.Get<LocalizationService>();
+
+    private int StageCoins => Game?.StageCoins ?? 0;
+
+    private int GaugeLevel
+    {
+        get => Prefs?.GetInt(PrefsKey.GaugeLevel, 0) ?? 0;
+        set => Prefs?.SetInt(PrefsKey.GaugeLevel, value);
+    }
+
+    private int UsedTimesCoinX2 => Prefs?.GetInt(PrefsKey.UsedTimesCoinX2, 0) ?? 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        skin ??= SkinController.Instance;
+        config ??= skin?.config;
+        if (config is null) Log.Error("config is null!");
+        if (skin is null) Log.Error("skin is null!");
+        if (gauge is null) Log.Error("gauge is null!");
+        if (textStageNo is null) Log.Error("textStageNo is null!");
+        if (textReward is null) Log.Error("textReward is null!");
+        if (textEnabled is null) Log.Error("textEnabled is null!");
+        if (textDisabled is null) Log.Error("textDisabled is null!");
+        if (animPresent is null) Log.Error("animPresent is null!");
+        if (textDoubleCoin is null) Log.Error("textDoubleCoin is null!");
+        if (rootButtonDoubleCoin is null) Log.Error("rootButtonDoubleCoin is null!");
+        if (buttonDouble is null) Log.Error("buttonDouble is null!");
+    }
+
+    public override void SetShow(bool onoff)
+    {
+        if (!onoff)
+        {
+            ShowPresentAnim(false);
+            StopRoutine("DelayToAnimate");
+            base.SetShow(false);
+            return;
+        }
+        animPresent?.SetActive(true);
+        ShowPresentAnim(false);
+        onReward = false;
+        canClick = true;
+        if (buttonDouble is not null) buttonDouble.Interactable = true;
+
+        var stageNo = (StageController.Instance?.CurrentStage ?? 0) + 1;
+        AnalyticsManager.Instance?.StageClearLogEvent(stageNo);
+        SetTranslated(textStageNo, translateStageNo, stageNo);
+        MissionController.Instance?.CheckMissionStageClear(stageNo);
+        if (Save?.RecordPlay is { } play && stageNo >= play.bestRecord + 1)
+        {
+            play.bestRecord = stageNo;
+            Prefs?.SetInt(PrefsKey.ResultNewRecord, 1);
+        }
+        SetTranslated(textDoubleCoin, phraseDoubleCoin, StageCoins, StageCoins * 2);
+        rewardFromTo = new Vector2(0f, StageCoins);
+        ShowReward(0);
+        lastRatio = -1f;
+        flagGotReward = false;
+
+        var old = Save?.GetGauge() ?? 0;
+        extra = config?.GetClearGauge(Time, Runtime.Random) ?? 0f;
+        gaugeFromTo = new Vector2(old, old + extra);
+        if (gauge is not null) gauge.Value = 0f;
+        CheckGauge(old);
+        ShowGauge(old);
+        Save?.AddGauge((int)extra);
+        SetButtonDoubleCoin(UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes);
+        base.SetShow(true);
+        StartRoutine("DelayToAnimate", DelayToAnimate());
+    }
+
+    public override void OnClickClose()
+    {
+        if (onReward) return;
+        canClick = false;
+        SetShow(false);
+    }
+
+    /// <summary>The double-coin button: runs the rewarded video once per tap while the popup takes taps.</summary>
+    public void OnClickDoubleCoin()
+    {
+        if (!canClick) return;
+        onReward = true;
+        if (buttonDouble is not null) buttonDouble.Interactable = false;
+        StartRoutine("PrepareRewarded", PrepareRewarded());
+    }
+
+    /// <summary>The grant of the double-coin video: the stage's coins are doubled and the offer is used up.</summary>
+    public void OnGetDoubleCoin()
+    {
+        var coins = StageCoins;
+        Prefs?.SetInt(PrefsKey.UsedTimesCoinX2, UsedTimesCoinX2 + 1);
+        if (Game is { } game)
+        {
+            game.UsedCoinX2 = true;
+            game.OnClearExtraCoin(coins);
+        }
+        popupDoubleCoin?.Show();
+        SetButtonDoubleCoin(false);
+        // A count-up still running would write the old amount over the doubled one.
+        Scene.Tweens.Kill(textReward);
+        var line = Translated(translateReward, StageCoins);
+        if (textReward is not null && line.Length > 0) textReward.Content = colorTag + line;
+    }
+
+    /// <summary>Counts the coin line up from 0 to the stage's coins over <paramref name="dt"/> seconds.</summary>
+    public void CountReward(float dt)
+    {
+        SoundManager.Instance?.PlaySound(SoundType.UI_06);
+        Scene.Tweens.Kill(textReward);
+        Scene.Tweens.Value(rewardFromTo.X, rewardFromTo.Y, dt, v => ShowReward((int)v))
+            .SetEase(rewardAnimCurve)
+            .SetTarget(textReward);
+    }
+
+    /// <summary>Fills the gauge from the old to the new points over <paramref name="dt"/> seconds.</summary>
+    public void TweenGauge(float dt)
+    {
+        SoundManager.Instance?.PlaySound(SoundType.UI_04);
+        Scene.Tweens.Kill(gauge);
+        Scene.Tweens.Value(gaugeFromTo.X, gaugeFromTo.Y, dt, ShowGauge)
+            .SetEase(gaugeAnimCurve)
+            .SetTarget(gauge);
+    }
+
+    /// <summary>Shows the stage's coins at once.</summary>
+    public void OnShowReward() => ShowReward(StageCoins);
+
+    /// <summary>The present box: "Get" when <paramref name="onoff"/>, else "Default".</summary>
+    public void ShowPresentAnim(bool onoff) => PresentState = onoff ? PresentGet : PresentDefault;
+
+    /// <summary>Raises the stored gauge level past every threshold that <paramref name="val"/> points reach.</summary>
+    public void CheckGauge(float val)
+    {
+        if (config is null) return;
+        var level = GaugeLevel;
+        var threshold = config.GetGaugeValue(level);
+        while (config.GetGaugeValue(level) <= val) level++;
+        if (val >= threshold) GaugeLevel = level;
+    }
+
+    /// <summary>Shows <paramref name="val"/> points on the gauge of the stored level and wins the present on reaching its threshold.</summary>
+    public void ShowGauge(float val)
+    {
+        if (config is null) return;
+        var level = GaugeLevel;
+        var hi = config.GetGaugeValue(level);
+        var lo = level > 0 ? config.GetGaugeValue(level - 1) : 0f;
+        var ratio = hi == lo ? 0f : Math.Clamp((val - lo) / (hi - lo), 0f, 1f);
+        if (!flagGotReward && (val >= hi || (lastRatio > 0f && ratio < lastRatio)))
+        {
+            flagGotReward = true;
+            SoundManager.Instance?.PlaySound(SoundType.UI_05);
+            ShowPresentAnim(true);
+        }
+        lastRatio = gauge?.Value ?? 0f;
+        if (gauge is not null) gauge.Value = ratio;
+    }
+
+    private void SetButtonDoubleCoin(bool onoff)
+    {
+        var remaining = Math.Clamp(GeneralConstants.StageClearCoinDoubleMaxTimes - UsedTimesCoinX2, 0, GeneralConstants.StageClearCoinDoubleMaxTimes);
+        SetTranslated(textEnabled, phraseDoubleCoinsComment, remaining);
+        SetTranslated(textDisabled, phraseDoubleCoinsComment, remaining);
+        if (rootButtonDoubleCoin is null || rootButtonDoubleCoin.Transform.ChildCount != 2) return;
+        rootButtonDoubleCoin.Transform.GetChild(0).GameObject.SetActive(onoff);
+        rootButtonDoubleCoin.Transform.GetChild(1).GameObject.SetActive(!onoff);
+    }
+
+    private void ShowReward(int coins) => SetTranslated(textReward, translateReward, coins);
+
+    private IEnumerator DelayToAnimate()
+    {
+        yield return Wait.Seconds(countRewardDelay);
+        CountReward(countRewardDuration);
+        yield return Wait.Seconds(tweenGaugeDelay - countRewardDelay);
+        TweenGauge(tweenGaugeDuration);
+        yield return Wait.Seconds(Math.Max(countRewardDelay + countRewardDuration, tweenGaugeDelay + tweenGaugeDuration) - tweenGaugeDelay);
+        OnShowReward();
+    }
+
+    private IEnumerator PrepareRewarded()
+    {
+        var ads = GameAdManager.Instance;
+        var ui = GameUI.Instance;
+        var blackScreen = ui?.blackScreenTiming ?? 0.5f;
+        if (ads?.IsReady ?? false)
+        {
+            ui?.ShowChangeScreen(true);
+            yield return Wait.Seconds(blackScreen);
+        }
+        ads?.SetPlacement(PlacementDoubleCoin);
+        ads?.ShowRewarded();
+        yield return Wait.Seconds(0.1f);
+        while (!(ads?.IsEnding ?? true)) yield return Wait.Seconds(0.5f);
+        var rewarded = ads?.IsRewarded ?? false;
+        ui?.ShowChangeScreen(false);
+        if (rewarded)
+        {
+            yield return Wait.Seconds(blackScreen);
+            CallbackOnClickDoubleCoin.Invoke();
+            onReward = false;
+            yield return Wait.NextFrame;
+            yield break;
+        }
+        if (buttonDouble is not null) buttonDouble.Interactable = true;
+        onReward = false;
+        yield return Wait.NextFrame;
+    }
+
+    private string Translated(string key, params object?[] args) => Localization?.Translate(key, args) ?? "";
+
+    // An empty translation leaves the text as it was.
+    private void SetTranslated(Text? text, string key, params object?[] args)
+    {
+        var content = Translated(key, args);
+        if (text is not null && content.Length > 0) text.Content = content;
+    }
+}
