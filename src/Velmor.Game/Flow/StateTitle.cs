@@ -19,6 +19,8 @@ public sealed class StateTitle : StateBase
     {
         base.OnShow();
         canClick = true;
+        // Skins won since the last title become owned and selected before the record is saved.
+        Collections.SkinController.Instance?.CheckUsedUnlockSkin();
         GameDataManager.Instance?.Save();
         gameUI?.Refresh(true);
         gameUI?.ShowCoin(true);
