@@ -13,17 +13,22 @@ public class SkinControllerTests
     public void TheFirstRunDrawsAnOrderThatLaterRunsKeepAndNewSkinsGoBetweenTheKnownAndTheKing()
     {
         var prefs = new PreferenceStore();
-        var first = new SkinFixture(prefs, seed: 1, FirstFile).Skins;
-        var order = first.listOrder.ToList();
+        List<int> order;
+        using (var firstRun = new SkinFixture(prefs, seed: 1, FirstFile))
+        {
+            var first = firstRun.Skins;
+            order = first.listOrder.ToList();
 
-        Assert.Equal(0, order[0]);
-        Assert.Equal(SkinFixture.KingId, order[^1]);
-        Assert.Equal(FirstFile.Order(), order.Order());
-        foreach (var id in FirstFile) Assert.Equal(order.IndexOf(id), prefs.GetSkinOrder(id));
-        Assert.Equal([0], first.listSkin.Where(s => s.flagUnlock).Select(s => s.id));
+            Assert.Equal(0, order[0]);
+            Assert.Equal(SkinFixture.KingId, order[^1]);
+            Assert.Equal(FirstFile.Order(), order.Order());
+            foreach (var id in FirstFile) Assert.Equal(order.IndexOf(id), prefs.GetSkinOrder(id));
+            Assert.Equal([0], first.listSkin.Where(s => s.flagUnlock).Select(s => s.id));
+        }
 
         // Another seed would draw another order: what comes back is what was stored.
-        var second = new SkinFixture(prefs, seed: 2, [.. FirstFile, 6, 7]).Skins;
+        using var secondRun = new SkinFixture(prefs, seed: 2, [.. FirstFile, 6, 7]);
+        var second = secondRun.Skins;
         Assert.Equal(order.Take(order.Count - 1), second.listOrder.Take(order.Count - 1));
         Assert.Equal([6, 7], second.listOrder.Skip(order.Count - 1).Take(2).Order());
         Assert.Equal(SkinFixture.KingId, second.listOrder[^1]);
@@ -33,7 +38,7 @@ public class SkinControllerTests
     [Fact]
     public void APresentIsWornAtOnceAndOwnedAndSelectedOnlyOnceCommitted()
     {
-        var fixture = new SkinFixture(new PreferenceStore(), seed: 3, FirstFile);
+        using var fixture = new SkinFixture(new PreferenceStore(), seed: 3, FirstFile);
         var skins = fixture.Skins;
 
         var id = skins.UnlockOneSkin();
@@ -54,7 +59,7 @@ public class SkinControllerTests
     [Fact]
     public void AnUncommittedPresentIsDroppedByAReset()
     {
-        var fixture = new SkinFixture(new PreferenceStore(), seed: 3, FirstFile);
+        using var fixture = new SkinFixture(new PreferenceStore(), seed: 3, FirstFile);
         fixture.Skins.UnlockOneSkin();
         fixture.Skins.OnReset();
         fixture.Skins.CheckUsedUnlockSkin();
@@ -64,7 +69,7 @@ public class SkinControllerTests
     [Fact]
     public void WithEveryOrdinarySkinOwnedNoSkinIsGivenAndTheKingComesOnlyFromTheKingBattle()
     {
-        var fixture = new SkinFixture(new PreferenceStore(), seed: 4, FirstFile);
+        using var fixture = new SkinFixture(new PreferenceStore(), seed: 4, FirstFile);
         var skins = fixture.Skins;
         fixture.Counter = 5;
         skins.RefreshSkinData();
@@ -87,7 +92,8 @@ public class SkinControllerTests
     [Fact]
     public void TheKingSkinIsNotCountedAmongTheOrdinarySkins()
     {
-        var skins = new SkinFixture(new PreferenceStore(), seed: 5, FirstFile).Skins;
+        using var fixture = new SkinFixture(new PreferenceStore(), seed: 5, FirstFile);
+        var skins = fixture.Skins;
         Assert.Equal(7, skins.TotalSkin);
         Assert.Equal(6, skins.totalSkinWithoutKing);
         Assert.False(skins.IsAllUnlockSkins);
@@ -100,7 +106,8 @@ public class SkinControllerTests
         prefs.SetSelectedSkin(42);
         using var log = Log.Capture();
 
-        var skins = new SkinFixture(prefs, seed: 6, FirstFile).Skins;
+        using var fixture = new SkinFixture(prefs, seed: 6, FirstFile);
+        var skins = fixture.Skins;
 
         Assert.True(log.Contains(LogType.Warning, "selected skin #42 not exist! skin #0 is used."));
         Assert.Equal(0, skins.recordID);
@@ -111,7 +118,8 @@ public class SkinControllerTests
     [Fact]
     public void SettingTheWornSkinAgainDoesNothingAndUnknownIdsAnswerNothing()
     {
-        var skins = new SkinFixture(new PreferenceStore(), seed: 7, FirstFile).Skins;
+        using var fixture = new SkinFixture(new PreferenceStore(), seed: 7, FirstFile);
+        var skins = fixture.Skins;
         using var log = Log.Capture();
 
         skins.SetSkin(0);
@@ -127,7 +135,7 @@ public class SkinControllerTests
     [Fact]
     public void TheBadgeShowsUntilTheSkinPopupHasSeenEveryUnlock()
     {
-        var fixture = new SkinFixture(new PreferenceStore(), seed: 8, FirstFile);
+        using var fixture = new SkinFixture(new PreferenceStore(), seed: 8, FirstFile);
         Assert.False(fixture.Skins.CanShowNotification());
         fixture.Counter = 2;
         Assert.True(fixture.Skins.CanShowNotification());

@@ -8,16 +8,18 @@ namespace Velmor.Game.Tests.Collections;
 /// <summary>
 /// A skin controller alone in a scene, on a skin file of ids given by the test (0 the default
 /// skin, <see cref="KingId"/> the king skin), over a preference store that outlives the scene
-/// so that a second fixture plays the next start of the game.
+/// so that a second fixture plays the next start of the game. Dispose it before the next one.
 /// </summary>
-internal sealed class SkinFixture
+internal sealed class SkinFixture : IDisposable
 {
+    private readonly GameRuntime _runtime;
+
     public const int KingId = 99;
 
     public SkinFixture(PreferenceStore prefs, int seed, params int[] ids)
     {
         Prefs = prefs;
-        var runtime = new GameRuntime(seed);
+        var runtime = _runtime = new GameRuntime(seed);
         runtime.Services.Register(prefs);
         var units = string.Join(",", ids.Select(id =>
             $$"""{"id": {{id}}, "prefab": "Ball{{id}}", "name": ["ジャ{{id}}", "En{{id}}"]}"""));
@@ -32,6 +34,13 @@ internal sealed class SkinFixture
     }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Unloads the scene, so the controller gives up the singleton for the next game.</summary>
+    public void Dispose()
+    {
+        foreach (var scene in _runtime.Scenes.ToArray()) _runtime.UnloadScene(scene.BuildIndex);
+        _runtime.Frame(1f / 60f);
+    }
 
     public SkinConfigData Config { get; }
 

@@ -1,0 +1,111 @@
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Collections;
+using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Tests.Flow;
+
+public class StateClearTests
+{
+    private static PreferenceStore Prefs(GameHarness game) => game.Runtime.Services.Get<PreferenceStore>()!;
+
+    [Fact]
+    public void WithEverySkinOwnedAPresentPaysTheCoinRewardIntoTheStageCoinsBeforeTheyAreBanked()
+    {
+        using var game = new GameHarness();
+        game.Run(0.05f);
+        var skins = SkinController.Instance!;
+        Prefs(game).SetInt(PrefsKey.SkinUnlocked, skins.TotalSkin);
+        skins.RefreshSkinData();
+        Assert.True(skins.IsAllUnlockSkins);
+        GameDataManager.Instance!.NowData.RecordPlay.presentGauge = 20;
+        skins.config!.OnClearGauge = new MinMaxCurve(13f);
+
+        PlaySteps.StartPlay(game);
+        game.Game.StageCoins = 40;
+        var clear = PlaySteps.ClearStage(game);
+        Assert.True(game.RunUntil(() => clear.popupStageClear!.GotGaugePresent, 3));
+        clear.popupStageClear!.OnClickClose();
+
+        Assert.True(clear.popupRewardCoin!.IsDisplay);
+        Assert.False(clear.popupRewardSkin!.IsDisplay);
+        Assert.Equal("<sprite=2>250", clear.textRewardCoin!.Content);
+        var banked = game.Game.currentCoins;
+        clear.popupRewardCoin.OnClickClose();
+        Assert.Equal(290, game.Game.StageCoins);
+        Assert.True(game.RunUntil(() => game.State is GAME_STATE.TITLE or GAME_STATE.SELECT, 3));
+        if (game.State == GAME_STATE.SELECT) game.StateOf<StateSelect>(GAME_STATE.SELECT).OnClickSelect(1);
+        Assert.Equal(banked + 290, game.Game.currentCoins);
+    }
+
+    [Fact]
+    public void APresentGivesTheNextSkinOfTheOrderWhichIsWornAtOnceAndOwnedAtTheTitle()
+    {
+        using var game = new GameHarness();
+        game.Run(0.05f);
+        var skins = SkinController.Instance!;
+        GameDataManager.Instance!.NowData.RecordPlay.presentGauge = 20;
+        skins.config!.OnClearGauge = new MinMaxCurve(13f);
+
+        PlaySteps.StartPlay(game);
+        var clear = PlaySteps.ClearStage(game);
+        Assert.True(game.RunUntil(() => clear.popupStageClear!.GotGaugePresent, 3));
+        clear.popupStageClear!.OnClickClose();
+
+        var won = skins.listOrder[1];
+        Assert.True(clear.popupRewardSkin!.IsDisplay);
+        Assert.Equal(won, clear.nextSkinID);
+        Assert.Equal(skins.GetSkinText(won)!.GetName(true), clear.textSkinName!.Content);
+        Assert.Equal(won, skins.recordID);
+        clear.popupRewardSkin.OnClickClose();
+        Assert.True(game.RunUntil(() => game.State is GAME_STATE.TITLE or GAME_STATE.SELECT, 3));
+        if (game.State == GAME_STATE.SELECT) game.StateOf<StateSelect>(GAME_STATE.SELECT).OnClickSelect(1);
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE));
+        game.Run(0.05f);
+
+        Assert.True(skins.CheckUnlockSkin(won));
+        Assert.Equal(won, skins.CurrentSkinID);
+        Assert.Equal(1, Prefs(game).GetUnlockSkins());
+    }
+
+    [Fact]
+    public void TheFirstKingBattleClearAwardsTheKingSkinOnceAndALaterClearShowsTheNormalPopup()
+    {
+        using var game = new GameHarness();
+        game.Run(0.05f);
+        var skins = SkinController.Instance!;
+        var king = skins.config!.kingSkinID;
+
+        game.Game.DebugStageKingBattle();
+        PlaySteps.StartPlay(game);
+        Assert.True(StageController.Instance!.IsKingBattle);
+        var clear = PlaySteps.ClearStage(game);
+        Assert.True(clear.popupKingClear!.IsDisplay);
+        Assert.False(clear.popupStageClear!.IsDisplay);
+        clear.popupKingClear.OnClickClose();
+
+        Assert.True(clear.popupRewardSkin!.IsDisplay);
+        Assert.Equal(king, clear.nextSkinID);
+        Assert.True(skins.usedUnlockKingSkin);
+        clear.popupRewardSkin.OnClickClose();
+        Assert.False(clear.popupRewardSkin.IsDisplay);
+        Assert.True(game.RunUntil(() => game.State != GAME_STATE.CLEAR, 3));
+        if (game.State == GAME_STATE.SELECT) game.StateOf<StateSelect>(GAME_STATE.SELECT).OnClickSelect(1);
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE));
+        game.Run(0.05f);
+        Assert.True(skins.HasClearedKingBattle);
+        Assert.True(skins.CheckUnlockSkin(king));
+        Assert.Equal(king, skins.CurrentSkinID);
+
+        game.Game.DebugStageKingBattle();
+        PlaySteps.StartPlay(game);
+        clear = PlaySteps.ClearStage(game);
+        Assert.True(clear.popupStageClear!.IsDisplay);
+        Assert.False(clear.popupKingClear!.IsDisplay);
+        clear.popupStageClear.OnClickClose();
+        Assert.False(clear.popupRewardSkin!.IsDisplay);
+        Assert.True(game.RunUntil(() => game.State != GAME_STATE.CLEAR, 3));
+    }
+}

@@ -1,0 +1,147 @@
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Collections;
+using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
+
+namespace Velmor.Game.Tests.Ui;
+
+public class UIPopupStageClearTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        public Fixture(float clearGauge = 13f)
+        {
+            CollectionTexts.Install(Game.Runtime);
+            Game.Run(0.05f);
+            Popup = Game.StateOf<StateClear>(GAME_STATE.CLEAR).popupStageClear!;
+            SkinController.Instance!.config!.OnClearGauge = new MinMaxCurve(clearGauge);
+        }
+
+        public GameHarness Game { get; } = new();
+
+        public UIPopupStageClear Popup { get; }
+
+        public PreferenceStore Prefs => Game.Runtime.Services.Get<PreferenceStore>()!;
+
+        public SavePlayData Play => GameDataManager.Instance!.NowData.RecordPlay;
+
+        /// <summary>Opens the popup, lets its opening animation run out and closes it.</summary>
+        public void OpenAndClose()
+        {
+            Popup.Show();
+            Game.Run(2.5f);
+            Popup.OnClickClose();
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void AClearFromTwentyToThirtyThreePointsWinsThePresentAndTheNextOpeningMovesToTheNextLevel()
+    {
+        using var f = new Fixture();
+        f.Play.presentGauge = 20;
+
+        f.Popup.Show();
+        Assert.False(f.Popup.GotGaugePresent);
+        Assert.Equal(20f / 23f, f.Popup.gauge!.Value, 4);
+        Assert.Equal(33, f.Play.presentGauge);
+        f.Game.Run(2.5f);
+        Assert.True(f.Popup.GotGaugePresent);
+        Assert.Equal(UIPopupStageClear.PresentGet, f.Popup.PresentState);
+        Assert.Equal(0, f.Prefs.GetInt(PrefsKey.GaugeLevel));
+        f.Popup.OnClickClose();
+        Assert.True(f.Popup.GotGaugePresent);
+
+        // The old total alone must not win a second present: the level moves on first.
+        SkinController.Instance!.config!.OnClearGauge = new MinMaxCurve(0f);
+        f.Popup.Show();
+        Assert.Equal(1, f.Prefs.GetInt(PrefsKey.GaugeLevel));
+        Assert.Equal((33f - 23f) / (47f - 23f), f.Popup.gauge!.Value, 4);
+        f.Game.Run(2.5f);
+        Assert.False(f.Popup.GotGaugePresent);
+        Assert.Equal(UIPopupStageClear.PresentDefault, f.Popup.PresentState);
+    }
+
+    [Theory]
+    [InlineData(0, 5, true)]
+    [InlineData(4, 1, true)]
+    [InlineData(5, 0, false)]
+    [InlineData(7, 0, false)]
+    public void TheDoubleCoinOfferCountsItsRemainingUsesAndIsUsedUpAtFive(int used, int remaining, bool usable)
+    {
+        using var f = new Fixture();
+        f.Prefs.SetInt(PrefsKey.UsedTimesCoinX2, used);
+
+        f.Popup.Show();
+
+        var faces = f.Popup.rootButtonDoubleCoin!.Transform;
+        Assert.Equal(usable, faces.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(!usable, faces.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal($"{remaining} left this run", f.Popup.textEnabled!.Content);
+        Assert.Equal($"{remaining} left this run", f.Popup.textDisabled!.Content);
+    }
+
+    [Fact]
+    public void APaidVideoDoublesTheStageCoinsOnceAndAnUnpaidOneGivesTheButtonBack()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 30;
+        f.Popup.Show();
+        GameAdManager.Instance!.flagRewardPays = false;
+
+        f.Popup.OnClickDoubleCoin();
+        Assert.True(f.Popup.onReward);
+        f.Popup.OnClickClose();
+        Assert.True(f.Popup.IsDisplay);
+        f.Game.Run(1.5f);
+        Assert.False(f.Popup.onReward);
+        Assert.True(f.Popup.buttonDouble!.Interactable);
+        Assert.Equal(30, f.Game.Game.StageCoins);
+
+        GameAdManager.Instance.flagRewardPays = true;
+        f.Popup.OnClickDoubleCoin();
+        f.Game.Run(1.5f);
+        Assert.Equal(60, f.Game.Game.StageCoins);
+        Assert.Equal(1, f.Prefs.GetInt(PrefsKey.UsedTimesCoinX2));
+        Assert.True(f.Game.Game.UsedCoinX2);
+        Assert.True(f.Popup.popupDoubleCoin!.IsDisplay);
+        Assert.False(f.Popup.rootButtonDoubleCoin!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal("<color=#7CFF7D><sprite=2>60", f.Popup.textReward!.Content);
+    }
+
+    [Fact]
+    public void ClearingStageTwelveAfterABestOfElevenSetsANewBestAndClearingElevenLaterDoesNot()
+    {
+        using var f = new Fixture();
+        f.Play.bestRecord = 11;
+        StageController.Instance!.CurrentStage = 11;
+        f.OpenAndClose();
+        Assert.Equal(12, f.Play.bestRecord);
+        Assert.Equal(1, f.Prefs.GetInt(PrefsKey.ResultNewRecord));
+
+        f.Prefs.SetInt(PrefsKey.ResultNewRecord, 0);
+        StageController.Instance.CurrentStage = 10;
+        f.OpenAndClose();
+        Assert.Equal(12, f.Play.bestRecord);
+        Assert.Equal(0, f.Prefs.GetInt(PrefsKey.ResultNewRecord));
+    }
+
+    [Fact]
+    public void TheCoinLineCountsUpToTheStageCoins()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 57;
+        f.Popup.Show();
+        Assert.Equal("<sprite=2>0", f.Popup.textReward!.Content);
+        Assert.Equal("Stage 1 cleared!", f.Popup.textStageNo!.Content);
+        f.Game.Run(0.7f);
+        Assert.InRange(int.Parse(f.Popup.textReward.Content["<sprite=2>".Length..]), 1, 56);
+        f.Game.Run(2f);
+        Assert.Equal("<sprite=2>57", f.Popup.textReward.Content);
+    }
+}
