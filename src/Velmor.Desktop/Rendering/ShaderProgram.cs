@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmor.Desktop.Rendering;
+
+/// <summary>A compiled shader with a raylib material to draw meshes with it, and its uniform locations looked up once.</summary>
+public sealed unsafe class ShaderProgram : IDisposable
+{
+    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+    public ShaderProgram(string vertex, string fragment)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Raylib_cs.Material Material;
+
+    /// <summary>True when the program compiled and linked (raylib falls back to its default shader otherwise).</summary>
+    public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public int Location(string name)
+    {
+        if (!_locations.TryGetValue(name, out var location))
+        {
+            location = Raylib.GetShaderLocation(Shader, name);
+            _locations[name] = location;
+        }
+        return location;
+    }
+
+    public void Set(string name, float value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Float);
+
+    public void Set(string name, int value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Int);
+
+    public void Set(string name, Vector2 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec2);
+
+    public void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec3);
+
+    public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec4);
+
+    /// <summary>Sets a matrix given in the engine's row-vector form.</summary>
+    public void Set(string name, Matrix4x4 engineMatrix) => Raylib.SetShaderValueMatrix(Shader, Location(name), engineMatrix.ToRaylib());
+
+    public void SetColor(Engine.Mathematics.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+
+    public void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    public void Dispose()
+    {
+        // The material's default texture belongs to raylib; only the shader and the map array are ours.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}
