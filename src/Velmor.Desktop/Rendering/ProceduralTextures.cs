@@ -8,7 +8,7 @@ namespace Velmor.Desktop.Rendering;
 /// </summary>
 public static class ProceduralTextures
 {
-    public static readonly IReadOnlyList<string> Names = ["grass", "sand", "ice", "water", "wood", "stone"];
+    public static readonly IReadOnlyList<string> Names = ["grass", "sand", "ice", "water", "wood", "stone", "soil"];
 
     /// <summary>Square pixels of the texture <paramref name="name"/>, row by row; null for an unknown name.</summary>
     public static Color[]? Generate(string name, int size) => name switch
@@ -19,6 +19,7 @@ public static class ProceduralTextures
         "water" => Fill(size, Water),
         "wood" => Fill(size, Wood),
         "stone" => Fill(size, Stone),
+        "soil" => Fill(size, Soil),
         _ => null,
     };
 
@@ -97,6 +98,17 @@ public static class ProceduralTextures
         var edge = CellEdge(u, v, 6);
         var (r, g, b) = Mix((0.55f, 0.56f, 0.60f), (0.72f, 0.73f, 0.76f), n);
         return edge < 0.04f ? (r * 0.7f, g * 0.7f, b * 0.72f, 1f) : (r, g, b, 1f);
+    }
+
+    /// <summary>Earth in horizontal layers with pebbles, for the sides of islands.</summary>
+    private static (float, float, float, float) Soil(float u, float v)
+    {
+        var n = Fbm(u, v, 6, 3);
+        var layer = 0.5f + 0.5f * MathF.Sin((v * 3f + n * 0.35f) * MathF.Tau);
+        var (r, g, b) = Mix((0.55f, 0.37f, 0.25f), (0.70f, 0.50f, 0.34f), layer * 0.7f + n * 0.3f);
+        var pebble = CellEdge(u, v, 10);
+        if (pebble > 0.55f) return (r * 1.12f, g * 1.1f, b * 1.08f, 1f);
+        return (r, g, b, 1f);
     }
 
     private static Color[] Fill(int size, Func<float, float, (float R, float G, float B, float A)> pixel)

@@ -71,7 +71,7 @@ public static class ShaderSources
                 float rim = smoothstep(0.58, 0.66, facing) * (0.35 + 0.65 * smoothstep(-0.3, 0.4, ndl));
                 color += rimColor.rgb * rimColor.a * rim * 0.8;
                 vec3 h = normalize(l + v);
-                float spec = smoothstep(0.965, 0.975, dot(n, h)) * gloss;
+                float spec = smoothstep(0.988, 0.992, dot(n, h)) * gloss;
                 color += vec3(spec);
                 if (alpha < 0.999) alpha = clamp(alpha + rim * 0.45 * rimColor.a + spec, 0.0, 1.0);
             }
@@ -154,11 +154,14 @@ public static class ShaderSources
             float t = time * waveSpeed;
             float w = ripple(p, t) * 0.6 + ripple(p * 2.3 + 7.0, t * 1.4) * 0.4;
             float dist = length(viewPos - fragWorld);
-            vec3 color = mix(waterColor.rgb, deepColor.rgb, smoothstep(0.0, 1.0, 0.5 + 0.5 * w) * 0.55);
-            color = mix(color, deepColor.rgb, smoothstep(25.0, 90.0, dist) * 0.6);
-            float crest = smoothstep(0.62, 0.7, w) * (1.0 - smoothstep(20.0, 70.0, dist));
-            color = mix(color, highlightColor.rgb, crest * 0.55);
-            color = mix(color, horizonColor, smoothstep(70.0, 140.0, dist));
+            vec3 color = mix(waterColor.rgb, deepColor.rgb, (0.5 + 0.5 * w) * 0.35);
+            color = mix(color, deepColor.rgb, smoothstep(12.0, 45.0, dist) * 0.5);
+            // Bright wavy lines where the ripple field crosses zero, thinning with distance.
+            float line = abs(ripple(p * 1.6 + 3.0, t * 1.2));
+            float width = 0.035 + dist * 0.0015;
+            float crest = (1.0 - smoothstep(width * 0.5, width, line)) * (1.0 - smoothstep(18.0, 55.0, dist));
+            color = mix(color, highlightColor.rgb, crest * 0.3);
+            color = mix(color, horizonColor, smoothstep(24.0, 75.0, dist));
             if (fogOn == 1)
             {
                 float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -16,8 +16,8 @@ namespace Velmor.Desktop.Rendering;
 /// </summary>
 public sealed partial class WorldRenderer : IDisposable
 {
-    /// <summary>Direction the sunlight travels: down (+z), away from the camera (+y) and to the right.</summary>
-    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 0.55f, 1f));
+    /// <summary>Direction the sunlight travels: down (+z), to the right and a little away from the camera.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.55f, 0.3f, 1f));
 
     // Culling constants of rlgl. The engine camera keeps x to the right with z down, a mirror
     // of OpenGL's convention, so outward faces wind clockwise on screen and the culled side flips.
@@ -209,18 +209,21 @@ public sealed partial class WorldRenderer : IDisposable
             var mesh = _meshes.Get(r.Shape!);
             var model = r.Transform.LocalToWorldMatrix.ToRaylib();
             var shader = r.ResolvedShader;
-            if (shader == Material.OutlineShader) DrawOutline(r, mesh, model, Math.Clamp(r.ResolvedColor.A * 4f, 0f, 1f));
             SetSurface(r, shader);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            // Inner faces first, so a glass ball shows its far side through its near side.
-            if (shader != Material.InvisibleShader)
-            {
-                Rlgl.SetCullFace(CullBack);
-                Raylib.DrawMesh(mesh, _toon.Material, model);
-            }
             Rlgl.SetCullFace(CullFront);
+            if (shader == Material.OutlineShader && r.ResolvedOutlineWidth > 0)
+            {
+                // The surface's depth first, so the hull behind it is hidden and only the rim of the outline shows through.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Raylib.DrawMesh(mesh, _toon.Material, model);
+                Rlgl.ColorMask(true, true, true, true);
+                DrawOutline(r, mesh, model, Math.Clamp(r.ResolvedColor.A * 4f, 0f, 1f));
+                Rlgl.SetCullFace(CullFront);
+            }
+            Rlgl.DisableDepthMask();
             Raylib.DrawMesh(mesh, _toon.Material, model);
+            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
     }

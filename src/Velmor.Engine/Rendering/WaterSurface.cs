@@ -13,9 +13,9 @@ public sealed class WaterSurface : Component
 
     public float Height { get; set; } = DefaultHeight;
 
-    public Color Color { get; set; } = new(0.16f, 0.62f, 0.78f);
+    public Color Color { get; set; } = new(0.28f, 0.78f, 0.86f);
 
-    public Color DeepColor { get; set; } = new(0.07f, 0.35f, 0.58f);
+    public Color DeepColor { get; set; } = new(0.12f, 0.52f, 0.75f);
 
     /// <summary>Colour of the wave crests and foam.</summary>
     public Color HighlightColor { get; set; } = new(0.75f, 0.95f, 1f);

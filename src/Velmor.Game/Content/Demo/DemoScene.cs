@@ -15,9 +15,9 @@ public static class DemoScene
 {
     public const string SceneName = "MainGame";
 
-    public const float StageRadius = 5f;
+    public const float StageRadius = 4.2f;
 
-    public const float BallRadius = 0.6f;
+    public const float BallRadius = 0.7f;
 
     public static void Register(GameRuntime runtime) => runtime.SceneRegistry.Register(SceneName, Build);
 
@@ -26,9 +26,9 @@ public static class DemoScene
         BuildCamera(scene);
         scene.CreateObject("Water").AddComponent<WaterSurface>();
         BuildStage(scene);
-        BuildCoin(scene, new Vector3(-2.6f, 2.2f, -0.55f), 0f);
-        BuildCoin(scene, new Vector3(2.4f, 2.8f, -0.55f), 0.33f);
-        BuildCoin(scene, new Vector3(0.3f, 3.9f, -0.55f), 0.66f);
+        BuildCoin(scene, new Vector3(-2.2f, 1.6f, -0.55f), 0f);
+        BuildCoin(scene, new Vector3(2.1f, 2.1f, -0.55f), 0.33f);
+        BuildCoin(scene, new Vector3(-0.2f, 3.1f, -0.55f), 0.66f);
         BuildBall(scene);
     }
 
@@ -41,8 +41,8 @@ public static class DemoScene
         main.AddComponent<CameraBrain>();
         var framing = scene.CreateObject("CM Play").AddComponent<VirtualCamera>();
         framing.FieldOfView = 50f;
-        framing.Transform.Position = new Vector3(0, -13f, -18.5f);
-        framing.Transform.Rotation = CameraPose.LookRotation(framing.Transform.Position, new Vector3(0, 0.6f, 0));
+        framing.Transform.Position = new Vector3(0, -12f, -12.4f);
+        framing.Transform.Rotation = CameraPose.LookRotation(framing.Transform.Position, new Vector3(0, 0.4f, 0));
         camera.Apply(framing.Pose);
     }
 
@@ -56,7 +56,13 @@ public static class DemoScene
         var rock = scene.CreateObject("Cliff", stage.Transform).AddComponent<Renderer>();
         rock.Transform.LocalPosition = new Vector3(0, 0, 0.3f);
         rock.Shape = Shape.Disc(StageRadius * 0.97f, 3f);
-        rock.Material = new Material(new Color(0.66f, 0.47f, 0.33f)) { Name = "Cliff", OutlineWidth = 0.06f, RimColor = Color.Black };
+        rock.Material = new Material(Color.White) { Name = "Cliff", Texture = "soil", OutlineWidth = 0.06f, RimColor = Color.Black };
+        // A ring of foam where the island meets the water.
+        var foam = scene.CreateObject("Foam", stage.Transform).AddComponent<Renderer>();
+        foam.Transform.LocalPosition = new Vector3(0, 0, WaterSurface.DefaultHeight);
+        foam.Transform.LocalScale = new Vector3(1f, 1f, 0.25f);
+        foam.Shape = Shape.Torus(StageRadius * 0.97f, 0.22f);
+        foam.Material = new Material(new Color(0.92f, 0.98f, 1f, 0.85f), Material.UnlitShader) { Name = "Foam" };
     }
 
     private static void BuildCoin(Scene scene, Vector3 position, float phase)
@@ -125,9 +131,9 @@ public static class DemoScene
     private static void BuildCharacter(Scene scene, Transform ball)
     {
         var character = scene.CreateObject("Character", ball);
-        character.Transform.LocalPosition = new Vector3(0, 0, 0.08f);
+        character.Transform.LocalPosition = new Vector3(0, 0, 0.1f);
         var body = scene.CreateObject("Body", character.Transform).AddComponent<Renderer>();
-        body.Shape = Shape.Sphere(0.38f);
+        body.Shape = Shape.Sphere(0.45f);
         body.Transform.LocalScale = new Vector3(1f, 1f, 0.92f);
         body.Material = new Material(new Color(1f, 0.62f, 0.3f)) { Name = "Body", OutlineWidth = 0.025f, RimColor = new Color(1f, 0.85f, 0.6f, 0.6f) };
         var eyeMaterial = new Material(new Color(0.12f, 0.09f, 0.14f), Material.NormalShader) { Name = "Eye", RimColor = Color.Black, Gloss = 0.6f };
@@ -136,14 +142,14 @@ public static class DemoScene
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = scene.CreateObject("Eye", character.Transform).AddComponent<Renderer>();
-            eye.Shape = Shape.Sphere(0.055f);
+            eye.Shape = Shape.Sphere(0.07f);
             eye.Transform.LocalScale = new Vector3(1f, 1f, 1.5f);
-            eye.Transform.LocalPosition = Vector3.Normalize(facing + new Vector3(side * 0.36f, 0, -0.08f)) * 0.35f;
+            eye.Transform.LocalPosition = Vector3.Normalize(facing + new Vector3(side * 0.4f, 0, -0.1f)) * 0.41f;
             eye.Material = eyeMaterial;
             var cheek = scene.CreateObject("Cheek", character.Transform).AddComponent<Renderer>();
-            cheek.Shape = Shape.Sphere(0.05f);
+            cheek.Shape = Shape.Sphere(0.06f);
             cheek.Transform.LocalScale = new Vector3(1.4f, 1f, 0.8f);
-            cheek.Transform.LocalPosition = Vector3.Normalize(facing + new Vector3(side * 0.62f, 0, 0.22f)) * 0.355f;
+            cheek.Transform.LocalPosition = Vector3.Normalize(facing + new Vector3(side * 0.7f, 0, 0.25f)) * 0.425f;
             cheek.Material = cheekMaterial;
         }
     }
