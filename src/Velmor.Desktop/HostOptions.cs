@@ -128,11 +128,12 @@ public sealed class HostOptions
     }
 
     /// <summary>$XDG_DATA_HOME/velmor when that is an absolute path (as the base-directory rules require), else ~/.local/share/velmor.</summary>
-    public static string DefaultSaveDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "velmor");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "velmor");
-    }
+    public static string DefaultSaveDirectory() => DefaultSaveDirectory(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string DefaultSaveDirectory(string? xdgDataHome, string home) =>
+        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? Path.Combine(xdgDataHome, "velmor")
+            : Path.Combine(home, ".local", "share", "velmor");
 }
