@@ -41,4 +41,26 @@ public static class ScreenCapture
     /// <summary>A new file name for a screenshot taken now, in the user's screenshot folder.</summary>
     public static string NextPath(string saveDirectory) =>
         Path.Combine(saveDirectory, FolderName, $"velmor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    /// <summary>
+    /// raylib itself answers F12 with a numbered screenshot in the folder that was current when
+    /// the window opened (the host points that at the screenshot folder). Its numbering restarts
+    /// every run, so each new one is renamed with the time at once and none is overwritten later.
+    /// </summary>
+    public static void RenameNumberedScreenshots(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.GetFiles(folder, "screenshot*.png"))
+            {
+                var target = Path.Combine(folder, Path.GetFileName(NextPath(folder)));
+                File.Move(file, target);
+                Log.Info($"Screenshot written: {target}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot rename the screenshot in {folder}: {e.Message}");
+        }
+    }
 }

@@ -13,7 +13,7 @@ namespace Velmor.Desktop;
 /// The windowed game: a resizable portrait window at 60 frames per second. Each frame reads the
 /// mouse and keys into the game's input, runs one game frame with the real time that passed,
 /// and draws the world (the portrait picture letterboxed in the window). F12 saves a screenshot
-/// into the user's data folder.
+/// into the screenshot folder of the user's data folder.
 /// </summary>
 public sealed class WindowHost
 {
@@ -39,7 +39,7 @@ public sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+        OpenWindow();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is a display available? --headless runs without one).");
@@ -88,13 +88,44 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
             world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.NextPath(_options.SaveDirectory), viewport);
+            var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (last && _options.ScreenshotPath is not null) ScreenCapture.Save(_options.ScreenshotPath, viewport);
             var workMs = workClock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
             // The first frame's interval is the window's start-up, not a frame.
             if (frame > 1) Statistics.Add(frameMs, workMs);
             if (last) break;
+        }
+    }
+
+    private string ScreenshotFolder => Path.Combine(_options.SaveDirectory, ScreenCapture.FolderName);
+
+    /// <summary>
+    /// Opens the window with the screenshot folder as the current folder, which is where raylib
+    /// keeps the screenshots it takes on F12; the current folder is put back straight after.
+    /// </summary>
+    private void OpenWindow()
+    {
+        var previous = Environment.CurrentDirectory;
+        var moved = false;
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            Environment.CurrentDirectory = ScreenshotFolder;
+            moved = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot use {ScreenshotFolder} for screenshots: {e.Message}");
+        }
+        try
+        {
+            Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+        }
+        finally
+        {
+            if (moved) Environment.CurrentDirectory = previous;
         }
     }
 
