@@ -24,7 +24,7 @@ public sealed class DemoBall : Component
     /// <summary>Impulse per world unit the finger moved across the stage.</summary>
     public float ImpulsePerUnit { get; set; } = 1.6f;
 
-    public float StageRadius { get; set; } = 5f;
+    public float StageRadius { get; set; } = 4f;
 
     public float BallRadius { get; set; } = 0.6f;
 

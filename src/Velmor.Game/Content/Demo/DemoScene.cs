@@ -112,7 +112,9 @@ public static class DemoScene
         trail.Width = BallRadius * 0.8f;
         trail.Lifetime = 0.25f;
         trail.Color = Color.White.WithAlpha(0.35f);
-        ball.AddComponent<DemoBall>();
+        var demo = ball.AddComponent<DemoBall>();
+        demo.StageRadius = StageRadius;
+        demo.BallRadius = BallRadius;
 
         BuildCharacter(scene, ball.Transform);
 
