@@ -14,6 +14,8 @@ public sealed class TrailRenderer : Component
 {
     private TrailPoint[] _points = new TrailPoint[64];
     private int _start;
+    private Vector3 _lastRecorded;
+    private bool _hasRecorded;
 
     /// <summary>Seconds a point stays on the trail.</summary>
     public float Lifetime { get; set; } = 0.4f;
@@ -44,6 +46,7 @@ public sealed class TrailRenderer : Component
     {
         PointCount = 0;
         _start = 0;
+        _hasRecorded = false;
     }
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
@@ -60,7 +63,10 @@ public sealed class TrailRenderer : Component
         }
         if (!Emitting) return;
         var position = Transform.Position;
-        if (PointCount > 0 && Vector3.DistanceSquared(GetPoint(PointCount - 1).Position, position) < MinVertexDistance * MinVertexDistance) return;
+        // Compared with the last recorded point even after it aged out, so an object at rest leaves nothing.
+        if (_hasRecorded && Vector3.DistanceSquared(_lastRecorded, position) < MinVertexDistance * MinVertexDistance) return;
+        _hasRecorded = true;
+        _lastRecorded = position;
         if (PointCount == _points.Length) Grow();
         _points[(_start + PointCount) % _points.Length] = new TrailPoint(position, now);
         PointCount++;
