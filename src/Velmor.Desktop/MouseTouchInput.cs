@@ -23,8 +23,9 @@ public sealed class MouseTouchInput
         var window = Raylib.GetMousePosition();
         var position = window - new Vector2(viewport.X, viewport.Y);
         var pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetTouch(Next(pressed, position, out var touching));
-        if (!touching) input.ClearTouches();
+        var touch = Next(pressed, position, out var touching);
+        if (touching) input.SetTouch(touch);
+        else input.ClearTouches();
     }
 
     /// <summary>The touch of this frame for a button state and position; <paramref name="touching"/> is false when no finger is down or lifting.</summary>

@@ -85,8 +85,10 @@ public static class ProceduralTextures
     private static (float, float, float, float) Wood(float u, float v)
     {
         var n = Fbm(u, v, 8, 2);
-        var plank = (int)(u * 4f);
-        var seam = MathF.Abs(u * 4f - MathF.Round(u * 4f)) < 0.03f;
+        // Plank joints sit between the texture's edges, so the wrap falls inside a plank.
+        var across = (u + 0.125f) * 4f;
+        var plank = (int)across % 4;
+        var seam = MathF.Abs(across - MathF.Round(across)) < 0.03f;
         var grain = 0.5f + 0.5f * MathF.Sin((v * 12f + n * 2f + plank * 0.37f) * MathF.Tau);
         var (r, g, b) = Mix((0.62f, 0.40f, 0.22f), (0.78f, 0.55f, 0.32f), grain * 0.6f + Hash(plank, 0, 3, 4) * 0.4f);
         return seam ? (r * 0.6f, g * 0.6f, b * 0.6f, 1f) : (r, g, b, 1f);

@@ -11,13 +11,15 @@ public sealed unsafe class ShaderProgram : IDisposable
     public ShaderProgram(string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
     }
 
     public Shader Shader { get; }
 
-    public Raylib_cs.Material Material;
+    /// <summary>The material meshes are drawn with; its maps live in native memory, so a copy edits the same maps.</summary>
+    public Raylib_cs.Material Material { get; }
 
     /// <summary>True when the program compiled and linked (raylib falls back to its default shader otherwise).</summary>
     public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();

@@ -71,9 +71,9 @@ public static class ShaderSources
                 float rim = smoothstep(0.58, 0.66, facing) * (0.35 + 0.65 * smoothstep(-0.3, 0.4, ndl));
                 color += rimColor.rgb * rimColor.a * rim * 0.8;
                 vec3 h = normalize(l + v);
-                float spec = smoothstep(0.988, 0.992, dot(n, h)) * gloss;
-                color += vec3(spec);
-                if (alpha < 0.999) alpha = clamp(alpha + rim * 0.45 * rimColor.a + spec, 0.0, 1.0);
+                float shine = smoothstep(0.988, 0.992, dot(n, h)) * gloss;
+                color += vec3(shine);
+                if (alpha < 0.999) alpha = clamp(alpha + rim * 0.45 * rimColor.a + shine, 0.0, 1.0);
             }
             if (fogOn == 1)
             {

@@ -15,7 +15,4 @@ public readonly record struct Viewport(int X, int Y, int Width, int Height)
         var height = Math.Clamp((int)Math.Round(designHeight * scale), 1, windowHeight);
         return new Viewport((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
-
-    public bool Contains(System.Numerics.Vector2 windowPoint) =>
-        windowPoint.X >= X && windowPoint.X < X + Width && windowPoint.Y >= Y && windowPoint.Y < Y + Height;
 }

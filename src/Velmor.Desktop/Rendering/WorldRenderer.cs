@@ -33,7 +33,8 @@ public sealed partial class WorldRenderer : IDisposable
     private Renderer[] _transparent = new Renderer[32];
     private float[] _transparentKeys = new float[32];
     private int _transparentCount;
-    private Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 45f, CameraProjection.Perspective);
+    // Only opens raylib's 3D mode (depth test, matrix stack); the engine camera's matrices replace it at once.
+    private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 45f, CameraProjection.Perspective);
 
     public WorldRenderer()
     {
@@ -42,9 +43,6 @@ public sealed partial class WorldRenderer : IDisposable
         _water = new ShaderProgram(ShaderSources.WorldVertex, ShaderSources.WaterFragment);
         if (!_toon.IsValid || !_outline.IsValid || !_water.IsValid) Log.Error("A world shader did not compile; the picture will be plain.");
     }
-
-    /// <summary>Meshes uploaded so far (one per distinct shape).</summary>
-    public int MeshCount => _meshes.Count;
 
     /// <summary>
     /// Draws the world of <paramref name="runtime"/> into <paramref name="viewport"/> of a window

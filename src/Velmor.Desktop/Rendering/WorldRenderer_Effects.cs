@@ -32,6 +32,9 @@ public sealed partial class WorldRenderer
         for (var s = 0; s < shadows.Count; s++)
         {
             if (!shadows[s].TryGetShadow(out var centre, out var radius, out var color)) continue;
+            // Cast along the sunlight, so a raised object's shadow peeks out from under it.
+            var height = centre.Z - shadows[s].Transform.Position.Z;
+            centre += new Vector3(LightDirection.X, LightDirection.Y, 0) * (height / LightDirection.Z);
             var inner = color.ToRaylib();
             var outer = color.WithAlpha(0f).ToRaylib();
             var core = color.ToRaylib();

@@ -57,6 +57,11 @@ public static class DemoScene
         rock.Transform.LocalPosition = new Vector3(0, 0, 0.3f);
         rock.Shape = Shape.Disc(StageRadius * 0.97f, 3f);
         rock.Material = new Material(Color.White) { Name = "Cliff", Texture = "soil", OutlineWidth = 0.06f, RimColor = Color.Black };
+        var islandShadow = stage.AddComponent<BlobShadow>();
+        islandShadow.GroundZ = WaterSurface.DefaultHeight;
+        islandShadow.Radius = StageRadius * 1.2f;
+        islandShadow.FadeHeight = 0f;
+        islandShadow.Color = new Color(0.02f, 0.25f, 0.4f, 0.3f);
         // A ring of foam where the island meets the water.
         var foam = scene.CreateObject("Foam", stage.Transform).AddComponent<Renderer>();
         foam.Transform.LocalPosition = new Vector3(0, 0, WaterSurface.DefaultHeight);
