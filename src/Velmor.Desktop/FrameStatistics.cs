@@ -33,6 +33,6 @@ public sealed class FrameStatistics
     }
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames: {Count}; frame time median {Percentile(_frameMs, 50):F2} ms, p99 {Percentile(_frameMs, 99):F2} ms; " +
+        $"frames measured: {Count}; frame time median {Percentile(_frameMs, 50):F2} ms, p99 {Percentile(_frameMs, 99):F2} ms; " +
         $"work median {Percentile(_workMs, 50):F2} ms, p99 {Percentile(_workMs, 99):F2} ms");
 }

@@ -72,8 +72,11 @@ public sealed class WindowHost
         var frameClock = Stopwatch.StartNew();
         var workClock = new Stopwatch();
         var frame = 0;
-        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+        while (true)
         {
+            // A run asked for a screenshot but closed before its frame count still draws one last frame for it.
+            var closing = Raylib.WindowShouldClose() || _runtime.QuitRequested;
+            if (closing && _options.ScreenshotPath is null) break;
             var frameMs = frameClock.Elapsed.TotalMilliseconds;
             frameClock.Restart();
             workClock.Restart();
@@ -84,7 +87,7 @@ public sealed class WindowHost
             audio.Update();
 
             frame++;
-            var last = _options.Frames is { } limit && frame >= limit;
+            var last = closing || (_options.Frames is { } limit && frame >= limit);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
             world.Draw(_runtime, viewport, Raylib.GetScreenHeight());

@@ -46,7 +46,7 @@ public class ExecutableTests
             var (code, output) = Run(underDisplay: false, "--headless", "--frames", "30", "--screenshot", shot);
 
             Assert.True(code == 0, output);
-            Assert.Contains("frames: 30;", output);
+            Assert.Contains("frames measured: 30;", output);
             Assert.Contains("--screenshot needs a window", output);
             Assert.False(File.Exists(shot));
         }
