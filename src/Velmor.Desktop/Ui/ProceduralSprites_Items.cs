@@ -60,7 +60,7 @@ internal static partial class ProceduralSprites
         raster.Fill(p => Sdf.Polygon(p, points) + 0.005f, Vertical(Rgba.Hex(0xFFF176), Rgba.Hex(0xFFA000), 0.1f, 0.9f));
         // The left half a shade lighter: a folded, faceted star.
         raster.Fill(p => Sdf.Intersect(Sdf.Polygon(p, points) + 0.005f, p.X - 0.5f), Rgba.White.WithAlpha(0.2f));
-        raster.Fill(p => Sdf.Capsule(p, new Vector2(0.36f, 0.36f), new Vector2(0.42f, 0.3f), 0.025f), Rgba.White.WithAlpha(0.75f));
+        raster.Fill(p => Sdf.Capsule(p, new Vector2(0.455f, 0.3f), new Vector2(0.475f, 0.24f), 0.018f), Rgba.White.WithAlpha(0.75f));
         return Finish(name, raster, 0);
     }
 

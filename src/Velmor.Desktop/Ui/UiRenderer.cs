@@ -85,24 +85,66 @@ public sealed partial class UiRenderer
         if (alpha <= 0.002f) return;
         var components = go.Components;
         RectMask? mask = null;
+        Shadow? effect = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case EngineImage { Enabled: true } image:
-                    DrawImage(image, alpha);
-                    break;
-                case EngineText { Enabled: true } text:
-                    DrawText(text, alpha);
-                    break;
-                case RectMask { Enabled: true } m:
+                case RectMask { Enabled: true, IsDestroyed: false } m:
                     mask = m;
                     break;
+                case Shadow { Enabled: true, IsDestroyed: false } s:
+                    effect = s;
+                    break;
             }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+            if (effect is not null) DrawEffect(graphic, effect, alpha);
+            DrawGraphic(graphic, Matrix4x4.Identity, null, alpha);
         }
         var clipped = mask is not null && PushScissor(mask);
         for (var i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), alpha);
         if (clipped) PopScissor();
+    }
+
+    /// <summary>The shadow, or the eight copies of an outline, behind the graphic in the effect's colour.</summary>
+    private void DrawEffect(Graphic graphic, Shadow effect, float alpha)
+    {
+        var color = effect.EffectColor;
+        if (effect.UseGraphicAlpha) color = color with { A = color.A * graphic.Color.A };
+        var d = effect.EffectDistance;
+        if (effect is not Outline)
+        {
+            DrawGraphic(graphic, Matrix4x4.CreateTranslation(d.X, d.Y, 0), color, alpha);
+            return;
+        }
+        for (var i = 0; i < OutlineDirections.Length; i++)
+        {
+            var o = OutlineDirections[i] * d;
+            DrawGraphic(graphic, Matrix4x4.CreateTranslation(o.X, o.Y, 0), color, alpha);
+        }
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    /// <summary>Draws a known graphic; <paramref name="offset"/> moves it in its own space, <paramref name="flat"/> replaces its colours.</summary>
+    private void DrawGraphic(Graphic graphic, Matrix4x4 offset, EngineColor? flat, float alpha)
+    {
+        switch (graphic)
+        {
+            case EngineImage image:
+                DrawImage(image, offset, flat, alpha);
+                break;
+            case EngineText text:
+                DrawText(text, offset, flat, alpha);
+                break;
+        }
     }
 
     private bool PushScissor(RectMask mask)

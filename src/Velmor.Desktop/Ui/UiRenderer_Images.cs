@@ -9,15 +9,15 @@ public sealed partial class UiRenderer
 {
     private const float Degrees = MathF.PI / 180f;
 
-    private void DrawImage(EngineImage image, float alpha)
+    private void DrawImage(EngineImage image, Matrix4x4 offset, Velmor.Engine.Mathematics.Color? flat, float alpha)
     {
-        var color = image.Color;
+        var color = flat ?? image.Color;
         color = color with { A = color.A * alpha };
         if (color.A <= 0.002f) return;
         var rect = image.RectTransform.Rect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var sprite = _sprites.Get(image.Sprite);
-        var m = image.Transform.LocalToWorldMatrix;
+        var m = offset * image.Transform.LocalToWorldMatrix;
         var tint = ToRaylib(color);
         switch (image.Type)
         {

@@ -7,20 +7,20 @@ namespace Velmor.Desktop.Ui;
 
 public sealed partial class UiRenderer
 {
-    private void DrawText(EngineText text, float alpha)
+    private void DrawText(EngineText text, System.Numerics.Matrix4x4 offset, Velmor.Engine.Mathematics.Color? flat, float alpha)
     {
-        var baseColor = text.Color;
+        var baseColor = flat ?? text.Color;
         if (baseColor.A * alpha <= 0.002f) return;
         var layout = text.GetLayout();
         if (layout.Glyphs.Count == 0) return;
         var rect = text.RectTransform.Rect;
-        var m = text.Transform.LocalToWorldMatrix;
+        var m = offset * text.Transform.LocalToWorldMatrix;
         var pixelsPerUnit = MathF.Abs(text.Transform.LossyScale.Y);
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var color = g.TagColor is { } tag ? tag with { A = tag.A * baseColor.A } : baseColor;
+            var color = g.TagColor is { } tag && flat is null ? tag with { A = tag.A * baseColor.A } : baseColor;
             color = color with { A = color.A * alpha };
             var left = rect.X + g.X;
             var top = rect.YMax - g.Top;
@@ -28,8 +28,8 @@ public sealed partial class UiRenderer
             {
                 var name = SpriteNames.TextSprite(g.SpriteIndex);
                 if (name is null) continue;
-                // Inline sprites keep their own colours; only the text's transparency applies.
-                var white = ToRaylib(new Velmor.Engine.Mathematics.Color(1, 1, 1, baseColor.A * alpha));
+                // Inline sprites keep their own colours (a shadow darkens them); only the text's transparency applies.
+                var white = ToRaylib(flat is { } f ? f with { A = f.A * alpha } : new Velmor.Engine.Mathematics.Color(1, 1, 1, baseColor.A * alpha));
                 var inset = g.Size * 0.04f;
                 var id = _sprites.Get(name).Texture.Id;
                 Quad(id, m, left + inset, top - g.Size + inset, left + g.Size - inset, top - inset, 0, 0, 1, 1, white);
