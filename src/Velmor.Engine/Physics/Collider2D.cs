@@ -1,9 +1,298 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 using Velmor.Engine.Core;
 
 namespace Velmor.Engine.Physics;
 
-/// <summary>Base of the 2D colliders.</summary>
+/// <summary>
+/// Base of the 2D colliders. A collider's shape belongs to the nearest <see cref="Rigidbody2D"/> on
+/// its object or a parent; without one it is a fixed (static) part of the world. The shape exists
+/// while the collider is enabled on an active object and follows the object's world scale; a
+/// change of size, offset, trigger flag or scale rebuilds it before the next step.
+/// </summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger { get; set; }
+    private readonly List<Fixture> _fixtures = new(1);
+    private readonly List<Shape> _shapeBuffer = new(1);
+    private Body? _staticBody;
+    private Rigidbody2D? _attached;
+    private bool _shapeDirty = true;
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private PhysicsMaterial2D? _sharedMaterial;
+
+    // What the shape was built from; any difference means it must be rebuilt.
+    private Vector3 _builtScale;
+    private Transform? _builtParent;
+    private Vector3 _builtLocalPosition;
+    private Quaternion _builtLocalRotation;
+    private PhysicsMaterial2D? _appliedMaterial;
+    private int _appliedMaterialVersion;
+
+    // Pose of the own static body, to follow a transform moved by code.
+    private Vector2 _staticPosition;
+    private Quaternion _staticRotation;
+
+    /// <summary>A trigger reports overlaps (trigger callbacks) and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>Shift of the shape from the object's origin, in the object's own (unscaled) units.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset == value) return;
+            _offset = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>This collider's surface; when null the attached body's material, else the default one.</summary>
+    public PhysicsMaterial2D? SharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            _sharedMaterial = value;
+            ApplyMaterial();
+        }
+    }
+
+    /// <summary>The body this collider's shape belongs to, or null for a static collider.</summary>
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            if (IsDestroyed) return _attached;
+            if (_shapeDirty) return GameObject.GetComponentInParent<Rigidbody2D>();
+            return _attached;
+        }
+    }
+
+    /// <summary>World box around the shape; a zero box at the object's position when it has none.</summary>
+    public Bounds2D Bounds
+    {
+        get
+        {
+            Scene.Physics.SyncBodiesFromTransforms();
+            if (_fixtures.Count == 0)
+            {
+                var p = Transform.Position;
+                var here = new Vector2(p.X, p.Y);
+                return new Bounds2D(here, here);
+            }
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var fixture in _fixtures)
+            {
+                fixture.Body.GetTransform(out var xf);
+                fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
+                min = Vector2.Min(min, PhysicsMath.ToNumerics(box.LowerBound));
+                max = Vector2.Max(max, PhysicsMath.ToNumerics(box.UpperBound));
+            }
+            return new Bounds2D(min, max);
+        }
+    }
+
+    /// <summary>True when the point (x, y) lies inside the shape.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        Scene.Physics.SyncBodiesFromTransforms();
+        var p = PhysicsMath.ToAether(point);
+        foreach (var fixture in _fixtures)
+        {
+            if (fixture.TestPoint(ref p)) return true;
+        }
+        return false;
+    }
+
+    internal int Id { get; private set; }
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    internal IReadOnlyList<Fixture> Fixtures => _fixtures;
+
+    /// <summary>The body met at the last build, kept after the shape is gone so late exits still reach it.</summary>
+    internal Rigidbody2D? DeliveryRigidbody => _attached;
+
+    /// <summary>Adds the collider's shapes, in body coordinates, to <paramref name="shapes"/>.</summary>
+    private protected abstract void BuildShapes(in ShapeFrame frame, float density, List<Shape> shapes);
+
+    /// <summary>Asks for the shape to be rebuilt before the next step or query.</summary>
+    protected void MarkShapeDirty() => _shapeDirty = true;
+
+    protected internal override void Awake() => Id = Scene.Physics.Register(this);
+
+    protected internal override void OnEnable() => _shapeDirty = true;
+
+    protected internal override void OnDisable() => RemoveShape();
+
+    protected internal override void OnDestroy()
+    {
+        RemoveShape();
+        Scene.Physics.Unregister(this);
+    }
+
+    /// <summary>Before a step or a query: rebuilds a stale shape and moves a static body after its transform.</summary>
+    internal void Refresh()
+    {
+        if (!IsLive || IsDestroyed) return;
+        var transform = Transform;
+        if (_shapeDirty || transform.Parent != _builtParent || transform.LossyScale != _builtScale
+            || (_attached is not null && _attached.GameObject != GameObject
+                && (transform.LocalPosition != _builtLocalPosition || transform.LocalRotation != _builtLocalRotation)))
+        {
+            Rebuild();
+            return;
+        }
+        var material = EffectiveMaterial;
+        if (material != _appliedMaterial || (material is not null && material.Version != _appliedMaterialVersion)) ApplyMaterial();
+        if (_staticBody is not null) SyncStaticBody(force: false);
+    }
+
+    /// <summary>The rigidbody carrying this shape is going away: the shape becomes static at the next refresh.</summary>
+    internal void OnRigidbodyRemoved()
+    {
+        RemoveShape();
+        _attached = null;
+        _shapeDirty = true;
+    }
+
+    /// <summary>A rigidbody appeared on this object or above it: the shape may belong to it now.</summary>
+    internal void OnRigidbodyAdded() => _shapeDirty = true;
+
+    /// <summary>Pushes the effective material to the fixtures and to the contacts they already have.</summary>
+    internal void ApplyMaterial()
+    {
+        var material = EffectiveMaterial;
+        _appliedMaterial = material;
+        _appliedMaterialVersion = material?.Version ?? 0;
+        var friction = material?.Friction ?? PhysicsMaterial2D.DefaultFriction;
+        var bounciness = material?.Bounciness ?? 0f;
+        foreach (var fixture in _fixtures)
+        {
+            fixture.Friction = friction;
+            fixture.Restitution = bounciness;
+            for (var edge = fixture.Body?.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (contact.FixtureA != fixture && contact.FixtureB != fixture) continue;
+                contact.ResetFriction();
+                contact.ResetRestitution();
+            }
+        }
+    }
+
+    private PhysicsMaterial2D? EffectiveMaterial => _sharedMaterial ?? _attached?.SharedMaterial;
+
+    private void Rebuild()
+    {
+        RemoveShape();
+        _shapeDirty = false;
+        var transform = Transform;
+        _builtParent = transform.Parent;
+        _builtScale = transform.LossyScale;
+        _builtLocalPosition = transform.LocalPosition;
+        _builtLocalRotation = transform.LocalRotation;
+
+        var rigidbody = GameObject.GetComponentInParent<Rigidbody2D>();
+        var body = rigidbody?.EnsureBody();
+        Matrix4x4 toBody;
+        if (rigidbody is not null && body is not null)
+        {
+            _attached = rigidbody;
+            rigidbody.Attach(this);
+            RemoveStaticBody();
+            toBody = rigidbody.GameObject == GameObject ? ScaleOnly() : RelativeTo(rigidbody.Transform);
+        }
+        else
+        {
+            _attached = null;
+            body = _staticBody ??= CreateStaticBody();
+            SyncStaticBody(force: true);
+            toBody = ScaleOnly();
+        }
+
+        _shapeBuffer.Clear();
+        BuildShapes(new ShapeFrame(toBody, new Vector2(_builtScale.X, _builtScale.Y)), _isTrigger ? 0f : 1f, _shapeBuffer);
+        foreach (var shape in _shapeBuffer)
+        {
+            var fixture = body.CreateFixture(shape);
+            fixture.Tag = this;
+            fixture.IsSensor = _isTrigger;
+            _fixtures.Add(fixture);
+        }
+        _shapeBuffer.Clear();
+        ApplyMaterial();
+        _attached?.ApplyMass();
+    }
+
+    private Matrix4x4 ScaleOnly() => Matrix4x4.CreateScale(_builtScale.X, _builtScale.Y, 1f);
+
+    /// <summary>From this object's coordinates to those of a body on an ancestor (its position and turn about z).</summary>
+    private Matrix4x4 RelativeTo(Transform bodyTransform)
+    {
+        var origin = bodyTransform.Position;
+        var bodyFrame = Matrix4x4.CreateRotationZ(PhysicsMath.AngleZ(bodyTransform.Rotation))
+            * Matrix4x4.CreateTranslation(origin.X, origin.Y, 0f);
+        Matrix4x4.Invert(bodyFrame, out var worldToBody);
+        return Transform.LocalToWorldMatrix * worldToBody;
+    }
+
+    private Body CreateStaticBody()
+    {
+        var body = new Body { BodyType = BodyType.Static, Tag = this };
+        Scene.Physics.World.Add(body);
+        return body;
+    }
+
+    private void SyncStaticBody(bool force)
+    {
+        var transform = Transform;
+        var p = transform.Position;
+        var planar = new Vector2(p.X, p.Y);
+        var rotation = transform.Rotation;
+        if (!force && planar == _staticPosition && rotation == _staticRotation) return;
+        _staticPosition = planar;
+        _staticRotation = rotation;
+        var target = PhysicsMath.ToAether(planar);
+        _staticBody!.SetTransformIgnoreContacts(ref target, PhysicsMath.AngleZ(rotation));
+    }
+
+    private void RemoveShape()
+    {
+        foreach (var fixture in _fixtures)
+        {
+            // Removing the fixture ends its contacts; the world turns those into exit callbacks.
+            fixture.Body?.Remove(fixture);
+        }
+        var hadFixtures = _fixtures.Count > 0;
+        _fixtures.Clear();
+        if (_attached is not null)
+        {
+            _attached.Detach(this);
+            if (hadFixtures) _attached.ApplyMass();
+        }
+        RemoveStaticBody();
+        _shapeDirty = true;
+    }
+
+    private void RemoveStaticBody()
+    {
+        if (_staticBody is null) return;
+        if (_staticBody.World is not null) Scene.Physics.World.Remove(_staticBody);
+        _staticBody = null;
+    }
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
+
+namespace Velmor.Engine.Localization;
+
+/// <summary>
+/// Translates text keys into the current language. Each language has one table, a JSON object of
+/// key → text, read from the resource "Data/localization/&lt;language&gt;" when the language is set.
+/// A key missing from the table is shown as the key itself, with one warning per key and language.
+/// </summary>
+public sealed class LocalizationService
+{
+    public const string English = "English";
+    public const string Japanese = "Japanese";
+
+    /// <summary>Resource folder of the language tables.</summary>
+    public const string TableFolder = "Data/localization";
+
+    private readonly ResourceStore _resources;
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _table = new(StringComparer.Ordinal);
+
+    /// <summary>Starts in <paramref name="language"/> (English when unknown) with its table loaded.</summary>
+    public LocalizationService(ResourceStore resources, string language = English)
+    {
+        _resources = resources;
+        CurrentLanguage = Normalize(language);
+        LoadTable();
+    }
+
+    /// <summary>Raised after the language changed and its table is loaded.</summary>
+    public event Action<string>? LanguageChanged;
+
+    /// <summary>The languages the game knows, in the order option lists show them.</summary>
+    public static IReadOnlyList<string> Languages { get; } = [English, Japanese];
+
+    public string CurrentLanguage { get; private set; }
+
+    /// <summary>The language of the user interface of the system: Japanese for "ja", else English.</summary>
+    public static string SystemLanguage() =>
+        CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ja" ? Japanese : English;
+
+    /// <summary>
+    /// Switches to <paramref name="language"/> (unknown names give English, with a warning), loads
+    /// its table and raises <see cref="LanguageChanged"/> when the language is a different one.
+    /// </summary>
+    public void SetLanguage(string language)
+    {
+        var next = Normalize(language);
+        if (next == CurrentLanguage) return;
+        CurrentLanguage = next;
+        LoadTable();
+        LanguageChanged?.Invoke(CurrentLanguage);
+    }
+
+    public bool HasKey(string key) => _table.ContainsKey(key);
+
+    /// <summary>The text of <paramref name="key"/> in the current language, or the key when it has none.</summary>
+    public string Translate(string key)
+    {
+        if (_table.TryGetValue(key, out var text)) return text;
+        if (_reportedKeys.Add(key)) Log.Warning($"Localization: no {CurrentLanguage} text for key \"{key}\".");
+        return key;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> with its {0}, {1}… filled from <paramref name="args"/>;
+    /// a text whose placeholders do not fit the arguments is returned unfilled, with a warning.
+    /// </summary>
+    public string Translate(string key, params object?[] args)
+    {
+        var text = Translate(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"Localization: the {CurrentLanguage} text for key \"{key}\" does not fit its {args.Length} arguments.");
+            return text;
+        }
+    }
+
+    private static string Normalize(string language)
+    {
+        foreach (var known in Languages)
+        {
+            if (string.Equals(known, language, StringComparison.OrdinalIgnoreCase)) return known;
+        }
+        Log.Warning($"Localization: unknown language \"{language}\", using {English}.");
+        return English;
+    }
+
+    private void LoadTable()
+    {
+        _reportedKeys.Clear();
+        _table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var resource = $"{TableFolder}/{CurrentLanguage}";
+        var json = _resources.LoadText(resource);
+        if (json is null)
+        {
+            Log.Warning($"Localization: table {resource} is missing.");
+            return;
+        }
+        if (!JsonRecords.TryDeserialize<Dictionary<string, string>>(json, out var table, out var error))
+        {
+            Log.Warning($"Localization: table {resource} could not be read: {error}");
+            return;
+        }
+        // A key written with null has no text; leaving it out makes it show as the key, with the warning.
+        _table = table!.Where(p => p.Value is not null).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+    }
+}

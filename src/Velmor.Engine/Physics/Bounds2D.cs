@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Velmor.Engine.Physics;
+
+/// <summary>Axis-aligned box in the x-y plane.</summary>
+public readonly record struct Bounds2D(Vector2 Min, Vector2 Max)
+{
+    public Vector2 Center => (Min + Max) * 0.5f;
+
+    public Vector2 Size => Max - Min;
+
+    public Vector2 Extents => (Max - Min) * 0.5f;
+
+    public bool Contains(Vector2 point) =>
+        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
+}

@@ -1,0 +1,151 @@
+using System.Text.Json;
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Engine.Storage;
+
+/// <summary>
+/// Small settings and flags as ints, floats and strings under string keys. Changes stay in memory
+/// until <see cref="Save"/> writes them to one JSON file, atomically; the host also saves when the
+/// application pauses or quits. Without a path the store lives in memory only (tests, headless runs).
+/// Each key holds one value: setting an int under a key that held a string replaces the string,
+/// and reading a key as another type than it was stored as gives the default.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="path"/> (null: in memory only). A missing file is an
+    /// empty store; a file that cannot be read or parsed is logged as a warning and also treated as
+    /// empty, so the next save replaces it.
+    /// </summary>
+    public PreferenceStore(string? path = null)
+    {
+        FilePath = path;
+        if (path is not null) ReadFile(path);
+    }
+
+    /// <summary>The file the store is kept in; null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True while there are changes that <see cref="Save"/> has not written yet.</summary>
+    public bool IsDirty => _dirty;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Writes pending changes to the file. Returns false (and logs a warning) when the write fails;
+    /// the changes then stay pending and the file keeps its previous content.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null || !_dirty)
+        {
+            _dirty = false;
+            return true;
+        }
+        try
+        {
+            AtomicFile.Write(FilePath, Serialize());
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences could not be written to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            WriteSection<int>(writer, IntsSection, (w, v) => w.WriteNumberValue(v));
+            WriteSection<float>(writer, FloatsSection, (w, v) => w.WriteNumberValue(v));
+            WriteSection<string>(writer, StringsSection, (w, v) => w.WriteStringValue(v));
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void WriteSection<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, T> write)
+    {
+        writer.WriteStartObject(name);
+        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (value is not T typed) continue;
+            writer.WritePropertyName(key);
+            write(writer, typed);
+        }
+        writer.WriteEndObject();
+    }
+
+    private void ReadFile(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), JsonRecords.DocumentOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            ReadSection(root, IntsSection, e => e.GetInt32());
+            ReadSection(root, FloatsSection, e => e.GetSingle());
+            ReadSection(root, StringsSection, e => e.GetString()!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
+                                      or FormatException or InvalidOperationException)
+        {
+            _values.Clear();
+            Log.Warning($"Preferences in {path} could not be read and start empty: {e.Message}");
+        }
+    }
+
+    private void ReadSection(JsonElement root, string name, Func<JsonElement, object> read)
+    {
+        if (!root.TryGetProperty(name, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object) throw new JsonException($"\"{name}\" is not an object");
+        foreach (var entry in section.EnumerateObject()) _values[entry.Name] = read(entry.Value);
+    }
+}

@@ -1,0 +1,299 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Engine.Storage;
+
+/// <summary>
+/// Stores records as files in one folder: each record is written as JSON and, while
+/// <see cref="UseEncode"/> is set, sealed with AES-GCM under a key derived from
+/// <see cref="Password"/> (PBKDF2 with SHA-256, a fresh random salt and nonce per file). Every
+/// file starts with a small header (magic, version, mode, key-derivation rounds, salt, nonce) that
+/// is itself authenticated. Writes are atomic, so a cut-short write never replaces a good file;
+/// a file that is torn, tampered with or sealed with another password loads as nothing.
+/// </summary>
+public sealed class SavePackage
+{
+    /// <summary>Key-derivation rounds for new files; files carry their own count.</summary>
+    public const int DefaultIterations = 100_000;
+
+    private const int MinIterations = 1_000;
+    private const int MaxIterations = 10_000_000;
+    private const byte FormatVersion = 1;
+    private const byte ModePlain = 0;
+    private const byte ModeSealed = 1;
+    private const int SaltSize = 16;
+    private const int NonceSize = 12;
+    private const int TagSize = 16;
+    private const int KeySize = 32;
+    private const int PlainHeaderSize = 6;
+    private const int SealedHeaderSize = PlainHeaderSize + 4 + SaltSize + NonceSize;
+    private static readonly byte[] Magic = "VSAV"u8.ToArray();
+
+    /// <summary>Keeps files in <paramref name="folder"/> (created on the first save).</summary>
+    public SavePackage(string folder, string password)
+    {
+        Folder = Path.GetFullPath(folder);
+        Password = password;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The password files are sealed and opened with; never logged.</summary>
+    public string Password { get; set; }
+
+    /// <summary>
+    /// Seal files with the password (the default). When cleared, files are written as plain JSON
+    /// behind the header, and only then are plain files accepted on load.
+    /// </summary>
+    public bool UseEncode { get; set; } = true;
+
+    /// <summary>Key-derivation rounds used for files written from now on.</summary>
+    public int Iterations { get; set; } = DefaultIterations;
+
+    public bool Exists(string fileName) => PathOf(fileName) is { } path && File.Exists(path);
+
+    /// <summary>
+    /// The record stored under <paramref name="fileName"/>, or null (with a warning) when the file is
+    /// missing, cannot be opened with the password, is damaged, or does not hold such a record.
+    /// </summary>
+    public T? Load<T>(string fileName) where T : class
+    {
+        var path = PathOf(fileName);
+        if (path is null) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file {fileName} could not be read: {e.Message}");
+            return null;
+        }
+        var json = Open(bytes, out var problem);
+        if (json is null)
+        {
+            Log.Warning($"Save file {fileName} could not be opened: {problem}");
+            return null;
+        }
+        if (!JsonRecords.TryDeserialize<T>(json, out var record, out var error))
+        {
+            Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
+            return null;
+        }
+        return record;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="record"/> under <paramref name="fileName"/>, replacing the file only
+    /// once the new one is complete on disk. Returns false with a warning when it cannot.
+    /// </summary>
+    public bool Save<T>(string fileName, T record)
+    {
+        var path = PathOf(fileName);
+        if (path is null) return false;
+        try
+        {
+            AtomicFile.Write(path, Seal(JsonRecords.SerializeToUtf8Bytes(record)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
+                                      or InvalidOperationException or CryptographicException)
+        {
+            Log.Warning($"Save file {fileName} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Deletes one file; true when it is gone afterwards.</summary>
+    public bool Delete(string fileName)
+    {
+        var path = PathOf(fileName);
+        if (path is null) return false;
+        return TryDelete(path, fileName);
+    }
+
+    /// <summary>
+    /// Deletes every file of this package in the folder: the files that carry its header and the
+    /// temporary files of interrupted writes. Other files in the folder are left alone.
+    /// </summary>
+    public void DeleteAll()
+    {
+        if (!Directory.Exists(Folder)) return;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save folder could not be listed: {e.Message}");
+            return;
+        }
+        foreach (var file in files)
+        {
+            if (file.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal) || HasHeader(file))
+            {
+                TryDelete(file, Path.GetFileName(file));
+            }
+        }
+    }
+
+    private string? PathOf(string fileName)
+    {
+        if (string.IsNullOrEmpty(fileName) || fileName is "." or ".." || Path.GetFileName(fileName) != fileName
+            || fileName.Contains('/') || fileName.Contains('\\') || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        {
+            Log.Warning($"Save file name \"{fileName}\" is refused: it must be a plain file name.");
+            return null;
+        }
+        return Path.Combine(Folder, fileName);
+    }
+
+    private byte[] Seal(byte[] json)
+    {
+        if (!UseEncode)
+        {
+            var plain = new byte[PlainHeaderSize + json.Length];
+            WritePlainHeader(plain, ModePlain);
+            json.CopyTo(plain, PlainHeaderSize);
+            return plain;
+        }
+        var iterations = Math.Clamp(Iterations, MinIterations, MaxIterations);
+        var output = new byte[SealedHeaderSize + json.Length + TagSize];
+        WritePlainHeader(output, ModeSealed);
+        BinaryPrimitives.WriteInt32LittleEndian(output.AsSpan(PlainHeaderSize, 4), iterations);
+        var salt = output.AsSpan(PlainHeaderSize + 4, SaltSize);
+        var nonce = output.AsSpan(PlainHeaderSize + 4 + SaltSize, NonceSize);
+        RandomNumberGenerator.Fill(salt);
+        RandomNumberGenerator.Fill(nonce);
+        var key = DeriveKey(salt, iterations);
+        try
+        {
+            using var aes = new AesGcm(key, TagSize);
+            aes.Encrypt(nonce, json, output.AsSpan(SealedHeaderSize, json.Length),
+                output.AsSpan(SealedHeaderSize + json.Length, TagSize), output.AsSpan(0, SealedHeaderSize));
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(key);
+        }
+        return output;
+    }
+
+    private string? Open(byte[] bytes, out string problem)
+    {
+        if (bytes.Length < PlainHeaderSize || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        {
+            problem = "it is not a save file";
+            return null;
+        }
+        if (bytes[Magic.Length] != FormatVersion)
+        {
+            problem = $"its format version {bytes[Magic.Length]} is unknown";
+            return null;
+        }
+        var mode = bytes[Magic.Length + 1];
+        if (mode == ModePlain)
+        {
+            if (UseEncode)
+            {
+                problem = "it is not sealed, and sealed files are required";
+                return null;
+            }
+            return Decode(bytes.AsSpan(PlainHeaderSize), out problem);
+        }
+        if (mode != ModeSealed)
+        {
+            problem = $"its mode {mode} is unknown";
+            return null;
+        }
+        if (bytes.Length < SealedHeaderSize + TagSize)
+        {
+            problem = "it is cut short";
+            return null;
+        }
+        var iterations = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(PlainHeaderSize, 4));
+        if (iterations is < MinIterations or > MaxIterations)
+        {
+            problem = "its header is damaged";
+            return null;
+        }
+        var salt = bytes.AsSpan(PlainHeaderSize + 4, SaltSize);
+        var nonce = bytes.AsSpan(PlainHeaderSize + 4 + SaltSize, NonceSize);
+        var cipherLength = bytes.Length - SealedHeaderSize - TagSize;
+        var json = new byte[cipherLength];
+        var key = DeriveKey(salt, iterations);
+        try
+        {
+            using var aes = new AesGcm(key, TagSize);
+            aes.Decrypt(nonce, bytes.AsSpan(SealedHeaderSize, cipherLength), bytes.AsSpan(SealedHeaderSize + cipherLength, TagSize),
+                json, bytes.AsSpan(0, SealedHeaderSize));
+        }
+        catch (CryptographicException)
+        {
+            problem = "the password does not match or the file is damaged";
+            return null;
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(key);
+        }
+        return Decode(json, out problem);
+    }
+
+    private static string? Decode(ReadOnlySpan<byte> utf8, out string problem)
+    {
+        try
+        {
+            problem = "";
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(utf8);
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "its content is not text";
+            return null;
+        }
+    }
+
+    private byte[] DeriveKey(ReadOnlySpan<byte> salt, int iterations) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password ?? ""), salt, iterations, HashAlgorithmName.SHA256, KeySize);
+
+    private static void WritePlainHeader(Span<byte> output, byte mode)
+    {
+        Magic.CopyTo(output);
+        output[Magic.Length] = FormatVersion;
+        output[Magic.Length + 1] = mode;
+    }
+
+    private static bool HasHeader(string file)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            Span<byte> start = stackalloc byte[4];
+            return stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length
+                   && start.SequenceEqual(Magic);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryDelete(string path, string fileName)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file {fileName} could not be deleted: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
+
+namespace Velmor.Engine.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    [Fact]
+    public void Values_survive_a_save_and_a_new_store_on_the_same_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Count", -7);
+        store.SetFloat("Volume", 0.35f);
+        store.SetString("Date", "2026-12-23T08:00:00 \"quoted\" 日本");
+        store.SetInt("Gone", 1);
+        store.DeleteKey("Gone");
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(path);
+        Assert.Equal(-7, reopened.GetInt("Count"));
+        Assert.Equal(0.35f, reopened.GetFloat("Volume"));
+        Assert.Equal("2026-12-23T08:00:00 \"quoted\" 日本", reopened.GetString("Date"));
+        Assert.False(reopened.HasKey("Gone"));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public void Changes_reach_the_file_only_on_save()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("A", 1);
+        store.Save();
+        store.SetInt("A", 2);
+        Assert.True(store.IsDirty);
+
+        Assert.Equal(1, new PreferenceStore(path).GetInt("A"));
+        store.DeleteAll();
+        store.Save();
+        Assert.False(new PreferenceStore(path).HasKey("A"));
+    }
+
+    [Fact]
+    public void A_key_read_as_another_type_gives_the_default_and_a_new_type_replaces_the_old()
+    {
+        var store = new PreferenceStore();
+        store.SetString("Key", "text");
+        Assert.Equal(5, store.GetInt("Key", 5));
+        store.SetInt("Key", 3);
+        Assert.Equal("fallback", store.GetString("Key", "fallback"));
+        Assert.Equal(3, store.GetInt("Key", 5));
+        Assert.Equal(9, store.GetInt("Missing", 9));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"A\": \"text\"}}")]
+    [InlineData("{\"ints\": {\"A\": 1.5}}")]
+    [InlineData("{\"ints\": 3}")]
+    [InlineData("")]
+    public void A_corrupt_file_is_an_empty_store_with_a_warning_and_the_next_save_repairs_it(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.Write("prefs.json", content);
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(path);
+
+        Assert.False(store.HasKey("A"));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Preferences in"));
+        store.SetInt("A", 4);
+        store.Save();
+        Assert.Equal(4, new PreferenceStore(path).GetInt("A"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_changes_pending_and_warns()
+    {
+        using var folder = new TempFolder();
+        // The file's folder is taken by a plain file, so the folder cannot be made.
+        folder.Write("blocked", "");
+        var store = new PreferenceStore(folder.File("blocked/prefs.json"));
+        store.SetInt("A", 1);
+        using var log = Log.Capture();
+
+        Assert.False(store.Save());
+
+        Assert.True(store.IsDirty);
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning);
+    }
+}

@@ -1,0 +1,159 @@
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
+
+namespace Velmor.Engine.Tests.Storage;
+
+public class SavePackageTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public class Progress
+    {
+        public int coin;
+        public string name = "";
+        public DateTime when;
+    }
+
+    private SavePackage Package(string password = "velmorsaves") =>
+        new(_folder.Path, password) { Iterations = 1_000 };
+
+    private static Progress Sample(int coin) =>
+        new() { coin = coin, name = "ボール", when = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc) };
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_record_round_trips_sealed_or_plain(bool encode)
+    {
+        var package = Package();
+        package.UseEncode = encode;
+        Assert.True(package.Save("slot1.dat", Sample(42)));
+
+        var reader = Package();
+        reader.UseEncode = encode;
+        var loaded = reader.Load<Progress>("slot1.dat");
+
+        Assert.NotNull(loaded);
+        Assert.Equal((42, "ボール", Sample(0).when), (loaded.coin, loaded.name, loaded.when));
+        Assert.True(package.Exists("slot1.dat"));
+        Assert.Equal(["slot1.dat"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_sealed_file_hides_its_content_and_does_not_open_with_another_password()
+    {
+        Package("velmorsaves").Save("slot1.dat", Sample(1234567));
+        Assert.DoesNotContain("1234567", File.ReadAllText(_folder.File("slot1.dat")));
+        using var log = Log.Capture();
+
+        Assert.Null(Package("othersecret").Load<Progress>("slot1.dat"));
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.DoesNotContain("velmorsaves", warning.Message);
+        Assert.DoesNotContain("othersecret", warning.Message);
+    }
+
+    [Fact]
+    public void A_plain_file_is_refused_while_sealing_is_required()
+    {
+        var plain = Package();
+        plain.UseEncode = false;
+        plain.Save("slot1.dat", Sample(5));
+        using var log = Log.Capture();
+
+        Assert.Null(Package().Load<Progress>("slot1.dat"));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning);
+    }
+
+    [Theory]
+    [InlineData("half")]
+    [InlineData("empty")]
+    [InlineData("flip-body")]
+    [InlineData("flip-header")]
+    [InlineData("garbage")]
+    public void A_torn_or_tampered_file_loads_as_nothing_and_the_good_file_stays_intact(string damage)
+    {
+        var package = Package();
+        package.Save("good.dat", Sample(1));
+        package.Save("bad.dat", Sample(2));
+        var path = _folder.File("bad.dat");
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage switch
+        {
+            "half" => bytes[..(bytes.Length / 2)],
+            "empty" => [],
+            "flip-body" => Flip(bytes, bytes.Length - 20),
+            "flip-header" => Flip(bytes, 12),
+            _ => "{\"coin\": 99}"u8.ToArray(),
+        });
+        using var log = Log.Capture();
+
+        Assert.Null(package.Load<Progress>("bad.dat"));
+
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Save file bad.dat"));
+        Assert.Equal(1, package.Load<Progress>("good.dat")?.coin);
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_the_previous_file_and_no_temporary_file()
+    {
+        var package = Package();
+        package.Save("slot.dat", Sample(1));
+        using var log = Log.Capture();
+
+        Assert.False(package.Save("slot.dat", new Exploding()));
+
+        Assert.Equal(1, package.Load<Progress>("slot.dat")?.coin);
+        Assert.Equal(["slot.dat"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void Deleting_removes_the_package_files_and_leaves_other_files_alone()
+    {
+        var package = Package();
+        package.Save("a.dat", Sample(1));
+        package.Save("b.dat", Sample(2));
+        _folder.Write("prefs.json", "{}");
+        _folder.Write("b.dat.1234" + AtomicFile.TemporarySuffix, "torn");
+
+        Assert.True(package.Delete("a.dat"));
+        Assert.False(package.Exists("a.dat"));
+        package.DeleteAll();
+
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("../escape.dat")]
+    [InlineData("sub/slot.dat")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void File_names_with_folders_are_refused(string name)
+    {
+        using var log = Log.Capture();
+        Assert.False(Package().Save(name, Sample(1)));
+        Assert.Null(Package().Load<Progress>(name));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_folder.Path)!, "escape.dat")));
+        Assert.All(log.Entries, e => Assert.Equal(LogType.Warning, e.Type));
+    }
+
+    private static byte[] Flip(byte[] bytes, int index)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[index] ^= 0x40;
+        return copy;
+    }
+
+    public class Exploding
+    {
+        public int value
+        {
+            get => throw new IOException("disk full");
+            set { }
+        }
+    }
+}

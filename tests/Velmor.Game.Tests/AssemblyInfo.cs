@@ -1,0 +1,2 @@
+// Game controllers are process-wide singletons, so game tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
