@@ -22,6 +22,21 @@ public sealed class InputState
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>Characters typed on the keyboard this frame, in order (empty when none).</summary>
+    public string TypedText { get; set; } = "";
+
+    /// <summary>The key that erases the character before the caret went down this frame.</summary>
+    public bool BackspacePressed { get; set; }
+
+    /// <summary>The key that confirms a text entry (Enter) went down this frame.</summary>
+    public bool EnterPressed { get; set; }
+
+    /// <summary>
+    /// The part of the screen not covered by notches or rounded corners, in pixels from the top
+    /// left; null means the whole screen.
+    /// </summary>
+    public System.Drawing.RectangleF? SafeArea { get; set; }
+
     public void SetTouches(IEnumerable<Touch> touches)
     {
         _touches.Clear();

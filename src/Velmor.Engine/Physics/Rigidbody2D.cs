@@ -24,6 +24,7 @@ public sealed class Rigidbody2D : Component
     private bool _isKinematic;
     private bool _fixedRotation;
     private bool _simulated = true;
+    private bool _continuousCollision;
     private PhysicsMaterial2D? _sharedMaterial;
 
     // What the transform said when the body last matched it; a difference means code moved it.
@@ -40,6 +41,7 @@ public sealed class Rigidbody2D : Component
     private float _effectorDrag;
     private float _effectorAngularDrag;
     private bool _effectorDamping;
+    private float _dampingStep = GameTime.DefaultFixedDeltaTime;
 
     /// <summary>Mass in kilograms; the rotational inertia follows the colliders' shape at this mass.</summary>
     public float Mass
@@ -59,7 +61,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _drag = Math.Max(0f, value);
-            if (_body is not null) _body.LinearDamping = _drag + _effectorDrag;
+            ApplyDamping();
         }
     }
 
@@ -70,7 +72,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _angularDrag = Math.Max(0f, value);
-            if (_body is not null) _body.AngularDamping = _angularDrag + _effectorAngularDrag;
+            ApplyDamping();
         }
     }
 
@@ -121,6 +123,24 @@ public sealed class Rigidbody2D : Component
             if (_body is null) return;
             _body.FixedRotation = value;
             ApplyMass();
+        }
+    }
+
+    /// <summary>
+    /// Off (the default), contacts are found at the end of each step, which is enough while a body
+    /// moves less per step than the thickness of what it could hit. On, the body is swept along its
+    /// path every step so that even a very fast one cannot pass through a thin wall; that costs time
+    /// and some memory in each step.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            if (_body is null) return;
+            _body.IsBullet = value;
+            _body.IgnoreCCD = !value;
         }
     }
 
@@ -258,8 +278,8 @@ public sealed class Rigidbody2D : Component
         {
             BodyType = _isKinematic ? BodyType.Kinematic : BodyType.Dynamic,
             FixedRotation = _fixedRotation,
-            LinearDamping = _drag,
-            AngularDamping = _angularDrag,
+            IsBullet = _continuousCollision,
+            IgnoreCCD = !_continuousCollision,
             // Resting bodies stay awake so that triggers moved by code still notice them.
             SleepingAllowed = false,
             Tag = this,
@@ -271,6 +291,8 @@ public sealed class Rigidbody2D : Component
         body.Enabled = false;
         Scene.Physics.World.Add(body);
         _body = body;
+        _dampingStep = Time.FixedDeltaTime;
+        ApplyDamping();
         ApplyMass();
         UpdateBodyEnabled();
         return body;
@@ -323,6 +345,11 @@ public sealed class Rigidbody2D : Component
     internal void PrepareStep(float seconds)
     {
         if (_body is not { Enabled: true }) return;
+        if (seconds != _dampingStep && seconds > 0f)
+        {
+            _dampingStep = seconds;
+            ApplyDamping();
+        }
         _angleBeforeStep = _body.Rotation;
         if (_hasMoveTarget && seconds > 0f)
         {
@@ -343,8 +370,7 @@ public sealed class Rigidbody2D : Component
         _effectorDrag += drag;
         _effectorAngularDrag += angularDrag;
         _effectorDamping = true;
-        _body.LinearDamping = _drag + _effectorDrag;
-        _body.AngularDamping = _angularDrag + _effectorAngularDrag;
+        ApplyDamping();
     }
 
     /// <summary>After the world stepped: ends this step's extras and moves the transform to the body.</summary>
@@ -364,8 +390,7 @@ public sealed class Rigidbody2D : Component
             _effectorDamping = false;
             _effectorDrag = 0f;
             _effectorAngularDrag = 0f;
-            _body.LinearDamping = _drag;
-            _body.AngularDamping = _angularDrag;
+            ApplyDamping();
         }
 
         var transform = Transform;
@@ -393,6 +418,19 @@ public sealed class Rigidbody2D : Component
         }
         _synced = true;
     }
+
+    /// <summary>
+    /// The library scales the velocity by (1 − step × damping) each step; this damping makes that
+    /// factor 1 / (1 + step × drag), which stays smooth for large drags instead of stopping dead.
+    /// </summary>
+    private void ApplyDamping()
+    {
+        if (_body is null) return;
+        _body.LinearDamping = EquivalentDamping(_drag + _effectorDrag, _dampingStep);
+        _body.AngularDamping = EquivalentDamping(_angularDrag + _effectorAngularDrag, _dampingStep);
+    }
+
+    private static float EquivalentDamping(float drag, float step) => drag / (1f + step * drag);
 
     private void UpdateBodyEnabled()
     {

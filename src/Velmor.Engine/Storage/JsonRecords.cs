@@ -12,7 +12,8 @@ namespace Velmor.Engine.Storage;
 /// commas are allowed, floats accept integer numbers, ints accept whole numbers such as 1.0,
 /// bools accept 0 and 1 and the texts "true" and "false", enums accept numbers and names.
 /// A property that only wraps a field of the same name (a field <c>coin</c> with a property
-/// <c>Coin</c>) is left out, so the field alone is the key.
+/// <c>Coin</c>) is left out, so the field alone is the key; a wrapping property with another name
+/// needs <see cref="JsonIgnoreAttribute"/>.
 /// </summary>
 public static class JsonRecords
 {

@@ -1,9 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace Velmor.Game.Persistence;
 
 /// <summary>
 /// The map part of the saved record: the map parts drawn for the current and the next two parts
 /// (-1 none) and where on the current part the player stands. The map controller gives the values
-/// their meaning.
+/// their meaning. The map id properties are named apart from their fields, so they are kept out
+/// of the save file explicitly.
 /// </summary>
 public sealed class SaveMapData : IGameData
 {
@@ -14,18 +17,21 @@ public sealed class SaveMapData : IGameData
     public int nowStep;
     public bool useMapFirst = true;
 
+    [JsonIgnore]
     public int MapID0
     {
         get => map0;
         set => map0 = value;
     }
 
+    [JsonIgnore]
     public int MapID1
     {
         get => map1;
         set => map1 = value;
     }
 
+    [JsonIgnore]
     public int MapID2
     {
         get => map2;

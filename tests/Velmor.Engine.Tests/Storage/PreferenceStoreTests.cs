@@ -55,6 +55,22 @@ public class PreferenceStoreTests
         Assert.Equal(9, store.GetInt("Missing", 9));
     }
 
+    [Fact]
+    public void A_float_that_JSON_cannot_hold_is_refused_so_the_store_stays_writable()
+    {
+        using var folder = new TempFolder();
+        var store = new PreferenceStore(folder.File("prefs.json"));
+        store.SetFloat("Volume", 0.5f);
+        using var log = Log.Capture();
+
+        store.SetFloat("Volume", float.NaN);
+        store.SetFloat("Other", float.PositiveInfinity);
+
+        Assert.Equal(2, log.Entries.Count(e => e.Type == LogType.Warning));
+        Assert.True(store.Save());
+        Assert.Equal(0.5f, new PreferenceStore(folder.File("prefs.json")).GetFloat("Volume"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]

@@ -1,0 +1,23 @@
+namespace Velmor.Engine.UI;
+
+/// <summary>
+/// A pressable widget: <see cref="OnClick"/> runs when a finger goes down and comes up on it
+/// while it is interactable. <see cref="IsPressed"/> follows the finger in between.
+/// </summary>
+public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    public bool IsPressed { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData) => IsPressed = IsInteractable();
+
+    public void OnPointerUp(PointerEventData eventData) => IsPressed = false;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) OnClick.Invoke();
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
+}

@@ -1,0 +1,13 @@
+using Velmor.Engine.Mathematics;
+
+namespace Velmor.Engine.UI;
+
+/// <summary>
+/// One drawn character or inline sprite of a laid-out text. <see cref="X"/> and <see cref="Top"/>
+/// are in canvas units from the rectangle's upper-left corner (y downward); the em box is
+/// <see cref="Size"/> high from <see cref="Top"/>. <see cref="TagColor"/> null means the text's colour.
+/// </summary>
+public readonly record struct TextGlyph(int Codepoint, float X, float Top, float Size, float Advance, Color? TagColor, bool Bold, int SpriteIndex, int Line)
+{
+    public bool IsSprite => SpriteIndex >= 0;
+}

@@ -1,0 +1,30 @@
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Engine.UI;
+
+/// <summary>
+/// A list of listeners a widget calls (a click, a changed value). A listener that throws is
+/// logged and the others still run; listeners added while invoking run from the next call.
+/// </summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        var count = _listeners.Count;
+        for (var i = 0; i < count && i < _listeners.Count; i++)
+        {
+            try { _listeners[i](); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+}

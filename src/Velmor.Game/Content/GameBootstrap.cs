@@ -1,0 +1,37 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
+using Velmor.Engine.Storage;
+using Velmor.Game.Persistence;
+using Velmor.Game.Services;
+
+namespace Velmor.Game.Content;
+
+/// <summary>
+/// Prepares a runtime to run the game: the services every controller looks up, the templates
+/// and the scenes. Hosts and tests call it once before loading the first scene.
+/// </summary>
+public static class GameBootstrap
+{
+    public const string PreferencesFile = "prefs.json";
+
+    public static void Configure(GameRuntime runtime, GameOptions options)
+    {
+        var resources = new ResourceStore(options.DataDirectory);
+        runtime.Services.Register(resources);
+        var prefs = options.SaveDirectory is null
+            ? new PreferenceStore()
+            : new PreferenceStore(Path.Combine(options.SaveDirectory, PreferencesFile));
+        runtime.Services.Register(prefs);
+        var saveSettings = SaveConfigData.Load(resources, Environment.GetEnvironmentVariable);
+        runtime.Services.Register(saveSettings);
+        if (options.SaveDirectory is not null)
+        {
+            Directory.CreateDirectory(options.SaveDirectory);
+            runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
+        }
+        runtime.Services.Register(new LocalizationService(resources, options.Language ?? LocalizationService.SystemLanguage()));
+        runtime.Services.Register<IHaptics>(new LogHaptics());
+        StageTemplates.Register(runtime.Templates);
+        runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Flow;
+
+/// <summary>Operations of the developer panel.</summary>
+public sealed partial class GameController
+{
+    public void DebugStageNext(int offset)
+    {
+        stageController?.GoToStage((stageController?.CurrentStage ?? 0) + offset);
+        FinishJump();
+    }
+
+    public void DebugStageConnect(int offset)
+    {
+        stageController?.GoToStage(0);
+        stageController?.DebugSetupConnectStage(offset);
+        FinishJump();
+    }
+
+    public void DebugStageKingBattle()
+    {
+        stageController?.DebugSetupKingBattle();
+        FinishJump();
+    }
+
+    public void DebugStageAdd(int val)
+    {
+        stageController?.DebugSetupStageOffset(val);
+        FinishJump();
+    }
+
+    public void DebugNextPath(int path)
+    {
+        stageController?.NextStage(path);
+        RefreshStage(true);
+        MoveCharacterToStage();
+        if (stageController is not null) characterController?.TweenTracePosition(stageController.GetCurrentStagePosition(), 2);
+    }
+
+    public void DebugNextWave()
+    {
+        stageController?.NextWave();
+        RefreshStage(false);
+    }
+
+    public void DebugStageClear() => flagDebugStageClear = true;
+
+    public void DebugGameover() => flagDebugGameover = true;
+
+    /// <summary>Forces the next start of play into a story with the given character (0 uncle, 1 princess, else rival).</summary>
+    public void DebugStory(int inx)
+    {
+        recordDebugStory = inx;
+        flagDebugStory = true;
+        var ballId = inx switch { 0 => "uncle", 1 => "princess", _ => "rival" };
+        characterController?.DebugSpawnEnemy(ballId, new Vector3(0, 2, 0));
+    }
+
+    public void DebugAddCoins(int coins)
+    {
+        currentCoins += coins;
+        if (gameState?.IsTitle == true && gameUI is not null) gameUI.CanRefreshCoin = true;
+    }
+
+    /// <summary>Erases every saved value and restarts from stage 1.</summary>
+    public void DeleteAllData()
+    {
+        Prefs.DeleteAll();
+        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
+        gameSave?.DeleteAll();
+        skinController?.CheckShuffle();
+        gameUI?.Refresh(false);
+        ResetGame();
+    }
+}

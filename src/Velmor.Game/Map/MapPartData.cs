@@ -1,0 +1,56 @@
+namespace Velmor.Game.Map;
+
+/// <summary>
+/// One map part as read from a map file: a common path of stages, optionally followed by a
+/// fork into path A and path B. Path numbers: 0 common, 1 A, 2 B.
+/// </summary>
+public sealed class MapPartData
+{
+    /// <summary>1 or more: the part holds a shop stage.</summary>
+    public float has_shop;
+
+    public MapPathData[]? path_0;
+
+    public MapPathData[]? path_a;
+
+    public MapPathData[]? path_b;
+
+    /// <summary>Stage numbers the part advances the counter by; only used to plan which file comes next.</summary>
+    public float max_stages;
+
+    public float avg_coins;
+
+    public float max_coins;
+
+    /// <summary>What path A offers, reported when the player chooses a path.</summary>
+    public string? path_a_type;
+
+    public string? path_b_type;
+
+    public int LengthPath0 => path_0?.Length ?? 0;
+
+    public int LengthPathA => path_a?.Length ?? 0;
+
+    public int LengthPathB => path_b?.Length ?? 0;
+
+    /// <summary><see cref="max_stages"/> truncated toward zero.</summary>
+    public int MaxStages => (int)max_stages;
+
+    public bool HasShop => has_shop >= 1f;
+
+    /// <summary>The stage table of path 0, 1 or 2; null for any other number.</summary>
+    public MapPathData[]? GetPath(int path) => path switch
+    {
+        0 => path_0,
+        1 => path_a,
+        2 => path_b,
+        _ => null,
+    };
+
+    /// <summary>The stage at <paramref name="index"/> of <paramref name="path"/>, or null when there is none.</summary>
+    public MapPathData? GetData(int path, int index)
+    {
+        var table = GetPath(path);
+        return table is not null && index >= 0 && index < table.Length ? table[index] : null;
+    }
+}

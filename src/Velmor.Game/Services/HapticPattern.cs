@@ -1,0 +1,10 @@
+namespace Velmor.Game.Services;
+
+public enum HapticPattern
+{
+    Failure,
+    LightImpact,
+    MediumImpact,
+    HeavyImpact,
+    Success,
+}

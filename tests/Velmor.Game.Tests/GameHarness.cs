@@ -1,0 +1,69 @@
+using Velmor.Engine.Core;
+using Velmor.Game.Content;
+using Velmor.Game.Flow;
+
+namespace Velmor.Game.Tests;
+
+/// <summary>
+/// The real main scene, headless, on the shipped data with a throw-away save folder. Several
+/// harnesses may share one save folder to play "a second start of the game".
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly bool _ownsSaveFolder;
+
+    public GameHarness(string? saveFolder = null, int seed = 7)
+    {
+        _ownsSaveFolder = saveFolder is null;
+        SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
+        Runtime = new GameRuntime(seed);
+        GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
+        Scene = Runtime.LoadScene(MainScene.Name);
+    }
+
+    public string SaveFolder { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public Scene Scene { get; }
+
+    public GameController Game => GameController.Instance!;
+
+    public StateController States => StateController.Instance!;
+
+    public GAME_STATE State => States.current;
+
+    public T StateOf<T>(GAME_STATE state) where T : StateBase => (T)States.states[(int)state]!;
+
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
+        for (var i = 0; i < frames; i++) Runtime.Frame(Frame);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it never does within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float limitSeconds = 30f)
+    {
+        for (var t = 0f; t < limitSeconds; t += Frame)
+        {
+            if (condition()) return true;
+            Runtime.Frame(Frame);
+        }
+        return condition();
+    }
+
+    /// <summary>Ends this game: its scene goes, so the singletons are free for the next harness.</summary>
+    public void Close()
+    {
+        foreach (var scene in Runtime.Scenes.ToArray()) Runtime.UnloadScene(scene.BuildIndex);
+        Runtime.Frame(Frame);
+    }
+
+    public void Dispose()
+    {
+        Close();
+        if (_ownsSaveFolder && Directory.Exists(SaveFolder)) Directory.Delete(SaveFolder, recursive: true);
+    }
+}
