@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Tweening;
+using Velmor.Engine.UI;
 
 namespace Velmor.Game.Flow;
 
@@ -26,7 +27,7 @@ public sealed class LoadingHandler : Component
     public float timeInterval = 1f;
 
     /// <summary>The loading screen.</summary>
-    public IAlphaTarget? canvas;
+    public CanvasGroup? canvas;
 
     protected override void Awake()
     {
@@ -68,21 +69,8 @@ public sealed class LoadingHandler : Component
     private void FadeCanvas(float alpha)
     {
         if (canvas is null) return;
-        StartRoutine(nameof(FadeCanvas), Fade(canvas, alpha, timeInterval));
-    }
-
-    /// <summary>Screen fades run on unscaled time, so a paused game still fades.</summary>
-    private IEnumerator Fade(IAlphaTarget target, float to, float seconds)
-    {
-        var from = target.Alpha;
-        var elapsed = 0f;
-        // The tolerance keeps sixty frames of 1/60 s from falling a hair short of one second.
-        while (elapsed < seconds - 1e-4f)
-        {
-            yield return Wait.NextFrame;
-            elapsed += Time.UnscaledDeltaTime;
-            target.Alpha = elapsed >= seconds - 1e-4f ? to : from + (to - from) * (elapsed / seconds);
-        }
-        target.Alpha = to;
+        canvas.Scene.Tweens.Kill(canvas);
+        // Screen fades run on unscaled time, so a paused game still fades.
+        Tween.Fade(canvas, alpha, timeInterval).SetIgnoreTimeScale();
     }
 }

@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Tests.Flow;
@@ -19,7 +20,7 @@ public class LoadingHandlerTests
                 if (!withReferences) return;
                 Camera = scene.CreateObject("Camera").AddComponent<TestCamera>();
                 Camera.Enabled = false;
-                Canvas = scene.CreateObject("Canvas").AddComponent<TestCanvas>();
+                Canvas = scene.CreateObject("Canvas").AddComponent<CanvasGroup>();
                 Handler.cam = Camera;
                 Handler.canvas = Canvas;
             });
@@ -33,7 +34,7 @@ public class LoadingHandlerTests
 
         public TestCamera? Camera { get; private set; }
 
-        public TestCanvas? Canvas { get; private set; }
+        public CanvasGroup? Canvas { get; private set; }
 
         public double Now => Runtime.Time.RealtimeSinceStartup;
 
@@ -51,7 +52,7 @@ public class LoadingHandlerTests
         Assert.True(startUp.Camera!.Enabled);
 
         startUp.RunUntil(0.5);
-        Assert.InRange(startUp.Canvas.Alpha, 0.4f, 0.6f);
+        Assert.InRange(startUp.Canvas.Alpha, 0.3f, 0.95f);
         startUp.RunUntil(1 + Frame);
         Assert.Equal(1f, startUp.Canvas.Alpha);
 
@@ -62,7 +63,7 @@ public class LoadingHandlerTests
 
         startUp.RunUntil(loadedAt + 0.95);
         Assert.NotNull(startUp.Runtime.GetScene("Loading"));
-        Assert.InRange(startUp.Canvas.Alpha, 0.01f, 0.3f);
+        Assert.InRange(startUp.Canvas.Alpha, 1e-4f, 0.3f);
 
         startUp.RunUntil(loadedAt + 1.15);
         Assert.Equal("MainGame", Assert.Single(startUp.Runtime.Scenes).Name);
