@@ -12,10 +12,13 @@ namespace Velmor.Game.Flow;
 /// <see cref="targetSceneName"/> on top of the open scenes, then fades out, turns its camera off
 /// and unloads the start-up scene (build index 0).
 /// </summary>
+/// <remarks>
+/// The scene unloaded is the handler's own: that is build index 0 when the start-up scene is
+/// registered first, and it can never be the freshly loaded game scene when it is not.
+/// </remarks>
 public sealed class LoadingHandler : Component
 {
     private const float LoadCheckInterval = 0.1f;
-    private const int StartupSceneBuildIndex = 0;
 
     /// <summary>The scene loaded on top of the start-up scene.</summary>
     public string targetSceneName = "MainGame";
@@ -62,7 +65,7 @@ public sealed class LoadingHandler : Component
         yield return Wait.Seconds(timeInterval);
         if (canvas is not null) canvas.Alpha = 0f;
         if (cam is not null) cam.Enabled = false;
-        Runtime.UnloadScene(StartupSceneBuildIndex);
+        Runtime.UnloadScene(Scene.BuildIndex);
     }
 
     /// <summary>Fades the canvas to <paramref name="alpha"/> over <see cref="timeInterval"/>, replacing a fade under way.</summary>

@@ -11,8 +11,9 @@ public class LoadingHandlerTests
 
     private sealed class StartUp
     {
-        public StartUp(bool withReferences, string target = "MainGame")
+        public StartUp(bool withReferences, string target = "MainGame", bool gameSceneFirst = false)
         {
+            if (gameSceneFirst) RegisterGameScene();
             Runtime.SceneRegistry.Register("Loading", scene =>
             {
                 Handler = scene.CreateObject("LoadingHandler").AddComponent<LoadingHandler>();
@@ -24,7 +25,7 @@ public class LoadingHandlerTests
                 Handler.cam = Camera;
                 Handler.canvas = Canvas;
             });
-            Runtime.SceneRegistry.Register("MainGame", s => s.CreateObject("Game"), loadSeconds: 0.5f);
+            if (!gameSceneFirst) RegisterGameScene();
             Runtime.LoadScene("Loading");
         }
 
@@ -37,6 +38,8 @@ public class LoadingHandlerTests
         public CanvasGroup? Canvas { get; private set; }
 
         public double Now => Runtime.Time.RealtimeSinceStartup;
+
+        private void RegisterGameScene() => Runtime.SceneRegistry.Register("MainGame", s => s.CreateObject("Game"), loadSeconds: 0.5f);
 
         public void RunUntil(double realtime)
         {
@@ -95,5 +98,17 @@ public class LoadingHandlerTests
         Assert.True(log.Contains(LogType.Error, "Scene Nowhere is not registered."));
         Assert.Equal("Loading", Assert.Single(startUp.Runtime.Scenes).Name);
         Assert.Equal(1f, startUp.Canvas!.Alpha);
+    }
+
+    [Fact]
+    public void TheLoadingScreenRemovesItsOwnSceneEvenWhenItIsNotBuildIndexZero()
+    {
+        var startUp = new StartUp(withReferences: true, gameSceneFirst: true);
+
+        startUp.RunUntil(3);
+
+        var game = Assert.Single(startUp.Runtime.Scenes);
+        Assert.Equal("MainGame", game.Name);
+        Assert.NotNull(game.Find("Game"));
     }
 }
