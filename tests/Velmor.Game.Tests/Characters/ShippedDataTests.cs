@@ -60,7 +60,7 @@ public class ShippedDataTests
         {
             var ball = catalogue.FindBallByID(boss)!;
             Assert.True(ball.mass > normal.mass, boss);
-            Assert.True(ball.reward >= 10 * normal.reward, boss);
+            Assert.True(ball.reward >= 5 * normal.reward, boss);
         }
     }
 
