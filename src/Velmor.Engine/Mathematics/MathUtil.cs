@@ -8,7 +8,7 @@ public static class MathUtil
     /// <summary>Tolerance of <see cref="Approximately"/> for values near zero.</summary>
     public const float Epsilon = 1e-6f;
 
-    /// <summary>True when the two values differ by less than a tiny fraction of their size.</summary>
+    /// <summary>True when the two values differ by less than a millionth of their size (or 8e-6 near zero).</summary>
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(Epsilon * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
 

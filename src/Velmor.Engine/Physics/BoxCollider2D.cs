@@ -24,6 +24,7 @@ public sealed class BoxCollider2D : Collider2D
 
     private protected override void BuildShapes(in ShapeFrame frame, float density, List<Shape> shapes)
     {
+        if (frame.Scale.X == 0f || frame.Scale.Y == 0f) return;
         var half = _size * 0.5f;
         var corners = new Vertices(4)
         {

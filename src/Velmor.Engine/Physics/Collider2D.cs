@@ -86,7 +86,7 @@ public abstract class Collider2D : Component
     {
         get
         {
-            Scene.Physics.SyncBodiesFromTransforms();
+            RefreshForQuery();
             if (_fixtures.Count == 0)
             {
                 var p = Transform.Position;
@@ -111,7 +111,7 @@ public abstract class Collider2D : Component
     /// <summary>True when the point (x, y) lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        Scene.Physics.SyncBodiesFromTransforms();
+        RefreshForQuery();
         var p = PhysicsMath.ToAether(point);
         foreach (var fixture in _fixtures)
         {
@@ -164,6 +164,13 @@ public abstract class Collider2D : Component
         if (_staticBody is not null) SyncStaticBody(force: false);
     }
 
+    /// <summary>Brings only this shape and its body up to date, so asking one collider stays cheap.</summary>
+    private void RefreshForQuery()
+    {
+        Refresh();
+        _attached?.SyncBodyFromTransform();
+    }
+
     /// <summary>The rigidbody carrying this shape is going away: the shape becomes static at the next refresh.</summary>
     internal void OnRigidbodyRemoved()
     {
@@ -199,10 +206,13 @@ public abstract class Collider2D : Component
 
     private PhysicsMaterial2D? EffectiveMaterial => _sharedMaterial ?? _attached?.SharedMaterial;
 
+    /// <summary>
+    /// Makes the shape match the collider's settings and the object's scale. When only sizes
+    /// changed (a growing ball), the existing pieces are reshaped in place, so their contacts go
+    /// on without an exit and a new enter.
+    /// </summary>
     private void Rebuild()
     {
-        RemoveShape();
-        _shapeDirty = false;
         var transform = Transform;
         _builtParent = transform.Parent;
         _builtScale = transform.LossyScale;
@@ -214,13 +224,14 @@ public abstract class Collider2D : Component
         Matrix4x4 toBody;
         if (rigidbody is not null && body is not null)
         {
+            if (_attached != rigidbody || _staticBody is not null) RemoveShape();
             _attached = rigidbody;
             rigidbody.Attach(this);
-            RemoveStaticBody();
             toBody = rigidbody.GameObject == GameObject ? ScaleOnly() : RelativeTo(rigidbody.Transform);
         }
         else
         {
+            if (_attached is not null) RemoveShape();
             _attached = null;
             body = _staticBody ??= CreateStaticBody();
             SyncStaticBody(force: true);
@@ -229,16 +240,54 @@ public abstract class Collider2D : Component
 
         _shapeBuffer.Clear();
         BuildShapes(new ShapeFrame(toBody, new Vector2(_builtScale.X, _builtScale.Y)), _isTrigger ? 0f : 1f, _shapeBuffer);
-        foreach (var shape in _shapeBuffer)
+        if (CanReshape(body))
         {
-            var fixture = body.CreateFixture(shape);
-            fixture.Tag = this;
-            fixture.IsSensor = _isTrigger;
-            _fixtures.Add(fixture);
+            for (var i = 0; i < _fixtures.Count; i++) CopyGeometry(_shapeBuffer[i], _fixtures[i].Shape);
+            // Re-placing the body refreshes the pieces' boxes in the broad phase.
+            body.GetTransform(out var xf);
+            var position = xf.p;
+            body.SetTransform(ref position, body.Rotation);
+        }
+        else
+        {
+            RemoveFixtures();
+            foreach (var shape in _shapeBuffer)
+            {
+                var fixture = body.CreateFixture(shape);
+                fixture.Tag = this;
+                fixture.IsSensor = _isTrigger;
+                _fixtures.Add(fixture);
+            }
         }
         _shapeBuffer.Clear();
+        _shapeDirty = false;
         ApplyMaterial();
         _attached?.ApplyMass();
+    }
+
+    private bool CanReshape(Body body)
+    {
+        if (_fixtures.Count == 0 || _fixtures.Count != _shapeBuffer.Count) return false;
+        for (var i = 0; i < _fixtures.Count; i++)
+        {
+            var fixture = _fixtures[i];
+            if (fixture.Body != body || fixture.IsSensor != _isTrigger || fixture.Shape.ShapeType != _shapeBuffer[i].ShapeType) return false;
+        }
+        return true;
+    }
+
+    private static void CopyGeometry(Shape from, Shape to)
+    {
+        switch (from, to)
+        {
+            case (CircleShape source, CircleShape target):
+                target.Radius = source.Radius;
+                target.Position = source.Position;
+                break;
+            case (PolygonShape source, PolygonShape target):
+                target.Vertices = source.Vertices;
+                break;
+        }
     }
 
     private Matrix4x4 ScaleOnly() => Matrix4x4.CreateScale(_builtScale.X, _builtScale.Y, 1f);
@@ -276,13 +325,8 @@ public abstract class Collider2D : Component
 
     private void RemoveShape()
     {
-        foreach (var fixture in _fixtures)
-        {
-            // Removing the fixture ends its contacts; the world turns those into exit callbacks.
-            fixture.Body?.Remove(fixture);
-        }
         var hadFixtures = _fixtures.Count > 0;
-        _fixtures.Clear();
+        RemoveFixtures();
         if (_attached is not null)
         {
             _attached.Detach(this);
@@ -290,6 +334,16 @@ public abstract class Collider2D : Component
         }
         RemoveStaticBody();
         _shapeDirty = true;
+    }
+
+    private void RemoveFixtures()
+    {
+        foreach (var fixture in _fixtures)
+        {
+            // Removing the fixture ends its contacts; the world turns those into exit callbacks.
+            fixture.Body?.Remove(fixture);
+        }
+        _fixtures.Clear();
     }
 
     private void RemoveStaticBody()

@@ -27,12 +27,6 @@ internal static class PhysicsMath
     public static Quaternion TurnAboutZ(Quaternion rotation, float radians) =>
         Quaternion.Concatenate(rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians));
 
-    public static Vector2 Rotate(Vector2 v, float radians)
-    {
-        var (sin, cos) = MathF.SinCos(radians);
-        return new Vector2(cos * v.X - sin * v.Y, sin * v.X + cos * v.Y);
-    }
-
     public const float DegToRad = MathF.PI / 180f;
 
     public const float RadToDeg = 180f / MathF.PI;

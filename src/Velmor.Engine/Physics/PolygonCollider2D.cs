@@ -31,6 +31,8 @@ public sealed class PolygonCollider2D : Collider2D
 
     private protected override void BuildShapes(in ShapeFrame frame, float density, List<Shape> shapes)
     {
+        // A zero scale (an object popping in from nothing) is no shape, and nothing to warn about.
+        if (frame.Scale.X == 0f || frame.Scale.Y == 0f) return;
         var outline = new Vertices(_points.Length);
         foreach (var point in _points) outline.Add(PhysicsMath.ToAether(frame.Map(point + Offset)));
         AddPolygon(outline, density, shapes, this);

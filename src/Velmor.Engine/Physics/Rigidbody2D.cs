@@ -430,7 +430,7 @@ public sealed class Rigidbody2D : Component
         _body.AngularDamping = EquivalentDamping(_angularDrag + _effectorAngularDrag, _dampingStep);
     }
 
-    internal static float EquivalentDamping(float drag, float step) => drag / (1f + step * drag);
+    private static float EquivalentDamping(float drag, float step) => drag / (1f + step * drag);
 
     private void UpdateBodyEnabled()
     {

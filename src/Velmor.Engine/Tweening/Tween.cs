@@ -68,8 +68,15 @@ public abstract partial class Tween
         }
     }
 
-    /// <summary>Cycles fully played so far.</summary>
-    public int CompletedLoops => IsComplete ? Loops : (_started && Duration > 0f ? (int)(_elapsed / Duration) : 0);
+    /// <summary>Cycles fully played so far (all of them once a finite tween is complete).</summary>
+    public int CompletedLoops
+    {
+        get
+        {
+            if (IsComplete && Loops > 0) return Loops;
+            return _started && Duration > 0f ? (int)(_elapsed / Duration) : 0;
+        }
+    }
 
     /// <summary>True until the tween completes or is killed (also while it waits for its delay or is paused).</summary>
     public bool IsActive => !_killed && !IsComplete;

@@ -32,10 +32,12 @@ public sealed partial class TweenManager
     /// <summary>
     /// Kills every active tween of <paramref name="target"/> (for a game object, also those of its
     /// transform and components), completing them first when asked. Tweens started by the
-    /// completed tweens' callbacks are left running. Returns how many were killed.
+    /// completed tweens' callbacks are left running. Returns how many were killed; a null
+    /// target kills nothing (it must not take every untagged value tween and delayed call).
     /// </summary>
-    public int Kill(object target, bool complete = false)
+    public int Kill(object? target, bool complete = false)
     {
+        if (target is null) return 0;
         // Completion callbacks may append tweens; only those that existed before the call are killed.
         var count = _tweens.Count;
         var killed = 0;
@@ -57,8 +59,9 @@ public sealed partial class TweenManager
     }
 
     /// <summary>True when some active tween belongs to <paramref name="target"/> (see <see cref="Kill"/>).</summary>
-    public bool IsTweening(object target)
+    public bool IsTweening(object? target)
     {
+        if (target is null) return false;
         for (var i = 0; i < _tweens.Count; i++)
         {
             if (_tweens[i].IsActive && _tweens[i].BelongsTo(target)) return true;

@@ -1,5 +1,7 @@
+using Velmor.Engine.Mathematics;
 using System.Globalization;
 using System.Text.Json;
+using Velmor.Engine.Storage;
 using Velmor.Game.Map;
 
 namespace Velmor.Game.Tools;
@@ -121,9 +123,9 @@ public sealed partial class DataCheck
             {
                 Report(file, $"{name} is missing");
             }
-            else if (!range.HasKnownMode)
+            else if (range.Mode is not (MinMaxCurveMode.Constant or MinMaxCurveMode.TwoConstants))
             {
-                Report(file, $"{name} has unknown mode '{range.mode}' (constant or two_constants)");
+                Report(file, $"{name} has mode {range.Mode}; map ids need Constant or TwoConstants");
             }
         }
 
@@ -193,7 +195,7 @@ public sealed partial class DataCheck
         _files++;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(File.ReadAllText(file), JsonRecords.DocumentOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty(key, out var entries)
                 || entries.ValueKind != JsonValueKind.Array)
@@ -235,13 +237,13 @@ public sealed partial class DataCheck
             return null;
         }
 
-        if (!MapFileReader.TryRead<T>(text, out var value, out var error))
+        if (!JsonRecords.TryDeserialize<T>(text, out var value, out var error))
         {
             Report(file, "not a JSON object of the expected form: " + error);
             return null;
         }
 
-        return value;
+        return value!;
     }
 
     private void ReportDuplicates(string file, string what, IEnumerable<string?>? ids)

@@ -37,6 +37,44 @@ public class ColliderTests
     }
 
     [Fact]
+    public void GrowingKeepsContactsThatAlreadyTouch()
+    {
+        var t = new PhysicsTestScene();
+        t.Box("Area", Vector2.Zero, new Vector2(20f, 20f), trigger: true);
+        var wall = t.Box("Wall", new Vector2(1f, 0f), new Vector2(1f, 4f));
+        var ball = t.Ball("Ball", Vector2.Zero, velocity: new Vector2(1f, 0f));
+        t.StepUntil(() => Recorder(wall).Count("CollisionEnter:Ball") == 1);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            ball.Transform.LocalScale = new Vector3(1f + i * 0.05f, 1f + i * 0.05f, 1f);
+            t.Steps(1);
+        }
+
+        Assert.Equal(1, Recorder(ball).Count("TriggerEnter:Area"));
+        Assert.Equal(0, Recorder(ball).Count("TriggerExit:Area"));
+        Assert.Equal(["CollisionEnter:Ball", "CollisionStay:Ball"], Recorder(wall).Folded());
+        Assert.Equal(1.5f, ball.GetComponent<CircleCollider2D>()!.Bounds.Size.X, 4);
+    }
+
+    [Fact]
+    public void BoxAtZeroScaleHasNoShapeAndNoWarning()
+    {
+        var t = new PhysicsTestScene();
+        using var log = Log.Capture();
+        var box = t.Box("Popup", Vector2.Zero, Vector2.One);
+        box.Transform.LocalScale = Vector3.Zero;
+        t.Steps(1);
+        Assert.False(box.OverlapPoint(Vector2.Zero));
+
+        box.Transform.LocalScale = Vector3.One;
+        t.Steps(1);
+
+        Assert.True(box.OverlapPoint(Vector2.Zero));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void StretchedCircleUsesTheLargerAxisAndOffsetScales()
     {
         var t = new PhysicsTestScene();

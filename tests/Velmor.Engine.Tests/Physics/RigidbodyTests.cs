@@ -218,4 +218,19 @@ public class RigidbodyTests
         var hits = t.Scene.Physics.OverlapCircleAll(new Vector2(5 * t.Step, 0f), 0.1f);
         Assert.Same(circle, Assert.Single(hits));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OnlyContinuousCollisionStopsAVeryFastBallAtAThinWall(bool continuous, bool stopped)
+    {
+        var t = new PhysicsTestScene();
+        t.Box("Wall", new Vector2(5f, 0f), new Vector2(0.05f, 10f));
+        var ball = t.Ball("Ball", Vector2.Zero, radius: 0.1f, velocity: new Vector2(300f, 0f));
+        ball.ContinuousCollision = continuous;
+
+        t.Steps(3);
+
+        Assert.Equal(stopped, ball.Position.X < 5f);
+    }
 }

@@ -45,6 +45,17 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void Killing_a_missing_target_leaves_untagged_tweens_alone()
+    {
+        var call = _fx.Scene.Tweens.DelayedCall(1f, () => { });
+        var value = _fx.Scene.Tweens.Value(0f, 1f, 1f, _ => { });
+
+        Assert.Equal(0, _fx.Scene.Tweens.Kill(null));
+        Assert.False(_fx.Scene.Tweens.IsTweening(null));
+        Assert.True(call.IsActive && value.IsActive);
+    }
+
+    [Fact]
     public void A_completing_kill_jumps_to_the_end_and_calls_complete_even_before_the_start()
     {
         var t = _fx.Create().Transform;

@@ -115,6 +115,7 @@ public class TweenTimingTests
         tween.Kill(complete: true);
         Assert.Equal(1f, value);
         Assert.Equal(1, completes);
+        Assert.Equal(10, tween.CompletedLoops);
     }
 
     [Fact]

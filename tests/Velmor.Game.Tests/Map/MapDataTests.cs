@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Storage;
 using Velmor.Game.Map;
 
 namespace Velmor.Game.Tests.Map;
@@ -7,8 +8,8 @@ public class MapDataTests
 {
     private static MapPartData Parse(string json)
     {
-        Assert.True(MapFileReader.TryRead<MapPartData>(json, out var part, out var error), error);
-        return part;
+        Assert.True(JsonRecords.TryDeserialize<MapPartData>(json, out var part, out var error), error);
+        return part!;
     }
 
     [Theory]
@@ -108,7 +109,7 @@ public class MapDataTests
     [InlineData("{\"max_stages\": \"five\"}")]
     public void TextThatIsNotAMapObjectIsRejectedWithAReason(string text)
     {
-        Assert.False(MapFileReader.TryRead<MapPartData>(text, out _, out var error));
+        Assert.False(JsonRecords.TryDeserialize<MapPartData>(text, out _, out var error));
         Assert.NotEmpty(error);
     }
 }

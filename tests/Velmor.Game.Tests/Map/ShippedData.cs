@@ -1,3 +1,4 @@
+using Velmor.Engine.Storage;
 using Velmor.Game.Map;
 
 namespace Velmor.Game.Tests.Map;
@@ -7,17 +8,12 @@ internal static class ShippedData
 {
     public static string Folder { get; } = FindFolder();
 
-    /// <summary>Reads resource "Data/x" from the data folder's x.json, null when absent.</summary>
-    public static string? LoadText(string path)
-    {
-        var file = Path.Combine(Folder, path["Data/".Length..] + ".json");
-        return path.StartsWith("Data/") && File.Exists(file) ? File.ReadAllText(file) : null;
-    }
+    public static ResourceStore Resources { get; } = new(Folder);
 
     public static MapConfigData MapConfig()
     {
         var config = MapConfigData.FromJson(File.ReadAllText(Path.Combine(Folder, "config", "map.json")), "map.json")!;
-        config.LoadText = LoadText;
+        config.LoadText = Resources.LoadText;
         return config;
     }
 
