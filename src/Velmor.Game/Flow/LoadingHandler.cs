@@ -1,6 +1,7 @@
 using System.Collections;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
@@ -24,7 +25,7 @@ public sealed class LoadingHandler : Component
     public string targetSceneName = "MainGame";
 
     /// <summary>The start-up scene's camera, switched off once the loading screen has faded out.</summary>
-    public Component? cam;
+    public Camera? cam;
 
     /// <summary>Seconds of the fade-in and of the fade-out.</summary>
     public float timeInterval = 1f;

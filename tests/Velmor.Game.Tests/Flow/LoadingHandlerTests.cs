@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 
@@ -19,7 +20,7 @@ public class LoadingHandlerTests
                 Handler = scene.CreateObject("LoadingHandler").AddComponent<LoadingHandler>();
                 Handler.targetSceneName = target;
                 if (!withReferences) return;
-                Camera = scene.CreateObject("Camera").AddComponent<TestCamera>();
+                Camera = scene.CreateObject("Camera").AddComponent<Camera>();
                 Camera.Enabled = false;
                 Canvas = scene.CreateObject("Canvas").AddComponent<CanvasGroup>();
                 Handler.cam = Camera;
@@ -33,7 +34,7 @@ public class LoadingHandlerTests
 
         public LoadingHandler Handler { get; private set; } = null!;
 
-        public TestCamera? Camera { get; private set; }
+        public Camera? Camera { get; private set; }
 
         public CanvasGroup? Canvas { get; private set; }
 
