@@ -25,6 +25,7 @@ public sealed partial class UiRenderer
     private readonly SpriteSheet _sprites;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScissorBox> _scissors = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineText, string> _scannedContent = new();
     private float _screenHeight;
 
     public UiRenderer(GameRuntime runtime)
@@ -47,7 +48,7 @@ public sealed partial class UiRenderer
         _screenHeight = screenHeight;
         Canvas.CollectRootCanvases(runtime, _canvases);
         // Lay texts out first so characters never seen before are rasterised before this frame draws.
-        for (var i = 0; i < _canvases.Count; i++) PrepareTexts(_canvases[i].Transform);
+        for (var i = 0; i < _canvases.Count; i++) PrepareTexts(_canvases[i].Transform, shown: true);
         _fonts.Commit();
         for (var i = 0; i < _canvases.Count; i++) DrawNode(_canvases[i].Transform, 1f);
         if (_scissors.Count > 0)
@@ -64,16 +65,31 @@ public sealed partial class UiRenderer
         _fonts.Dispose();
     }
 
-    private void PrepareTexts(Transform node)
+    /// <summary>
+    /// Lays out the shown texts (which requests their new characters) and requests the
+    /// characters of hidden ones whose content changed, so a popup's glyphs are rasterised
+    /// with everything else rather than in the frame it opens.
+    /// </summary>
+    private void PrepareTexts(Transform node, bool shown)
     {
         var go = node.GameObject;
-        if (!go.ActiveSelf) return;
+        if (go.IsDestroyed) return;
+        shown &= go.ActiveSelf;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is EngineText { Enabled: true } text) text.GetLayout();
+            if (components[i] is not EngineText text) continue;
+            if (shown && text.Enabled)
+            {
+                text.GetLayout();
+                continue;
+            }
+            var content = text.Content;
+            if (_scannedContent.TryGetValue(text, out var scanned) && ReferenceEquals(scanned, content)) continue;
+            _scannedContent.AddOrUpdate(text, content);
+            foreach (var rune in content.EnumerateRunes()) _fonts.Request(rune.Value);
         }
-        for (var i = 0; i < node.ChildCount; i++) PrepareTexts(node.GetChild(i));
+        for (var i = 0; i < node.ChildCount; i++) PrepareTexts(node.GetChild(i), shown);
     }
 
     private void DrawNode(Transform node, float alpha)
