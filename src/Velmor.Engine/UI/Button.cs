@@ -1,4 +1,5 @@
 using Velmor.Engine.Core;
+
 namespace Velmor.Engine.UI;
 
 /// <summary>
