@@ -94,6 +94,10 @@ public sealed partial class WorldRenderer : IDisposable
         _water.Dispose();
     }
 
+    /// <summary>
+    /// The sky: its colour at the top of the picture fading to the horizon colour at the horizon
+    /// line, and the horizon colour below it, where the far water fades to the same colour.
+    /// </summary>
     private static void DrawSky(Camera? camera, WaterSurface? water, Viewport viewport)
     {
         var top = camera?.ClearColor ?? new EngineColor(0.55f, 0.8f, 0.98f);
@@ -101,9 +105,26 @@ public sealed partial class WorldRenderer : IDisposable
         if (water is { Fog: true })
         {
             top = EngineColor.Lerp(top, water.FogColor, 0.7f);
-            bottom = EngineColor.Lerp(bottom, water.FogColor, 0.85f);
+            bottom = water.FogColor;
         }
-        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, top.WithAlpha(1f).ToRaylib(), bottom.WithAlpha(1f).ToRaylib());
+        var horizon = viewport.Height;
+        if (camera is not null)
+        {
+            var flat = new Vector3(camera.Forward.X, camera.Forward.Y, 0f);
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                var far = camera.WorldToScreen(camera.Position + Vector3.Normalize(flat) * 1e5f, new Vector2(viewport.Width, viewport.Height));
+                horizon = (int)Math.Clamp(far.Y, 0f, viewport.Height);
+            }
+        }
+        if (horizon > 0)
+        {
+            Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, horizon, top.WithAlpha(1f).ToRaylib(), bottom.WithAlpha(1f).ToRaylib());
+        }
+        if (horizon < viewport.Height)
+        {
+            Raylib.DrawRectangle(viewport.X, viewport.Y + horizon, viewport.Width, viewport.Height - horizon, bottom.WithAlpha(1f).ToRaylib());
+        }
     }
 
     private void SetFrameUniforms(GameRuntime runtime, Camera camera, float aspect, WaterSurface? water)
