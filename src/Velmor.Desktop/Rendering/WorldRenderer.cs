@@ -149,7 +149,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     private void DrawOpaque(Renderer r)
     {
-        var mesh = _meshes.Get(r.Shape!);
+        if (!_meshes.TryGet(r.Shape!, out var mesh)) return;
         var model = r.Transform.LocalToWorldMatrix.ToRaylib();
         var shader = r.ResolvedShader;
         if (shader == Material.OutlineShader) DrawOutline(r, mesh, model, 1f);
@@ -187,7 +187,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     private void DrawWater(WaterSurface water, Camera camera)
     {
-        var mesh = _meshes.Get(_waterShape);
+        if (!_meshes.TryGet(_waterShape, out var mesh)) return;
         // Snapped to whole waves under the camera, so the pattern never slides with the camera.
         var step = MathF.Max(water.WaveScale, 1f) * 4f;
         var centre = new Vector2(MathF.Round(camera.Position.X / step) * step, MathF.Round(camera.Position.Y / step) * step);
@@ -225,7 +225,7 @@ public sealed partial class WorldRenderer : IDisposable
         {
             var r = _transparent[i];
             _transparent[i] = null!;
-            var mesh = _meshes.Get(r.Shape!);
+            if (!_meshes.TryGet(r.Shape!, out var mesh)) continue;
             var model = r.Transform.LocalToWorldMatrix.ToRaylib();
             var shader = r.ResolvedShader;
             SetSurface(r, shader);
