@@ -76,7 +76,7 @@ public class ExecutableTests
     private static (int X, int Y) CharacterOnScreen()
     {
         Assert.True(HostOptions.TryParse(["--headless"], out var options, out _));
-        var runtime = GameSetup.Create(options);
+        var runtime = GameSetup.Create(options, new Velmor.Engine.Audio.NullAudioBackend(), new Velmor.Engine.Rendering.NullScreenCapture());
         runtime.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
         runtime.Frame(1 / 60f);
         var body = runtime.GetScene(Velmor.Game.Content.Demo.DemoScene.SceneName)!.Find("BallPlayer")!.Transform.Find("Character/Body")!;
