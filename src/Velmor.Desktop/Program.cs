@@ -1,3 +1,7 @@
+using Velmor.Desktop.Audio;
+using Velmor.Engine.Audio;
+using Velmor.Engine.Rendering;
+
 namespace Velmor.Desktop;
 
 /// <summary>Entry point: reads the command line, makes the game and runs it in a window or headless.</summary>
@@ -17,18 +21,22 @@ public static class Program
             return 0;
         }
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
-        var runtime = GameSetup.Create(options);
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
+            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
         }
         else
         {
-            var host = new WindowHost(runtime, options);
+            // The audio device opens before the scene is built, so its sounds find the real mixer.
+            using var audio = RaylibAudioBackend.TryCreate();
+            var capture = new WindowScreenCapture();
+            var runtime = GameSetup.Create(options, audio, capture);
+            var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
         }

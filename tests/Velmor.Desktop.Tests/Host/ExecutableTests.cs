@@ -29,6 +29,11 @@ public class ExecutableTests
             Assert.True(water > pixels.Length / 10, $"water pixels: {water}");
             Assert.True(grass > pixels.Length / 10, $"grass pixels: {grass}");
             Assert.True(distinct > 1000, $"distinct colours: {distinct}");
+
+            // The character in the ball is drawn exactly where the engine camera says it is.
+            var (x, y) = CharacterOnScreen();
+            var body = pixels[y * width + x];
+            Assert.True(body.R > body.G + 30 && body.G > body.B + 30, $"at ({x}, {y}) the picture shows {body}, not the orange character");
         }
         finally
         {
@@ -65,6 +70,19 @@ public class ExecutableTests
         var (code, output) = Run(underDisplay: false, args);
         Assert.Equal(expected, code);
         Assert.Contains("Usage: Velmor", output);
+    }
+
+    /// <summary>Where the engine camera of the same scene puts the middle of the character, in picture pixels.</summary>
+    private static (int X, int Y) CharacterOnScreen()
+    {
+        Assert.True(HostOptions.TryParse(["--headless"], out var options, out _));
+        var runtime = GameSetup.Create(options, new Velmor.Engine.Audio.NullAudioBackend(), new Velmor.Engine.Rendering.NullScreenCapture());
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
+        runtime.Frame(1 / 60f);
+        var body = runtime.GetScene(Velmor.Game.Content.Demo.DemoScene.SceneName)!.Find("BallPlayer")!.Transform.Find("Character/Body")!;
+        var camera = Velmor.Engine.Rendering.RenderWorld.Of(runtime).MainCamera!;
+        var screen = camera.WorldToScreen(body.Position);
+        return ((int)screen.X, (int)screen.Y);
     }
 
     private static (int Code, string Output) Run(bool underDisplay, params string[] args)
