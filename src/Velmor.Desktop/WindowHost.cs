@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Velmor.Desktop.Rendering;
+using Velmor.Desktop.Ui;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
@@ -54,12 +55,15 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
 
         var world = new WorldRenderer();
+        var ui = new UiRenderer(_runtime);
+        var keyboard = new KeyboardTextInput();
         try
         {
-            Loop(world);
+            Loop(world, ui, keyboard);
         }
         finally
         {
+            ui.Unload();
             world.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
@@ -67,7 +71,7 @@ public sealed class WindowHost
         return 0;
     }
 
-    private void Loop(WorldRenderer world)
+    private void Loop(WorldRenderer world, UiRenderer ui, KeyboardTextInput keyboard)
     {
         var frameClock = Stopwatch.StartNew();
         var workClock = new Stopwatch();
@@ -83,6 +87,7 @@ public sealed class WindowHost
             TrackFocus();
             var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
             _mouse.Read(_runtime.Input, viewport);
+            keyboard.Read(_runtime.Input);
             _capture.ReportFinished();
             _runtime.Frame(Raylib.GetFrameTime());
             _audio.Update();
@@ -92,6 +97,7 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
             world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+            ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
             _capture.WritePending(viewport);
             var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (last && _options.ScreenshotPath is not null) ScreenCapture.Save(_options.ScreenshotPath, viewport);

@@ -27,6 +27,8 @@ public sealed partial class UiRenderer
     private readonly List<ScissorBox> _scissors = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineText, string> _scannedContent = new();
     private float _screenHeight;
+    private int _originX;
+    private int _originY;
 
     public UiRenderer(GameRuntime runtime)
     {
@@ -38,6 +40,22 @@ public sealed partial class UiRenderer
 
     /// <summary>The measurer registered with the runtime; layouts made with it match the drawing.</summary>
     public ITextMeasurer Measurer => _measurer;
+
+    /// <summary>
+    /// Draws the UI into the part of the window at (<paramref name="x"/>, <paramref name="y"/>)
+    /// that the game's picture fills (the rest is letterbox bars).
+    /// </summary>
+    public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight)
+    {
+        _originX = x;
+        _originY = y;
+        var camera = new Camera2D { Offset = new Vector2(x, y), Zoom = 1f };
+        Raylib.BeginMode2D(camera);
+        Draw(runtime, screenWidth, screenHeight);
+        Raylib.EndMode2D();
+        _originX = 0;
+        _originY = 0;
+    }
 
     /// <summary>Draws every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>
     public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
@@ -187,8 +205,9 @@ public sealed partial class UiRenderer
         else Raylib.EndScissorMode();
     }
 
-    private static void Apply(ScissorBox box) =>
-        Raylib.BeginScissorMode(box.Left, box.Top, Math.Max(0, box.Right - box.Left), Math.Max(0, box.Bottom - box.Top));
+    // Scissor boxes are in window pixels, so they take the letterbox origin that 2D drawing gets from the camera.
+    private void Apply(ScissorBox box) =>
+        Raylib.BeginScissorMode(box.Left + _originX, box.Top + _originY, Math.Max(0, box.Right - box.Left), Math.Max(0, box.Bottom - box.Top));
 
     private static Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f, 0f, 255f),
