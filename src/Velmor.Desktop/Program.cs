@@ -1,10 +1,46 @@
+using Velmor.Desktop.Audio;
+using Velmor.Engine.Audio;
+using Velmor.Engine.Rendering;
+
 namespace Velmor.Desktop;
 
+/// <summary>Entry point: reads the command line, makes the game and runs it in a window or headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Velmor: the game is not assembled yet.");
-        return 0;
+        if (!HostOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
+        int code;
+        FrameStatistics statistics;
+        if (options.Headless)
+        {
+            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+            var host = new HeadlessHost(runtime, options);
+            code = host.Run();
+            statistics = host.Statistics;
+        }
+        else
+        {
+            // The audio device opens before the scene is built, so its sounds find the real mixer.
+            using var audio = RaylibAudioBackend.TryCreate();
+            var capture = new WindowScreenCapture();
+            var runtime = GameSetup.Create(options, audio, capture);
+            var host = new WindowHost(runtime, options, audio, capture);
+            code = host.Run();
+            statistics = host.Statistics;
+        }
+        if (options.Frames is not null) Console.WriteLine(statistics.Summary());
+        return code;
     }
 }

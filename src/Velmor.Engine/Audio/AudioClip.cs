@@ -57,10 +57,6 @@ public sealed class AudioClip
         return new AudioClip(name, frequency, channels, null, frames);
     }
 
-    /// <summary>The sample of <paramref name="channel"/> at frame <paramref name="frame"/>, 0 when silent.</summary>
-    internal float Sample(int frame, int channel) =>
-        _samples is null ? 0f : _samples[frame * Channels + Math.Min(channel, Channels - 1)];
-
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 
     private static void CheckFormat(int frequency, int channels)

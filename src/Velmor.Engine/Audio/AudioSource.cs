@@ -10,7 +10,6 @@ namespace Velmor.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioEngine? _engine;
     private float _volume = 1f;
     private float _pitch = 1f;
     private double _startPosition;
@@ -63,8 +62,11 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The engine this source plays on (the runtime's, made silent on first use when there is none).</summary>
-    public AudioEngine Engine => _engine ??= AudioEngine.For(Runtime);
+    /// <summary>
+    /// The engine this source plays on: the one in the runtime's services, looked up at every use
+    /// so an engine the host registers late still takes over (a silent one is made when there is none).
+    /// </summary>
+    public AudioEngine Engine => AudioEngine.For(Runtime);
 
     /// <summary>Plays the own clip from the start (or from a position set while stopped), now.</summary>
     public void Play() => PlayAt(Engine.ClockFrame);
@@ -101,8 +103,8 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         _startPosition = 0;
-        if (_engine is null) return;
-        _engine.ForEachVoiceOf(this, v => v.Release());
+        // Stopping never makes an engine: a source that never played has nothing to stop.
+        Runtime.Services.Get<AudioEngine>()?.ForEachVoiceOf(this, v => v.Release());
     }
 
     /// <summary>Holds everything the source plays where it is.</summary>

@@ -59,6 +59,9 @@ public sealed class MinMaxCurve
     /// otherwise the value at the current game time in seconds with a blend factor drawn uniformly
     /// from [0, 1], so two constants give a uniform value between them.
     /// </summary>
-    public float GetValue(GameTime time, RandomSource random) =>
-        Mode == MinMaxCurveMode.Constant ? Constant : Evaluate(time.Time, random.Value);
+    public float GetValue(GameTime time, RandomSource random) => GetValue(time.Time, random);
+
+    /// <summary>The same draw at <paramref name="seconds"/> of game time.</summary>
+    public float GetValue(float seconds, RandomSource random) =>
+        Mode == MinMaxCurveMode.Constant ? Constant : Evaluate(seconds, random.Value);
 }

@@ -72,11 +72,16 @@ public sealed class Canvas : Component
     public static void CollectRootCanvases(GameRuntime runtime, List<Canvas> result)
     {
         result.Clear();
-        foreach (var scene in runtime.Scenes)
+        // Index loops: this runs every frame for drawing and for every touch, and must not allocate.
+        var scenes = runtime.Scenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
+            var scene = scenes[s];
             if (!scene.IsLoaded) continue;
-            foreach (var go in scene.Objects)
+            var objects = scene.Objects;
+            for (var o = 0; o < objects.Count; o++)
             {
+                var go = objects[o];
                 if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
                 var canvas = go.GetComponent<Canvas>();
                 if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas) result.Add(canvas);

@@ -23,7 +23,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public SceneEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>How far the content can move: its height beyond the viewport's, never negative.</summary>
     public float ScrollRange
@@ -68,9 +68,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content is null) return;
         var canvas = ViewportRect.RootCanvas;
-        var scale = canvas?.ScaleFactor ?? 1f;
-        // Screen y grows downward, canvas y upward: a finger moving up scrolls the content up.
-        var dy = -eventData.Delta.Y / scale;
+        if (canvas is null) return;
+        // Canvas y grows upward: a finger moving up scrolls the content up.
+        var dy = eventData.CanvasDelta(canvas).Y;
         SetOffset(Content.AnchoredPosition.Y + dy);
         var dt = Time.UnscaledDeltaTime;
         // Averaged with the previous speed so one jittery frame does not decide the glide.

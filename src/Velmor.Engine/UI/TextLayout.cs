@@ -1,4 +1,3 @@
-using System.Text;
 using Velmor.Engine.Mathematics;
 
 namespace Velmor.Engine.UI;

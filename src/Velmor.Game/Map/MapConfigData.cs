@@ -22,19 +22,19 @@ public sealed class MapConfigData
     /// <summary>Resource path of the part used in place of any map file that cannot be loaded.</summary>
     public string? DefaultMapFile;
 
-    public RangeValue? MapFirstRange;
+    public MinMaxCurve? MapFirstRange;
 
-    public RangeValue? UsableRange;
+    public MinMaxCurve? UsableRange;
 
     /// <summary>First stage number (counting from 1) of the connect window.</summary>
     public int ConnectStartStageNo = 41;
 
-    public RangeValue? ConnectRange;
+    public MinMaxCurve? ConnectRange;
 
     /// <summary>Stage number at which the king battle part starts; the last stage of the connect window.</summary>
     public int KingBattleStageNo = 50;
 
-    public RangeValue? KingBattleRange;
+    public MinMaxCurve? KingBattleRange;
 
     /// <summary>Offset of path A from the fork, in stage distances.</summary>
     public Vector2 Direction1 = new(-1f, 1f);
@@ -145,20 +145,20 @@ public sealed class MapConfigData
     /// Every id a range can name, ascending: the truncated constant alone, or every integer
     /// between the two constants rounded half to even (none when the maximum is below the minimum).
     /// </summary>
-    public static List<int> IdsOf(RangeValue? range)
+    public static List<int> IdsOf(MinMaxCurve? range)
     {
         if (range is null)
         {
             return [];
         }
 
-        if (range.IsConstant)
+        if (range.Mode != MinMaxCurveMode.TwoConstants)
         {
-            return [(int)range.constant];
+            return [(int)range.Constant];
         }
 
-        var low = (int)MathF.Round(range.min);
-        var high = (int)MathF.Round(range.max);
+        var low = (int)MathF.Round(range.ConstantMin);
+        var high = (int)MathF.Round(range.ConstantMax);
         return high < low ? [] : Enumerable.Range(low, high - low + 1).ToList();
     }
 
@@ -205,8 +205,9 @@ public sealed class MapConfigData
         return null;
     }
 
-    private static int DrawID(RangeValue? range, RandomSource random) =>
-        (int)MathF.Round((range ?? RangeValue.Constant(0f)).Draw(random));
+    // Ids come from a constant or two constants; a curve would be read at its start.
+    private static int DrawID(MinMaxCurve? range, RandomSource random) =>
+        (int)MathF.Round(range?.GetValue(0f, random) ?? 0f);
 
     private MapPartData? LoadPart(string prefix, int id)
     {

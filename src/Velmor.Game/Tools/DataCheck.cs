@@ -1,3 +1,4 @@
+using Velmor.Engine.Mathematics;
 using System.Globalization;
 using System.Text.Json;
 using Velmor.Engine.Storage;
@@ -122,9 +123,9 @@ public sealed partial class DataCheck
             {
                 Report(file, $"{name} is missing");
             }
-            else if (!range.HasKnownMode)
+            else if (range.Mode is not (MinMaxCurveMode.Constant or MinMaxCurveMode.TwoConstants))
             {
-                Report(file, $"{name} has unknown mode '{range.mode}' (constant or two_constants)");
+                Report(file, $"{name} has mode {range.Mode}; map ids need Constant or TwoConstants");
             }
         }
 

@@ -196,4 +196,20 @@ public class AudioPlaybackTests
         Assert.True(source.IsPlaying);
         Assert.Equal(0.1, source.Engine.DspTime, 0.01);
     }
+
+    [Fact]
+    public void AnEngineRegisteredLateTakesOverFromTheSilentOneMadeMeanwhile()
+    {
+        var (runtime, scene) = TestScenes.Create();
+        var source = scene.CreateObject("Sound").AddComponent<AudioSource>();
+        source.Clip = HalfSecond;
+        source.Play();
+        var host = new AudioEngine(new NullAudioBackend(), runtime.Time);
+        runtime.Services.Register(host);
+
+        source.Play();
+
+        Assert.Same(host, source.Engine);
+        Assert.Equal(1, host.ActiveVoiceCount);
+    }
 }

@@ -46,7 +46,7 @@ public class MapConfigDataTests
     {
         var config = MapConfigData.FromJson("""
             {"StageDistance": 12, "Direction1": {"X": -2, "Y": 1},
-             "UsableRange": {"mode": "two_constants", "min": 1, "max": 12},
+             "UsableRange": {"Mode": "TwoConstants", "ConstantMin": 1, "ConstantMax": 12},
              "StageShapes": [{"id": "round_medium", "prefab": "Prefabs/Stage/RoundMedium"}],
              "outlineColorDoubleSize": {"R": 1, "G": 0.5, "B": 0, "A": 1},
              "coinMagnetAnimCurve": [{"X": 0, "Y": 0}, {"X": 0.5, "Y": 0.8}, {"X": 1, "Y": 1}]}
@@ -55,7 +55,7 @@ public class MapConfigDataTests
         Assert.Equal(12f, config.StageDistance);
         Assert.Equal(new Vector2(-2, 1), config.Direction1);
         Assert.Equal(new Vector2(1, 1), config.Direction2);
-        Assert.False(config.UsableRange!.IsConstant);
+        Assert.Equal(MinMaxCurveMode.TwoConstants, config.UsableRange!.Mode);
         Assert.Equal("Prefabs/Stage/RoundMedium", config.StageShapes![0].prefab);
         Assert.Equal(new Color(1, 0.5f, 0, 1), config.outlineColorDoubleSize);
         Assert.Equal(0.4f, config.EvaluateCoinMagnet(0.25f), 4);
@@ -75,7 +75,7 @@ public class MapConfigDataTests
     [Fact]
     public void ShuffleListsEveryIdOfTheRangeOnceInRandomOrder()
     {
-        var config = new MapConfigData { UsableRange = RangeValue.Between(1, 12) };
+        var config = new MapConfigData { UsableRange = new MinMaxCurve(1, 12) };
         var orders = new HashSet<string>();
         for (var seed = 0; seed < 5; seed++)
         {
@@ -93,14 +93,14 @@ public class MapConfigDataTests
     [InlineData(3f, 2f, new int[0])]
     public void ShuffleRoundsTheTwoConstantsHalfToEven(float low, float high, int[] expected)
     {
-        var config = new MapConfigData { UsableRange = RangeValue.Between(low, high) };
+        var config = new MapConfigData { UsableRange = new MinMaxCurve(low, high) };
 
         Assert.Equal(expected, config.ShuffleID(new RandomSource(3)).Order());
     }
 
     [Fact]
     public void ShuffleOfAConstantTruncatesIt() =>
-        Assert.Equal([7], new MapConfigData { UsableRange = RangeValue.Constant(7.9f) }.ShuffleID(new RandomSource(1)));
+        Assert.Equal([7], new MapConfigData { UsableRange = new MinMaxCurve(7.9f) }.ShuffleID(new RandomSource(1)));
 
     [Theory]
     [InlineData(2.5f, 2)]
@@ -110,10 +110,10 @@ public class MapConfigDataTests
     {
         var config = new MapConfigData
         {
-            UsableRange = RangeValue.Constant(constant),
-            MapFirstRange = RangeValue.Constant(constant),
-            KingBattleRange = RangeValue.Constant(constant),
-            ConnectRange = RangeValue.Constant(constant),
+            UsableRange = new MinMaxCurve(constant),
+            MapFirstRange = new MinMaxCurve(constant),
+            KingBattleRange = new MinMaxCurve(constant),
+            ConnectRange = new MinMaxCurve(constant),
         };
         var random = new RandomSource(1);
 
@@ -126,7 +126,7 @@ public class MapConfigDataTests
     [Fact]
     public void IdDrawBetweenTwoConstantsStaysInsideThem()
     {
-        var config = new MapConfigData { UsableRange = RangeValue.Between(1, 3) };
+        var config = new MapConfigData { UsableRange = new MinMaxCurve(1, 3) };
         var random = new RandomSource(9);
         var seen = Enumerable.Range(0, 200).Select(_ => config.GetMapID(random)).ToHashSet();
 

@@ -19,9 +19,9 @@ internal sealed class MapFixture
         Config = new MapConfigData
         {
             DefaultMapFile = "Data/map_parts/map_default",
-            MapFirstRange = RangeValue.Constant(firstId),
-            UsableRange = lowId == highId ? RangeValue.Constant(lowId) : RangeValue.Between(lowId, highId),
-            KingBattleRange = RangeValue.Constant(1),
+            MapFirstRange = new MinMaxCurve(firstId),
+            UsableRange = lowId == highId ? new MinMaxCurve(lowId) : new MinMaxCurve(lowId, highId),
+            KingBattleRange = new MinMaxCurve(1),
             LoadText = path => Files.GetValueOrDefault(path),
         };
     }

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Velmor.Engine.Core;
+
+namespace Velmor.Desktop;
+
+/// <summary>
+/// Runs the game without a window: no drawing, no sound, a fixed 1/60 s per frame as fast as
+/// the machine goes, until the frame count is reached or the game asks to quit.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly GameRuntime _runtime;
+    private readonly HostOptions _options;
+
+    public HeadlessHost(GameRuntime runtime, HostOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    public FrameStatistics Statistics { get; } = new();
+
+    public int Run()
+    {
+        if (_options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("Warning: --screenshot needs a window; a headless run draws no picture, so none is written.");
+        }
+        var clock = new Stopwatch();
+        for (var frame = 0; _options.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (_runtime.QuitRequested) break;
+            clock.Restart();
+            _runtime.Frame(FrameSeconds);
+            var ms = clock.Elapsed.TotalMilliseconds;
+            Statistics.Add(ms, ms);
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using Velmor.Engine.Localization;
+
+namespace Velmor.Desktop;
+
+/// <summary>What the command line asked for, with the defaults filled in.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: Velmor [options]
+
+          --headless          run without a window: null drawing and audio, fixed 1/60 s frames
+          --frames N          quit after N frames and print frame-time statistics
+          --screenshot PATH   write the last frame to PATH as PNG (needs a window)
+          --data DIR          the game's data folder (default: data next to the executable, else ./data)
+          --save-dir DIR      where saves, preferences, logs and screenshots go
+                              (default: $XDG_DATA_HOME/velmor, else ~/.local/share/velmor)
+          --seed N            seed of the game's random numbers
+          --lang LANGUAGE     English or Japanese (default: the system's language)
+          --help              print this text and exit
+        """;
+
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string DataDirectory { get; private set; } = "";
+
+    public string SaveDirectory { get; private set; } = "";
+
+    /// <summary>True when --save-dir was given; headless runs only write files then.</summary>
+    public bool SaveDirectoryGiven { get; private set; }
+
+    /// <summary>The seed given, or null to seed from the clock (windowed) or 0 (headless).</summary>
+    public int? Seed { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>
+    /// Reads <paramref name="args"/>; false with a message for an unknown option, a missing
+    /// value or a value that is not valid. Relative paths are made absolute against the
+    /// current folder now, so a later change of folder cannot move them.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        string? data = null;
+        string? saves = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    continue;
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    continue;
+            }
+            if (arg is not ("--frames" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            {
+                error = $"Unknown option: {arg}";
+                return false;
+            }
+            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            {
+                error = $"{arg} needs a value";
+                return false;
+            }
+            var value = args[++i];
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0, not {value}";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not {value}";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+                case "--lang":
+                    var language = LocalizationService.Languages.FirstOrDefault(l => string.Equals(l, value, StringComparison.OrdinalIgnoreCase));
+                    if (language is null)
+                    {
+                        error = $"--lang must be {string.Join(" or ", LocalizationService.Languages)}, not {value}";
+                        return false;
+                    }
+                    options.Language = language;
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Path.GetFullPath(value);
+                    break;
+                case "--data":
+                    data = value;
+                    break;
+                case "--save-dir":
+                    saves = value;
+                    break;
+            }
+        }
+        options.DataDirectory = Path.GetFullPath(data ?? DefaultDataDirectory());
+        options.SaveDirectory = Path.GetFullPath(saves ?? DefaultSaveDirectory());
+        options.SaveDirectoryGiven = saves is not null;
+        return true;
+    }
+
+    /// <summary>The data folder installed next to the executable, else ./data (running from the source tree).</summary>
+    public static string DefaultDataDirectory()
+    {
+        var installed = Path.Combine(AppContext.BaseDirectory, "data");
+        return Directory.Exists(installed) ? installed : Path.Combine(Environment.CurrentDirectory, "data");
+    }
+
+    /// <summary>$XDG_DATA_HOME/velmor when that is an absolute path (as the base-directory rules require), else ~/.local/share/velmor.</summary>
+    public static string DefaultSaveDirectory() => DefaultSaveDirectory(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string DefaultSaveDirectory(string? xdgDataHome, string home) =>
+        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? Path.Combine(xdgDataHome, "velmor")
+            : Path.Combine(home, ".local", "share", "velmor");
+}

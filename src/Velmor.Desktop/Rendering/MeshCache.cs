@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Velmor.Engine.Rendering;
+
+namespace Velmor.Desktop.Rendering;
+
+/// <summary>Uploads each distinct shape's mesh once and keeps it for the life of the window.</summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<Shape, Mesh> _meshes = new();
+    private readonly HashSet<Shape> _empty = new();
+
+    /// <summary>The mesh of <paramref name="shape"/>; false for a shape with nothing to draw (too small, or too few outline points).</summary>
+    public bool TryGet(Shape shape, out Mesh mesh)
+    {
+        if (_meshes.TryGetValue(shape, out mesh)) return true;
+        if (_empty.Contains(shape)) return false;
+        var data = MeshBuilder.Build(shape);
+        if (data.TriangleCount == 0)
+        {
+            _empty.Add(shape);
+            return false;
+        }
+        mesh = Upload(data);
+        _meshes[shape] = mesh;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        _meshes.Clear();
+    }
+
+    /// <summary>Copies the mesh into raylib's buffers; the smoothed outline normals travel in the tangent slot.</summary>
+    private static unsafe Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocTangents();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<float>();
+        var normals = mesh.NormalsAs<float>();
+        var uvs = mesh.TexCoordsAs<float>();
+        var tangents = mesh.TangentsAs<float>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            var o = data.OutlineNormals[i];
+            var uv = data.TexCoords[i];
+            vertices[i * 3] = p.X;
+            vertices[i * 3 + 1] = p.Y;
+            vertices[i * 3 + 2] = p.Z;
+            normals[i * 3] = n.X;
+            normals[i * 3 + 1] = n.Y;
+            normals[i * 3 + 2] = n.Z;
+            uvs[i * 2] = uv.X;
+            uvs[i * 2 + 1] = uv.Y;
+            tangents[i * 4] = o.X;
+            tangents[i * 4 + 1] = o.Y;
+            tangents[i * 4 + 2] = o.Z;
+            tangents[i * 4 + 3] = 1f;
+        }
+        data.Indices.CopyTo(indices);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

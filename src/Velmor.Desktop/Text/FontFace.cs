@@ -1,0 +1,140 @@
+using Raylib_cs;
+
+namespace Velmor.Desktop.Text;
+
+/// <summary>
+/// One font file rasterised at a few sizes (atlas buckets). Every bucket holds the same
+/// codepoints in the same order, so a glyph index is valid in all of them; metrics come from
+/// the largest bucket. Without a file it is raylib's own font, which has ASCII only.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>Pixel sizes of the atlases; text is drawn from the smallest one at least as large as needed.</summary>
+    public static readonly int[] BucketSizes = [32, 64, 128];
+
+    private readonly Font[] _fonts = new Font[BucketSizes.Length];
+    private readonly bool[] _loaded = new bool[BucketSizes.Length];
+    private readonly bool[] _used = new bool[BucketSizes.Length];
+    private readonly Dictionary<int, int> _index = new();
+    private bool[] _hasGlyph = [];
+    private int[] _codepoints = [];
+
+    public FontFace(string? path)
+    {
+        Path = path;
+        _used[^1] = true;
+    }
+
+    public string? Path { get; }
+
+    /// <summary>Distance from the top of the em box to the baseline, in ems.</summary>
+    public float AscentEm { get; private set; } = 0.8f;
+
+    private int MetricsBucket => BucketSizes.Length - 1;
+
+    /// <summary>(Re)builds the atlases that are in use with exactly these codepoints.</summary>
+    public void Load(int[] codepoints)
+    {
+        _codepoints = codepoints;
+        UnloadAll();
+        for (var b = 0; b < BucketSizes.Length; b++)
+        {
+            if (_used[b]) LoadBucket(b);
+        }
+        IndexGlyphs();
+    }
+
+    /// <summary>Whether the face has a drawable glyph for the codepoint; its index in every bucket.</summary>
+    public bool TryGetGlyph(int codepoint, out int index) =>
+        _index.TryGetValue(codepoint, out index) && _hasGlyph[index];
+
+    /// <summary>Horizontal advance of the glyph at <paramref name="size"/> pixels.</summary>
+    public float Advance(int index, float size)
+    {
+        var font = _fonts[MetricsBucket];
+        var glyph = font.Glyphs[index];
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return advance * size / font.BaseSize;
+    }
+
+    /// <summary>The atlas to draw glyphs of this on-screen pixel size from (loaded on first use).</summary>
+    public Font FontFor(float pixelSize)
+    {
+        var bucket = BucketSizes.Length - 1;
+        for (var b = 0; b < BucketSizes.Length; b++)
+        {
+            if (BucketSizes[b] >= pixelSize * 0.9f)
+            {
+                bucket = b;
+                break;
+            }
+        }
+        if (!_loaded[bucket])
+        {
+            _used[bucket] = true;
+            LoadBucket(bucket);
+        }
+        return _fonts[bucket];
+    }
+
+    public void Dispose() => UnloadAll();
+
+    private void LoadBucket(int bucket)
+    {
+        if (Path is null)
+        {
+            _fonts[bucket] = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var font = Raylib.LoadFontEx(Path, BucketSizes[bucket], _codepoints, _codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount != _codepoints.Length)
+            {
+                // A font raylib cannot read leaves the face with no glyphs; the next face in the chain draws.
+                if (Raylib.IsFontValid(font)) Raylib.UnloadFont(font);
+                Engine.Diagnostics.Log.Warning($"Font could not be loaded: {System.IO.Path.GetFileName(Path)}");
+                font = default;
+            }
+            else
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            }
+            _fonts[bucket] = font;
+        }
+        _loaded[bucket] = true;
+    }
+
+    private void IndexGlyphs()
+    {
+        _index.Clear();
+        var font = _fonts[MetricsBucket];
+        if (font.GlyphCount == 0 || font.Glyphs == null)
+        {
+            _hasGlyph = [];
+            return;
+        }
+        _hasGlyph = new bool[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            _index.TryAdd(glyph.Value, i);
+            // A codepoint the file lacks comes back as an empty glyph; spaces are empty but real.
+            _hasGlyph[i] = font.Recs[i].Width > 0 || (glyph.AdvanceX > 0 && char.IsWhiteSpace((char)Math.Min(glyph.Value, 0xFFFF)));
+        }
+        if (_index.TryGetValue('H', out var h) && _hasGlyph[h])
+        {
+            AscentEm = (font.Glyphs[h].OffsetY + font.Recs[h].Height) / font.BaseSize;
+        }
+    }
+
+    private void UnloadAll()
+    {
+        for (var b = 0; b < BucketSizes.Length; b++)
+        {
+            if (_loaded[b] && Path is not null && _fonts[b].GlyphCount > 0) Raylib.UnloadFont(_fonts[b]);
+            _fonts[b] = default;
+            _loaded[b] = false;
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Desktop.Text;
+
+/// <summary>
+/// The UI's fonts: a Latin face with a Japanese face behind it for what the Latin one lacks
+/// (or only one of them, or raylib's font when the system has none), in a regular and a bold
+/// chain. Glyphs are rasterised only for the codepoints the game shows: a new one is requested
+/// while texts are laid out and all faces are rebuilt with it at the next <see cref="Commit"/>.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private readonly List<FontFace> _regular = new();
+    // Bold chain entries say whether the face stands in for a bold it does not have (drawn twice, shifted).
+    private readonly List<(FontFace Face, bool FauxBold)> _bold = new();
+    private readonly List<FontFace> _all = new();
+    private readonly HashSet<int> _codepoints = new();
+    private readonly HashSet<int> _pending = new();
+
+    /// <summary>Loads the system's fonts with the printable ASCII range, plus kana and Japanese punctuation when a Japanese font exists.</summary>
+    public FontLibrary()
+    {
+        var files = SystemFonts.Locate();
+        if (files.Latin is not null)
+        {
+            var latin = Add(files.Latin);
+            _regular.Add(latin);
+            _bold.Add(files.LatinBold is not null ? (Add(files.LatinBold), false) : (latin, true));
+        }
+        if (files.Japanese is not null)
+        {
+            var japanese = Add(files.Japanese);
+            _regular.Add(japanese);
+            _bold.Add((japanese, true));
+        }
+        if (_regular.Count == 0)
+        {
+            Log.Warning("No system font found; drawing text with the built-in font.");
+            var builtIn = Add(null);
+            _regular.Add(builtIn);
+            _bold.Add((builtIn, true));
+        }
+        for (var c = 0x20; c < 0x7F; c++) _codepoints.Add(c);
+        foreach (var c in "×÷·•…–—‘’“”€£¥©®™°±") _codepoints.Add(c);
+        if (files.Japanese is not null)
+        {
+            for (var c = 0x3000; c <= 0x303F; c++) _codepoints.Add(c);
+            for (var c = 0x3041; c <= 0x30FF; c++) _codepoints.Add(c);
+            for (var c = 0xFF01; c <= 0xFF5E; c++) _codepoints.Add(c);
+        }
+        Reload();
+    }
+
+    /// <summary>Changes whenever the glyph set was rebuilt.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Baseline position of the first regular face, in ems; every face is drawn on it.</summary>
+    public float AscentEm => _regular[0].AscentEm;
+
+    /// <summary>Asks for a codepoint to be rasterised at the next commit (nothing when it already was).</summary>
+    public void Request(int codepoint)
+    {
+        // Line breaks and other control characters are never drawn.
+        if (codepoint < 0x20) return;
+        if (!_codepoints.Contains(codepoint)) _pending.Add(codepoint);
+    }
+
+    /// <summary>Rebuilds the atlases when codepoints were requested; true when it did.</summary>
+    public bool Commit()
+    {
+        if (_pending.Count == 0) return false;
+        _codepoints.UnionWith(_pending);
+        _pending.Clear();
+        Reload();
+        return true;
+    }
+
+    /// <summary>The first face of the chain that has the codepoint, and its glyph index there.</summary>
+    internal bool Resolve(int codepoint, bool bold, out FontFace face, out int index, out bool fauxBold)
+    {
+        if (bold)
+        {
+            for (var i = 0; i < _bold.Count; i++)
+            {
+                if (!_bold[i].Face.TryGetGlyph(codepoint, out index)) continue;
+                face = _bold[i].Face;
+                fauxBold = _bold[i].FauxBold;
+                return true;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _regular.Count; i++)
+            {
+                if (!_regular[i].TryGetGlyph(codepoint, out index)) continue;
+                face = _regular[i];
+                fauxBold = false;
+                return true;
+            }
+        }
+        face = _regular[0];
+        index = -1;
+        fauxBold = false;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _all) face.Dispose();
+        _all.Clear();
+    }
+
+    private FontFace Add(string? path)
+    {
+        var face = new FontFace(path);
+        _all.Add(face);
+        return face;
+    }
+
+    private void Reload()
+    {
+        var codepoints = _codepoints.Order().ToArray();
+        foreach (var face in _all) face.Load(codepoints);
+        Version++;
+    }
+}

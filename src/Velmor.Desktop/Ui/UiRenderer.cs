@@ -1,0 +1,217 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmor.Desktop.Text;
+using Velmor.Engine.Core;
+using Velmor.Engine.UI;
+using EngineColor = Velmor.Engine.Mathematics.Color;
+using Transform = Velmor.Engine.Core.Transform;
+using EngineImage = Velmor.Engine.UI.Image;
+using EngineText = Velmor.Engine.UI.Text;
+
+namespace Velmor.Desktop.Ui;
+
+/// <summary>
+/// Draws the Engine's UI trees with raylib. Make one after the window is open (it paints the
+/// sprites, loads the fonts and registers the matching text measurer with the runtime), call
+/// <see cref="Draw"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
+/// closes. Canvases are drawn in the event system's order, each tree depth first (parents
+/// under children), with canvas-group alpha, rectangle masks as scissor clips and transforms'
+/// scale and rotation applied to every quad.
+/// </summary>
+public sealed partial class UiRenderer
+{
+    private readonly FontLibrary _fonts;
+    private readonly RaylibTextMeasurer _measurer;
+    private readonly SpriteSheet _sprites;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<ScissorBox> _scissors = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineText, string> _scannedContent = new();
+    private float _screenHeight;
+    private int _originX;
+    private int _originY;
+
+    public UiRenderer(GameRuntime runtime)
+    {
+        _fonts = new FontLibrary();
+        _measurer = new RaylibTextMeasurer(_fonts);
+        runtime.Services.Register<ITextMeasurer>(_measurer);
+        _sprites = new SpriteSheet();
+    }
+
+    /// <summary>The measurer registered with the runtime; layouts made with it match the drawing.</summary>
+    public ITextMeasurer Measurer => _measurer;
+
+    /// <summary>
+    /// Draws the UI into the part of the window at (<paramref name="x"/>, <paramref name="y"/>)
+    /// that the game's picture fills (the rest is letterbox bars).
+    /// </summary>
+    public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight)
+    {
+        _originX = x;
+        _originY = y;
+        var camera = new Camera2D { Offset = new Vector2(x, y), Zoom = 1f };
+        Raylib.BeginMode2D(camera);
+        Draw(runtime, screenWidth, screenHeight);
+        Raylib.EndMode2D();
+        _originX = 0;
+        _originY = 0;
+    }
+
+    /// <summary>Draws every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
+    {
+        var screen = new Vector2(screenWidth, screenHeight);
+        // Layout follows the screen the UI is drawn on, even if the host has not told the input yet.
+        if (runtime.Input.ScreenSize != screen) runtime.Input.ScreenSize = screen;
+        _screenHeight = screenHeight;
+        Canvas.CollectRootCanvases(runtime, _canvases);
+        // Lay texts out first so characters never seen before are rasterised before this frame draws.
+        for (var i = 0; i < _canvases.Count; i++) PrepareTexts(_canvases[i].Transform, shown: true);
+        _fonts.Commit();
+        for (var i = 0; i < _canvases.Count; i++) DrawNode(_canvases[i].Transform, 1f);
+        if (_scissors.Count > 0)
+        {
+            _scissors.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>Frees the textures and fonts; call before the window closes.</summary>
+    public void Unload()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+
+    /// <summary>
+    /// Lays out the shown texts (which requests their new characters) and requests the
+    /// characters of hidden ones whose content changed, so a popup's glyphs are rasterised
+    /// with everything else rather than in the frame it opens.
+    /// </summary>
+    private void PrepareTexts(Transform node, bool shown)
+    {
+        var go = node.GameObject;
+        if (go.IsDestroyed) return;
+        shown &= go.ActiveSelf;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not EngineText text) continue;
+            if (shown && text.Enabled)
+            {
+                text.GetLayout();
+                continue;
+            }
+            var content = text.Content;
+            if (_scannedContent.TryGetValue(text, out var scanned) && ReferenceEquals(scanned, content)) continue;
+            _scannedContent.AddOrUpdate(text, content);
+            foreach (var rune in content.EnumerateRunes()) _fonts.Request(rune.Value);
+        }
+        for (var i = 0; i < node.ChildCount; i++) PrepareTexts(node.GetChild(i), shown);
+    }
+
+    private void DrawNode(Transform node, float alpha)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true }) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0.002f) return;
+        var components = go.Components;
+        RectMask? mask = null;
+        Shadow? effect = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectMask { Enabled: true, IsDestroyed: false } m:
+                    mask = m;
+                    break;
+                case Shadow { Enabled: true, IsDestroyed: false } s:
+                    effect = s;
+                    break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+            if (effect is not null) DrawEffect(graphic, effect, alpha);
+            DrawGraphic(graphic, Matrix4x4.Identity, null, alpha);
+        }
+        var clipped = mask is not null && PushScissor(mask);
+        for (var i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), alpha);
+        if (clipped) PopScissor();
+    }
+
+    /// <summary>The shadow, or the eight copies of an outline, behind the graphic in the effect's colour.</summary>
+    private void DrawEffect(Graphic graphic, Shadow effect, float alpha)
+    {
+        var color = effect.EffectColor;
+        if (effect.UseGraphicAlpha) color = color with { A = color.A * graphic.Color.A };
+        var d = effect.EffectDistance;
+        if (effect is not Outline)
+        {
+            DrawGraphic(graphic, Matrix4x4.CreateTranslation(d.X, d.Y, 0), color, alpha);
+            return;
+        }
+        for (var i = 0; i < OutlineDirections.Length; i++)
+        {
+            var o = OutlineDirections[i] * d;
+            DrawGraphic(graphic, Matrix4x4.CreateTranslation(o.X, o.Y, 0), color, alpha);
+        }
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    /// <summary>Draws a known graphic; <paramref name="offset"/> moves it in its own space, <paramref name="flat"/> replaces its colours.</summary>
+    private void DrawGraphic(Graphic graphic, Matrix4x4 offset, EngineColor? flat, float alpha)
+    {
+        switch (graphic)
+        {
+            case EngineImage image:
+                DrawImage(image, offset, flat, alpha);
+                break;
+            case EngineText text:
+                DrawText(text, offset, flat, alpha);
+                break;
+        }
+    }
+
+    private bool PushScissor(RectMask mask)
+    {
+        var rect = mask.GetComponent<RectTransform>();
+        if (rect is null) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var left = MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X));
+        var right = MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X));
+        var bottom = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+        var top = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        var box = new ScissorBox((int)MathF.Floor(left), (int)MathF.Floor(_screenHeight - top), (int)MathF.Ceiling(right), (int)MathF.Ceiling(_screenHeight - bottom));
+        if (_scissors.Count > 0) box = box.Intersect(_scissors[^1]);
+        _scissors.Add(box);
+        Apply(box);
+        return true;
+    }
+
+    private void PopScissor()
+    {
+        _scissors.RemoveAt(_scissors.Count - 1);
+        if (_scissors.Count > 0) Apply(_scissors[^1]);
+        else Raylib.EndScissorMode();
+    }
+
+    // Scissor boxes are in window pixels, so they take the letterbox origin that 2D drawing gets from the camera.
+    private void Apply(ScissorBox box) =>
+        Raylib.BeginScissorMode(box.Left + _originX, box.Top + _originY, Math.Max(0, box.Right - box.Left), Math.Max(0, box.Bottom - box.Top));
+
+    private static Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp(c.R * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.G * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.A * 255f, 0f, 255f));
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
+using Velmor.Engine.Routines;
+using Velmor.Engine.Tweening;
+using Velmor.Engine.UI;
+
+namespace Velmor.Game.Flow;
+
+/// <summary>
+/// The loading screen of the start-up scene: fades its canvas in, loads
+/// <see cref="targetSceneName"/> on top of the open scenes, then fades out, turns its camera off
+/// and unloads the start-up scene (build index 0).
+/// </summary>
+/// <remarks>
+/// The scene unloaded is the handler's own: that is build index 0 when the start-up scene is
+/// registered first, and it can never be the freshly loaded game scene when it is not.
+/// </remarks>
+public sealed class LoadingHandler : Component
+{
+    private const float LoadCheckInterval = 0.1f;
+
+    /// <summary>The scene loaded on top of the start-up scene.</summary>
+    public string targetSceneName = "MainGame";
+
+    /// <summary>The start-up scene's camera, switched off once the loading screen has faded out.</summary>
+    public Camera? cam;
+
+    /// <summary>Seconds of the fade-in and of the fade-out.</summary>
+    public float timeInterval = 1f;
+
+    /// <summary>The loading screen.</summary>
+    public CanvasGroup? canvas;
+
+    protected override void Awake()
+    {
+        if (cam is null) Log.Error("cam is null.");
+        if (canvas is null) Log.Error("canvas is null.");
+        if (canvas is not null) canvas.Alpha = 0f;
+        if (cam is not null) cam.Enabled = true;
+    }
+
+    protected override void Start()
+    {
+        StopRoutine(nameof(LoadScene));
+        StopRoutine(nameof(UnloadScene));
+        StartRoutine(nameof(LoadScene), LoadScene());
+    }
+
+    private IEnumerator LoadScene()
+    {
+        FadeCanvas(1f);
+        yield return Wait.Seconds(timeInterval);
+        // An unknown scene is logged by the runtime; the loading screen then stays up.
+        var load = Runtime.LoadSceneAsync(targetSceneName, additive: true);
+        if (load is null) yield break;
+        load.AllowSceneActivation = true;
+        while (!load.IsDone) yield return Wait.Seconds(LoadCheckInterval);
+        StartRoutine(nameof(UnloadScene), UnloadScene());
+    }
+
+    private IEnumerator UnloadScene()
+    {
+        FadeCanvas(0f);
+        yield return Wait.Seconds(timeInterval);
+        if (canvas is not null) canvas.Alpha = 0f;
+        if (cam is not null) cam.Enabled = false;
+        Runtime.UnloadScene(Scene.BuildIndex);
+    }
+
+    /// <summary>Fades the canvas to <paramref name="alpha"/> over <see cref="timeInterval"/>, replacing a fade under way.</summary>
+    private void FadeCanvas(float alpha)
+    {
+        if (canvas is null) return;
+        canvas.Scene.Tweens.Kill(canvas);
+        // Screen fades run on unscaled time, so a paused game still fades.
+        Tween.Fade(canvas, alpha, timeInterval).SetIgnoreTimeScale();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Velmor.Desktop.Tests.Host;
+
+/// <summary>Starts the built game as a separate process (under a virtual display where it opens a window).</summary>
+public class ExecutableTests
+{
+    private const string XvfbScreen = "-screen 0 1280x1024x24";
+
+    [Fact]
+    public void Windowed_run_writes_a_screenshot_showing_water_the_grass_stage_and_a_varied_picture()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-shot-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "frame.png");
+            var (code, output) = Run(underDisplay: true, "--frames", "120", "--screenshot", shot, "--save-dir", Path.Combine(folder.FullName, "saves"), "--seed", "3");
+
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.Contains("frame time median", output);
+            Assert.True(File.Exists(shot), $"no screenshot\n{output}");
+            var (width, height, pixels) = ReadPng(shot);
+            Assert.Equal((540, 960), (width, height));
+
+            var water = pixels.Count(c => c.B > c.R + 60 && c.G > c.R + 40);
+            var grass = pixels.Count(c => c.G > c.R + 40 && c.G > c.B + 40);
+            var distinct = pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
+            Assert.True(water > pixels.Length / 10, $"water pixels: {water}");
+            Assert.True(grass > pixels.Length / 10, $"grass pixels: {grass}");
+            Assert.True(distinct > 1000, $"distinct colours: {distinct}");
+
+            // The character in the ball is drawn exactly where the engine camera says it is.
+            var (x, y) = CharacterOnScreen();
+            var body = pixels[y * width + x];
+            Assert.True(body.R > body.G + 30 && body.G > body.B + 30, $"at ({x}, {y}) the picture shows {body}, not the orange character");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Headless_run_ends_after_its_frames_and_warns_that_it_takes_no_screenshot()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-headless-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "none.png");
+            var (code, output) = Run(underDisplay: false, "--headless", "--frames", "30", "--screenshot", shot);
+
+            Assert.True(code == 0, output);
+            Assert.Contains("frames measured: 30;", output);
+            Assert.Contains("--screenshot needs a window", output);
+            Assert.False(File.Exists(shot));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--no-such-option")]
+    [InlineData(2, "--frames", "0")]
+    public void Help_exits_0_and_a_bad_command_line_exits_2_both_printing_usage(int expected, params string[] args)
+    {
+        var (code, output) = Run(underDisplay: false, args);
+        Assert.Equal(expected, code);
+        Assert.Contains("Usage: Velmor", output);
+    }
+
+    /// <summary>Where the engine camera of the same scene puts the middle of the character, in picture pixels.</summary>
+    private static (int X, int Y) CharacterOnScreen()
+    {
+        Assert.True(HostOptions.TryParse(["--headless"], out var options, out _));
+        var runtime = GameSetup.Create(options, new Velmor.Engine.Audio.NullAudioBackend(), new Velmor.Engine.Rendering.NullScreenCapture());
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
+        runtime.Frame(1 / 60f);
+        var body = runtime.GetScene(Velmor.Game.Content.Demo.DemoScene.SceneName)!.Find("BallPlayer")!.Transform.Find("Character/Body")!;
+        var camera = Velmor.Engine.Rendering.RenderWorld.Of(runtime).MainCamera!;
+        var screen = camera.WorldToScreen(body.Position);
+        return ((int)screen.X, (int)screen.Y);
+    }
+
+    private static (int Code, string Output) Run(bool underDisplay, params string[] args)
+    {
+        var game = FindGame();
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underDisplay)
+        {
+            start.FileName = FindOnPath("xvfb-run")
+                ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need a virtual X display (install the xvfb package).");
+            foreach (var a in new[] { "-a", "-s", XvfbScreen, "dotnet", game }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(game);
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within 90 s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The game's own build output (same configuration as these tests), with its dependencies and native raylib.</summary>
+    private static string FindGame()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = dir.Parent?.Name ?? "Debug";
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Velmor.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var root = Path.Combine(dir!.FullName, "src", "Velmor.Desktop", "bin", configuration);
+        var game = Directory.Exists(root) ? Directory.GetFiles(root, "Velmor.dll", SearchOption.AllDirectories).FirstOrDefault() : null;
+        Assert.True(game is not null, $"the game is not built under {root}");
+        return game!;
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, program))
+            .FirstOrDefault(File.Exists);
+
+    private static unsafe (int Width, int Height, Color[] Pixels) ReadPng(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0, "the screenshot is not a readable PNG");
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return (image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

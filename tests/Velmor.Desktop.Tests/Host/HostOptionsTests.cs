@@ -1,0 +1,63 @@
+using Velmor.Desktop;
+
+namespace Velmor.Desktop.Tests.Host;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_and_paths_become_absolute()
+    {
+        var ok = HostOptions.TryParse(
+            ["--headless", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
+            out var o, out var error);
+
+        Assert.True(ok, error);
+        Assert.True(o.Headless);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "a.png"), o.ScreenshotPath);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "d"), o.DataDirectory);
+        Assert.Equal("/tmp/velmor-saves", o.SaveDirectory);
+        Assert.True(o.SaveDirectoryGiven);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("Japanese", o.Language);
+    }
+
+    [Fact]
+    public void Defaults_run_windowed_forever_with_no_seed_and_the_system_language()
+    {
+        Assert.True(HostOptions.TryParse([], out var o, out _));
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Language);
+        Assert.False(o.SaveDirectoryGiven);
+        Assert.True(Path.IsPathRooted(o.DataDirectory));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--lang", "Klingon")]
+    [InlineData("--data", "")]
+    [InlineData("--screenshot")]
+    public void Bad_command_lines_are_refused_with_a_message(params string[] args)
+    {
+        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/ann", "/xdg/velmor")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/velmor")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/velmor")]
+    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/velmor")]
+    public void Save_folder_follows_xdg_data_home_only_when_it_is_absolute(string? xdg, string home, string expected)
+    {
+        Assert.Equal(expected, HostOptions.DefaultSaveDirectory(xdg, home));
+    }
+}
