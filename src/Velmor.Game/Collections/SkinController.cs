@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
@@ -284,7 +285,13 @@ public sealed class SkinController : SingletonComponent<SkinController>
             return null;
         }
         var model = pool.Scene.Instantiate(path, pool.Transform);
-        model?.SetActive(true);
+        if (model is null) return null;
+        model.SetActive(true);
+        if (!flagKeepAnim && model.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
+        {
+            animator.Stop();
+            pool.Scene.Destroy(animator);
+        }
         return model;
     }
 

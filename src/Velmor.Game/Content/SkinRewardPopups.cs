@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
@@ -66,8 +67,7 @@ public static class SkinRewardPopups
         gauge.FillRect = fill.RectTransform;
         gauge.Interactable = false;
         popup.gauge = gauge;
-        popup.animPresent = ScreenParts.Panel(scene, "Present", t, new Vector2(320, 130), new Vector2(150, 150),
-            ScreenParts.Rgb(0xE53935), "PresentBox").GameObject;
+        popup.animPresent = PresentBox(scene, t);
 
         var faces = ScreenParts.Rect(scene, "ButtonDoubleCoin", t, new Vector2(0, -120), new Vector2(700, 220));
         var usable = ScreenParts.Rect(scene, "Enabled", faces.Transform, Vector2.Zero, new Vector2(700, 220));
@@ -81,6 +81,23 @@ public static class SkinRewardPopups
         popup.textDisabled = ScreenParts.Label(scene, "TextRemaining", used.Transform, new Vector2(0, -85), new Vector2(640, 50), 32);
         popup.rootButtonDoubleCoin = faces;
         return popup;
+    }
+
+    /// <summary>The present box: still by default, and a hop with a golden flash when the present is won.</summary>
+    private static Animator PresentBox(Scene scene, Transform parent)
+    {
+        var box = ScreenParts.Panel(scene, "Present", parent, new Vector2(320, 130), new Vector2(150, 150), ScreenParts.Rgb(0xE53935), "PresentBox");
+        var animator = box.GameObject.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        var still = new AnimationState(UIPopupStageClear.PresentDefault, 0.01f);
+        still.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One);
+        still.Track(AnimatedProperty.Color).Key(0f, box.Color);
+        animator.AddState(still);
+        var get = new AnimationState(UIPopupStageClear.PresentGet, 0.6f);
+        get.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One).Key(0.15f, new Vector3(1.35f)).Key(0.35f, new Vector3(0.9f)).Key(0.6f, new Vector3(1.1f));
+        get.Track(AnimatedProperty.Color).Key(0f, box.Color).Key(0.3f, ScreenParts.Rgb(0xFFD54F)).Key(0.6f, ScreenParts.Rgb(0xFFB300));
+        animator.AddState(get);
+        return animator;
     }
 
     /// <summary>A hidden popup with a panel, a title and a close button at the bottom.</summary>

@@ -4,6 +4,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
@@ -61,8 +62,8 @@ public sealed class UIPopupStageClear : UIPopupBase
     public Text? textDisabled;
     public string phraseDoubleCoinsComment = "DoubleCoinsComment";
 
-    /// <summary>The present box; <see cref="PresentState"/> names the state it shows.</summary>
-    public GameObject? animPresent;
+    /// <summary>The present box, with the states "Default" and "Get".</summary>
+    public Animator? animPresent;
 
     public UIPopupBase? popupDoubleCoin;
 
@@ -92,9 +93,6 @@ public sealed class UIPopupStageClear : UIPopupBase
     public float tweenGaugeDuration = 1f;
 
     public bool GotGaugePresent => flagGotReward;
-
-    /// <summary>"Default" or "Get": the state the present box shows.</summary>
-    public string PresentState { get; private set; } = PresentDefault;
 
     private GameController? Game => GameController.Instance;
 
@@ -141,7 +139,7 @@ public sealed class UIPopupStageClear : UIPopupBase
             base.SetShow(false);
             return;
         }
-        animPresent?.SetActive(true);
+        animPresent?.GameObject.SetActive(true);
         ShowPresentAnim(false);
         onReward = false;
         canClick = true;
@@ -232,7 +230,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     public void OnShowReward() => ShowReward(StageCoins);
 
     /// <summary>The present box: "Get" when <paramref name="onoff"/>, else "Default".</summary>
-    public void ShowPresentAnim(bool onoff) => PresentState = onoff ? PresentGet : PresentDefault;
+    public void ShowPresentAnim(bool onoff) => animPresent?.Play(onoff ? PresentGet : PresentDefault);
 
     /// <summary>Raises the stored gauge level past every threshold that <paramref name="val"/> points reach.</summary>
     public void CheckGauge(float val)

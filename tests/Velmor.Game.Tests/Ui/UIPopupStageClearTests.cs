@@ -52,7 +52,7 @@ public class UIPopupStageClearTests
         Assert.Equal(33, f.Play.presentGauge);
         f.Game.Run(2.5f);
         Assert.True(f.Popup.GotGaugePresent);
-        Assert.Equal(UIPopupStageClear.PresentGet, f.Popup.PresentState);
+        Assert.Equal(UIPopupStageClear.PresentGet, f.Popup.animPresent!.CurrentStateName);
         Assert.Equal(0, f.Prefs.GetInt(PrefsKey.GaugeLevel));
         f.Popup.OnClickClose();
         Assert.True(f.Popup.GotGaugePresent);
@@ -64,7 +64,7 @@ public class UIPopupStageClearTests
         Assert.Equal((33f - 23f) / (47f - 23f), f.Popup.gauge!.Value, 4);
         f.Game.Run(2.5f);
         Assert.False(f.Popup.GotGaugePresent);
-        Assert.Equal(UIPopupStageClear.PresentDefault, f.Popup.PresentState);
+        Assert.Equal(UIPopupStageClear.PresentDefault, f.Popup.animPresent!.CurrentStateName);
     }
 
     [Theory]
