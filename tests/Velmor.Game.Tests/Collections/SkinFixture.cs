@@ -29,11 +29,13 @@ internal sealed class SkinFixture : IDisposable
             Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
             Skins.config = Config;
         });
-        runtime.LoadScene("Skins");
+        Scene = runtime.LoadScene("Skins");
         Skins.OnInitialize();
     }
 
     public PreferenceStore Prefs { get; }
+
+    public Scene Scene { get; }
 
     /// <summary>Unloads the scene, so the controller gives up the singleton for the next game.</summary>
     public void Dispose()
