@@ -1,3 +1,5 @@
+using Velmor.Game.Tools;
+
 using Velmor.Desktop.Audio;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Rendering;
@@ -20,6 +22,7 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.CheckData) return CheckData(options.DataDirectory);
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
         int code;
         FrameStatistics statistics;
@@ -42,5 +45,16 @@ public static class Program
         }
         if (options.Frames is not null) Console.WriteLine(statistics.Summary());
         return code;
+    }
+
+    /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
+    private static int CheckData(string dataDirectory)
+    {
+        var result = DataCheck.Run(dataDirectory);
+        foreach (var problem in result.Problems) Console.WriteLine(problem);
+        Console.WriteLine(result.IsValid
+            ? $"data check: {result.FilesChecked} files, no problems"
+            : $"data check: {result.FilesChecked} files, {result.Problems.Count} problems");
+        return result.IsValid ? 0 : 1;
     }
 }

@@ -72,6 +72,42 @@ public class ExecutableTests
         Assert.Contains("Usage: Velmor", output);
     }
 
+    [Fact]
+    public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file()
+    {
+        var shipped = HostOptions.DefaultDataDirectory();
+        var (code, output) = Run(underDisplay: false, "--check-data", "--data", shipped);
+        Assert.True(code == 0, output);
+        Assert.Contains("no problems", output);
+
+        var copy = Directory.CreateTempSubdirectory("velmor-data-");
+        try
+        {
+            CopyFolder(shipped, copy.FullName);
+            var broken = Path.Combine(copy.FullName, "map_parts", "map3.json");
+            File.WriteAllText(broken, "{\"path_0\": [{\"type\": \"battle\", \"ground\": \"default\"}]}");
+
+            (code, output) = Run(underDisplay: false, "--check-data", "--data", copy.FullName);
+
+            Assert.Equal(1, code);
+            Assert.Contains("map_parts/map3.json", output);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>Where the engine camera of the same scene puts the middle of the character, in picture pixels.</summary>
     private static (int X, int Y) CharacterOnScreen()
     {
