@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
@@ -54,6 +56,9 @@ public sealed class CharacterConfigData
     public float stageOffsetMassExtra = 0.005f;
     public float stageOffsetAttackExtra = 0.1f;
 
+    /// <summary>Easing of the player's scale tweens on the map-select screen.</summary>
+    public AnimationCurve? scaleAnimCurve;
+
     /// <summary>Scale from (x) and to (y) when the player's ball is shown on the map-select screen.</summary>
     public Vector2 scaleFromTo = Vector2.One;
 
@@ -94,6 +99,9 @@ public sealed class CharacterConfigData
     public float enemyScaredSpeedFactor = 0.5f;
     public float enemySmartSpeedFactor = 1f;
 
+    /// <summary>Seconds a jumper idles before it prepares the next jump, drawn anew for each jump.</summary>
+    public MinMaxCurve? enemyJumpTimeInterval;
+
     /// <summary>Seconds a jumper stands still before it takes off.</summary>
     public float enemyJumpPrepareTimeInterval = 1f;
 
@@ -106,6 +114,9 @@ public sealed class CharacterConfigData
     /// <summary>Seconds after a growth during which hits do not grow the ball again.</summary>
     public float blowupFreezeTimeInterval = 0.5f;
 
+    /// <summary>Easing of each growth of a blow-up ball.</summary>
+    public AnimationCurve? blowupScaleAnimCurve;
+
     public float blowupScaleTimeInterval = 0.5f;
     public float blowupBreakDelayShowCoin = 0.5f;
 
@@ -114,6 +125,15 @@ public sealed class CharacterConfigData
 
     /// <summary>Shader of an invisible ball's body while its outline factor is above 0.</summary>
     public string? outlineShader;
+
+    /// <summary>Outline width factor of an invisible ball over the seconds since it appeared.</summary>
+    public AnimationCurve? outlineAnimCurve;
+
+    /// <summary>Body opacity factor of an invisible ball over the seconds since it appeared.</summary>
+    public AnimationCurve? invisibleBodyAnimCurve;
+
+    /// <summary>Face opacity factor of an invisible ball over the seconds since it appeared.</summary>
+    public AnimationCurve? invisibleFaceAnimCurve;
 
     /// <summary>Outline rule of stages: base distance (x) and width per unit of distance (y).</summary>
     public Vector2 StageOutlineBaseDistance = new(15f, 0.4f);
@@ -144,6 +164,17 @@ public sealed class CharacterConfigData
 
     /// <summary>Enemy force added on late stages; 0 up to <see cref="extraDifficultyStartStage"/>.</summary>
     public float GetStageOffsetAttackLevelExtra(int stageNo) => PastExtraStart(stageNo) * stageOffsetAttackExtra;
+
+    /// <summary>Seconds of idling before a jumper's next jump; called once per jump.</summary>
+    public float GetJumpTimeInterval(GameTime time, RandomSource random) =>
+        GetMinMaxCurveValue(enemyJumpTimeInterval, time, random);
+
+    /// <summary>
+    /// A range value drawn as a number: its constant in constant mode, otherwise its value at the
+    /// current game time with a uniform blend factor. An unset range is a constant 0.
+    /// </summary>
+    public static float GetMinMaxCurveValue(MinMaxCurve? value, GameTime time, RandomSource random) =>
+        value?.GetValue(time, random) ?? 0f;
 
     /// <summary>The step at which a blow-up ball bursts: the length of the scale table.</summary>
     public int BlowupBreakStep => blowupScaleTable?.Length ?? 0;

@@ -10,7 +10,7 @@ namespace Velmor.Game.Persistence;
 /// counts at the next hit. The scene sets <see cref="gameSave"/>, <see cref="config"/> and
 /// <see cref="character"/> before the manager wakes.
 /// </summary>
-public sealed class UpgradeManager : Component
+public sealed class UpgradeManager : SingletonComponent<UpgradeManager>
 {
     // Without a tuning asset or a save manager the rules run on the defaults and on a fresh
     // record: every level 0, the first stage.
@@ -34,9 +34,6 @@ public sealed class UpgradeManager : Component
 
     /// <summary>Extra resistance given by the worn skin.</summary>
     public float playerResistanceSkin;
-
-    /// <summary>The first manager created; later ones leave it alone.</summary>
-    public static UpgradeManager? Instance { get; private set; }
 
     public bool ReduceEnemyStrength
     {
@@ -115,14 +112,9 @@ public sealed class UpgradeManager : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        base.Awake();
         if (character is null) Log.Error("character is null!");
         if (config is null) Log.Error("config is null!");
         if (gameSave is null) Log.Error("gameSave is null!");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 }

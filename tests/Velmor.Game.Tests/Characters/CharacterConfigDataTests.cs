@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Mathematics;
 using Velmor.Game.Characters;
 
 namespace Velmor.Game.Tests.Characters;
@@ -102,5 +104,34 @@ public class CharacterConfigDataTests
         Assert.Equal(LogType.Error, error.Type);
         Assert.StartsWith("JsonUtils: Error reading Resource file. Resource file: Data/config/character. Error: ", error.Message);
         Assert.Equal(2.5f, config.chargeTime);
+    }
+
+    [Fact]
+    public void A_range_value_is_drawn_as_a_number()
+    {
+        var time = new GameTime();
+        var random = new RandomSource(5);
+
+        Assert.Equal(0f, CharacterConfigData.GetMinMaxCurveValue(null, time, random));
+        Assert.Equal(2.5f, CharacterConfigData.GetMinMaxCurveValue(new MinMaxCurve(2.5f), time, random));
+        var draws = Enumerable.Range(0, 100)
+            .Select(_ => CharacterConfigData.GetMinMaxCurveValue(new MinMaxCurve(2f, 4f), time, random)).ToList();
+        Assert.All(draws, d => Assert.InRange(d, 2f, 4f));
+        Assert.True(draws.Min() < 2.5f && draws.Max() > 3.5f);
+    }
+
+    [Fact]
+    public void Curves_and_range_values_are_read_from_the_file()
+    {
+        var config = LoadFrom("""
+            {
+              "enemyJumpTimeInterval": { "Mode": "Constant", "Constant": 1.75 },
+              "invisibleBodyAnimCurve": { "Keys": [ { "Time": 0, "Value": 1 }, { "Time": 2, "Value": 0 } ] }
+            }
+            """);
+
+        Assert.Equal(1.75f, config.GetJumpTimeInterval(new GameTime(), new RandomSource(1)));
+        Assert.Equal(0f, config.invisibleBodyAnimCurve!.Evaluate(5f));
+        Assert.Null(config.outlineAnimCurve);
     }
 }

@@ -85,10 +85,40 @@ public class ShippedDataTests
         Assert.True(config.GetStageOffsetAttackLevelExtra(49) > 0);
         Assert.True(config.BlowupBreakStep > 1);
         Assert.Equal(0f, config.zeroPhysicsMaterial?.Friction);
+        Assert.Equal(1f, config.scaleAnimCurve!.Evaluate(config.scaleAnimCurve.EndTime), 4);
+        Assert.Equal(1f, config.blowupScaleAnimCurve!.Evaluate(config.blowupScaleAnimCurve.EndTime), 4);
         Assert.NotNull(config.ballPhysicsMaterial);
         Assert.NotNull(config.playerPhysicsMaterial);
         // The growth table is absolute: a blow-up ball enlarged for a boss stage must still grow at its first hit.
         var balls = CharacterCatalogue.Load(RepoData.Resources).allBallsModel!.balls!;
         Assert.All(balls.Where(b => b.HasBlowup), b => Assert.True(config.GetBlowupScale(1) > b.scale * config.bossScaleFactor, b.id));
+    }
+
+    [Fact]
+    public void Jumpers_rest_a_varying_while_between_jumps()
+    {
+        var config = CharacterConfigData.Load(RepoData.Resources);
+        var time = new Velmor.Engine.Core.GameTime();
+        var random = new Velmor.Engine.Mathematics.RandomSource(3);
+        var draws = Enumerable.Range(0, 50).Select(_ => config.GetJumpTimeInterval(time, random)).ToList();
+        Assert.All(draws, d => Assert.InRange(d, 1f, 5f));
+        Assert.True(draws.Max() - draws.Min() > 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(3.5f, false)]
+    [InlineData(6.7f, true)]
+    [InlineData(9f, false)]
+    [InlineData(200f, false)]
+    public void The_ghost_fades_out_and_shows_itself_now_and_then(float seconds, bool visible)
+    {
+        var config = CharacterConfigData.Load(RepoData.Resources);
+        var body = config.invisibleBodyAnimCurve!.Evaluate(seconds);
+        var face = config.invisibleFaceAnimCurve!.Evaluate(seconds);
+        var outline = config.outlineAnimCurve!.Evaluate(seconds);
+        Assert.Equal(visible, body > 0.9f);
+        Assert.Equal(visible, face > 0.9f);
+        Assert.Equal(visible, outline > 0f);
     }
 }
