@@ -14,9 +14,10 @@ namespace Velmor.Game.Tests.Characters;
 /// <summary>
 /// A bare fight on the shipped catalogues: one round stage of radius 4.5 at the origin, the
 /// character controller with the default tuning, a state controller in PLAY and optionally an
-/// upgrade manager. No game controller, so no flow reacts to what the balls do.
+/// upgrade manager. No game controller, so no flow reacts to what the balls do. Dispose it:
+/// the controllers are process-wide singletons.
 /// </summary>
-internal sealed class FightScene
+internal sealed class FightScene : IDisposable
 {
     public const float StageRadius = 4.5f;
 
@@ -97,6 +98,13 @@ internal sealed class FightScene
     }
 
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Runtime.Time.FixedDeltaTime));
+
+    /// <summary>Unloads the scene, so its singletons are free for the next test.</summary>
+    public void Dispose()
+    {
+        foreach (var scene in Runtime.Scenes.ToArray()) Runtime.UnloadScene(scene.BuildIndex);
+        Runtime.Frame(0.001f);
+    }
 
     public void Touch(params Vector2[] fingers)
     {

@@ -13,7 +13,7 @@ public class LeavingTheStageTests
     [InlineData(3, true)]
     public void ThePlayerIsOutAtTheThirdStepAfterLeaving(int stepsAfterLeaving, bool expectedOut)
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         var player = fight.DrawPlayer();
         fight.Steps(2);
 
@@ -29,7 +29,7 @@ public class LeavingTheStageTests
     [Fact]
     public void APlayerBackWithinTwoStepsIsNeverOut()
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         var player = fight.DrawPlayer();
         fight.Steps(2);
 
@@ -46,7 +46,7 @@ public class LeavingTheStageTests
     [Fact]
     public void AnOutPlayerSinksIntoTheWaterAndIsHidden()
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         var player = fight.DrawPlayer();
         fight.Steps(2);
 
@@ -63,7 +63,7 @@ public class LeavingTheStageTests
     [Fact]
     public void AnEnemyIsOutOneStepAfterLeavingAndSinks()
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         fight.DrawPlayer();
         var enemy = fight.Enemy("lazy", new Vector2(2f, 0f));
         fight.Steps(2);
@@ -88,7 +88,7 @@ public class LeavingTheStageTests
     [Fact]
     public void AKinematicChargerStaysOnTheStage()
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         fight.DrawPlayer();
         var charger = fight.Enemy("charger", new Vector2(0f, 2f));
 

@@ -19,7 +19,7 @@ public class PlayerInputTests
     [MemberData(nameof(Drags))]
     public void TheFingersMovementBetweenTwoStepsIsTheImpulse(float dx, float dy, bool doubleSize, float canvasScale, float fx, float fy)
     {
-        var fight = new FightScene(canvasScale);
+        using var fight = new FightScene(canvasScale);
         fight.Characters.flagDoubleSize = doubleSize;
         var player = fight.DrawPlayer();
         var start = new Vector2(200f, 300f);
@@ -37,7 +37,7 @@ public class PlayerInputTests
     [Fact]
     public void TwoFingersOrAStillFingerGiveNoImpulseAndAFreshTouchStartsWithoutAJump()
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         var player = fight.DrawPlayer();
 
         fight.Touch(new Vector2(100f, 100f), new Vector2(300f, 300f));
@@ -62,7 +62,7 @@ public class PlayerInputTests
     [Fact]
     public void StoppedInputIgnoresTheFinger()
     {
-        var fight = new FightScene();
+        using var fight = new FightScene();
         var player = fight.DrawPlayer();
         fight.Characters.StopInput();
 
