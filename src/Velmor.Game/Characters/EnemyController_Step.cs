@@ -73,10 +73,19 @@ public sealed partial class EnemyController
             ProcessBlowup();
             return;
         }
-        var force = UpgradeManager.Instance?.GetPlayeForce() ?? 1f;
-        if (force <= 1f || rigid is null) return;
-        var push = dir * ((force - 1f) * UpdatesAndInflationConstants.PlayerForcePerUnit * impulse);
-        rigid.AddForce(new Vector2(push.X, push.Y));
+        var push = PlayerPush(dir, UpgradeManager.Instance?.GetPlayeForce() ?? 1f, impulse);
+        if (push != Vector2.Zero) rigid?.AddForce(push);
+    }
+
+    /// <summary>
+    /// The player's extra push on the ball at a hit: along <paramref name="dir"/> (from the player
+    /// to the ball), (force − 1) × 5 per unit of contact impulse; nothing while the force is 1 or less.
+    /// </summary>
+    public static Vector2 PlayerPush(Vector3 dir, float playerForce, float impulse)
+    {
+        if (playerForce <= 1f) return Vector2.Zero;
+        var push = dir * ((playerForce - 1f) * UpdatesAndInflationConstants.PlayerForcePerUnit * impulse);
+        return new Vector2(push.X, push.Y);
     }
 
     // True when the ball reached the water this step and is gone from the fight.

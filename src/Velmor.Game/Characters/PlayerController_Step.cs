@@ -67,21 +67,31 @@ public sealed partial class PlayerController
         if (enemy is not null && rigid is not null)
         {
             enemy.IncreaseEnemyForce(rigid);
-            var force = UpgradeManager.Instance?.GetEnemyForce() ?? 1f;
-            if (force > 1f)
-            {
-                var push = dir * ((force - 1f) * UpdatesAndInflationConstants.EnemyForcePerUnit * impulse);
-                rigid.AddForce(new Vector2(push.X, push.Y));
-            }
+            var push = EnemyPush(dir, UpgradeManager.Instance?.GetEnemyForce() ?? 1f, impulse);
+            if (push != Vector2.Zero) rigid.AddForce(push);
         }
         if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude && isEnemy && rigid is not null)
         {
-            var debuff = UpgradeManager.Instance?.EnemyForceDebuff ?? 0f;
-            if (debuff > 0f) rigid.Velocity -= rigid.Velocity * (MathF.Min(debuff, 1f) * 0.5f);
+            rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
         }
         gm?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
     }
+
+    /// <summary>
+    /// The enemies' extra push on the ball at a contact: along <paramref name="dir"/> (from the
+    /// enemy to the ball), (force − 1) × 5 per unit of contact impulse; nothing while the force is 1 or less.
+    /// </summary>
+    public static Vector2 EnemyPush(Vector3 dir, float enemyForce, float impulse)
+    {
+        if (enemyForce <= 1f) return Vector2.Zero;
+        var push = dir * ((enemyForce - 1f) * UpdatesAndInflationConstants.EnemyForcePerUnit * impulse);
+        return new Vector2(push.X, push.Y);
+    }
+
+    /// <summary>The ball's velocity after a hard enemy hit, damped by the defence: by half of the debuff, at most half.</summary>
+    public static Vector2 DampKnockBack(Vector2 velocity, float debuff) =>
+        debuff > 0f ? velocity - velocity * (MathF.Min(debuff, 1f) * 0.5f) : velocity;
 
     private void OnStageStay(Collider2D other)
     {
