@@ -47,9 +47,6 @@ public sealed partial class PlayerController : Component
     public GameObject? stageObject;
     public bool flagTutorialDone;
 
-    /// <summary>How many times the ball was shown dripping after a continue.</summary>
-    public int WaterSoakedCount { get; private set; }
-
     public void SetControllable(bool onoff) => controllable = onoff;
 
     public void SetDoubleCharacterSize(bool onoff) => flagDoubleCharacterSize = onoff;
@@ -126,12 +123,8 @@ public sealed partial class PlayerController : Component
         effectDoubleSize?.SetActive(onoff);
     }
 
-    /// <summary>After a continue: the ball is shown dripping once it is back on the stage.</summary>
-    public void EffectWaterSoaked()
-    {
-        Scene.Tweens.Kill(Transform);
-        WaterSoakedCount++;
-    }
+    /// <summary>After a continue, back on the stage: any tween still moving the ball stops.</summary>
+    public void EffectWaterSoaked() => Scene.Tweens.Kill(Transform);
 
     protected override void Awake()
     {
