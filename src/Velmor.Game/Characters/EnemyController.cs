@@ -18,6 +18,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 {
     private readonly List<Collider2D> _overlaps = new(4);
     private string? _ballId;
+    private bool _stageChecked;
 
     public float prevX;
     public float prevY;

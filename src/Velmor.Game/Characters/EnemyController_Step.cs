@@ -17,7 +17,10 @@ public sealed partial class EnemyController
         base.FixedUpdate();
         if (flagOut && outFrames <= 0) outFrames++;
         if (stageObject is null) return;
-        if (!destroyed && rigid is { IsKinematic: true }) CheckStageWhileKinematic();
+        // The stage trigger reports only comings and goings: a ball made off the stage, or moved while
+        // kinematic, would never be told it is off. Those two cases are checked by hand.
+        if (!destroyed && (!_stageChecked || rigid is { IsKinematic: true })) CheckStageByOverlap();
+        _stageChecked = true;
         if (!flagPlayerIsOut && playerController is not null) flagPlayerIsOut = playerController.IsOut();
         if (IsOut() && !destroyed)
         {
@@ -121,7 +124,7 @@ public sealed partial class EnemyController
         previousRotationQuaternion = rotationQuaternion;
     }
 
-    private void CheckStageWhileKinematic()
+    private void CheckStageByOverlap()
     {
         var position = Transform.Position;
         var radius = (circleCollider?.Radius ?? 0f) * MathF.Abs(Transform.LossyScale.X);

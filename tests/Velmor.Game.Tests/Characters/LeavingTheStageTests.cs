@@ -86,6 +86,21 @@ public class LeavingTheStageTests
     }
 
     [Fact]
+    public void AnEnemyMadeOffTheStageFallsInsteadOfHangingThere()
+    {
+        using var fight = new FightScene();
+        fight.DrawPlayer();
+        var onStage = fight.Enemy("lazy", new Vector2(2f, 0f));
+        var offStage = fight.Enemy("lazy", new Vector2(FightScene.StageRadius + 1f, 0f));
+
+        fight.Steps(2);
+
+        Assert.False(onStage.IsOut());
+        Assert.True(offStage.IsOut());
+        Assert.True(offStage.destroyed);
+    }
+
+    [Fact]
     public void AKinematicChargerStaysOnTheStage()
     {
         using var fight = new FightScene();
