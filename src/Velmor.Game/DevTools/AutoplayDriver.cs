@@ -14,7 +14,7 @@ namespace Velmor.Game.DevTools;
 public sealed partial class AutoplayDriver
 {
     /// <summary>Seconds after which a stage still being fought counts as failed and the run stops.</summary>
-    public const float StageTimeLimit = 240f;
+    public const float StageTimeLimit = 600f;
 
     // Seconds a screen may take before the driver gives up on it (a fade, a count-down, a pause).
     private const float ScreenTimeLimit = 60f;
@@ -135,6 +135,7 @@ public sealed partial class AutoplayDriver
                 case GAME_STATE.CONT:
                     ReleaseFinger();
                     TakeContinue();
+                    CloseContinueHint();
                     break;
                 case GAME_STATE.PLAY:
                     CloseContinueHint();

@@ -27,10 +27,18 @@ public sealed partial class AutoplayDriver
     // Seconds ahead the edge guard looks, and how far inside the edge the ball's centre must stay;
     // the ball is only out once all of it has left the stage.
     private const float EdgeLookAhead = 0.35f;
+    private const float RamLookAhead = 0.1f;
     private const float EdgeBand = 0.15f;
+
+    // Seconds pressed against an enemy that does not give way, and how long to back off then.
+    private const float StuckSeconds = 0.4f;
+    private const float BackOffSeconds = 0.5f;
 
     private Vector2 _finger;
     private bool _fingerDown;
+    private float _stuckTime;
+    private float _backOffTime;
+    private bool _ramming;
 
     private void Steer()
     {
@@ -43,13 +51,13 @@ public sealed partial class AutoplayDriver
         }
         var body = player.rigid;
         var center = Planar(player.stageObject.Transform.Position);
-        var stageRadius = StageRadius(player.stageObject);
         var position = Planar(player.Transform.Position);
         var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
-        var desired = DesiredVelocity(characters, center, position, playerRadius);
+        var desired = DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
 
-        var ahead = position + body.Velocity * EdgeLookAhead;
-        if ((ahead - center).Length() > stageRadius - EdgeBand)
+        // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
+        var ahead = position + body.Velocity * (_ramming ? RamLookAhead : EdgeLookAhead);
+        if (!OnStage(player.stageObject, ahead + Direction(ahead - center) * EdgeBand))
         {
             desired = Direction(center - position) * HomeSpeed;
         }
@@ -62,8 +70,11 @@ public sealed partial class AutoplayDriver
         MoveFinger(pixels);
     }
 
-    private static Vector2 DesiredVelocity(CharacterController characters, Vector2 center, Vector2 position, float playerRadius)
+    // Ram the nearest enemy outward from behind; when it does not give way (a charging ball is
+    // immovable, a ball at the edge pushes back), back off a little and ram it again.
+    private Vector2 DesiredVelocity(CharacterController characters, Vector2 center, Vector2 position, float playerRadius, float dt)
     {
+        _ramming = false;
         var enemy = NearestEnemy(characters, position);
         if (enemy is null) return (center - position) * 1.5f;
         var enemyPosition = Planar(enemy.Transform.Position);
@@ -71,13 +82,30 @@ public sealed partial class AutoplayDriver
         if (outward == Vector2.Zero) outward = Direction(enemyPosition - position);
         var reach = playerRadius + BallRadius(enemy.circleCollider, enemy.Transform.LossyScale.X);
         var toEnemy = enemyPosition - position;
+        if (_backOffTime > 0f)
+        {
+            _backOffTime -= dt;
+            return -Direction(toEnemy) * LineUpSpeed;
+        }
+        var pressing = toEnemy.Length() < reach + 0.1f && (enemy.rigid?.Velocity.Length() ?? 0f) < 0.5f;
+        _stuckTime = pressing ? _stuckTime + dt : 0f;
+        if (_stuckTime > StuckSeconds)
+        {
+            _stuckTime = 0f;
+            _backOffTime = BackOffSeconds;
+        }
         var behind = Vector2.Dot(Direction(toEnemy), outward) > 0.7f;
-        if (behind || toEnemy.Length() < reach + 0.15f) return Direction(toEnemy) * RamSpeed;
+        if (behind || toEnemy.Length() < reach + 0.15f)
+        {
+            _ramming = behind && (enemyPosition - center).Length() > (position - center).Length();
+            return Direction(toEnemy) * RamSpeed;
+        }
         var lineUp = enemyPosition - outward * (reach + 0.4f);
         var toLineUp = lineUp - position;
         return Direction(toLineUp) * MathF.Min(LineUpSpeed, toLineUp.Length() * 3f);
     }
 
+    // The nearest enemy that can be pushed; a charging or jumping one (kinematic) only when no other is left.
     private static EnemyController? NearestEnemy(CharacterController characters, Vector2 position)
     {
         EnemyController? nearest = null;
@@ -86,6 +114,7 @@ public sealed partial class AutoplayDriver
         {
             if (enemy is null || enemy.IsDestroyed || enemy.destroyed || !enemy.GameObject.ActiveInHierarchy) continue;
             var distance = (Planar(enemy.Transform.Position) - position).LengthSquared();
+            if (enemy.rigid is { IsKinematic: true }) distance += 1000f;
             if (distance >= best) continue;
             best = distance;
             nearest = enemy;
@@ -122,13 +151,9 @@ public sealed partial class AutoplayDriver
         _runtime.Input.ClearTouches();
     }
 
-    private static float StageRadius(Engine.Core.GameObject stage)
-    {
-        if (stage.GetComponent<CircleCollider2D>() is { } circle) return circle.Radius * MathF.Abs(stage.Transform.LossyScale.X);
-        if (stage.GetComponent<Collider2D>() is not { } collider) return 1f;
-        var size = collider.Bounds.Size;
-        return MathF.Min(size.X, size.Y) * 0.5f;
-    }
+    // Whether a point lies on the stage's own outline (round or not); without a collider, anywhere.
+    private static bool OnStage(Engine.Core.GameObject stage, Vector2 point) =>
+        stage.GetComponent<Collider2D>() is not { } outline || outline.OverlapPoint(point);
 
     private static float BallRadius(CircleCollider2D? collider, float scale) => (collider?.Radius ?? 0.5f) * MathF.Abs(scale);
 
