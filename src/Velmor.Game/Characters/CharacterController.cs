@@ -69,12 +69,10 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>The next enemy a wave spawns is the king instead of the wave's own entry.</summary>
     public bool UseEnemyBallKing { get; set; }
 
+    /// <summary>The ball catalogue, read when the controller wakes; null when its file could not be read.</summary>
     public AllBallsModel? allBallsModel => _catalogue?.allBallsModel;
 
     public AllObstacleModel? allObstacleModel => _catalogue?.allObstacleModel;
-
-    /// <summary>The ball and obstacle catalogues, read when the controller wakes.</summary>
-    public CharacterCatalogue? Catalogue => _catalogue;
 
     public bool IsDoubleCharacterSize => flagDoubleSize;
 
