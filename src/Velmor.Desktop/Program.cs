@@ -1,3 +1,7 @@
+using Velmor.Engine.Storage;
+using Velmor.Game.DevTools;
+using Velmor.Game.Tools;
+
 using Velmor.Desktop.Audio;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Rendering;
@@ -20,6 +24,8 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.CheckData) return CheckData(options.DataDirectory);
+        if (options.Autoplay) return Autoplay(options);
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
         int code;
         FrameStatistics statistics;
@@ -42,5 +48,26 @@ public static class Program
         }
         if (options.Frames is not null) Console.WriteLine(statistics.Summary());
         return code;
+    }
+
+    /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
+    private static int Autoplay(HostOptions options)
+    {
+        var runtime = GameSetup.CreateGame(options);
+        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
+        foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
+        runtime.Services.Get<PreferenceStore>()?.Save();
+        return 0;
+    }
+
+    /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
+    private static int CheckData(string dataDirectory)
+    {
+        var result = DataCheck.Run(dataDirectory);
+        foreach (var problem in result.Problems) Console.WriteLine(problem);
+        Console.WriteLine(result.IsValid
+            ? $"data check: {result.FilesChecked} files, no problems"
+            : $"data check: {result.FilesChecked} files, {result.Problems.Count} problems");
+        return result.IsValid ? 0 : 1;
     }
 }

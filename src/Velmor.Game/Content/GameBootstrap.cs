@@ -32,6 +32,7 @@ public static class GameBootstrap
         runtime.Services.Register(new LocalizationService(resources, options.Language ?? LocalizationService.SystemLanguage()));
         runtime.Services.Register<IHaptics>(new LogHaptics());
         StageTemplates.Register(runtime.Templates);
+        BallTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
     }

@@ -35,6 +35,8 @@ public static class MainScene
         var stage = BuildStageController(scene, resources, save);
         var characters = BuildCharacters(scene, resources);
         var ui = Controller<GameUI>(scene, "GameUI");
+        characters.Controller.stageController = stage;
+        characters.Controller.gameUI = ui;
         var hint = scene.CreateObject("PopupContinueOnceHint", ui.Transform).AddComponent<UIPopupBase>();
         hint.GameObject.SetActive(false);
         ui.PopupContinueOnceHint = hint;
@@ -62,6 +64,8 @@ public static class MainScene
         skins.config = skinConfig;
         skins.gm = gm;
         gm.skinController = skins;
+        characters.Controller.gameController = gm;
+        characters.Controller.skinController = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
@@ -131,7 +135,12 @@ public static class MainScene
         var controller = Controller<CharacterController>(scene, "CharacterController");
         controller.rootPlayer = scene.CreateObject("Character");
         controller.rootEnemies = scene.CreateObject("Enemies");
+        controller.traceTarget = scene.CreateObject("TraceTarget");
+        controller.prefabDefaultEnemy = BallTemplates.DefaultEnemy;
+        // Skill effects live here, not under their balls, so they do not roll along.
+        scene.CreateObject(EnemyBaseWithAI.EffectsRootName);
         var config = resources is null ? new CharacterConfigData() : CharacterConfigData.Load(resources);
+        controller.config = config;
         return (controller, config);
     }
 

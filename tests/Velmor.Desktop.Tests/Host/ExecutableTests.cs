@@ -72,6 +72,65 @@ public class ExecutableTests
         Assert.Contains("Usage: Velmor", output);
     }
 
+    [Fact]
+    public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file()
+    {
+        var shipped = HostOptions.DefaultDataDirectory();
+        var (code, output) = Run(underDisplay: false, "--check-data", "--data", shipped);
+        Assert.True(code == 0, output);
+        Assert.Contains("no problems", output);
+
+        var copy = Directory.CreateTempSubdirectory("velmor-data-");
+        try
+        {
+            CopyFolder(shipped, copy.FullName);
+            var broken = Path.Combine(copy.FullName, "map_parts", "map3.json");
+            File.WriteAllText(broken, "{\"path_0\": [{\"type\": \"battle\", \"ground\": \"default\"}]}");
+
+            (code, output) = Run(underDisplay: false, "--check-data", "--data", copy.FullName);
+
+            Assert.Equal(1, code);
+            Assert.Contains("map_parts/map3.json", output);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Autoplay_plays_ten_stages_from_a_new_save_and_clears_most_of_them()
+    {
+        var saves = Directory.CreateTempSubdirectory("velmor-autoplay-");
+        try
+        {
+            var (code, output) = Run(underDisplay: false, "--headless", "--autoplay", "--stages", "10", "--seed", "1", "--save-dir", saves.FullName);
+
+            Assert.True(code == 0, output);
+            var stageLines = output.Split('\n').Where(l => l.StartsWith("stage ")).ToList();
+            Assert.Equal(10, stageLines.Count);
+            Assert.StartsWith("stage 1 ", stageLines[0]);
+            var summary = System.Text.RegularExpressions.Regex.Match(output, @"autoplay: (\d+)/10 stages cleared, (\d+) coins banked");
+            Assert.True(summary.Success, output);
+            Assert.True(int.Parse(summary.Groups[1].Value) >= 7, summary.Value);
+            Assert.True(File.Exists(Path.Combine(saves.FullName, "velmortrail1.dat")) || File.Exists(Path.Combine(saves.FullName, "velmortrail2.dat")));
+        }
+        finally
+        {
+            saves.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>Where the engine camera of the same scene puts the middle of the character, in picture pixels.</summary>
     private static (int X, int Y) CharacterOnScreen()
     {
