@@ -94,6 +94,9 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     public bool GotGaugePresent => flagGotReward;
 
+    /// <summary>The opening animation has shown the final coins: the present, if any, is decided.</summary>
+    public bool IsOpeningDone { get; private set; }
+
     private GameController? Game => GameController.Instance;
 
     private GameData? Save => GameDataManager.Instance?.NowData;
@@ -141,6 +144,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         }
         animPresent?.GameObject.SetActive(true);
         ShowPresentAnim(false);
+        IsOpeningDone = false;
         onReward = false;
         canClick = true;
         if (buttonDouble is not null) buttonDouble.Interactable = true;
@@ -226,8 +230,12 @@ public sealed class UIPopupStageClear : UIPopupBase
             .SetTarget(gauge);
     }
 
-    /// <summary>Shows the stage's coins at once.</summary>
-    public void OnShowReward() => ShowReward(StageCoins);
+    /// <summary>Shows the stage's coins at once; the end of the opening animation.</summary>
+    public void OnShowReward()
+    {
+        ShowReward(StageCoins);
+        IsOpeningDone = true;
+    }
 
     /// <summary>The present box: "Get" when <paramref name="onoff"/>, else "Default".</summary>
     public void ShowPresentAnim(bool onoff) => animPresent?.Play(onoff ? PresentGet : PresentDefault);
