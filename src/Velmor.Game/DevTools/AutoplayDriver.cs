@@ -161,16 +161,27 @@ public sealed partial class AutoplayDriver
         if (States?.nowState is StateContinue { IsCounting: true, canClick: true } offer) offer.OnClickContinue();
     }
 
+    private static void CloseClearPopups(StateClear clear)
+    {
+        if (clear.popupStageClear is { IsDisplay: true, IsOpeningDone: true } popup) popup.OnClickClose();
+        foreach (var reward in new[] { clear.popupKingClear, clear.popupRewardSkin, clear.popupRewardCoin })
+        {
+            if (reward is { IsDisplay: true }) reward.OnClickClose();
+        }
+    }
+
     private static void CloseContinueHint()
     {
         if (Game?.gameUI?.PopupContinueOnceHint is { IsDisplay: true } hint) hint.OnClickClose();
     }
 
-    // The stage-clear screen moves on by itself; at a fork the first path is taken.
+    // The stage-clear popups are closed once shown (the clear popup after its gauge has run);
+    // at a fork the first path is taken.
     private bool MoveOnAfterClear()
     {
         var ended = RunUntil(() =>
         {
+            if (States?.nowState is StateClear clear) CloseClearPopups(clear);
             if (State == GAME_STATE.SELECT && States?.nowState is StateSelect { IsChoosable: true, canClick: true } select)
             {
                 select.OnClickSelect(1);
