@@ -3,11 +3,13 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
+using Velmor.Game.Collections;
 
 namespace Velmor.Game.Content;
 
 /// <summary>
-/// The character models of the skins ("Prefabs/Character/Model/Model…"): a round body facing
+/// The character models of the skins ("Prefabs/Character/Model/Model…") and the player balls
+/// that carry them ("Prefabs/Character/Ball…"). A model is a round body facing
 /// the camera with the ears, headwear and eyes of its look, and an animator with the states
 /// "Idle" (a slow bob) and "Result" (a hop with a turn) for the screens that show it moving.
 /// </summary>
@@ -40,11 +42,11 @@ public static class SkinModelTemplates
         ["Chef"] = new(Rgb(0xFFCCA8), Rgb(0xFFFFFF), SkinEars.None, SkinHeadwear.ChefHat, SkinEyes.Dot),
         ["Robot"] = new(Rgb(0xA7B4C2), Rgb(0x26C6DA), SkinEars.Antennae, SkinHeadwear.None, SkinEyes.Visor),
         ["Alien"] = new(Rgb(0x9CF06B), Rgb(0x7E57C2), SkinEars.Antennae, SkinHeadwear.None, SkinEyes.Big),
-        ["Ghost"] = new(Rgb(0xEEF3FF), Rgb(0x8C9EFF), SkinEars.None, SkinHeadwear.None, SkinEyes.Sleepy),
+        ["Phantom"] = new(Rgb(0xEEF3FF), Rgb(0x8C9EFF), SkinEars.None, SkinHeadwear.None, SkinEyes.Sleepy),
         ["Dragon"] = new(Rgb(0x43A047), Rgb(0xFFD54F), SkinEars.None, SkinHeadwear.Horns, SkinEyes.Big),
         ["Astronaut"] = new(Rgb(0xFFFFFF), Rgb(0xFF7043), SkinEars.None, SkinHeadwear.Helmet, SkinEyes.Dot),
         ["Snowman"] = new(Rgb(0xF7FBFF), Rgb(0x263238), SkinEars.None, SkinHeadwear.TopHat, SkinEyes.Dot),
-        ["King"] = new(Rgb(0xB0304A), Rgb(0xF5C542), SkinEars.None, SkinHeadwear.Crown, SkinEyes.Dot),
+        ["Monarch"] = new(Rgb(0xB0304A), Rgb(0xF5C542), SkinEars.None, SkinHeadwear.Crown, SkinEyes.Dot),
     };
 
     /// <summary>Skin names (after "Ball") that have a model.</summary>
@@ -57,12 +59,27 @@ public static class SkinModelTemplates
         return prefab is not null && prefab.StartsWith("Ball", StringComparison.Ordinal) && Looks.TryGetValue(prefab[4..], out look);
     }
 
+    /// <summary>
+    /// Registers every skin's model, and for every skin but the default one its player ball: the
+    /// default player ball renamed, with the skin's model inside its model child.
+    /// </summary>
     public static void Register(TemplateRegistry templates)
     {
         foreach (var (name, look) in Looks)
         {
             templates.Register(CharacterCatalogue.ModelPrefabFolder + "Model" + name, scene => Build(scene, "Model" + name, look));
+            if ("Ball" + name == SkinController.DefaultSkinPrefab) continue;
+            templates.Register(CharacterCatalogue.CharacterPrefabFolder + "Ball" + name, scene => PlayerBall(scene, name, look));
         }
+    }
+
+    private static GameObject PlayerBall(Scene scene, string name, SkinModelLook look)
+    {
+        var ball = scene.Instantiate(CharacterCatalogue.CharacterPrefabFolder + SkinController.DefaultSkinPrefab) ?? scene.CreateObject("Ball");
+        ball.Name = "Ball" + name;
+        var holder = ball.Transform.Find(BallTemplates.ModelName) ?? ball.Transform;
+        Build(scene, "Model" + name, look).Transform.SetParent(holder, worldPositionStays: false);
+        return ball;
     }
 
     /// <summary>Builds one model: the body, its details and the animator.</summary>

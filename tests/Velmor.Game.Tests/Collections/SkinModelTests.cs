@@ -58,5 +58,21 @@ public class SkinModelTests
             return look;
         }).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Empty(skins.Select(s => s.prefab).Intersect(BallTemplates.EnemyBalls));
+    }
+
+    [Fact]
+    public void ASkinsBallIsThePlayersBallWithTheSkinsModelInside()
+    {
+        var runtime = new GameRuntime(1);
+        BallTemplates.Register(runtime.Templates);
+        SkinModelTemplates.Register(runtime.Templates);
+        GameObject ball = null!;
+        runtime.SceneRegistry.Register("Balls", scene => ball = scene.Instantiate("Prefabs/Character/BallKitten")!);
+        runtime.LoadScene("Balls");
+
+        Assert.Equal("BallKitten", ball.Name);
+        Assert.NotNull(ball.GetComponent<Game.Characters.PlayerController>());
+        Assert.NotNull(ball.Transform.Find("Model/ModelKitten"));
     }
 }

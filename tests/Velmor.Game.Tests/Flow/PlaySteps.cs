@@ -9,7 +9,7 @@ internal static class PlaySteps
     public static void StartPlay(GameHarness game)
     {
         var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
-        Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE && title.canClick && game.Scene.Find("BallVelmor") is not null));
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE && title.canClick && Game.Characters.CharacterController.Instance?.GetCurrentPlayer() is not null));
         title.OnClickStartPlay();
         Assert.True(game.RunUntil(() => game.State != GAME_STATE.TITLE));
         if (game.State is GAME_STATE.STORY or GAME_STATE.SHOP)
