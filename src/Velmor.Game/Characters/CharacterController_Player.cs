@@ -20,8 +20,14 @@ public sealed partial class CharacterController
         recordStage = stageObject;
         DestroyChildren(rootPlayer);
         listPlayer.Clear();
-        var name = prefabVelmor;
+        // The worn skin's ball, or the default ball when the skin has no template.
+        var name = skinController?.GetCurrentSkin() ?? prefabVelmor;
         var template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, name);
+        if (template is null && name != prefabVelmor)
+        {
+            name = prefabVelmor;
+            template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, name);
+        }
         if (template is null)
         {
             Log.Warning($"prefab is null! {name}");
