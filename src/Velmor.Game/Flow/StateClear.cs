@@ -181,6 +181,7 @@ public sealed class StateClear : StateBase
         if (isFinal && !clearedBefore) popupKingClear?.Show();
         else ShowStageClear();
         yield return Wait.Seconds(0.5f);
+        CharacterController.Instance?.HideAndStopCharacter(false);
     }
 
     private IEnumerator DelayToSelectMap()

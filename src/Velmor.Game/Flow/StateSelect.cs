@@ -33,7 +33,14 @@ public sealed class StateSelect : StateBase
         base.OnShow();
         canClick = true;
         gameUI?.ShowStageWaves(false);
+        CharacterController.Instance?.HideAndStopCharacter(false);
         StartRoutine("DelayToShow", DelayToShow());
+    }
+
+    public override void OnEnd()
+    {
+        CharacterController.Instance?.ScaleOffSelectMap();
+        base.OnEnd();
     }
 
     /// <summary>The path buttons: 1 path A, 2 path B. The choice is reported with the chosen path's type first.</summary>
@@ -65,6 +72,9 @@ public sealed class StateSelect : StateBase
     {
         yield return Wait.Seconds(2f);
         ShowCanvas(true, true);
+        var characters = CharacterController.Instance;
+        characters?.HideAndStopCharacter(true);
+        characters?.ScaleOnSelectMap();
         foreach (var button in new[] { buttonA, buttonB })
         {
             if (button is null) continue;
