@@ -51,7 +51,7 @@ public static class MapLooks
             ps.RateOverTime = 2.4f;
             ps.StartSpeed = new FloatRange(DotSpeed);
             ps.StartLifetime = new FloatRange(3f);
-            ps.StartSize = new FloatRange(0.42f);
+            ps.StartSize = new FloatRange(0.6f);
             ps.StartColor = Color.White;
             ps.SizeOverLifetimeEnd = 0.7f;
             ps.MaxParticles = 64;
@@ -68,9 +68,10 @@ public static class MapLooks
     public static GameObject BuildLandmark(Scene scene)
     {
         var root = scene.CreateObject(LandmarkName);
-        root.Transform.LocalPosition = new Vector3(0, 0.5f, -2.6f);
+        root.Transform.LocalPosition = new Vector3(0, 0.5f, -3f);
 
-        var boss = scene.CreateObject("Boss", root.Transform);
+        // Sized to read from the high map view.
+        var boss = Marker(scene, root, "Boss");
         Part(scene, boss, Shape.Sphere(0.7f), MarkerBoss, Vector3.Zero, Vector3.One);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -78,11 +79,11 @@ public static class MapLooks
             horn.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.5f);
         }
 
-        var bonus = scene.CreateObject("Bonus", root.Transform);
+        var bonus = Marker(scene, root, "Bonus");
         var coin = Part(scene, bonus, Shape.Cylinder(0.65f, 0.18f), MarkerBonus, Vector3.Zero, Vector3.One);
         coin.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
-        var shop = scene.CreateObject("Shop", root.Transform);
+        var shop = Marker(scene, root, "Shop");
         Part(scene, shop, Shape.Box(new Vector3(1.1f, 0.8f, 1f)), MarkerShop, Vector3.Zero, Vector3.One);
         Part(scene, shop, Shape.Torus(0.32f, 0.07f), MarkerShopBand, new Vector3(0, 0, -0.55f), Vector3.One)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -118,6 +119,13 @@ public static class MapLooks
         ps.SimulationSpace = ParticleSimulationSpace.World;
         snow.SetActive(false);
         return snow;
+    }
+
+    private static GameObject Marker(Scene scene, GameObject root, string name)
+    {
+        var marker = scene.CreateObject(name, root.Transform);
+        marker.Transform.LocalScale = new Vector3(1.8f);
+        return marker;
     }
 
     private static GameObject Part(Scene scene, GameObject parent, Shape shape, Material material, Vector3 position, Vector3 scale)

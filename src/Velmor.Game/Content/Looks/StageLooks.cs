@@ -32,8 +32,8 @@ public static class StageLooks
     private static readonly Dictionary<string, Material> Surfaces = new(StringComparer.Ordinal)
     {
         ["Materials/Stage/StageNormal"] = Surface("StageNormal", Color.White, new Color(1f, 1f, 0.9f)),
-        ["Materials/Stage/StageNormalIce"] = Surface("StageNormalIce", new Color(0.92f, 0.97f, 1f), new Color(0.8f, 0.95f, 1f), gloss: 0.6f),
-        ["Materials/Stage/StageBoss"] = Surface("StageBoss", new Color(0.86f, 0.68f, 0.8f), new Color(1f, 0.45f, 0.5f)),
+        ["Materials/Stage/StageNormalIce"] = Surface("StageNormalIce", new Color(0.82f, 0.93f, 1f), new Color(0.8f, 0.95f, 1f), gloss: 0.6f),
+        ["Materials/Stage/StageBoss"] = Surface("StageBoss", new Color(0.98f, 0.66f, 0.78f), new Color(1f, 0.45f, 0.5f)),
         ["Materials/Stage/StageBossIce"] = Surface("StageBossIce", new Color(0.78f, 0.74f, 0.95f), new Color(1f, 0.5f, 0.7f), gloss: 0.6f),
         ["Materials/Stage/StageBonus"] = Surface("StageBonus", new Color(1f, 0.9f, 0.55f), new Color(1f, 0.95f, 0.5f), gloss: 0.3f),
     };
