@@ -37,7 +37,7 @@ public sealed class DeformBall : Component
 
     protected override void Awake()
     {
-        pivot ??= Transform.Find("Pivot");
+        pivot ??= FindPivot(Transform);
         frameDeform = frameDisable = StepsOf(duration);
     }
 
@@ -136,6 +136,19 @@ public sealed class DeformBall : Component
         if (pivot is null) return;
         // Volume is roughly kept: what is squeezed along the axis bulges out across it.
         pivot.LocalScale = new Vector3(1f - value, 1f + value * 0.5f, 1f + value * 0.5f);
+    }
+
+    /// <summary>The first object named "Pivot" below <paramref name="root"/>, searched breadth first.</summary>
+    private static Transform? FindPivot(Transform root)
+    {
+        var queue = new Queue<Transform>(root.Children);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            if (t.GameObject.Name == "Pivot") return t;
+            foreach (var child in t.Children) queue.Enqueue(child);
+        }
+        return null;
     }
 
     private int StepsOf(float seconds)
