@@ -80,7 +80,8 @@ public static class WorldBuilder
         holder.Transform.Rotation = CameraPose.LookRotation(framing.Offset, framing.LookAt);
     }
 
-    private static void BuildSea(Scene scene, StageController stage)
+    /// <summary>The sea with its boss fog; hands the stage controller the fog and water animations.</summary>
+    public static void BuildSea(Scene scene, StageController stage)
     {
         var sea = scene.CreateObject("Water");
         var water = sea.AddComponent<WaterSurface>();
