@@ -207,4 +207,21 @@ public class BallPresentationTests
             Assert.All(eyes, e => Assert.True(e.Transform.Position.Y < 0 && e.Transform.Position.Z < 0.12f * 0.5f));
         }
     }
+
+    [Fact]
+    public void EveryObstacleTemplateHasALookStandingOnTheStage()
+    {
+        var (_, scene) = World(_ => { });
+        foreach (var prefab in ObstacleLooks.Prefabs)
+        {
+            var obstacle = scene.CreateObject(prefab);
+
+            Assert.True(ObstacleLooks.Build(scene, obstacle.Transform, prefab));
+            var renderers = obstacle.GetComponentsInChildren<Renderer>();
+            Assert.NotEmpty(renderers);
+            // Nothing reaches below the stage top at z = 0 (up is −z).
+            Assert.All(renderers, r => Assert.True(r.Transform.Position.Z <= 0f));
+        }
+        Assert.False(ObstacleLooks.Build(scene, scene.CreateObject("Other").Transform, "ObstacleCloud"));
+    }
 }

@@ -11,9 +11,9 @@ namespace Velmor.Game.Characters.Presentation;
 /// <summary>
 /// Keeps outlines readable from far away: beyond a base distance from the camera the outline
 /// widens with distance (up to twice its own width), which keeps it about as thick on screen.
-/// Widths are counted in hundredths of a
-/// world unit and rounded down, so the property blocks are written only when the rounded
-/// width changes, and only on request, during camera blends and on the map screen.
+/// Widths are counted in hundredths of a world unit and rounded down, so the property blocks
+/// are written only when the rounded width changes, and only on request, during camera
+/// blends and on the map screen.
 /// </summary>
 public sealed class AutoOutlineWidth : Component
 {

@@ -11,7 +11,8 @@ namespace Velmor.Game.Content.Looks;
 /// The little creature inside a clear ball, built from a <see cref="BallLook"/>: a body of the
 /// look's colour with a face turned toward the camera, the details of its body shape in the
 /// accent colour, and the glass around it. The model hangs under a "Pivot" so the squash of
-/// <c>DeformBall</c> can act on it; everything is sized by the ball's radius.
+/// <c>DeformBall</c> can act on it, with a soft shadow beside it on the stage; everything is
+/// sized by the ball's radius.
 /// </summary>
 public static class CharacterModels
 {
@@ -47,8 +48,9 @@ public static class CharacterModels
         var character = scene.CreateObject("Character", squash).Transform;
         character.LocalScale = new Vector3(radius);
         BuildCharacter(scene, character, look);
-        var glass = Part(scene, squash, "Glass", Shape.Sphere(radius), Glass, Vector3.Zero);
-        glass.LocalScale = Vector3.One;
+        Part(scene, squash, "Glass", Shape.Sphere(radius), Glass, Vector3.Zero);
+        var shadow = scene.CreateObject("Shadow", parent).AddComponent<BlobShadow>();
+        shadow.Radius = radius * 0.95f;
         return pivot;
     }
 
