@@ -48,6 +48,7 @@ public static class MainScene
         upgrade.gameSave = save;
         upgrade.character = characters.Config;
         var states = BuildStates(scene);
+        WorldBuilder.Build(scene, stage, states);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
         gm.gameState = states;

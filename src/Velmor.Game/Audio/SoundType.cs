@@ -1,0 +1,38 @@
+namespace Velmor.Game.Audio;
+
+/// <summary>The sound effects of the game; the value is the index into the sound table.</summary>
+public enum SoundType
+{
+    IN_01 = 0,
+    IN_02 = 1,
+    IN_03 = 2,
+    IN_04 = 3,
+    IN_05_S = 4,
+    IN_05_M = 5,
+    IN_05_L = 6,
+    IN_06 = 7,
+    IN_07 = 8,
+    IN_08 = 9,
+    IN_09 = 10,
+    IN_10 = 11,
+    IN_11 = 12,
+    TE_01 = 13,
+    TE_02 = 14,
+    TE_03 = 15,
+    TE_04 = 16,
+    TE_05 = 17,
+    TE_06 = 18,
+    TE_07 = 19,
+    TE_08 = 20,
+    TE_09 = 21,
+    UI_01 = 22,
+    UI_02 = 23,
+    UI_03 = 24,
+    UI_04 = 25,
+    UI_05 = 26,
+    UI_06 = 27,
+    IN_12 = 28,
+    UI_07 = 29,
+    UI_08 = 30,
+    UI_09 = 31,
+}
