@@ -91,6 +91,7 @@ internal static class UiFactory
         text.Alignment = alignment;
         text.Bold = bold;
         text.RaycastTarget = false;
+        text.Wrap = false;
         // Long translations shrink rather than spill out of their box.
         text.AutoSize = true;
         text.MaxFontSize = fontSize;

@@ -42,6 +42,7 @@ internal static class UiPlayScreens
         countDown.imgCircle = fill;
         cont.countDown = countDown;
         var message = Label(scene, "Message", card.Transform, "ContinueMessage", 44f, Ink, Bottom, new Vector2(0f, 390f), new Vector2(760f, 100f), bold: false);
+        message.Wrap = true;
         var watch = Button(scene, "ButtonContinue", card.Transform, Grass, Bottom, new Vector2(0f, 200f), new Vector2(680f, 180f), "ButtonContinue", 72f, SpriteNames.IconVideo);
         watch.OnClick.AddListener(cont.OnClickContinue);
         cont.buttonContinue = watch.GameObject.GetComponent<ButtonAnimation>();

@@ -73,7 +73,9 @@ internal static class UiTitleScreen
 
     private static void BuildBestRecord(Scene scene, StateTitle title, Transform parent)
     {
-        var line = Rect(scene, "BestRecord", parent, Top, new Vector2(0f, -650f), new Vector2(900f, 150f));
+        var holder = Rect(scene, "BestRecord", parent, Top, new Vector2(0f, -650f), new Vector2(900f, 150f));
+        // The pivot is moved sideways to centre the line, so it sits in a holder that keeps the height.
+        var line = Stretch(scene, "Pivot", holder.Transform);
         title.pivot = line;
         var best = Text(scene, "Text", line.Transform, "", 50f, Color.White, Top, Vector2.Zero, new Vector2(900f, 72f), shadow: true);
         title.textBestRecord = best;

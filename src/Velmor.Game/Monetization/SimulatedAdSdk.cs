@@ -126,7 +126,7 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
             Report(new AdEvent(AdEventKind.BannerLoadFailed, ErrorNoScreen, "no banner strip"));
             return;
         }
-        Banner = bannerBuilder(Scene);
+        Banner = Scene.Build(() => bannerBuilder(Scene));
         Banner.SetActive(false);
         BannerLoads++;
         Report(new AdEvent(AdEventKind.BannerLoaded));
