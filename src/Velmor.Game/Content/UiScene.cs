@@ -1,6 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
@@ -24,6 +25,8 @@ public static class UiScene
         var resources = services.Get<ResourceStore>();
         var localization = services.Get<LocalizationService>();
         if (services.Get<IUrlOpener>() is null) services.Register<IUrlOpener>(new SystemUrlOpener());
+        // Touches reach the buttons through the one event system of the scene.
+        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
         ui.gm = gm;
         ui.state = states;
         ui.stage = stage;
