@@ -46,6 +46,7 @@ public static class UiScene
         var adConfig = services.Get<AdConfigData>() ?? AdConfigData.Load(resources, Environment.GetEnvironmentVariable);
         ads.sdk = UiAdScreens.Build(scene, adConfig);
         ads.appKey = adConfig.appKey;
+        ui.blockingScreens.Add(((SimulatedAdSdk)ads.sdk).sponsorBreak!.GameObject);
         ads.CallbackOnUnavailable.AddListener(ui.ShowNoAdNotice);
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
 

@@ -86,6 +86,13 @@ public sealed class SponsorBreak : Component
     protected override void Update()
     {
         if (!IsShowing) return;
+        // The back key closes the break, as it closes an ad on a phone, and goes no further.
+        if (Ui.GameUI.Instance is { FlagBackKey: true } ui)
+        {
+            ui.FlagBackKey = false;
+            OnClickClose();
+            return;
+        }
         // A break is watched in real seconds: pausing the game must not stretch it.
         _elapsed += Time.UnscaledDeltaTime;
         if (!_paid && _elapsed >= _duration)

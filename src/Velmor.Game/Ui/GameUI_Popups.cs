@@ -22,6 +22,9 @@ public sealed partial class GameUI
     /// <summary>Every popup that holds the game while its object is active.</summary>
     public List<UIPopupBase> popups = new();
 
+    /// <summary>Full-screen layers above the game (a sponsor break) that take the back key themselves.</summary>
+    public List<GameObject> blockingScreens = new();
+
     /// <summary>The rank titles; their number bounds the rank index.</summary>
     public GameObject? prefabRankComment;
     public bool flagKeepBackground;
@@ -98,7 +101,7 @@ public sealed partial class GameUI
             FlagBackKey = true;
             Log.Info("backkey!");
         }
-        if (!FlagBackKey || CheckAnyPopupDisplay()) return;
+        if (!FlagBackKey || CheckAnyPopupDisplay() || blockingScreens.Any(s => s is { IsDestroyed: false, ActiveInHierarchy: true })) return;
         FlagBackKey = false;
         if (state?.IsTitle ?? false) Runtime.Quit();
     }

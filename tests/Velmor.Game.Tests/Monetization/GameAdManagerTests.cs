@@ -137,4 +137,24 @@ public class GameAdManagerTests
         game.Game.gameState.SetState(Velmor.Game.Flow.GAME_STATE.CONT);
         Assert.True(Sdk.IsBannerVisible);
     }
+
+    [Fact]
+    public void TheBackKeyDuringABreakOnTheTitleClosesTheBreakUnpaidAndDoesNotQuit()
+    {
+        using var game = Game(seconds: 3f);
+        game.Run(0.5f);
+        var ads = GameAdManager.Instance!;
+        ads.ShowRewarded();
+        game.Run(0.5f);
+
+        game.Runtime.Input.BackPressed = true;
+        game.Runtime.Frame(GameHarness.Frame);
+        game.Runtime.Input.BackPressed = false;
+        game.Run(0.5f);
+
+        Assert.False(Sdk.sponsorBreak!.IsShowing);
+        Assert.True(ads.IsEnding);
+        Assert.False(ads.IsRewarded);
+        Assert.False(game.Runtime.QuitRequested);
+    }
 }
