@@ -127,11 +127,11 @@ internal static class UiFactory
         mask.GameObject.SetActive(false);
         var look = rect.GameObject.AddComponent<ButtonAnimation>();
         look.maskImage = mask;
-        var textLeft = icon is null ? 24f : size.Y * 0.9f;
+        var textLeft = icon is null ? 24f : size.Y * 0.95f;
         if (icon is not null)
         {
-            var iconSize = size.Y * 0.55f;
-            Image(scene, "Icon", rect.Transform, icon, Color.White, Left, new Vector2(size.Y * 0.5f, 4f), new Vector2(iconSize, iconSize));
+            var iconSize = size.Y * 0.5f;
+            Image(scene, "Icon", rect.Transform, icon, Color.White, Left, new Vector2(size.Y * 0.35f, 4f), new Vector2(iconSize, iconSize));
         }
         Label(scene, "Label", rect.Transform, labelKey, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
             new Vector2(size.X - textLeft - 24f, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
