@@ -1,5 +1,7 @@
+using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Demo;
 
@@ -12,10 +14,12 @@ public static class GameSetup
 
     /// <summary>
     /// A runtime seeded from the options (the clock when no seed was given, 0 headless), with the
-    /// data folder's resources, the chosen language and the preference store, and the main scene
-    /// loaded. Headless runs keep preferences in memory unless a save folder was given.
+    /// data folder's resources, the chosen language, the preference store, the host's audio and
+    /// screen capture, and the main scene loaded. Services are in place before the scene is
+    /// built, so its components find them at creation. Headless runs keep preferences in memory
+    /// unless a save folder was given.
     /// </summary>
-    public static GameRuntime Create(HostOptions options)
+    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture)
     {
         var seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
         var runtime = new GameRuntime(seed);
@@ -25,6 +29,8 @@ public static class GameSetup
         runtime.Services.Register(new LocalizationService(resources, options.Language ?? LocalizationService.SystemLanguage()));
         var writesFiles = !options.Headless || options.SaveDirectoryGiven;
         runtime.Services.Register(new PreferenceStore(writesFiles ? Path.Combine(options.SaveDirectory, PreferencesFileName) : null));
+        runtime.Services.Register(capture);
+        runtime.Services.Register(new AudioEngine(audio, runtime.Time));
         DemoScene.Register(runtime);
         runtime.LoadScene(DemoScene.SceneName);
         return runtime;

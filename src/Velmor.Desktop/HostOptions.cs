@@ -17,6 +17,8 @@ public sealed class HostOptions
                               (default: $XDG_DATA_HOME/velmor, else ~/.local/share/velmor)
           --seed N            seed of the game's random numbers
           --lang LANGUAGE     English or Japanese (default: the system's language)
+          --check-data        check every map file, the map configuration and the ids they
+                              name; print each problem and exit 1 when there is one
           --help              print this text and exit
         """;
 
@@ -41,6 +43,8 @@ public sealed class HostOptions
 
     public bool Help { get; private set; }
 
+    public bool CheckData { get; private set; }
+
     /// <summary>
     /// Reads <paramref name="args"/>; false with a message for an unknown option, a missing
     /// value or a value that is not valid. Relative paths are made absolute against the
@@ -63,6 +67,9 @@ public sealed class HostOptions
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    continue;
+                case "--check-data":
+                    options.CheckData = true;
                     continue;
             }
             if (arg is not ("--frames" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))

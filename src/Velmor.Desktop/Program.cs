@@ -1,3 +1,9 @@
+using Velmor.Game.Tools;
+
+using Velmor.Desktop.Audio;
+using Velmor.Engine.Audio;
+using Velmor.Engine.Rendering;
+
 namespace Velmor.Desktop;
 
 /// <summary>Entry point: reads the command line, makes the game and runs it in a window or headless.</summary>
@@ -16,23 +22,39 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.CheckData) return CheckData(options.DataDirectory);
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
-        var runtime = GameSetup.Create(options);
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
+            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
         }
         else
         {
-            var host = new WindowHost(runtime, options);
+            // The audio device opens before the scene is built, so its sounds find the real mixer.
+            using var audio = RaylibAudioBackend.TryCreate();
+            var capture = new WindowScreenCapture();
+            var runtime = GameSetup.Create(options, audio, capture);
+            var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
         }
         if (options.Frames is not null) Console.WriteLine(statistics.Summary());
         return code;
+    }
+
+    /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
+    private static int CheckData(string dataDirectory)
+    {
+        var result = DataCheck.Run(dataDirectory);
+        foreach (var problem in result.Problems) Console.WriteLine(problem);
+        Console.WriteLine(result.IsValid
+            ? $"data check: {result.FilesChecked} files, no problems"
+            : $"data check: {result.FilesChecked} files, {result.Problems.Count} problems");
+        return result.IsValid ? 0 : 1;
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Velmor.Desktop.Audio;
 using Velmor.Desktop.Rendering;
+using Velmor.Desktop.Ui;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
@@ -24,13 +24,17 @@ public sealed class WindowHost
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly MouseTouchInput _mouse = new();
+    private readonly WindowScreenCapture _capture;
+    private readonly IAudioBackend _audio;
     private bool _hadFocus;
     private bool _paused;
 
-    public WindowHost(GameRuntime runtime, HostOptions options)
+    public WindowHost(GameRuntime runtime, HostOptions options, IAudioBackend audio, WindowScreenCapture capture)
     {
         _runtime = runtime;
         _options = options;
+        _audio = audio;
+        _capture = capture;
     }
 
     public FrameStatistics Statistics { get; } = new();
@@ -50,24 +54,24 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        var audio = RaylibAudioBackend.TryCreate();
-        _runtime.Services.Register(new AudioEngine(audio, _runtime.Time));
         var world = new WorldRenderer();
+        var ui = new UiRenderer(_runtime);
+        var keyboard = new KeyboardTextInput();
         try
         {
-            Loop(world, audio);
+            Loop(world, ui, keyboard);
         }
         finally
         {
+            ui.Unload();
             world.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
-            audio.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private void Loop(WorldRenderer world, IAudioBackend audio)
+    private void Loop(WorldRenderer world, UiRenderer ui, KeyboardTextInput keyboard)
     {
         var frameClock = Stopwatch.StartNew();
         var workClock = new Stopwatch();
@@ -83,14 +87,18 @@ public sealed class WindowHost
             TrackFocus();
             var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
             _mouse.Read(_runtime.Input, viewport);
+            keyboard.Read(_runtime.Input);
+            _capture.ReportFinished();
             _runtime.Frame(Raylib.GetFrameTime());
-            audio.Update();
+            _audio.Update();
 
             frame++;
             var last = closing || (_options.Frames is { } limit && frame >= limit);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
             world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+            ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+            _capture.WritePending(viewport);
             var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (last && _options.ScreenshotPath is not null) ScreenCapture.Save(_options.ScreenshotPath, viewport);
             var workMs = workClock.Elapsed.TotalMilliseconds;

@@ -7,15 +7,22 @@ namespace Velmor.Desktop.Rendering;
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<Shape, Mesh> _meshes = new();
+    private readonly HashSet<Shape> _empty = new();
 
-    public int Count => _meshes.Count;
-
-    public Mesh Get(Shape shape)
+    /// <summary>The mesh of <paramref name="shape"/>; false for a shape with nothing to draw (too small, or too few outline points).</summary>
+    public bool TryGet(Shape shape, out Mesh mesh)
     {
-        if (_meshes.TryGetValue(shape, out var mesh)) return mesh;
-        mesh = Upload(MeshBuilder.Build(shape));
+        if (_meshes.TryGetValue(shape, out mesh)) return true;
+        if (_empty.Contains(shape)) return false;
+        var data = MeshBuilder.Build(shape);
+        if (data.TriangleCount == 0)
+        {
+            _empty.Add(shape);
+            return false;
+        }
+        mesh = Upload(data);
         _meshes[shape] = mesh;
-        return mesh;
+        return true;
     }
 
     public void Dispose()

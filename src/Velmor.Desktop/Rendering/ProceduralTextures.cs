@@ -37,7 +37,9 @@ public static class ProceduralTextures
         var n = Fbm(u, v, 6, 3);
         var fine = Fbm(u, v, 32, 2);
         var (r, g, b) = Mix((0.39f, 0.70f, 0.29f), (0.55f, 0.85f, 0.38f), n);
-        var shade = 0.92f + 0.16f * fine;
+        // Broad mown stripes, soft-edged, so a stage reads as a lawn from far away.
+        var stripe = 0.5f + 0.5f * MathF.Sin(u * MathF.Tau * 2f);
+        var shade = (0.92f + 0.16f * fine) * (0.95f + 0.08f * stripe * stripe * (3f - 2f * stripe));
         // Short lighter blades scattered over a grid of cells, one per cell at a random spot.
         var cells = 24;
         var cx = (int)(u * cells);

@@ -94,6 +94,10 @@ public sealed partial class WorldRenderer : IDisposable
         _water.Dispose();
     }
 
+    /// <summary>
+    /// The sky: its colour at the top of the picture fading to the horizon colour at the horizon
+    /// line, and the horizon colour below it, where the far water fades to the same colour.
+    /// </summary>
     private static void DrawSky(Camera? camera, WaterSurface? water, Viewport viewport)
     {
         var top = camera?.ClearColor ?? new EngineColor(0.55f, 0.8f, 0.98f);
@@ -101,9 +105,26 @@ public sealed partial class WorldRenderer : IDisposable
         if (water is { Fog: true })
         {
             top = EngineColor.Lerp(top, water.FogColor, 0.7f);
-            bottom = EngineColor.Lerp(bottom, water.FogColor, 0.85f);
+            bottom = water.FogColor;
         }
-        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, top.WithAlpha(1f).ToRaylib(), bottom.WithAlpha(1f).ToRaylib());
+        var horizon = viewport.Height;
+        if (camera is not null)
+        {
+            var flat = new Vector3(camera.Forward.X, camera.Forward.Y, 0f);
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                var far = camera.WorldToScreen(camera.Position + Vector3.Normalize(flat) * 1e5f, new Vector2(viewport.Width, viewport.Height));
+                horizon = (int)Math.Clamp(far.Y, 0f, viewport.Height);
+            }
+        }
+        if (horizon > 0)
+        {
+            Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, horizon, top.WithAlpha(1f).ToRaylib(), bottom.WithAlpha(1f).ToRaylib());
+        }
+        if (horizon < viewport.Height)
+        {
+            Raylib.DrawRectangle(viewport.X, viewport.Y + horizon, viewport.Width, viewport.Height - horizon, bottom.WithAlpha(1f).ToRaylib());
+        }
     }
 
     private void SetFrameUniforms(GameRuntime runtime, Camera camera, float aspect, WaterSurface? water)
@@ -128,7 +149,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     private void DrawOpaque(Renderer r)
     {
-        var mesh = _meshes.Get(r.Shape!);
+        if (!_meshes.TryGet(r.Shape!, out var mesh)) return;
         var model = r.Transform.LocalToWorldMatrix.ToRaylib();
         var shader = r.ResolvedShader;
         if (shader == Material.OutlineShader) DrawOutline(r, mesh, model, 1f);
@@ -166,7 +187,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     private void DrawWater(WaterSurface water, Camera camera)
     {
-        var mesh = _meshes.Get(_waterShape);
+        if (!_meshes.TryGet(_waterShape, out var mesh)) return;
         // Snapped to whole waves under the camera, so the pattern never slides with the camera.
         var step = MathF.Max(water.WaveScale, 1f) * 4f;
         var centre = new Vector2(MathF.Round(camera.Position.X / step) * step, MathF.Round(camera.Position.Y / step) * step);
@@ -204,7 +225,7 @@ public sealed partial class WorldRenderer : IDisposable
         {
             var r = _transparent[i];
             _transparent[i] = null!;
-            var mesh = _meshes.Get(r.Shape!);
+            if (!_meshes.TryGet(r.Shape!, out var mesh)) continue;
             var model = r.Transform.LocalToWorldMatrix.ToRaylib();
             var shader = r.ResolvedShader;
             SetSurface(r, shader);

@@ -60,6 +60,8 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Asks for a codepoint to be rasterised at the next commit (nothing when it already was).</summary>
     public void Request(int codepoint)
     {
+        // Line breaks and other control characters are never drawn.
+        if (codepoint < 0x20) return;
         if (!_codepoints.Contains(codepoint)) _pending.Add(codepoint);
     }
 

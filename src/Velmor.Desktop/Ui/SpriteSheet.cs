@@ -57,8 +57,17 @@ internal sealed unsafe class SpriteSheet : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (image.Border > 0)
+        {
+            // A sliced sprite's middle is squeezed in one direction, which would pick a blurrier
+            // mip level than its corners and show a seam; plain bilinear keeps the slices alike.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new SpriteTexture(texture, image.Border);
     }

@@ -25,7 +25,10 @@ public sealed partial class UiRenderer
     private readonly SpriteSheet _sprites;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScissorBox> _scissors = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineText, string> _scannedContent = new();
     private float _screenHeight;
+    private int _originX;
+    private int _originY;
 
     public UiRenderer(GameRuntime runtime)
     {
@@ -38,6 +41,22 @@ public sealed partial class UiRenderer
     /// <summary>The measurer registered with the runtime; layouts made with it match the drawing.</summary>
     public ITextMeasurer Measurer => _measurer;
 
+    /// <summary>
+    /// Draws the UI into the part of the window at (<paramref name="x"/>, <paramref name="y"/>)
+    /// that the game's picture fills (the rest is letterbox bars).
+    /// </summary>
+    public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight)
+    {
+        _originX = x;
+        _originY = y;
+        var camera = new Camera2D { Offset = new Vector2(x, y), Zoom = 1f };
+        Raylib.BeginMode2D(camera);
+        Draw(runtime, screenWidth, screenHeight);
+        Raylib.EndMode2D();
+        _originX = 0;
+        _originY = 0;
+    }
+
     /// <summary>Draws every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>
     public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
     {
@@ -47,7 +66,7 @@ public sealed partial class UiRenderer
         _screenHeight = screenHeight;
         Canvas.CollectRootCanvases(runtime, _canvases);
         // Lay texts out first so characters never seen before are rasterised before this frame draws.
-        for (var i = 0; i < _canvases.Count; i++) PrepareTexts(_canvases[i].Transform);
+        for (var i = 0; i < _canvases.Count; i++) PrepareTexts(_canvases[i].Transform, shown: true);
         _fonts.Commit();
         for (var i = 0; i < _canvases.Count; i++) DrawNode(_canvases[i].Transform, 1f);
         if (_scissors.Count > 0)
@@ -64,16 +83,31 @@ public sealed partial class UiRenderer
         _fonts.Dispose();
     }
 
-    private void PrepareTexts(Transform node)
+    /// <summary>
+    /// Lays out the shown texts (which requests their new characters) and requests the
+    /// characters of hidden ones whose content changed, so a popup's glyphs are rasterised
+    /// with everything else rather than in the frame it opens.
+    /// </summary>
+    private void PrepareTexts(Transform node, bool shown)
     {
         var go = node.GameObject;
-        if (!go.ActiveSelf) return;
+        if (go.IsDestroyed) return;
+        shown &= go.ActiveSelf;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is EngineText { Enabled: true } text) text.GetLayout();
+            if (components[i] is not EngineText text) continue;
+            if (shown && text.Enabled)
+            {
+                text.GetLayout();
+                continue;
+            }
+            var content = text.Content;
+            if (_scannedContent.TryGetValue(text, out var scanned) && ReferenceEquals(scanned, content)) continue;
+            _scannedContent.AddOrUpdate(text, content);
+            foreach (var rune in content.EnumerateRunes()) _fonts.Request(rune.Value);
         }
-        for (var i = 0; i < node.ChildCount; i++) PrepareTexts(node.GetChild(i));
+        for (var i = 0; i < node.ChildCount; i++) PrepareTexts(node.GetChild(i), shown);
     }
 
     private void DrawNode(Transform node, float alpha)
@@ -171,8 +205,9 @@ public sealed partial class UiRenderer
         else Raylib.EndScissorMode();
     }
 
-    private static void Apply(ScissorBox box) =>
-        Raylib.BeginScissorMode(box.Left, box.Top, Math.Max(0, box.Right - box.Left), Math.Max(0, box.Bottom - box.Top));
+    // Scissor boxes are in window pixels, so they take the letterbox origin that 2D drawing gets from the camera.
+    private void Apply(ScissorBox box) =>
+        Raylib.BeginScissorMode(box.Left + _originX, box.Top + _originY, Math.Max(0, box.Right - box.Left), Math.Max(0, box.Bottom - box.Top));
 
     private static Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f, 0f, 255f),

@@ -1,9 +1,11 @@
+using Velmor.Engine.Diagnostics;
+
 namespace Velmor.Engine.Core;
 
 /// <summary>
-/// An event whose receivers are wired when the scene is assembled (a reward earned, a popup
-/// closed, a state shown). Listeners run in the order they were added; one that throws is
-/// logged and the others still run.
+/// Listeners wired when the scene is assembled: a widget's click, a reward earned, a popup
+/// closed, a state shown. A listener that throws is logged and the others still run; listeners
+/// added while invoking run from the next call.
 /// </summary>
 public sealed class SceneEvent
 {
@@ -19,17 +21,11 @@ public sealed class SceneEvent
 
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray())
+        var count = _listeners.Count;
+        for (var i = 0; i < count && i < _listeners.Count; i++)
         {
-            try
-            {
-                listener();
-            }
-            catch (Exception e)
-            {
-                Diagnostics.Log.Exception(e);
-            }
+            try { _listeners[i](); }
+            catch (Exception e) { Log.Exception(e); }
         }
     }
 }

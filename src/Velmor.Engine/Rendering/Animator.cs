@@ -63,8 +63,11 @@ public sealed class Animator : Component
     /// <summary>Adds or replaces a state under its name.</summary>
     public Animator AddState(AnimationState state)
     {
+        if (_states.TryGetValue(state.Name, out var replaced))
+        {
+            foreach (var track in replaced.Tracks) _bindings.Remove(track);
+        }
         _states[state.Name] = state;
-        foreach (var track in state.Tracks) _bindings.Remove(track);
         return this;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Engine.Rendering;
 
@@ -18,6 +19,12 @@ public static class MeshBuilder
     public static MeshData Build(Shape shape)
     {
         var b = new Builder();
+        // A prism makes six vertices per outline point; past 16-bit indices the mesh cannot be drawn.
+        if (shape.Kind == ShapeKind.Prism && shape.Outline.Count * 6 > ushort.MaxValue + 1)
+        {
+            Log.Error($"Prism outline of {shape.Outline.Count} points is too detailed to draw; it is not drawn.");
+            return b.ToMesh();
+        }
         var size = shape.Size;
         switch (shape.Kind)
         {

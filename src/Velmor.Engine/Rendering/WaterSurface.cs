@@ -24,7 +24,7 @@ public sealed class WaterSurface : Component
     public float WaveSpeed { get; set; } = 0.6f;
 
     /// <summary>Size of one wave in world units.</summary>
-    public float WaveScale { get; set; } = 3f;
+    public float WaveScale { get; set; } = 2.2f;
 
     /// <summary>Half the side of the square of water drawn around the camera.</summary>
     public float Extent { get; set; } = 150f;

@@ -1,3 +1,5 @@
+using Velmor.Engine.Core;
+
 namespace Velmor.Engine.UI;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Velmor.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public UiEvent OnClick { get; } = new();
+    public SceneEvent OnClick { get; } = new();
 
     public bool IsPressed { get; private set; }
 

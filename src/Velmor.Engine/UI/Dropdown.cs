@@ -28,7 +28,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public Color ItemTextColor { get; set; } = Color.White;
 
-    public UiEvent<int> OnValueChanged { get; } = new();
+    public SceneEvent<int> OnValueChanged { get; } = new();
 
     public bool IsExpanded => _list is not null && !_list.IsDestroyed;
 

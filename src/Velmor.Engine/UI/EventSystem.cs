@@ -236,7 +236,7 @@ public sealed class EventSystem : Component
         if (group is not null && group.Enabled && !group.BlocksRaycasts) return;
         foreach (var component in go.Components)
         {
-            if (component is Graphic { RaycastTarget: true } graphic && graphic.Enabled) result.Add(graphic);
+            if (component is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) result.Add(graphic);
         }
         for (var i = 0; i < root.ChildCount; i++) CollectGraphics(root.GetChild(i), result);
     }

@@ -1,3 +1,4 @@
+using Velmor.Engine.Core;
 using System.Numerics;
 using System.Text;
 
@@ -30,9 +31,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>Most characters kept; 0 means no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    public UiEvent<string> OnValueChanged { get; } = new();
+    public SceneEvent<string> OnValueChanged { get; } = new();
 
-    public UiEvent<string> OnEndEdit { get; } = new();
+    public SceneEvent<string> OnEndEdit { get; } = new();
 
     public bool IsFocused { get; private set; }
 

@@ -1,3 +1,4 @@
+using Velmor.Engine.Core;
 using System.Numerics;
 
 namespace Velmor.Engine.UI;
@@ -21,7 +22,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     public RectTransform? HandleRect { get; set; }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public SceneEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Clamped to the range (and rounded with <see cref="WholeNumbers"/>); listeners hear only real changes.</summary>
     public float Value

@@ -1,3 +1,5 @@
+using Velmor.Engine.Core;
+
 namespace Velmor.Engine.UI;
 
 /// <summary>
@@ -10,7 +12,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private bool _isOn;
     private ToggleGroup? _group;
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public SceneEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The mark shown while on.</summary>
     public Graphic? Graphic { get; set; }

@@ -13,7 +13,7 @@ public class DemoSceneTests
     private static GameRuntime Start()
     {
         Assert.True(HostOptions.TryParse(["--headless", "--seed", "1"], out var options, out _));
-        var runtime = GameSetup.Create(options);
+        var runtime = GameSetup.Create(options, new Velmor.Engine.Audio.NullAudioBackend(), new Velmor.Engine.Rendering.NullScreenCapture());
         runtime.Input.ScreenSize = new Vector2(540, 960);
         return runtime;
     }

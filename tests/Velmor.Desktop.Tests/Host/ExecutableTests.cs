@@ -29,6 +29,11 @@ public class ExecutableTests
             Assert.True(water > pixels.Length / 10, $"water pixels: {water}");
             Assert.True(grass > pixels.Length / 10, $"grass pixels: {grass}");
             Assert.True(distinct > 1000, $"distinct colours: {distinct}");
+
+            // The character in the ball is drawn exactly where the engine camera says it is.
+            var (x, y) = CharacterOnScreen();
+            var body = pixels[y * width + x];
+            Assert.True(body.R > body.G + 30 && body.G > body.B + 30, $"at ({x}, {y}) the picture shows {body}, not the orange character");
         }
         finally
         {
@@ -65,6 +70,55 @@ public class ExecutableTests
         var (code, output) = Run(underDisplay: false, args);
         Assert.Equal(expected, code);
         Assert.Contains("Usage: Velmor", output);
+    }
+
+    [Fact]
+    public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file()
+    {
+        var shipped = HostOptions.DefaultDataDirectory();
+        var (code, output) = Run(underDisplay: false, "--check-data", "--data", shipped);
+        Assert.True(code == 0, output);
+        Assert.Contains("no problems", output);
+
+        var copy = Directory.CreateTempSubdirectory("velmor-data-");
+        try
+        {
+            CopyFolder(shipped, copy.FullName);
+            var broken = Path.Combine(copy.FullName, "map_parts", "map3.json");
+            File.WriteAllText(broken, "{\"path_0\": [{\"type\": \"battle\", \"ground\": \"default\"}]}");
+
+            (code, output) = Run(underDisplay: false, "--check-data", "--data", copy.FullName);
+
+            Assert.Equal(1, code);
+            Assert.Contains("map_parts/map3.json", output);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>Where the engine camera of the same scene puts the middle of the character, in picture pixels.</summary>
+    private static (int X, int Y) CharacterOnScreen()
+    {
+        Assert.True(HostOptions.TryParse(["--headless"], out var options, out _));
+        var runtime = GameSetup.Create(options, new Velmor.Engine.Audio.NullAudioBackend(), new Velmor.Engine.Rendering.NullScreenCapture());
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
+        runtime.Frame(1 / 60f);
+        var body = runtime.GetScene(Velmor.Game.Content.Demo.DemoScene.SceneName)!.Find("BallPlayer")!.Transform.Find("Character/Body")!;
+        var camera = Velmor.Engine.Rendering.RenderWorld.Of(runtime).MainCamera!;
+        var screen = camera.WorldToScreen(body.Position);
+        return ((int)screen.X, (int)screen.Y);
     }
 
     private static (int Code, string Output) Run(bool underDisplay, params string[] args)

@@ -23,22 +23,37 @@ public class CameraTests
         return camera;
     }
 
-    [Fact]
-    public void Picture_is_not_mirrored_and_up_the_map_is_up_the_screen()
+    [Theory]
+    [InlineData(0f, -12f, -14f)]
+    [InlineData(0f, 1f, -20f)]
+    [InlineData(3f, -6f, -4f)]
+    public void Picture_is_not_mirrored_and_up_the_map_is_up_the_screen(float x, float y, float z)
     {
         var (_, scene) = NewScene();
-        var camera = TiltedCamera(scene);
-        var centre = camera.WorldToScreen(new Vector3(0, 1, 0), Screen);
-        var right = camera.WorldToScreen(new Vector3(1, 1, 0), Screen);
-        var ahead = camera.WorldToScreen(new Vector3(0, 3, 0), Screen);
-        var raised = camera.WorldToScreen(new Vector3(0, 1, -1), Screen);
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(x, y, z);
+        var target = new Vector3(0, 1, 0);
+        camera.LookAt(target);
+
+        var centre = camera.WorldToScreen(target, Screen);
+        var right = camera.WorldToScreen(target + Vector3.UnitX * 0.1f, Screen);
+        var ahead = camera.WorldToScreen(target + Vector3.UnitY * 0.1f, Screen);
 
         Assert.Equal(270, centre.X, 2);
         Assert.Equal(480, centre.Y, 2);
+        Assert.True(centre.Z > 0);
         Assert.True(right.X > centre.X, "+x should be to the right");
         Assert.True(ahead.Y < centre.Y, "+y should be higher on the screen");
-        Assert.True(raised.Y < centre.Y, "smaller z should be higher on the screen");
-        Assert.True(centre.Z > 0);
+    }
+
+    [Fact]
+    public void Raised_points_appear_higher_on_the_screen()
+    {
+        var (_, scene) = NewScene();
+        var camera = TiltedCamera(scene);
+        var ground = camera.WorldToScreen(new Vector3(0, 1, 0), Screen);
+        var raised = camera.WorldToScreen(new Vector3(0, 1, -1), Screen);
+        Assert.True(raised.Y < ground.Y, "smaller z should be higher on the screen");
     }
 
     [Theory]

@@ -41,6 +41,20 @@ public class MeshAndMaterialTests
     }
 
     [Fact]
+    public void Degenerate_shapes_give_empty_meshes_and_an_oversized_one_is_refused_with_an_error()
+    {
+        Assert.Equal(0, MeshBuilder.Build(Shape.Prism(new[] { Vector2.Zero, Vector2.One }, 1f)).TriangleCount);
+        Assert.Equal(0, MeshBuilder.Build(Shape.Sphere(0f)).TriangleCount);
+
+        using var log = Velmor.Engine.Diagnostics.Log.Capture();
+        var ring = Enumerable.Range(0, 12000).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 12000), MathF.Sin(i * MathF.Tau / 12000)));
+        var mesh = MeshBuilder.Build(Shape.Prism(ring, 1f));
+
+        Assert.Equal(0, mesh.TriangleCount);
+        Assert.Contains(log.Entries, e => e.Type == Velmor.Engine.Diagnostics.LogType.Error);
+    }
+
+    [Fact]
     public void Concave_prism_cap_covers_exactly_the_outline_area()
     {
         var outline = new[] { new Vector2(0, 0), new Vector2(4, 0), new Vector2(4, 4), new Vector2(2, 1), new Vector2(0, 4) };

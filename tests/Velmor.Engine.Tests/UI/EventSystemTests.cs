@@ -143,7 +143,7 @@ public class EventSystemTests
             content.AnchorMin = new Vector2(0, 1);
             content.AnchorMax = Vector2.One;
             content.Pivot = new Vector2(0.5f, 1);
-            var row = u.ClickableButton("Row", Vector2.Zero, new Vector2(600, 200), log, content.Transform).Button.GetComponent<RectTransform>()!;
+            var row = u.ClickableButton("Row", Vector2.Zero, new Vector2(600, 200), log, content.Transform).GetComponent<RectTransform>()!;
             row.AnchorMin = row.AnchorMax = row.Pivot = new Vector2(0.5f, 1);
             row.AnchoredPosition = new Vector2(0, -300);
             scroll = view.GameObject.AddComponent<ScrollRect>();

@@ -42,14 +42,14 @@ internal sealed class UiFixture
         return rect;
     }
 
-    /// <summary>A button with an image; its clicks are counted in the returned list's length.</summary>
-    public (Button Button, List<string> Clicks) ClickableButton(string name, Vector2 position, Vector2 size, List<string> log, Transform? parent = null)
+    /// <summary>A button with an image that adds its name to <paramref name="log"/> on every click.</summary>
+    public Button ClickableButton(string name, Vector2 position, Vector2 size, List<string> log, Transform? parent = null)
     {
         var rect = Rect(name, position, size, parent);
         rect.GameObject.AddComponent<Image>();
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(() => log.Add(name));
-        return (button, log);
+        return button;
     }
 
     public void Frame(params Touch[] touches)

@@ -76,7 +76,7 @@ public static class DemoScene
         spinner.Transform.Position = position;
         var coin = scene.CreateObject("Ring", spinner.Transform).AddComponent<Renderer>();
         coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        coin.Shape = Shape.Torus(0.24f, 0.09f);
+        coin.Shape = Shape.Cylinder(0.3f, 0.09f);
         coin.Material = new Material(new Color(1f, 0.78f, 0.18f)) { Name = "Coin", OutlineWidth = 0.03f, RimColor = new Color(1f, 0.95f, 0.6f), Gloss = 1f };
         var spin = new AnimationState("Idle", 1.6f, loop: true);
         spin.Track(AnimatedProperty.LocalEulerAngles).Key(0, Vector3.Zero).Key(1.6f, new Vector3(0, 0, 360));

@@ -1,9 +1,9 @@
 using Velmor.Engine.Diagnostics;
 
-namespace Velmor.Engine.UI;
+namespace Velmor.Engine.Core;
 
-/// <summary>A <see cref="UiEvent"/> that hands a value (the new state of a toggle, slider or field) to its listeners.</summary>
-public sealed class UiEvent<T>
+/// <summary>A <see cref="SceneEvent"/> that hands a value (the new state of a toggle, slider or field) to its listeners.</summary>
+public sealed class SceneEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();
 

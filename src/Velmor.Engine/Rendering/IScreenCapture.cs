@@ -1,0 +1,14 @@
+namespace Velmor.Engine.Rendering;
+
+/// <summary>
+/// Saves the picture the player sees to a PNG file (screenshots to share). The host draws the
+/// current frame, writes it, then reports back on the main thread before the next game frame.
+/// </summary>
+public interface IScreenCapture
+{
+    /// <summary>
+    /// Asks for the picture of the frame now being made to be written to <paramref name="path"/>;
+    /// <paramref name="completed"/> receives true once the file is written, false when it could not be.
+    /// </summary>
+    void RequestCapture(string path, Action<bool>? completed = null);
+}
