@@ -153,6 +153,14 @@ internal static class UiFactory
         return button;
     }
 
+    /// <summary>Makes <paramref name="go"/> pop in each time it is shown, <paramref name="delay"/> seconds late.</summary>
+    public static void PopIn(GameObject go, float delay, AnimationType type = AnimationType.DOScale)
+    {
+        var pop = go.AddComponent<UICommonAnimation>();
+        pop.animationType = type;
+        pop.DOScaleDelaySec = pop.DOScaleXDelaySec = pop.DOScaleYDelaySec = delay;
+    }
+
     /// <summary>A red dot in the upper-right corner of <paramref name="parent"/>.</summary>
     public static GameObject Badge(Scene scene, Transform parent, float size) =>
         Image(scene, "Badge", parent, SpriteNames.Badge, Color.White, TopRight, new Vector2(-size * 0.1f, -size * 0.1f), new Vector2(size, size)).GameObject;

@@ -60,6 +60,7 @@ internal static class UiTitleScreen
         var english = Stretch(scene, "LogoEnglish", logo.Transform);
         Text(scene, "Name", english.Transform, "VELMOR", 180f, Sun, Top, Vector2.Zero, new Vector2(660f, 200f), shadow: true);
         Label(scene, "Tagline", english.Transform, "TitleTagline", 44f, Color.White, Bottom, new Vector2(0f, 40f), new Vector2(660f, 70f), shadow: true);
+        PopIn(logo.GameObject, 0f);
         title.rootLogo = logo.GameObject;
     }
 
@@ -68,6 +69,7 @@ internal static class UiTitleScreen
         var stage = Rect(scene, "Stage", parent, Top, new Vector2(0f, -300f), new Vector2(660f, 320f));
         Label(scene, "Label", stage.Transform, "TitleStage", 64f, Color.White, Top, Vector2.Zero, new Vector2(600f, 90f), shadow: true);
         title.textStage = Text(scene, "Number", stage.Transform, "1", 200f, Sun, Bottom, new Vector2(0f, 0f), new Vector2(600f, 230f), shadow: true);
+        PopIn(stage.GameObject, 0f);
         title.rootStage = stage.GameObject;
     }
 
@@ -94,6 +96,7 @@ internal static class UiTitleScreen
             var shadow = rank.GameObject.AddComponent<Shadow>();
             shadow.EffectDistance = new Vector2(0f, -5f);
         }
+        PopIn(holder.GameObject, 0.1f, AnimationType.DOScaleX);
         title.rootRank = ranks.GameObject;
     }
 
@@ -101,9 +104,11 @@ internal static class UiTitleScreen
     {
         var play = Button(scene, "StartPlay", parent, Grass, Bottom, new Vector2(0f, 210f), new Vector2(660f, 200f), "ButtonPlay", 96f, SpriteNames.IconPlay);
         play.OnClick.AddListener(title.OnClickStartPlay);
+        PopIn(play.GameObject, 0.15f);
         title.objStartPlay = play.GameObject;
         var playDouble = Button(scene, "StartPlayWithDoubleCoin", parent, Sun, Bottom, new Vector2(0f, 210f), new Vector2(660f, 200f), "ButtonPlayDoubleCoin", 84f, SpriteNames.IconPlay);
         playDouble.OnClick.AddListener(title.OnClickStartPlay);
+        PopIn(playDouble.GameObject, 0.15f);
         playDouble.GameObject.SetActive(false);
         title.objStartPlayWithDoubleCoin = playDouble.GameObject;
         title.objDoubleSize = Offer(scene, parent, "OfferDoubleSize", "OfferDoubleSize", title);
@@ -111,6 +116,7 @@ internal static class UiTitleScreen
         var serif = Rect(scene, "Serif", parent, Bottom, new Vector2(0f, 670f), new Vector2(600f, 100f));
         Image(serif, SpriteNames.Panel, Paper, ImageType.Sliced);
         Label(scene, "Text", serif.Transform, "OfferSerif", 40f, Ink, Center, Vector2.Zero, new Vector2(560f, 80f));
+        PopIn(serif.GameObject, 0.1f, AnimationType.DOScaleY);
         serif.GameObject.SetActive(false);
         title.objSerif = serif.GameObject;
     }
@@ -131,6 +137,7 @@ internal static class UiTitleScreen
         look.buttonPressedImage = pressed.GameObject;
         Image(scene, "Icon", rect.Transform, SpriteNames.IconVideo, Color.White, Left, new Vector2(40f, 4f), new Vector2(96f, 96f));
         Label(scene, "Label", rect.Transform, labelKey, 64f, Color.White, Left, new Vector2(150f, 6f), new Vector2(440f, 140f), shadow: true);
+        PopIn(rect.GameObject, 0f);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
