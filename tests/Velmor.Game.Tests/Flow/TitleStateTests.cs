@@ -145,4 +145,20 @@ public class TitleStateTests
         var shown = title.rootRank!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
         Assert.Equal([rank], shown);
     }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void AReviewIsAskedForWhenTheTitleShowsOrTheLanguageChangesOnStageFive(int stageIndex, bool asked)
+    {
+        using var game = Game();
+        game.Run(0.1f);
+        StageController.Instance!.GoToStage(stageIndex);
+        using var log = Log.Capture();
+
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Runtime.Services.Get<Velmor.Engine.Localization.LocalizationService>()!.SetLanguage("Japanese");
+
+        Assert.Equal(asked ? 2 : 0, log.Entries.Count(e => e.Message == "Review requested."));
+    }
 }
