@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
+using Velmor.Game.Content;
 using Velmor.Game.Content.Demo;
 
 namespace Velmor.Desktop;
@@ -33,6 +34,19 @@ public static class GameSetup
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
         DemoScene.Register(runtime);
         runtime.LoadScene(DemoScene.SceneName);
+        return runtime;
+    }
+
+    /// <summary>
+    /// A runtime with the real game: its services from the options and the main scene loaded
+    /// straight away (no loading screen), as the autoplay drives it.
+    /// </summary>
+    public static GameRuntime CreateGame(HostOptions options)
+    {
+        var runtime = new GameRuntime(options.Seed ?? 0);
+        runtime.Services.Register(new AudioEngine(new NullAudioBackend(), runtime.Time));
+        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, options.SaveDirectory, options.Language ?? LocalizationService.English));
+        runtime.LoadScene(MainScene.Name);
         return runtime;
     }
 }

@@ -17,6 +17,8 @@ public sealed class HostOptions
                               (default: $XDG_DATA_HOME/velmor, else ~/.local/share/velmor)
           --seed N            seed of the game's random numbers
           --lang LANGUAGE     English or Japanese (default: the system's language)
+          --autoplay          with --headless: play by itself from the current save, one line per stage
+          --stages N          stages the autoplay plays (default 10)
           --check-data        check every map file, the map configuration and the ids they
                               name; print each problem and exit 1 when there is one
           --help              print this text and exit
@@ -45,6 +47,11 @@ public sealed class HostOptions
 
     public bool CheckData { get; private set; }
 
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Stages the autoplay plays.</summary>
+    public int Stages { get; private set; } = 10;
+
     /// <summary>
     /// Reads <paramref name="args"/>; false with a message for an unknown option, a missing
     /// value or a value that is not valid. Relative paths are made absolute against the
@@ -71,8 +78,11 @@ public sealed class HostOptions
                 case "--check-data":
                     options.CheckData = true;
                     continue;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    continue;
             }
-            if (arg is not ("--frames" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -86,12 +96,12 @@ public sealed class HostOptions
             switch (arg)
             {
                 case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
-                    {
-                        error = $"--frames needs a whole number above 0, not {value}";
-                        return false;
-                    }
+                    if (!TryParseCount(arg, value, out var frames, out error)) return false;
                     options.Frames = frames;
+                    break;
+                case "--stages":
+                    if (!TryParseCount(arg, value, out var stages, out error)) return false;
+                    options.Stages = stages;
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -121,10 +131,23 @@ public sealed class HostOptions
                     break;
             }
         }
+        if (options.Autoplay && !options.Headless)
+        {
+            error = "--autoplay runs with --headless";
+            return false;
+        }
         options.DataDirectory = Path.GetFullPath(data ?? DefaultDataDirectory());
         options.SaveDirectory = Path.GetFullPath(saves ?? DefaultSaveDirectory());
         options.SaveDirectoryGiven = saves is not null;
         return true;
+    }
+
+    private static bool TryParseCount(string option, string value, out int count, out string error)
+    {
+        error = "";
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0) return true;
+        error = $"{option} needs a whole number above 0, not {value}";
+        return false;
     }
 
     /// <summary>The data folder installed next to the executable, else ./data (running from the source tree).</summary>

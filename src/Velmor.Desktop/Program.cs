@@ -1,3 +1,5 @@
+using Velmor.Engine.Storage;
+using Velmor.Game.DevTools;
 using Velmor.Game.Tools;
 
 using Velmor.Desktop.Audio;
@@ -23,6 +25,7 @@ public static class Program
             return 0;
         }
         if (options.CheckData) return CheckData(options.DataDirectory);
+        if (options.Autoplay) return Autoplay(options);
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
         int code;
         FrameStatistics statistics;
@@ -45,6 +48,16 @@ public static class Program
         }
         if (options.Frames is not null) Console.WriteLine(statistics.Summary());
         return code;
+    }
+
+    /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
+    private static int Autoplay(HostOptions options)
+    {
+        var runtime = GameSetup.CreateGame(options);
+        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
+        foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
+        runtime.Services.Get<PreferenceStore>()?.Save();
+        return 0;
     }
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>

@@ -1,132 +1,341 @@
+using System.Collections;
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Physics;
+using Velmor.Engine.Routines;
+using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
+using Velmor.Game.Collections;
+using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Characters;
 
 /// <summary>
-/// The player's ball and the enemy balls. Until the fight is in, a wave's enemies are plain
-/// objects under the enemy root, so the flow can count them, and the player is one ball object
-/// placed on the current stage.
+/// Makes and owns the balls of the fight: the player's ball (drawn per stage) and the enemy balls
+/// of the running wave, spawned at the times the wave asks for. Answers the flow's questions every
+/// frame: are enemies still being made, are any left, is the player out.
 /// </summary>
-public sealed class CharacterController : SingletonComponent<CharacterController>
+public sealed partial class CharacterController : SingletonComponent<CharacterController>
 {
+    private const string WaveRoutine = "DelaySpawnEnemies";
+    private const string SpawnRoutinePrefix = "DelaySpawnEnemy";
+
+    public CharacterConfigData? config;
+    public GameController? gameController;
+    public StageController? stageController;
+    public SkinController? skinController;
+    public GameUI? gameUI;
     public GameObject? rootPlayer;
     public GameObject? rootEnemies;
-    public bool flagDoubleSize;
-    public bool UseEnemyBallKing;
+    public GameObject? traceTarget;
+
+    /// <summary>Template paths of the trail, sand, double-size and squash effects; none leaves the effect out.</summary>
+    public string? prefabTrail;
+    public string? effectSand;
+    public string? prefabDeform;
+    public string? prefabDoubleSize;
+
+    /// <summary>Skin template name used when the current skin's template is missing.</summary>
+    public string prefabVelmor = "BallVelmor";
+
+    public bool useDemoEnemy;
+
+    /// <summary>Template path of the ball made for an enemy whose own template is missing.</summary>
+    public string? prefabDefaultEnemy;
+
+    public InputField? inputFieldDebugStageOffsetSpeed;
+    public InputField? inputFieldDebugStageOffsetMass;
+    public Text? textDebugFriction;
+    public string fmtDebugFriction = "{0}";
     public bool useLowFriction;
+    public EnemyController? enemyMother;
+    public readonly List<PlayerController> listPlayer = new();
+    public readonly List<EnemyController> listEnemy = new();
+    public GameWaveData? recordWaveData;
+    public PlayerController? playerController;
+    public GameObject? recordPlayer;
+    public GameObject? playerEffectObject;
+    public GameObject? recordStage;
+    public bool flagDoubleSize;
+    public int creatingEnemiesCount;
 
-    private readonly List<PlayerController> _listPlayer = new();
-    private GameObject? _playerStage;
+    private readonly List<string> _spawnRoutines = new();
+    private CharacterCatalogue? _catalogue;
 
-    public bool IsInputEnabled { get; private set; }
+    /// <summary>The next enemy a wave spawns is the king instead of the wave's own entry.</summary>
+    public bool UseEnemyBallKing { get; set; }
 
-    public bool IsPlayerEffectShown { get; private set; }
+    /// <summary>The ball catalogue, read when the controller wakes; null when its file could not be read.</summary>
+    public AllBallsModel? allBallsModel => _catalogue?.allBallsModel;
 
-    public bool IsEnemyForceReduced { get; private set; }
+    public AllObstacleModel? allObstacleModel => _catalogue?.allObstacleModel;
 
-    public MapWaveData? recordWaveData { get; private set; }
+    public bool IsDoubleCharacterSize => flagDoubleSize;
 
     protected override void Awake()
     {
         base.Awake();
+        var resources = Runtime.Services.Get<ResourceStore>();
+        if (resources is not null) _catalogue = CharacterCatalogue.Load(resources);
+        else Log.Error("resources is null!");
+        WireDebugFields();
+        if (config is null) Log.Error("config is null!");
+        if (gameUI is null) Log.Error("gameUI is null!");
+        if (gameController is null) Log.Error("gameController is null!");
+        if (stageController is null) Log.Error("stageController is null!");
+        if (skinController is null) Log.Error("skinController is null!");
+        if (traceTarget is null) Log.Error("traceTarget is null!");
+        config ??= new CharacterConfigData();
         rootPlayer ??= Scene.Find("Character");
         rootEnemies ??= Scene.Find("Enemies");
-        if (rootPlayer is null) Log.Error("rootPlayer is null!");
-        if (rootEnemies is null) Log.Error("rootEnemies is null!");
     }
 
+    /// <summary>Starts a wave: deletes what is left of the last one and spawns every entry at its time.</summary>
+    public void CreateEnemies(MapWaveData? one)
+    {
+        if (one is null || IsCharacterOut()) return;
+        DeleteAllEnemies();
+        recordWaveData = new GameWaveData { enemies = one.enemies, wave = Stages?.currentWave ?? 0 };
+        creatingEnemiesCount = one.enemies?.Length ?? 0;
+        StopRoutine(WaveRoutine);
+        StartRoutine(WaveRoutine, DelaySpawnEnemies(one.enemies ?? []));
+    }
+
+    /// <summary>Some entry of the running wave has not been spawned yet.</summary>
+    public bool IsCreatingEnemies() => creatingEnemiesCount > 0;
+
+    /// <summary>No enemy object is left, counting sunk or burst ones that wait for their reward.</summary>
+    public bool IsNoEnemies() => rootEnemies is null || rootEnemies.Transform.ChildCount == 0;
+
+    /// <summary>True unless some shown player ball is still in the fight; also true when there is none.</summary>
+    public bool IsCharacterOut()
+    {
+        for (var i = 0; i < listPlayer.Count; i++)
+        {
+            var player = listPlayer[i];
+            if (player is null || player.IsDestroyed || !player.GameObject.ActiveInHierarchy) continue;
+            if (!player.IsOut()) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Stops the wave and every pending spawn; the count of unspawned entries stays.</summary>
+    public void StopAllEnemyCreation()
+    {
+        StopRoutine(WaveRoutine);
+        foreach (var name in _spawnRoutines) StopRoutine(name);
+        _spawnRoutines.Clear();
+    }
+
+    public void DeleteAllEnemies()
+    {
+        StopAllEnemyCreation();
+        if (rootEnemies is not null)
+        {
+            for (var i = rootEnemies.Transform.ChildCount - 1; i >= 0; i--) rootEnemies.Transform.GetChild(i).GameObject.Destroy();
+        }
+        listEnemy.Clear();
+    }
+
+    /// <summary>Spawns one wave entry at its point on the current stage, or the king in its place.</summary>
+    public void SpawnEnemy(EnemyWaveData? enemyData)
+    {
+        if (enemyData is null)
+        {
+            Log.Warning("enemyData is null!");
+            return;
+        }
+        var stages = Stages;
+        var position = stages?.NowSceneStage?.GetSpawnPosition(enemyData.GetPoint()) ?? new Vector3(enemyData.GetPoint(), 0f);
+        if (UseEnemyBallKing)
+        {
+            UseEnemyBallKing = false;
+            CreateBallKing(position);
+        }
+        else
+        {
+            CreateEnemyBall(enemyData.id, position, 1f);
+        }
+        if (creatingEnemiesCount > 0) creatingEnemiesCount--;
+    }
+
+    public GameObject? CreateBallKing(Vector3 worldPoint) => CreateEnemyBall(AiConstants.ID_KING, worldPoint, 1f);
+
+    /// <summary>
+    /// Makes one enemy ball of the catalogue entry <paramref name="ballID"/> at the point, at
+    /// <paramref name="scaleFactor"/> (clamped to [0, 1]) of its catalogue size. Null, with a
+    /// warning, when the id or its entry is unknown.
+    /// </summary>
+    public GameObject? CreateEnemyBall(string? ballID, Vector3 worldPoint, float scaleFactor)
+    {
+        if (string.IsNullOrEmpty(ballID))
+        {
+            Log.Warning($"ballID is null! {ballID}");
+            return null;
+        }
+        var target = _catalogue?.FindBallByID(ballID);
+        if (target is null)
+        {
+            Log.Warning($"ballModel is null! {ballID}");
+            return null;
+        }
+        var template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, target.prefab);
+        if (template is null)
+        {
+            Log.Warning($"{ballID} prefab is null!");
+            template = prefabDefaultEnemy;
+        }
+        if (useDemoEnemy) template = prefabDefaultEnemy;
+        var ball = template is null ? null : Scene.Instantiate(template, rootEnemies?.Transform);
+        if (ball is null) return null;
+        ball.Tag = "Enemy";
+        if (ball.GetComponent<PlayerController>() is { } stray) stray.Destroy();
+        var enemy = ball.GetComponent<EnemyController>() ?? ball.AddComponent<EnemyController>();
+        ball.Transform.LocalScale = new Vector3(Math.Clamp(scaleFactor, 0f, 1f) * target.scale);
+        var collider = ball.GetComponent<CircleCollider2D>() ?? ball.AddComponent<CircleCollider2D>();
+        collider.Radius = target.colliderRadius;
+        enemy.circleCollider = collider;
+        enemy.ballId = ballID;
+        enemy.SetStage(recordStage);
+        enemy.characterController = this;
+        enemy.playerController = GetCurrentPlayer();
+        enemy.SetupBall(target, Stages?.IsBossStage() ?? false);
+        enemy.RefreshHeight(worldPoint);
+        enemy.StopMovement();
+        if (effectSand is not null && (Stages?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
+        UpdateFriction(ball, false);
+        listEnemy.Add(enemy);
+        return ball;
+    }
+
+    /// <summary>
+    /// A hard hit split <paramref name="enemyController"/>: two children of the next generation
+    /// appear around it, pushed along the hit, and the parent goes.
+    /// </summary>
+    public void CreateSplittedEnemy(EnemyController enemyController, GameObject objParent, Vector3 forceDirection, float calculatedForce)
+    {
+        var scales = EnemyConstants.EnemySplitWaveScale;
+        var index = Math.Clamp(EnemyConstants.EnemySplitWaves - enemyController.splitMaxWave, 0, scales.Length - 1);
+        var percent = scales[index];
+        var parentPosition = objParent.Transform.Position;
+        for (var i = 0; i < EnemyConstants.EnemySplitPer; i++)
+        {
+            var distance = Runtime.Random.Range(-EnemyConstants.EnemySplitBallsSeparation, EnemyConstants.EnemySplitBallsSeparation);
+            var direction = Runtime.Random.InsideUnitCircle;
+            direction = direction.Length() <= 0.00001f ? Vector2.Zero : Vector2.Normalize(direction);
+            var point = parentPosition + new Vector3(direction * distance, 0f);
+            var child = CreateEnemyBall(enemyController.ballId, point, percent * 0.01f);
+            if (child?.GetComponent<EnemyController>() is not { } split) continue;
+            split.splitWave = 0;
+            split.splitEnabled = true;
+            split.splitMaxWave = enemyController.splitMaxWave - 1;
+            var push = new Vector2(forceDirection.X, forceDirection.Y) * (calculatedForce * EnemyConstants.EnemySplitAddForceToChilds);
+            split.rigid?.AddForce(push);
+        }
+        objParent.Destroy();
+        listEnemy.Remove(enemyController);
+    }
+
+    /// <summary>Places one obstacle of a stage under <paramref name="trans"/>; null, with a warning, when it cannot be made.</summary>
+    public GameObject? CreateObstacle(ObstacleData? target, GameObject trans)
+    {
+        if (target is null) return null;
+        var model = _catalogue?.FindObstacleByID(target.id ?? "");
+        if (model is null)
+        {
+            Log.Warning($"obstacle model mismatch! #{target.id}");
+            return null;
+        }
+        var template = CharacterCatalogue.GetPrefabObstacle(Runtime.Templates, model.prefab);
+        if (template is null)
+        {
+            Log.Warning($"prefab is null! {model.prefab}");
+            return null;
+        }
+        var obstacle = Scene.Instantiate(template);
+        if (obstacle is null) return null;
+        obstacle.Tag = "Obstacle";
+        obstacle.Transform.LocalScale = new Vector3(target.scale);
+        obstacle.Transform.SetParent(trans.Transform, worldPositionStays: true);
+        obstacle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, target.angle * MathF.PI / 180f);
+        obstacle.Transform.LocalPosition = new Vector3(target.x, target.y, -0.05f);
+        obstacle.SetActive(true);
+        return obstacle;
+    }
+
+    /// <summary>
+    /// The enemy mother that babies follow: the cached one while its ball exists (also after it
+    /// fell), else the first mother of the wave that is not out, or none.
+    /// </summary>
+    public EnemyController? GetEnemyMother()
+    {
+        if (enemyMother is not null && !enemyMother.IsDestroyed) return enemyMother;
+        enemyMother = null;
+        for (var i = 0; i < listEnemy.Count; i++)
+        {
+            var enemy = listEnemy[i];
+            if (enemy is null || enemy.IsDestroyed || !enemy.IsMother) continue;
+            enemyMother = enemy;
+            break;
+        }
+        return enemyMother;
+    }
+
+    /// <summary>The first enemy object, or none with the warning "no enemy!".</summary>
+    public GameObject? GetBallEnemy()
+    {
+        if (rootEnemies is not null && rootEnemies.Transform.ChildCount > 0) return rootEnemies.Transform.GetChild(0).GameObject;
+        Log.Warning("no enemy!");
+        return null;
+    }
+
+    public PlayerController? GetCurrentPlayer() => listPlayer.Count > 0 ? listPlayer[0] : null;
+
+    public void ReduceEnemyForce(bool reduction)
+    {
+        if (UpgradeManager.Instance is { } upgrade) upgrade.reduceEnemyStrength = reduction;
+    }
+
+    /// <summary>Back to no balls: the player's ball and every enemy go, friction back to normal, input stopped.</summary>
     public void OnReset()
     {
-        _listPlayer.Clear();
+        listPlayer.Clear();
         DestroyChildren(rootPlayer);
         DeleteAllEnemies();
         useLowFriction = false;
         StopInput();
     }
 
-    public void CreateEnemies(MapWaveData? one)
+    private StageController? Stages => stageController ?? StageController.Instance;
+
+    private IEnumerator DelaySpawnEnemies(EnemyWaveData[] enemies)
     {
-        if (one is null || IsCharacterOut()) return;
-        DeleteAllEnemies();
-        recordWaveData = one;
-        if (rootEnemies is null) return;
-        foreach (var entry in one.enemies ?? [])
+        foreach (var name in _spawnRoutines) StopRoutine(name);
+        _spawnRoutines.Clear();
+        for (var i = 0; i < enemies.Length; i++)
         {
-            var enemy = Scene.CreateObject(entry.id ?? "enemy", rootEnemies.Transform);
-            enemy.Tag = "Enemy";
-            enemy.Transform.Position = SpawnPoint(entry.GetPoint());
+            var name = SpawnRoutinePrefix + i;
+            _spawnRoutines.Add(name);
+            StartRoutine(name, DelaySpawnEnemy(enemies[i]));
         }
+        yield return Wait.NextFrame;
     }
 
-    public bool IsCreatingEnemies() => false;
-
-    /// <summary>True when the enemy root has no child left (one being destroyed still counts until it is gone).</summary>
-    public bool IsNoEnemies() => rootEnemies is null || rootEnemies.Transform.ChildCount == 0;
-
-    public bool IsCharacterOut() => GetCurrentPlayer()?.IsOut ?? false;
-
-    public void DeleteAllEnemies()
+    private IEnumerator DelaySpawnEnemy(EnemyWaveData? entry)
     {
-        if (rootEnemies is null) return;
-        for (var i = rootEnemies.Transform.ChildCount - 1; i >= 0; i--)
+        var dt = entry?.time ?? 0f;
+        if (dt > 0f)
         {
-            rootEnemies.Transform.GetChild(i).GameObject.Destroy();
+            yield return Wait.Until(() => StateController.Instance?.IsPlay ?? false);
+            yield return Wait.Seconds(dt);
         }
+        SpawnEnemy(entry);
+        yield return Wait.NextFrame;
     }
-
-    public void ResumeInput() => IsInputEnabled = true;
-
-    public void StopInput() => IsInputEnabled = false;
-
-    public void SetLowFriction(bool onoff) => useLowFriction = onoff;
-
-    public void ShowPlayerEffect(bool onoff) => IsPlayerEffectShown = onoff;
-
-    public void DisablePlayerEffect() => IsPlayerEffectShown = false;
-
-    public void ReduceEnemyForce(bool reduction) => IsEnemyForceReduced = reduction;
-
-    /// <summary>Makes the player's ball anew on <paramref name="stage"/>.</summary>
-    public void DrawCharacter(GameObject stage)
-    {
-        _listPlayer.Clear();
-        DestroyChildren(rootPlayer);
-        var ball = Scene.CreateObject("BallVelmor", rootPlayer?.Transform);
-        ball.Tag = "Player";
-        ball.Transform.Position = stage.Transform.Position;
-        var scale = flagDoubleSize ? 2f : 1f;
-        ball.Transform.LocalScale = new Vector3(scale);
-        _listPlayer.Add(ball.AddComponent<PlayerController>());
-        _playerStage = stage;
-    }
-
-    public void SetCharacterNewStage(GameObject stage) => _playerStage = stage;
-
-    public GameObject? PlayerStage => _playerStage;
-
-    public void MoveCharacterToPosition(Vector3 position, float easeTime)
-    {
-        var player = GetCurrentPlayer();
-        if (player is not null) player.Transform.Position = position;
-    }
-
-    public void TweenTracePosition(Vector3 position, float duration) => MoveCharacterToPosition(position, duration);
-
-    public PlayerController? GetCurrentPlayer() => _listPlayer.Count > 0 ? _listPlayer[0] : null;
-
-    public void DebugSpawnEnemy(string ballID, Vector3 offset)
-    {
-        if (rootEnemies is null) return;
-        var enemy = Scene.CreateObject(ballID, rootEnemies.Transform);
-        enemy.Tag = "Enemy";
-        enemy.Transform.Position = (GetCurrentPlayer()?.Transform.Position ?? Vector3.Zero) + offset;
-    }
-
-    private Vector3 SpawnPoint(Vector2 point) =>
-        (StageController.Instance?.GetCurrentStagePosition() ?? Vector3.Zero) + new Vector3(point, 0);
 
     private static void DestroyChildren(GameObject? root)
     {

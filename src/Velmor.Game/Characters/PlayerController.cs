@@ -1,16 +1,164 @@
+using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Physics;
+using Velmor.Engine.UI;
 
 namespace Velmor.Game.Characters;
 
-/// <summary>The player's ball. Until the fight is in it only knows whether it has left the stage.</summary>
-public sealed class PlayerController : Component
+/// <summary>
+/// The player's ball. Every physics step the finger's movement since the previous step becomes an
+/// impulse; the ball rolls visibly, is out three steps after leaving the stage area, and then
+/// sinks. Drawing, placing and sizing it is <see cref="CharacterController"/>'s.
+/// </summary>
+public sealed partial class PlayerController : Component
 {
+    /// <summary>Name of the UI canvas whose scale turns screen pixels into canvas units.</summary>
+    public const string CanvasName = "CanvasUI";
+
+    public bool controllable;
     public bool flagOut;
+    public int outFrames;
+    public Quaternion rotationQuaternion = Quaternion.Identity;
+    public Quaternion previousRotationQuaternion = Quaternion.Identity;
+    public float mouseXPrev = -1f;
+    public float mouseYPrev = -1f;
+    public float prevX;
+    public float prevY;
+    public float velX;
+    public float velY;
+    public float movementDistance;
+    public float positionX;
+    public float positionY;
+    public float destroyPositionZ;
+    public float destroyTime;
+    public float ballForceX;
+    public float ballForceY;
+    public float movementMultiplyRelation = PlayerConstants.InputMultiplyRelation;
+    public float movementMultiplyRelationForBonus = PlayerConstants.PlayerBonusInputMultiplyRelation;
+    public bool destroyed;
+    public bool stopped;
+    public bool flagPlaySoundWall;
+    public bool flagDoubleCharacterSize;
+    public Vector3 attackPosition;
+    public Rigidbody2D? rigid;
+    public GameObject? effectDoubleSize;
+    public GameObject? traceTarget;
+    public GameObject? stageObject;
+    public bool flagTutorialDone;
 
-    public int WaterSoakedCount { get; private set; }
+    public void SetControllable(bool onoff) => controllable = onoff;
 
-    public bool IsOut => flagOut;
+    public void SetDoubleCharacterSize(bool onoff) => flagDoubleCharacterSize = onoff;
 
-    /// <summary>Shows the ball dripping after it was fished out of the water by a continue.</summary>
-    public void EffectWaterSoaked() => WaterSoakedCount++;
+    public void SetTrace(GameObject? target) => traceTarget = target;
+
+    public void SetStage(GameObject? target) => stageObject = target;
+
+    public GameObject? GetStage() => stageObject;
+
+    /// <summary>The point enemies aim at: a little inside the ball toward the stage centre.</summary>
+    public Vector3 AttackPosition => attackPosition;
+
+    /// <summary>Out from the third physics step off the stage area, or once the ball is hidden.</summary>
+    public bool IsOut() => (flagOut && outFrames > 2) || !GameObject.ActiveInHierarchy;
+
+    public bool IsStopped() => stopped || destroyed;
+
+    /// <summary>Between stages and in menus: the ball stops and ignores the finger until resumed.</summary>
+    public void StopInput()
+    {
+        stopped = true;
+        StopBody();
+    }
+
+    /// <summary>Play goes on: the ball takes input again from a fresh touch, with the rolling reference reset.</summary>
+    public void ResumeInput()
+    {
+        stopped = false;
+        rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
+        StopBody();
+        velX = velY = 0f;
+        var position = Transform.Position;
+        prevX = position.X;
+        prevY = position.Y;
+        mouseXPrev = mouseYPrev = -1f;
+    }
+
+    /// <summary>Takes the current place as the rolling reference; the body keeps its velocity.</summary>
+    public void StopMovement()
+    {
+        var position = Transform.Position;
+        prevX = position.X;
+        prevY = position.Y;
+    }
+
+    /// <summary>Before the first frame and whenever the ball is made ready for a stage again.</summary>
+    public void OnReset()
+    {
+        outFrames = 0;
+        flagOut = false;
+        flagPlaySoundWall = false;
+        flagTutorialDone = false;
+        mouseXPrev = mouseYPrev = -1f;
+        StopMovement();
+    }
+
+    /// <summary>Makes the double-size effect beside the ball from a template; nothing without one.</summary>
+    public void SetDoubleSize(string? template)
+    {
+        if (template is null || !Runtime.Templates.Contains(template)) return;
+        var effect = Scene.Instantiate(template, Transform.Parent);
+        if (effect is null) return;
+        effect.Transform.Position = Transform.Position;
+        effect.Transform.Rotation = Quaternion.Identity;
+        effect.SetActive(true);
+        effectDoubleSize = effect;
+    }
+
+    /// <summary>Shows or hides the ball; the double-size effect follows.</summary>
+    public void SetShow(bool onoff)
+    {
+        GameObject.SetActive(onoff);
+        effectDoubleSize?.SetActive(onoff);
+    }
+
+    /// <summary>After a continue, back on the stage: any tween still moving the ball stops.</summary>
+    public void EffectWaterSoaked() => Scene.Tweens.Kill(Transform);
+
+    protected override void Awake()
+    {
+        rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
+    }
+
+    protected override void Start()
+    {
+        velX = velY = 0f;
+        rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
+        var scale = CanvasScale();
+        movementMultiplyRelation = PlayerConstants.InputMultiplyRelation / scale;
+        movementMultiplyRelationForBonus = PlayerConstants.PlayerBonusInputMultiplyRelation / scale;
+        OnReset();
+    }
+
+    protected override void OnDestroy()
+    {
+        Scene.Tweens.Kill(Transform);
+        effectDoubleSize?.Destroy();
+    }
+
+    // Canvas units per screen pixel differ by screen; one canvas unit of drag gives the same push everywhere.
+    private float CanvasScale()
+    {
+        var canvas = Scene.Find(CanvasName)?.GetComponent<Canvas>() ?? Scene.FindComponent<Canvas>();
+        var scale = canvas?.ScaleFactor ?? 1f;
+        return scale > 0f ? scale : 1f;
+    }
+
+    private void StopBody()
+    {
+        if (rigid is null) return;
+        rigid.Velocity = Vector2.Zero;
+        rigid.AngularVelocity = 0f;
+    }
 }

@@ -34,6 +34,7 @@ public static class GameBootstrap
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
         StageTemplates.Register(runtime.Templates);
+        BallTemplates.Register(runtime.Templates);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
     }
 }

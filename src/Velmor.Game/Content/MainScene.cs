@@ -35,6 +35,8 @@ public static class MainScene
         var stage = BuildStageController(scene, resources, save);
         var characters = BuildCharacters(scene, resources);
         var ui = Controller<GameUI>(scene, "GameUI");
+        characters.Controller.stageController = stage;
+        characters.Controller.gameUI = ui;
 
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
@@ -50,6 +52,8 @@ public static class MainScene
         gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
         gm.skinController = Controller<SkinController>(scene, "SkinController");
+        characters.Controller.gameController = gm;
+        characters.Controller.skinController = gm.skinController;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
@@ -105,7 +109,12 @@ public static class MainScene
         var controller = Controller<CharacterController>(scene, "CharacterController");
         controller.rootPlayer = scene.CreateObject("Character");
         controller.rootEnemies = scene.CreateObject("Enemies");
+        controller.traceTarget = scene.CreateObject("TraceTarget");
+        controller.prefabDefaultEnemy = BallTemplates.DefaultEnemy;
+        // Skill effects live here, not under their balls, so they do not roll along.
+        scene.CreateObject(EnemyBaseWithAI.EffectsRootName);
         var config = resources is null ? new CharacterConfigData() : CharacterConfigData.Load(resources);
+        controller.config = config;
         return (controller, config);
     }
 

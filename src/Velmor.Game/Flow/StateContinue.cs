@@ -25,6 +25,9 @@ public sealed class StateContinue : StateBase
     public bool onReward;
     public bool canClick = true;
 
+    /// <summary>The offer's count-down is running (it may stand still while a video or popup is up).</summary>
+    public bool IsCounting => countDown?.flagIsCounting ?? false;
+
     /// <summary>The continue video paid out; bound to <see cref="GameController.ContinueGame"/>.</summary>
     public SceneEvent CallbackOnEarnedReward { get; } = new();
 
@@ -63,10 +66,10 @@ public sealed class StateContinue : StateBase
         gm?.GoToGameover();
     }
 
-    /// <summary>The continue button: plays the continue video.</summary>
+    /// <summary>The continue button: plays the continue video. A second press while one plays is ignored.</summary>
     public void OnClickContinue()
     {
-        if (!canClick) return;
+        if (!canClick || onReward) return;
         onReward = true;
         buttonContinue?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());

@@ -98,6 +98,29 @@ public class ExecutableTests
         }
     }
 
+    [Fact]
+    public void Autoplay_plays_ten_stages_from_a_new_save_and_clears_most_of_them()
+    {
+        var saves = Directory.CreateTempSubdirectory("velmor-autoplay-");
+        try
+        {
+            var (code, output) = Run(underDisplay: false, "--headless", "--autoplay", "--stages", "10", "--seed", "1", "--save-dir", saves.FullName);
+
+            Assert.True(code == 0, output);
+            var stageLines = output.Split('\n').Where(l => l.StartsWith("stage ")).ToList();
+            Assert.Equal(10, stageLines.Count);
+            Assert.StartsWith("stage 1 ", stageLines[0]);
+            var summary = System.Text.RegularExpressions.Regex.Match(output, @"autoplay: (\d+)/10 stages cleared, (\d+) coins banked");
+            Assert.True(summary.Success, output);
+            Assert.True(int.Parse(summary.Groups[1].Value) >= 7, summary.Value);
+            Assert.True(File.Exists(Path.Combine(saves.FullName, "velmortrail1.dat")) || File.Exists(Path.Combine(saves.FullName, "velmortrail2.dat")));
+        }
+        finally
+        {
+            saves.Delete(recursive: true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

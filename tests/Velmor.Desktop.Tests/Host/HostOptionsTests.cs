@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
+            ["--headless", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
             out var o, out var error);
 
         Assert.True(ok, error);
@@ -20,6 +20,9 @@ public class HostOptionsTests
         Assert.True(o.SaveDirectoryGiven);
         Assert.Equal(-7, o.Seed);
         Assert.Equal("Japanese", o.Language);
+        Assert.True(o.Autoplay);
+        Assert.Equal(25, o.Stages);
+        Assert.True(o.CheckData);
     }
 
     [Fact]
@@ -45,6 +48,8 @@ public class HostOptionsTests
     [InlineData("--lang", "Klingon")]
     [InlineData("--data", "")]
     [InlineData("--screenshot")]
+    [InlineData("--stages", "0")]
+    [InlineData("--autoplay")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

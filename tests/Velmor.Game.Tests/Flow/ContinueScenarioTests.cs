@@ -56,7 +56,7 @@ public class ContinueScenarioTests
         var folder = Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var game = ContinueStateTests.Game(folder, seconds: 2f);
+            using var game = ContinueStateTests.Game(folder, seconds: 2f);
             ContinueStateTests.Play(game);
             game.Game.currentCoins = 120;
             var cont = ContinueStateTests.FallToOffer(game);
@@ -79,7 +79,6 @@ public class ContinueScenarioTests
             game.Run(0.05f);
             Assert.Equal(GAME_STATE.OVER, game.State);
             RestartFromResult(game, folder);
-            game.Dispose();
         }
         finally
         {
@@ -93,7 +92,7 @@ public class ContinueScenarioTests
         var folder = Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var game = ContinueStateTests.Game(folder, video: false);
+            using var game = ContinueStateTests.Game(folder, video: false);
             ContinueStateTests.Play(game);
             var cont = ContinueStateTests.FallToOffer(game);
             game.Run(0.6f);
@@ -111,7 +110,6 @@ public class ContinueScenarioTests
             Assert.Equal(GAME_STATE.CONT, game.State);
             Assert.True(game.RunUntil(() => game.State == GAME_STATE.OVER, left + 0.5f));
             RestartFromResult(game, folder);
-            game.Dispose();
         }
         finally
         {

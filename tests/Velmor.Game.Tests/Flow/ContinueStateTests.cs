@@ -28,7 +28,8 @@ public class ContinueStateTests
         game.Run(0.6f);
     }
 
-    internal static void Fall(GameHarness game) => CharacterController.Instance!.GetCurrentPlayer()!.flagOut = true;
+    /// <summary>The player's ball leaves the game the way a sunk ball does.</summary>
+    internal static void Fall(GameHarness game) => CharacterController.Instance!.GetCurrentPlayer()!.GameObject.SetActive(false);
 
     /// <summary>Falls and waits until the continue offer counts down.</summary>
     internal static StateContinue FallToOffer(GameHarness game)

@@ -124,7 +124,7 @@ public class GameFlowTests
         StartPlay(game);
         game.Run(0.6f);
 
-        CharacterController.Instance!.GetCurrentPlayer()!.flagOut = true;
+        CharacterController.Instance!.GetCurrentPlayer()!.GameObject.SetActive(false);
         game.Run(0.05f);
         Assert.Equal(GAME_STATE.CONT, game.State);
         game.Run(2.1f);
@@ -138,7 +138,7 @@ public class GameFlowTests
         hint.OnClickClose();
         Assert.True(game.RunUntil(() => game.State == GAME_STATE.PLAY, 1f));
 
-        CharacterController.Instance!.GetCurrentPlayer()!.flagOut = true;
+        CharacterController.Instance!.GetCurrentPlayer()!.GameObject.SetActive(false);
         game.Run(0.05f);
         Assert.Equal(GAME_STATE.OVER, game.State);
     }
@@ -151,7 +151,7 @@ public class GameFlowTests
         game.Game.StageCoins = 40;
         game.Game.currentCoins = 500;
         GameDataManager.Instance!.NowData.RecordPlay.bestRecord = 3;
-        CharacterController.Instance!.GetCurrentPlayer()!.flagOut = true;
+        CharacterController.Instance!.GetCurrentPlayer()!.GameObject.SetActive(false);
 
         game.Run(2.1f + 10.1f);
         Assert.Equal(GAME_STATE.OVER, game.State);
@@ -189,7 +189,7 @@ public class GameFlowTests
         game.Game.currentCoins = 99_999_950;
         game.Game.StageCoins = 100;
 
-        CharacterController.Instance!.GetCurrentPlayer()!.flagOut = true;
+        CharacterController.Instance!.GetCurrentPlayer()!.GameObject.SetActive(false);
         game.Game.OnEnemyDestroyed(15);
         Assert.Equal(100, game.Game.StageCoins);
 

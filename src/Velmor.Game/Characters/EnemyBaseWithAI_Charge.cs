@@ -1,0 +1,137 @@
+using System.Numerics;
+using Velmor.Engine.Core;
+
+namespace Velmor.Game.Characters;
+
+/// <summary>The charge skill: stop, wind up facing the player, lock on to where the player is, dash there.</summary>
+public abstract partial class EnemyBaseWithAI
+{
+    public const string ChargeEffectTemplate = "Prefabs/Effect/EffectCharge";
+    public const string ChargeParticlesName = "Charging";
+
+    public GameObject? chargeEffect;
+    public GameObject? aiChargeEffect;
+    public bool ai6FlagCharging;
+    public Vector3 ai6PlayerVector;
+    public bool ai6PlayerLocked;
+
+    private void SetupCharge()
+    {
+        chargeEffect = MakeEffect(ChargeEffectTemplate);
+        aiChargeEffect = chargeEffect?.Transform.Find(ChargeParticlesName)?.GameObject ?? chargeEffect;
+        if (transformChild is not null)
+        {
+            transformChild.LocalEulerAngles = childLocalEulerAngles + Config.chargeExtraEulerAngles;
+        }
+    }
+
+    /// <summary>One charge step of the AI, after the movement style.</summary>
+    public void UpdateSkillCharge()
+    {
+        if (!ai6PlayerLocked)
+        {
+            var firstDue = !firstTimeExecuted && (timer > AiConstants.EnemyAI6FirstTime || ai6FlagCharging);
+            if (firstDue || timer >= Config.chargeIdleTime) ExecuteCharge();
+            return;
+        }
+        if (timer > AiConstants.EnemyAI6LockTime)
+        {
+            StopEffect(aiChargeEffect);
+            aiAttackForce = Pull(ai6PlayerVector, AiConstants.EnemyAI6LaunchSpeedMultiply);
+            ai6PlayerLocked = false;
+            timer = 0f;
+            return;
+        }
+        aiAttackForce = NULL_VECTOR;
+    }
+
+    /// <summary>Starts, continues or cancels the wind-up.</summary>
+    public void ExecuteCharge()
+    {
+        if (!ai6FlagCharging)
+        {
+            StopMovement();
+            PlayEffect(chargeEffect, Transform.LocalPosition);
+            ai6FlagCharging = true;
+            SetKinematic(true);
+            knockoutCount = 0;
+            return;
+        }
+        if (knockoutCount >= 2)
+        {
+            ai6FlagCharging = false;
+            ai6PlayerLocked = false;
+            StopEffect(aiChargeEffect);
+            knockoutCount = 0;
+            aiAttackForce = NULL_VECTOR;
+            timer = 0f;
+            firstTimeExecuted = true;
+            // Two hits in one step skip the count of one; the ball must not stay frozen.
+            SetKinematic(false);
+            return;
+        }
+        if (knockoutCount == 1)
+        {
+            SetKinematic(false);
+            StopMovement();
+        }
+        var start = firstTimeExecuted ? Config.chargeIdleTime : AiConstants.EnemyAI6FirstTime;
+        aiAttackForce = NULL_VECTOR;
+        FacePlayer();
+        SpinInnerModel(start);
+        if (timer > Config.chargeTime + start)
+        {
+            ai6FlagCharging = false;
+            ai6PlayerVector = playerController?.Transform.LocalPosition ?? Transform.LocalPosition;
+            ai6PlayerLocked = true;
+            SetKinematic(false);
+            knockoutCount = 0;
+            timer = 0f;
+            firstTimeExecuted = true;
+            StopMovement();
+        }
+    }
+
+    private void FacePlayer()
+    {
+        if (playerController is null) return;
+        var target = playerController.Transform.Position;
+        var look = LookRotation(target - Transform.Position, Vector3.UnitZ);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look,
+            Math.Clamp(deltaTime * AiConstants.EnemyAI6MaxAngleSpeedPerFrame, 0f, 1f));
+        if (chargeEffect is null) return;
+        var toPlayer = target - chargeEffect.Transform.Position;
+        var length = toPlayer.Length();
+        if (length <= 1e-5f) return;
+        var angle = MathF.Atan2(toPlayer.Y / length, toPlayer.X / length);
+        chargeEffect.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+    }
+
+    private void SpinInnerModel(float start)
+    {
+        if (transformChild is null) return;
+        var t = Config.chargeTime > 0f ? Math.Clamp((timer - start) / Config.chargeTime, 0f, 1f) : 1f;
+        var s = 3f * t * t - 2f * t * t * t;
+        var degrees = -(AiConstants.EnemyAI6MaxAngleSpeedPerFrame * s + 0.1f * (1f - s));
+        var axis = Config.chargeRotateDirection;
+        if (axis.LengthSquared() < 1e-10f) return;
+        transformChild.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+    }
+
+    /// <summary>The rotation whose forward (+z) looks along <paramref name="forward"/> with <paramref name="up"/> as up.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-10f) return Quaternion.Identity;
+        var z = Vector3.Normalize(forward);
+        var x = Vector3.Cross(up, z);
+        if (x.LengthSquared() < 1e-10f) x = Vector3.Cross(Vector3.UnitX, z);
+        x = Vector3.Normalize(x);
+        var y = Vector3.Cross(z, x);
+        var basis = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+}

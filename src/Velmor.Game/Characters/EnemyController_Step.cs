@@ -1,0 +1,141 @@
+using System.Numerics;
+using Velmor.Engine.Physics;
+using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Characters;
+
+/// <summary>The enemy's physics step and its hits by the player.</summary>
+public sealed partial class EnemyController
+{
+    /// <summary>
+    /// Every physics step, in order: the base clocks, the out count, the sinking, the AI with the
+    /// speed cap, and the rolling picture.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (flagOut && outFrames <= 0) outFrames++;
+        if (stageObject is null) return;
+        // The stage trigger reports only comings and goings: a ball made off the stage, or moved while
+        // kinematic, would never be told it is off. Those two cases are checked by hand.
+        if (!destroyed && (!_stageChecked || rigid is { IsKinematic: true })) CheckStageByOverlap();
+        _stageChecked = true;
+        if (!flagPlayerIsOut && playerController is not null) flagPlayerIsOut = playerController.IsOut();
+        if (IsOut() && !destroyed)
+        {
+            destroyed = true;
+            destroyTime = 0f;
+            destroyPositionZ = Transform.LocalPosition.Z;
+            if (rigid is not null)
+            {
+                rigid.Drag = EnemyConstants.EnemyDestroyReductionDrag;
+                rigid.AngularDrag = EnemyConstants.EnemyDestroyReductionDrag;
+            }
+        }
+        if (destroyed && Sink()) return;
+        flagPlaySoundCollision = false;
+        if (useStaticMode) return;
+        var position = Transform.Position;
+        positionX = position.X;
+        positionY = position.Y;
+        if ((StateController.Instance?.IsPlay ?? false) && playerController is not null && !destroyed)
+        {
+            var offset = Transform.LocalPosition - stageObject.Transform.LocalPosition;
+            UpdateAttackForce(new Vector2(offset.X, offset.Y).Length());
+            if (rigid is not null && rigid.Velocity.Length() > EnemyConstants.EnemyMaxVelocity)
+            {
+                rigid.Velocity = Vector2.Normalize(rigid.Velocity) * EnemyConstants.EnemyMaxVelocity;
+            }
+        }
+        Roll();
+        prevX = positionX;
+        prevY = positionY;
+    }
+
+    /// <summary>A hit by the player's ball: squash and count a hard one, then split, grow or take the player's push.</summary>
+    protected override void OnCollisionEnter(Collision2D collision)
+    {
+        if (!collision.CompareTag("Player")) return;
+        var relative = collision.RelativeVelocity.Length();
+        if (relative > PlayerConstants.StageEffectCollisionForceMagnitude)
+        {
+            flagPlaySoundCollision = true;
+            knockoutCount++;
+        }
+        var impulse = collision.TotalNormalImpulse;
+        var dir = Transform.Position - collision.Transform.Position;
+        dir = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.Zero;
+        if (splitEnabled && relative > EnemyConstants.EnemySplitForceNeedForSplit && splitWave < splitMaxWave)
+        {
+            ProcessSplit(dir, impulse * 5f);
+            return;
+        }
+        if (blowupEnabled && blowupStep <= blowupMaxStep && relative > EnemyConstants.EnemyBlowupNeedForce && blowupFreezeTimer <= 0f)
+        {
+            ProcessBlowup();
+            return;
+        }
+        var push = PlayerPush(dir, UpgradeManager.Instance?.GetPlayeForce() ?? 1f, impulse);
+        if (push != Vector2.Zero) rigid?.AddForce(push);
+    }
+
+    /// <summary>
+    /// The player's extra push on the ball at a hit: along <paramref name="dir"/> (from the player
+    /// to the ball), (force − 1) × 5 per unit of contact impulse; nothing while the force is 1 or less.
+    /// </summary>
+    public static Vector2 PlayerPush(Vector3 dir, float playerForce, float impulse)
+    {
+        if (playerForce <= 1f) return Vector2.Zero;
+        var push = dir * ((playerForce - 1f) * UpdatesAndInflationConstants.PlayerForcePerUnit * impulse);
+        return new Vector2(push.X, push.Y);
+    }
+
+    // True when the ball reached the water this step and is gone from the fight.
+    private bool Sink()
+    {
+        var position = Transform.LocalPosition;
+        if (position.Z >= 2f)
+        {
+            GameObject.SetActive(false);
+            Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, () => PayReward(true)).SetTarget(this);
+            return true;
+        }
+        destroyTime += Time.DeltaTime;
+        var c = Math.Clamp(1f - MathF.Cos(destroyTime * 0.5f * MathF.PI * 0.5f), 0f, 1f);
+        var z = destroyPositionZ + (EnemyConstants.EnemyDestroyPosition - destroyPositionZ) * c;
+        Transform.LocalPosition = new Vector3(position.X, position.Y, z);
+        return false;
+    }
+
+    private void Roll()
+    {
+        var scale = Transform.LocalScale.X;
+        if (scale <= 0f) return;
+        var k = PlayerConstants.BallDistancePixelsRelation / (scale * PlayerConstants.BallSpeedScaleMultiplicy);
+        velX = (velX + (positionX - prevX) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
+        velY = (velY + (positionY - prevY) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
+        movementDistance = MathF.Sqrt(velX * velX + velY * velY);
+        if (movementDistance <= 0f || !CanRotate()) return;
+        var axis = new Vector3(velY, -velX, 0f) / movementDistance;
+        var turn = Quaternion.CreateFromAxisAngle(axis, movementDistance * PlayerConstants.BallDistanceAngleRelation * MathF.PI / 180f);
+        rotationQuaternion = turn * previousRotationQuaternion;
+        Transform.Rotation = rotationQuaternion;
+        previousRotationQuaternion = rotationQuaternion;
+    }
+
+    private void CheckStageByOverlap()
+    {
+        var position = Transform.Position;
+        var radius = (circleCollider?.Radius ?? 0f) * MathF.Abs(Transform.LossyScale.X);
+        _overlaps.Clear();
+        Scene.Physics.OverlapCircle(new Vector2(position.X, position.Y), radius, _overlaps);
+        var onStage = false;
+        for (var i = 0; i < _overlaps.Count; i++)
+        {
+            if (_overlaps[i].CompareTag("Stage")) onStage = true;
+        }
+        if (onStage) outFrames = 0;
+        flagOut = !onStage;
+    }
+}

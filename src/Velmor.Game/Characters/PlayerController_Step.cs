@@ -1,0 +1,202 @@
+using System.Numerics;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Physics;
+using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
+
+namespace Velmor.Game.Characters;
+
+/// <summary>The player ball's physics step: out count, sinking, drag input, rolling, camera follow; and its contacts.</summary>
+public sealed partial class PlayerController
+{
+    /// <summary>Every physics step, in order; allocates nothing.</summary>
+    protected override void FixedUpdate()
+    {
+        if (flagOut && outFrames <= 2) outFrames++;
+        if (controllable && stageObject is null) return;
+        var alive = !(IsOut() || destroyed);
+        if (IsOut() && !destroyed)
+        {
+            destroyed = true;
+            destroyTime = 0f;
+            destroyPositionZ = Transform.LocalPosition.Z;
+            if (rigid is not null)
+            {
+                rigid.Drag = PlayerConstants.PlayerDestroyReductionDrag;
+                rigid.AngularDrag = PlayerConstants.PlayerDestroyReductionDrag;
+            }
+        }
+        if (destroyed && Sink()) return;
+        TraceEffect(alive);
+        MovementUpdate();
+        TraceUpdate();
+        flagPlaySoundWall = false;
+    }
+
+    /// <summary>The stage area holds the ball.</summary>
+    protected override void OnTriggerEnter(Collider2D other) => OnStageStay(other);
+
+    protected override void OnTriggerStay(Collider2D other) => OnStageStay(other);
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (!other.CompareTag("Stage") || stopped || destroyed) return;
+        flagOut = true;
+    }
+
+    /// <summary>
+    /// A contact starts: a bonus wall only rings; an enemy may add its jump shove and the enemies'
+    /// extra push; a hard hit shows the impact and an enemy's knock-back is damped by the defence.
+    /// </summary>
+    protected override void OnCollisionEnter(Collision2D collision)
+    {
+        var gm = GameController.Instance;
+        if (collision.CompareTag("BonusWall"))
+        {
+            gm?.Vibrate(0);
+            flagPlaySoundWall = true;
+            return;
+        }
+        var impulse = collision.TotalNormalImpulse;
+        var dir = Transform.Position - collision.Transform.Position;
+        dir = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.Zero;
+        var magnitude = collision.RelativeVelocity.Length();
+        var isEnemy = collision.CompareTag("Enemy");
+        var enemy = isEnemy ? collision.GameObject.GetComponent<EnemyController>() : null;
+        if (enemy is not null && rigid is not null)
+        {
+            enemy.IncreaseEnemyForce(rigid);
+            var push = EnemyPush(dir, UpgradeManager.Instance?.GetEnemyForce() ?? 1f, impulse);
+            if (push != Vector2.Zero) rigid.AddForce(push);
+        }
+        if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude && isEnemy && rigid is not null)
+        {
+            rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
+        }
+        gm?.Vibrate(0);
+        if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
+    }
+
+    /// <summary>
+    /// The enemies' extra push on the ball at a contact: along <paramref name="dir"/> (from the
+    /// enemy to the ball), (force − 1) × 5 per unit of contact impulse; nothing while the force is 1 or less.
+    /// </summary>
+    public static Vector2 EnemyPush(Vector3 dir, float enemyForce, float impulse)
+    {
+        if (enemyForce <= 1f) return Vector2.Zero;
+        var push = dir * ((enemyForce - 1f) * UpdatesAndInflationConstants.EnemyForcePerUnit * impulse);
+        return new Vector2(push.X, push.Y);
+    }
+
+    /// <summary>The ball's velocity after a hard enemy hit, damped by the defence: by half of the debuff, at most half.</summary>
+    public static Vector2 DampKnockBack(Vector2 velocity, float debuff) =>
+        debuff > 0f ? velocity - velocity * (MathF.Min(debuff, 1f) * 0.5f) : velocity;
+
+    private void OnStageStay(Collider2D other)
+    {
+        if (!other.CompareTag("Stage")) return;
+        flagOut = false;
+        outFrames = 0;
+    }
+
+    // True when the ball reached the water this step and was taken out of the scene.
+    private bool Sink()
+    {
+        var position = Transform.LocalPosition;
+        if (position.Z >= 2f)
+        {
+            Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
+            GameObject.SetActive(false);
+            return true;
+        }
+        destroyTime += Time.DeltaTime;
+        var c = Math.Clamp(1f - MathF.Cos(destroyTime * 0.5f * MathF.PI * 0.5f), 0f, 1f);
+        var z = destroyPositionZ + (PlayerConstants.PlayerDestroyPosition - destroyPositionZ) * c;
+        Transform.LocalPosition = new Vector3(position.X, position.Y, z);
+        return false;
+    }
+
+    private void TraceEffect(bool alive)
+    {
+        if (effectDoubleSize is null) return;
+        if (alive)
+        {
+            effectDoubleSize.Transform.Position = Transform.Position;
+            effectDoubleSize.Transform.Rotation = Quaternion.Identity;
+            return;
+        }
+        effectDoubleSize.SetActive(false);
+        effectDoubleSize = null;
+    }
+
+    private void MovementUpdate()
+    {
+        var position = Transform.Position;
+        positionX = position.X;
+        positionY = position.Y;
+        var states = StateController.Instance;
+        if (states is not null && states.IsPlay && controllable && !destroyed && stageObject is not null)
+        {
+            var local = Transform.LocalPosition;
+            attackPosition = local + (stageObject.Transform.LocalPosition - local) * PlayerConstants.GamePlayerRelativeAttackPosition;
+            ReadFinger();
+        }
+        Roll();
+        prevX = positionX;
+        prevY = positionY;
+    }
+
+    private void ReadFinger()
+    {
+        var input = Runtime.Input;
+        if (!InputUtils.IsScreenPressed(input, 1) || stopped)
+        {
+            mouseXPrev = mouseYPrev = -1f;
+            return;
+        }
+        if (!flagTutorialDone) flagTutorialDone = true;
+        var touch = InputUtils.GetOneTouchPosition(input);
+        if (mouseXPrev > -1f && (!MathUtil.Approximately(touch.X, mouseXPrev) || !MathUtil.Approximately(touch.Y, mouseYPrev)))
+        {
+            var m = flagDoubleCharacterSize ? movementMultiplyRelationForBonus : movementMultiplyRelation;
+            ballForceX = (touch.X - mouseXPrev) * m;
+            ballForceY = (touch.Y - mouseYPrev) * m;
+            if (rigid is not null)
+            {
+                rigid.AddForce(new Vector2(ballForceX, ballForceY), ForceMode2D.Impulse);
+                if (rigid.Velocity.Length() > PlayerConstants.PlayerMaxVelocity)
+                {
+                    rigid.Velocity = Vector2.Normalize(rigid.Velocity) * PlayerConstants.PlayerMaxVelocity;
+                }
+            }
+        }
+        mouseXPrev = touch.X;
+        mouseYPrev = touch.Y;
+    }
+
+    private void Roll()
+    {
+        var scale = Transform.LocalScale.X;
+        if (scale <= 0f) return;
+        var k = PlayerConstants.BallDistancePixelsRelation / (scale * PlayerConstants.BallSpeedScaleMultiplicy);
+        velX = (velX + (positionX - prevX) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
+        velY = (velY + (positionY - prevY) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
+        movementDistance = MathF.Sqrt(velX * velX + velY * velY);
+        if (movementDistance <= 0f) return;
+        var axis = new Vector3(velY, -velX, 0f) / movementDistance;
+        var turn = Quaternion.CreateFromAxisAngle(axis, movementDistance * PlayerConstants.BallDistanceAngleRelation * MathF.PI / 180f);
+        rotationQuaternion = turn * previousRotationQuaternion;
+        Transform.Rotation = rotationQuaternion;
+        previousRotationQuaternion = rotationQuaternion;
+    }
+
+    private void TraceUpdate()
+    {
+        if (IsOut() || destroyed || !controllable || traceTarget is null) return;
+        var states = StateController.Instance;
+        if (states is not null && !states.CanTracePlayer) return;
+        var position = Transform.Position;
+        traceTarget.Transform.Position = new Vector3(position.X, position.Y, 0f);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Physics;
+using Velmor.Game.Characters;
+
+namespace Velmor.Game.Content;
+
+/// <summary>
+/// The ball, obstacle and skill-effect templates of the fight: bodies, colliders and controllers,
+/// each with its inner model as first child. Their looks are added to the model child.
+/// </summary>
+public static class BallTemplates
+{
+    public const string ModelName = "Model";
+
+    /// <summary>Radius of the player's ball at scale 1: it rests with its bottom on the stage.</summary>
+    public const float PlayerRadius = 0.375f;
+
+    /// <summary>The template an enemy falls back to when its own is missing.</summary>
+    public const string DefaultEnemy = CharacterCatalogue.CharacterPrefabFolder + "BallNormal";
+
+    /// <summary>Templates of the enemy balls, by the names the ball catalogue uses.</summary>
+    public static readonly string[] EnemyBalls =
+    [
+        "BallNormal", "BallLazy", "BallScared", "BallSmart", "BallMother", "BallBaby", "BallCharger",
+        "BallJumper", "BallSplitter", "BallBlower", "BallGhost", "BallHeavy", "BallKing", "BallUncle",
+        "BallPrincess", "BallRival",
+    ];
+
+    /// <summary>Templates of the player's ball, one per skin.</summary>
+    public static readonly string[] PlayerBalls = ["BallVelmor"];
+
+    public static void Register(TemplateRegistry templates)
+    {
+        foreach (var name in EnemyBalls) templates.Register(CharacterCatalogue.CharacterPrefabFolder + name, scene => Enemy(scene, name));
+        foreach (var name in PlayerBalls) templates.Register(CharacterCatalogue.CharacterPrefabFolder + name, scene => Player(scene, name));
+        var obstacles = CharacterCatalogue.ObstaclePrefabFolder;
+        templates.Register(obstacles + "ObstacleRock", scene => Obstacle(scene, "ObstacleRock", o => o.AddComponent<CircleCollider2D>().Radius = 0.5f));
+        templates.Register(obstacles + "ObstaclePillar", scene => Obstacle(scene, "ObstaclePillar", o => o.AddComponent<CircleCollider2D>().Radius = 0.35f));
+        templates.Register(obstacles + "ObstacleLog", scene => Obstacle(scene, "ObstacleLog", o => o.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.5f)));
+        templates.Register(obstacles + "ObstacleCrate", scene => Obstacle(scene, "ObstacleCrate", o => o.AddComponent<BoxCollider2D>().Size = Vector2.One));
+        templates.Register(obstacles + "ObstacleBumper", scene => Obstacle(scene, "ObstacleBumper", o =>
+        {
+            var collider = o.AddComponent<CircleCollider2D>();
+            collider.Radius = 0.4f;
+            // A bumper throws balls back harder than they came.
+            collider.SharedMaterial = new PhysicsMaterial2D(0f, 1.2f);
+        }));
+        templates.Register(EnemyBaseWithAI.ChargeEffectTemplate, scene => Effect(scene, "EffectCharge", EnemyBaseWithAI.ChargeParticlesName));
+        templates.Register(EnemyBaseWithAI.JumpEffectTemplate, scene => Effect(scene, "EffectJump", EnemyBaseWithAI.JumpParticlesName));
+        templates.Register(EnemyBaseWithAI.LandingEffectTemplate, scene => Effect(scene, "EffectLanding", EnemyBaseWithAI.JumpParticlesName));
+    }
+
+    private static GameObject Enemy(Scene scene, string name)
+    {
+        var ball = Ball(scene, name, 0.5f);
+        ball.Tag = "Enemy";
+        ball.AddComponent<EnemyController>();
+        return ball;
+    }
+
+    private static GameObject Player(Scene scene, string name)
+    {
+        var ball = Ball(scene, name, PlayerRadius);
+        ball.Tag = "Player";
+        ball.AddComponent<PlayerController>();
+        return ball;
+    }
+
+    private static GameObject Ball(Scene scene, string name, float radius)
+    {
+        var ball = scene.CreateObject(name);
+        scene.CreateObject(ModelName, ball.Transform);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>().Radius = radius;
+        return ball;
+    }
+
+    private static GameObject Obstacle(Scene scene, string name, Action<GameObject> addCollider)
+    {
+        var obstacle = scene.CreateObject(name);
+        obstacle.Tag = "Obstacle";
+        scene.CreateObject(ModelName, obstacle.Transform);
+        addCollider(obstacle);
+        return obstacle;
+    }
+
+    private static GameObject Effect(Scene scene, string name, string particles)
+    {
+        var effect = scene.CreateObject(name);
+        scene.CreateObject(particles, effect.Transform);
+        return effect;
+    }
+}

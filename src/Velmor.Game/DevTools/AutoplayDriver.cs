@@ -1,0 +1,209 @@
+using System.Globalization;
+using Velmor.Engine.Core;
+using Velmor.Game.Characters;
+using Velmor.Game.Flow;
+using Velmor.Game.Map;
+
+namespace Velmor.Game.DevTools;
+
+/// <summary>
+/// Plays the running main scene by itself through the same controls a person uses: the screens'
+/// buttons and a finger dragged across the screen. It advances the runtime frame by frame at a
+/// fixed frame time and reports one line per stage played. Soak runs and tests use it headless.
+/// </summary>
+public sealed partial class AutoplayDriver
+{
+    /// <summary>Seconds after which a stage still being fought counts as failed and the run stops.</summary>
+    public const float StageTimeLimit = 600f;
+
+    // Seconds a screen may take before the driver gives up on it (a fade, a count-down, a pause).
+    private const float ScreenTimeLimit = 60f;
+
+    private readonly GameRuntime _runtime;
+    private readonly float _frameSeconds;
+    private bool _stopped;
+
+    /// <param name="runtime">A runtime whose main scene is loaded.</param>
+    /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
+    public AutoplayDriver(GameRuntime runtime, float frameSeconds = 1f / 60f)
+    {
+        _runtime = runtime;
+        _frameSeconds = frameSeconds;
+    }
+
+    /// <summary>Stages played so far.</summary>
+    public int Played { get; private set; }
+
+    /// <summary>Stages cleared so far.</summary>
+    public int Cleared { get; private set; }
+
+    /// <summary>Coins the cleared stages banked into the record.</summary>
+    public int CoinsBanked { get; private set; }
+
+    /// <summary>The line of the last stage played, or null before the first.</summary>
+    public string? LastLine { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="stages"/> stages from the current save and yields, per stage,
+    /// "stage N kind cleared in S s coins C" or "stage N kind failed", then the summary line
+    /// "autoplay: cleared/played stages cleared, coins coins banked". A stage that cannot be
+    /// finished (the fight outlasts <see cref="StageTimeLimit"/>) counts as failed, and a screen
+    /// that never moves on ends the run.
+    /// </summary>
+    public IEnumerable<string> RunStages(int stages)
+    {
+        for (var i = 0; i < stages; i++)
+        {
+            var line = PlayOneStage();
+            if (line is null) break;
+            LastLine = line;
+            yield return line;
+            if (_stopped) break;
+        }
+        yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
+    }
+
+    private static GameController? Game => GameController.Instance;
+
+    private static StateController? States => StateController.Instance;
+
+    private static GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
+
+    // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
+    private string? PlayOneStage()
+    {
+        if (!StartFromTitle()) return null;
+        var stages = StageController.Instance;
+        var number = (stages?.CurrentStage ?? 0) + 1;
+        var kind = stages?.NowStageData?.type ?? "battle";
+        Played++;
+        var started = _runtime.Time.Time;
+        var outcome = FightToTheEnd();
+        switch (outcome)
+        {
+            case StageEnd.Cleared:
+                var seconds = _runtime.Time.Time - started;
+                var coins = Game?.StageCoins ?? 0;
+                _stopped = !MoveOnAfterClear();
+                Cleared++;
+                CoinsBanked += coins;
+                return string.Format(CultureInfo.InvariantCulture, "stage {0} {1} cleared in {2:0.0}s coins {3}", number, kind, seconds, coins);
+            case StageEnd.Failed:
+                _stopped = !RestartAfterGameOver();
+                return Line(number, kind, "failed");
+            default:
+                _stopped = true;
+                return Line(number, kind, "failed");
+        }
+    }
+
+    private static string Line(int number, string kind, string result) =>
+        string.Format(CultureInfo.InvariantCulture, "stage {0} {1} {2}", number, kind, result);
+
+    private bool StartFromTitle()
+    {
+        if (!RunUntil(TitleReady, ScreenTimeLimit)) return false;
+        States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
+        return RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit);
+    }
+
+    // The title is ready once its show routine has placed the ball on the coming stage.
+    private static bool TitleReady()
+    {
+        if (State != GAME_STATE.TITLE || States?.GetState(GAME_STATE.TITLE) is not StateTitle title) return false;
+        return title.canClick && !title.IsRoutineRunning("DelayToShow") && CharacterController.Instance?.GetCurrentPlayer() is not null;
+    }
+
+    private StageEnd FightToTheEnd()
+    {
+        var started = _runtime.Time.UnscaledTime;
+        while (_runtime.Time.UnscaledTime - started < StageTimeLimit)
+        {
+            switch (State)
+            {
+                case GAME_STATE.CLEAR:
+                    ReleaseFinger();
+                    return StageEnd.Cleared;
+                case GAME_STATE.OVER:
+                    ReleaseFinger();
+                    return StageEnd.Failed;
+                case GAME_STATE.SHOP:
+                case GAME_STATE.STORY:
+                    ReleaseFinger();
+                    CloseStopover();
+                    break;
+                case GAME_STATE.CONT:
+                    ReleaseFinger();
+                    TakeContinue();
+                    CloseContinueHint();
+                    break;
+                case GAME_STATE.PLAY:
+                    CloseContinueHint();
+                    Steer();
+                    break;
+                default:
+                    ReleaseFinger();
+                    break;
+            }
+            Frame();
+        }
+        ReleaseFinger();
+        return StageEnd.TimedOut;
+    }
+
+    private static void CloseStopover()
+    {
+        if (States?.nowState is StateStopover { canClick: true } stopover) stopover.OnClickClose();
+    }
+
+    private static void TakeContinue()
+    {
+        if (States?.nowState is StateContinue { IsCounting: true, canClick: true } offer) offer.OnClickContinue();
+    }
+
+    private static void CloseContinueHint()
+    {
+        if (Game?.gameUI?.PopupContinueOnceHint is { IsDisplay: true } hint) hint.OnClickClose();
+    }
+
+    // The stage-clear screen moves on by itself; at a fork the first path is taken.
+    private bool MoveOnAfterClear()
+    {
+        var ended = RunUntil(() =>
+        {
+            if (State == GAME_STATE.SELECT && States?.nowState is StateSelect { IsChoosable: true, canClick: true } select)
+            {
+                select.OnClickSelect(1);
+            }
+            return State == GAME_STATE.TITLE;
+        }, ScreenTimeLimit);
+        return ended;
+    }
+
+    private bool RestartAfterGameOver()
+    {
+        if (!RunUntil(() => States?.nowState is StateOver over && !over.IsRoutineRunning("DelayToShow"), ScreenTimeLimit)) return false;
+        (States?.nowState as StateOver)?.OnClickRestart();
+        return RunUntil(() => State == GAME_STATE.TITLE && (StageController.Instance?.CurrentStage ?? -1) == 0, ScreenTimeLimit);
+    }
+
+    private bool RunUntil(Func<bool> condition, float limitSeconds)
+    {
+        var start = _runtime.Time.UnscaledTime;
+        while (!condition())
+        {
+            if (_runtime.Time.UnscaledTime - start > limitSeconds) return false;
+            Frame();
+        }
+        return true;
+    }
+
+    private void Frame() => _runtime.Frame(_frameSeconds);
+
+    private enum StageEnd
+    {
+        Cleared,
+        Failed,
+        TimedOut,
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Velmor.Engine.Input;
+using Velmor.Engine.Physics;
+using Velmor.Game.Characters;
+
+namespace Velmor.Game.DevTools;
+
+/// <summary>
+/// The driver's finger in a fight: it drags the ball behind the nearest enemy and through it,
+/// outward from the stage centre, and pulls the ball back whenever it heads for the edge. The
+/// finger moves at most a hand's speed per frame and is lifted and put down again at the middle
+/// of the screen when it nears the screen's border, as a person would.
+/// </summary>
+public sealed partial class AutoplayDriver
+{
+    // Largest finger movement per frame, in screen pixels.
+    private const float MaxFingerStep = 28f;
+
+    // Screen border within which the finger is lifted and put back in the middle.
+    private const float ScreenMargin = 40f;
+
+    // Speeds (units per second) the driver aims for when ramming, lining up and coming home.
+    private const float RamSpeed = 7f;
+    private const float LineUpSpeed = 5f;
+    private const float HomeSpeed = 5f;
+
+    // Seconds ahead the edge guard looks, and how far inside the edge the ball's centre must stay;
+    // the ball is only out once all of it has left the stage.
+    private const float EdgeLookAhead = 0.35f;
+    private const float RamLookAhead = 0.1f;
+    private const float EdgeBand = 0.15f;
+
+    // Seconds pressed against an enemy that does not give way, and how long to back off then.
+    private const float StuckSeconds = 0.4f;
+    private const float BackOffSeconds = 0.5f;
+
+    private Vector2 _finger;
+    private bool _fingerDown;
+    private float _stuckTime;
+    private float _backOffTime;
+    private bool _ramming;
+
+    private void Steer()
+    {
+        var characters = CharacterController.Instance;
+        var player = characters?.GetCurrentPlayer();
+        if (characters is null || player?.rigid is null || player.IsStopped() || player.stageObject is null)
+        {
+            ReleaseFinger();
+            return;
+        }
+        var body = player.rigid;
+        var center = Planar(player.stageObject.Transform.Position);
+        var position = Planar(player.Transform.Position);
+        var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
+        var desired = DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
+
+        // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
+        var ahead = position + body.Velocity * (_ramming ? RamLookAhead : EdgeLookAhead);
+        if (!OnStage(player.stageObject, ahead + Direction(ahead - center) * EdgeBand))
+        {
+            desired = Direction(center - position) * HomeSpeed;
+        }
+
+        // The push that turns the current velocity into the desired one, as finger pixels.
+        var multiplier = player.flagDoubleCharacterSize ? player.movementMultiplyRelationForBonus : player.movementMultiplyRelation;
+        if (multiplier <= 0f) return;
+        var pixels = (desired - body.Velocity) * (body.Mass / multiplier) * 0.5f;
+        if (pixels.Length() > MaxFingerStep) pixels = Direction(pixels) * MaxFingerStep;
+        MoveFinger(pixels);
+    }
+
+    // Ram the nearest enemy outward from behind; when it does not give way (a charging ball is
+    // immovable, a ball at the edge pushes back), back off a little and ram it again.
+    private Vector2 DesiredVelocity(CharacterController characters, Vector2 center, Vector2 position, float playerRadius, float dt)
+    {
+        _ramming = false;
+        var enemy = NearestEnemy(characters, position);
+        if (enemy is null) return (center - position) * 1.5f;
+        var enemyPosition = Planar(enemy.Transform.Position);
+        var outward = Direction(enemyPosition - center);
+        if (outward == Vector2.Zero) outward = Direction(enemyPosition - position);
+        var reach = playerRadius + BallRadius(enemy.circleCollider, enemy.Transform.LossyScale.X);
+        var toEnemy = enemyPosition - position;
+        if (_backOffTime > 0f)
+        {
+            _backOffTime -= dt;
+            return -Direction(toEnemy) * LineUpSpeed;
+        }
+        var pressing = toEnemy.Length() < reach + 0.1f && (enemy.rigid?.Velocity.Length() ?? 0f) < 0.5f;
+        _stuckTime = pressing ? _stuckTime + dt : 0f;
+        if (_stuckTime > StuckSeconds)
+        {
+            _stuckTime = 0f;
+            _backOffTime = BackOffSeconds;
+        }
+        var behind = Vector2.Dot(Direction(toEnemy), outward) > 0.7f;
+        if (behind || toEnemy.Length() < reach + 0.15f)
+        {
+            _ramming = behind && (enemyPosition - center).Length() > (position - center).Length();
+            return Direction(toEnemy) * RamSpeed;
+        }
+        var lineUp = enemyPosition - outward * (reach + 0.4f);
+        var toLineUp = lineUp - position;
+        return Direction(toLineUp) * MathF.Min(LineUpSpeed, toLineUp.Length() * 3f);
+    }
+
+    // The nearest enemy that can be pushed; a charging or jumping one (kinematic) only when no other is left.
+    private static EnemyController? NearestEnemy(CharacterController characters, Vector2 position)
+    {
+        EnemyController? nearest = null;
+        var best = float.MaxValue;
+        foreach (var enemy in characters.listEnemy)
+        {
+            if (enemy is null || enemy.IsDestroyed || enemy.destroyed || !enemy.GameObject.ActiveInHierarchy) continue;
+            var distance = (Planar(enemy.Transform.Position) - position).LengthSquared();
+            if (enemy.rigid is { IsKinematic: true }) distance += 1000f;
+            if (distance >= best) continue;
+            best = distance;
+            nearest = enemy;
+        }
+        return nearest;
+    }
+
+    // Touch positions grow downward on the screen while the world's +y is up the screen.
+    private void MoveFinger(Vector2 worldPixels)
+    {
+        var input = _runtime.Input;
+        var screen = input.ScreenSize;
+        if (!_fingerDown)
+        {
+            _finger = screen * 0.5f;
+            _fingerDown = true;
+            input.SetTouch(new Touch(0, _finger, Vector2.Zero, TouchPhase.Began));
+            return;
+        }
+        var delta = new Vector2(worldPixels.X, -worldPixels.Y);
+        var next = _finger + delta;
+        if (next.X < ScreenMargin || next.Y < ScreenMargin || next.X > screen.X - ScreenMargin || next.Y > screen.Y - ScreenMargin)
+        {
+            ReleaseFinger();
+            return;
+        }
+        _finger = next;
+        input.SetTouch(new Touch(0, _finger, delta, TouchPhase.Moved));
+    }
+
+    private void ReleaseFinger()
+    {
+        _fingerDown = false;
+        _runtime.Input.ClearTouches();
+    }
+
+    // Whether a point lies on the stage's own outline (round or not); without a collider, anywhere.
+    private static bool OnStage(Engine.Core.GameObject stage, Vector2 point) =>
+        stage.GetComponent<Collider2D>() is not { } outline || outline.OverlapPoint(point);
+
+    private static float BallRadius(CircleCollider2D? collider, float scale) => (collider?.Radius ?? 0.5f) * MathF.Abs(scale);
+
+    private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector2 Direction(Vector2 v)
+    {
+        var length = v.Length();
+        return length <= 1e-5f ? Vector2.Zero : v / length;
+    }
+}

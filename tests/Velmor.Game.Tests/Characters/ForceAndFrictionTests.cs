@@ -1,0 +1,64 @@
+using System.Numerics;
+using Velmor.Engine.Physics;
+using Velmor.Game.Characters;
+
+namespace Velmor.Game.Tests.Characters;
+
+public class ForceAndFrictionTests
+{
+    [Theory]
+    [InlineData(0.5f, 2f, 0f)]
+    [InlineData(1f, 2f, 0f)]
+    [InlineData(1.5f, 2f, 5f)]
+    [InlineData(2f, 0.5f, 2.5f)]
+    public void ExtraPushesActOnlyAboveAForceOfOne(float force, float impulse, float magnitude)
+    {
+        var dir = Vector3.Normalize(new Vector3(3f, -4f, 0f));
+
+        var onPlayer = PlayerController.EnemyPush(dir, force, impulse);
+        var onEnemy = EnemyController.PlayerPush(dir, force, impulse);
+
+        Assert.Equal(magnitude, onPlayer.Length(), 4);
+        Assert.Equal(magnitude, onEnemy.Length(), 4);
+        if (magnitude > 0f) Assert.Equal(new Vector2(dir.X, dir.Y), Vector2.Normalize(onPlayer));
+    }
+
+    [Theory]
+    [InlineData(3f, 0.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0.2f, 0.9f)]
+    [InlineData(0f, 1f)]
+    public void TheDefenceDampsAHardEnemyHit(float debuff, float kept)
+    {
+        var after = PlayerController.DampKnockBack(new Vector2(4f, -2f), debuff);
+
+        Assert.Equal(4f * kept, after.X, 4);
+        Assert.Equal(-2f * kept, after.Y, 4);
+    }
+
+    [Fact]
+    public void LowFrictionOffKeepsTheEnemysDragsAndGivesBackThePlayersOwn()
+    {
+        using var fight = new FightScene();
+        var config = fight.Config;
+        config.lowFriction = new Vector2(0.3f, 0.2f);
+        config.zeroPhysicsMaterial = new PhysicsMaterial2D(0f, 0.3f);
+        config.ballPhysicsMaterial = new PhysicsMaterial2D(0.4f, 0.3f);
+        config.playerPhysicsMaterial = new PhysicsMaterial2D(0.5f, 0.2f);
+        var player = fight.DrawPlayer();
+        var enemy = fight.Enemy("heavy", new Vector2(2f, 0f));
+        Assert.Equal(3f, enemy.rigid!.Drag);
+        Assert.Same(config.ballPhysicsMaterial, enemy.rigid.SharedMaterial);
+
+        fight.Characters.SetLowFriction(true);
+        Assert.Equal((0.3f, 0.2f), (enemy.rigid.Drag, enemy.rigid.AngularDrag));
+        Assert.Equal((0.3f, 0.2f), (player.rigid!.Drag, player.rigid.AngularDrag));
+        Assert.Same(config.zeroPhysicsMaterial, enemy.rigid.SharedMaterial);
+
+        fight.Characters.SetLowFriction(false);
+        Assert.Equal((0.3f, 0.2f), (enemy.rigid.Drag, enemy.rigid.AngularDrag));
+        Assert.Same(config.ballPhysicsMaterial, enemy.rigid.SharedMaterial);
+        Assert.Equal((2f, 1f), (player.rigid.Drag, player.rigid.AngularDrag));
+        Assert.Same(config.playerPhysicsMaterial, player.rigid.SharedMaterial);
+    }
+}
