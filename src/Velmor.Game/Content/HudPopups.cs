@@ -26,12 +26,13 @@ internal static class HudPopups
         var title = Label(scene, "Title", card.Transform, titleKey, 76f, Ink, Top, new Vector2(0f, -60f), new Vector2(760f, 110f));
         var message = Label(scene, "Message", card.Transform, messageKey, 46f, Ink, Top, new Vector2(0f, -200f), new Vector2(740f, 260f), bold: false);
         message.Wrap = true;
+        message.GameObject.AddComponent<CanvasGroup>();
         var button = Button(scene, "ButtonConfirm", card.Transform, buttonColor, Bottom, new Vector2(0f, 70f), new Vector2(560f, 160f), buttonKey, 64f);
         var popup = card.GameObject.AddComponent<T>();
         popup.anim = UiAnimations.Popup(card.GameObject);
         popup.flows.flowTable.Add(Step(title.GameObject, TweenEnum.Show, 0f));
         // The timeline stands still at time scale 0, so a popup shown while paused reveals everything at once.
-        popup.flows.flowTable.Add(Step(message.GameObject, TweenEnum.Show, staggered ? 0.05f : 0f));
+        popup.flows.flowTable.Add(Step(message.GameObject, TweenEnum.FadeIn, staggered ? 0.05f : 0f));
         popup.flows.flowTable.Add(Step(button.GameObject, TweenEnum.ScaleIn, staggered ? 0.15f : 0f));
         card.GameObject.SetActive(false);
         return popup;

@@ -43,6 +43,7 @@ internal static class UiPlayScreens
         cont.countDown = countDown;
         var message = Label(scene, "Message", card.Transform, "ContinueMessage", 44f, Ink, Bottom, new Vector2(0f, 390f), new Vector2(760f, 100f), bold: false);
         message.Wrap = true;
+        message.GameObject.AddComponent<CanvasGroup>();
         var watch = Button(scene, "ButtonContinue", card.Transform, Grass, Bottom, new Vector2(0f, 200f), new Vector2(680f, 180f), "ButtonContinue", 72f, SpriteNames.IconVideo);
         watch.OnClick.AddListener(cont.OnClickContinue);
         cont.buttonContinue = watch.GameObject.GetComponent<ButtonAnimation>();
@@ -55,7 +56,7 @@ internal static class UiPlayScreens
         cont.anim = popup.anim;
         popup.flows.flowTable.Add(HudPopups.Step(title.GameObject, TweenEnum.Show, 0f));
         popup.flows.flowTable.Add(HudPopups.Step(ring.GameObject, TweenEnum.ScaleIn, 0.05f));
-        popup.flows.flowTable.Add(HudPopups.Step(message.GameObject, TweenEnum.Show, 0.15f));
+        popup.flows.flowTable.Add(HudPopups.Step(message.GameObject, TweenEnum.FadeIn, 0.15f));
         popup.flows.flowTable.Add(HudPopups.Step(watch.GameObject, TweenEnum.ScaleIn, 0.25f));
         // Declining shows a moment later, so a tap meant for the video does not end the run.
         popup.flows.flowTable.Add(HudPopups.Step(decline.GameObject, TweenEnum.Show, 1f));
