@@ -19,7 +19,6 @@ internal static class UiFactory
     public static readonly Color Sun = new(1f, 0.74f, 0.16f);
     public static readonly Color Berry = new(0.95f, 0.36f, 0.45f);
     public static readonly Color Night = new(0.07f, 0.1f, 0.2f);
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -27,7 +26,6 @@ internal static class UiFactory
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Makes <paramref name="go"/> a root canvas drawn at <paramref name="sortOrder"/>.</summary>
     public static Canvas MakeCanvas(GameObject go, int sortOrder)
@@ -75,10 +73,6 @@ internal static class UiFactory
 
     public static Image Image(Scene scene, string name, Transform parent, string? sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size, ImageType type = ImageType.Simple) =>
         Image(Rect(scene, name, parent, anchor, position, size), sprite, color, type);
-
-    /// <summary>A rounded panel with its soft shadow.</summary>
-    public static Image Panel(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Image(scene, name, parent, SpriteNames.PanelRounded, color, anchor, position, size, ImageType.Sliced);
 
     public static Text Text(Scene scene, string name, Transform parent, string content, float fontSize, Color color,
         Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true, bool shadow = false)

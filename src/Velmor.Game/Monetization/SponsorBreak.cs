@@ -39,8 +39,6 @@ public sealed class SponsorBreak : Component
 
     public bool IsShowing { get; private set; }
 
-    public bool HasPaid => _paid;
-
     /// <summary>Real seconds left before the break pays out.</summary>
     public float SecondsLeft => Math.Max(0f, _duration - _elapsed);
 

@@ -35,6 +35,26 @@ public class GameUITests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(7, 1)]
+    [InlineData(1234, 4)]
+    public void TheCoinBurstPlaysHalfASecondLaterBesideTheLastDigit(int coins, int digits)
+    {
+        using var fixture = new UiFixture();
+        var ui = fixture.Ui;
+        ui.RefreshCoin(coins, false);
+
+        ui.StartCoinCount();
+        fixture.Run(0.45f);
+        Assert.Equal(0, ui.effectCoinCount!.PlayCount);
+        fixture.Run(0.1f);
+
+        Assert.Equal(1, ui.effectCoinCount.PlayCount);
+        var expected = ui.rectTotalCoin!.AnchoredPosition.X + digits * ui.textTotalCoin!.FontSize * 0.5f;
+        Assert.Equal(expected, ui.rectEffectCoinCount!.AnchoredPosition.X, 2);
+    }
+
+    [Theory]
     [InlineData(1, 10, 0)]
     [InlineData(10, 10, 0)]
     [InlineData(11, 10, 1)]
