@@ -14,12 +14,14 @@ internal sealed class GameHarness : IDisposable
 
     private readonly bool _ownsSaveFolder;
 
-    public GameHarness(string? saveFolder = null, int seed = 7)
+    /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
         GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
+        configure?.Invoke(Runtime);
         Scene = Runtime.LoadScene(MainScene.Name);
     }
 

@@ -50,7 +50,7 @@ public sealed class ShopItemBase : Component
     public UpgradeData? record;
 
     /// <summary>The item's buttons; found among its children when none are set.</summary>
-    public List<Button> buttons = new();
+    public List<ButtonAnimation> buttons = new();
 
     public bool flagMaximum;
 
@@ -78,13 +78,13 @@ public sealed class ShopItemBase : Component
         if (textSale is null) Log.Error("textSale is null!");
         if (textDiscount is null) Log.Error("textDiscount is null!");
         if (objShopList is null) Log.Error("objShopList is null!");
-        if (buttons.Count == 0) buttons.AddRange(GameObject.GetComponentsInChildren<Button>(includeInactive: true));
+        if (buttons.Count == 0) buttons.AddRange(GameObject.GetComponentsInChildren<ButtonAnimation>(includeInactive: true));
     }
 
     protected override void Start()
     {
         gm ??= GameController.Instance;
-        foreach (var button in buttons) button.OnClick.AddListener(OnClickItem);
+        foreach (var button in buttons) button.button?.OnClick.AddListener(OnClickItem);
     }
 
     /// <summary>Starts a visit: the item's upgrade row, no purchases yet.</summary>
@@ -130,7 +130,7 @@ public sealed class ShopItemBase : Component
         if (textCost is not null) textCost.Color = colour;
         if (textSale is not null) textSale.Color = colour;
         var enabled = !unpayable && coins >= displayCost;
-        foreach (var button in buttons) button.Interactable = enabled;
+        foreach (var button in buttons) button.SetEnable(enabled);
     }
 
     /// <summary>The purchase: one upgrade step for the price shown; refused without the coins or at the maximum.</summary>

@@ -29,7 +29,9 @@ public static class GameBootstrap
             Directory.CreateDirectory(options.SaveDirectory);
             runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
         }
-        runtime.Services.Register(new LocalizationService(resources, options.Language ?? LocalizationService.SystemLanguage()));
+        var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
+        UiLanguage.Remember(localization, prefs);
+        runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);

@@ -37,12 +37,6 @@ public static class MainScene
         var ui = Controller<GameUI>(scene, "GameUI");
         characters.Controller.stageController = stage;
         characters.Controller.gameUI = ui;
-        var hint = scene.CreateObject("PopupContinueOnceHint", ui.Transform).AddComponent<UIPopupBase>();
-        hint.GameObject.SetActive(false);
-        ui.PopupContinueOnceHint = hint;
-        ui.UIMenu.panel = scene.CreateObject("UIMenu", ui.Transform);
-        ui.UICoin.panel = scene.CreateObject("UICoin", ui.Transform);
-        ui.UIStageStat.panel = scene.CreateObject("UIStageStat", ui.Transform);
 
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
@@ -51,6 +45,7 @@ public static class MainScene
         upgrade.config = shopConfig;
         var skinConfig = resources is null ? new SkinConfigData() : SkinConfigData.Load(resources);
         var states = BuildStates(scene);
+        WorldBuilder.Build(scene, stage, states);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
         gm.gameState = states;
@@ -70,7 +65,7 @@ public static class MainScene
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
         Controller<AnalyticsManager>(scene, "AnalyticsManager");
-        Controller<GameAdManager>(scene, "GameAdManager");
+        var ads = Controller<GameAdManager>(scene, "GameAdManager");
 
         foreach (var state in states.states)
         {
@@ -78,10 +73,8 @@ public static class MainScene
             state.gm = gm;
             state.gameUI = ui;
         }
+        UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
-        var cont = (StateContinue)states.states[(int)GAME_STATE.CONT]!;
-        cont.CallbackOnEarnedReward.AddListener(gm.ContinueGame);
-        hint.CallbackOnClose.AddListener(gm.OnAfterContinueOnceHint);
     }
 
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm,

@@ -1,75 +1,87 @@
 using System.Numerics;
 using Velmor.Engine.Core;
-using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
+using static Velmor.Game.Content.UiFactory;
 
 namespace Velmor.Game.Content;
 
 /// <summary>
-/// The shop screen: an awning with the shop's sign, a back shelf, and the three upgrade items
-/// standing side by side on the counter, each with its name, level, extra and a face per
-/// status (a buy button with the price, a sale tag and button, or an under-construction
-/// board), and the close button below the counter.
+/// The shop screen on its own canvas: a striped awning with the shop's sign, a back shelf, and
+/// the three upgrade items standing side by side on the wooden counter, each with its name,
+/// level and mission extra and a face per status (a buy button with the price; a sale tag
+/// with the discount and the sale price; an under-construction board), and the button that
+/// leaves for the battle below the counter.
 /// </summary>
 public static class ShopCounter
 {
-    private static readonly (UpgradeType Type, string Key, int Colour)[] Items =
+    private static readonly (UpgradeType Type, string Key, string Icon, Color Colour)[] Items =
     [
-        (UpgradeType.Attack, "ShopItemAttack", 0xE8563F),
-        (UpgradeType.Defense, "ShopItemDefense", 0x3F8CE8),
-        (UpgradeType.Coins, "ShopItemCoins", 0xF5C542),
+        (UpgradeType.Attack, "ShopItemAttack", SpriteNames.Star, Berry),
+        (UpgradeType.Defense, "ShopItemDefense", SpriteNames.Heart, Sky),
+        (UpgradeType.Coins, "ShopItemCoins", SpriteNames.Coin, Sun),
     ];
 
     private const float ItemSpacing = 330f;
+    private static readonly Color Wood = new(0.55f, 0.36f, 0.22f);
+    private static readonly Color DarkWood = new(0.37f, 0.23f, 0.15f);
+    private static readonly Color Awning = new(0.86f, 0.27f, 0.25f);
 
     public static void Build(Scene scene, StateShop state, ShopConfigData config)
     {
-        var root = state.Transform;
-        var loc = scene.Runtime.Services.Get<LocalizationService>();
-        ScreenParts.Panel(scene, "Awning", root, new Vector2(0, 560), new Vector2(1040, 180), ScreenParts.Rgb(0xC8423A));
-        ScreenParts.Label(scene, "Sign", root, new Vector2(0, 560), new Vector2(600, 140), 96, loc?.Translate("ShopTitle") ?? "");
-        ScreenParts.Panel(scene, "Shelf", root, new Vector2(0, 120), new Vector2(1040, 700), ScreenParts.Rgb(0x8A5A3C));
-        ScreenParts.Panel(scene, "Counter", root, new Vector2(0, -300), new Vector2(1080, 140), ScreenParts.Rgb(0x5E3B26));
+        var root = UiTitleScreen.StateCanvas(scene, state, 5);
+        var shop = Rect(scene, "Shop", root, Center, new Vector2(0f, 80f), new Vector2(1040f, 1240f)).Transform;
+        Image(scene, "Shelf", shop, SpriteNames.Panel, Wood, Center, new Vector2(0f, -40f), new Vector2(1000f, 820f), ImageType.Sliced);
+        for (var i = 0; i < 7; i++)
+        {
+            var colour = i % 2 == 0 ? Awning : Paper;
+            Image(scene, "Stripe", shop, SpriteNames.White, colour, Top, new Vector2(-450f + i * 150f, -20f), new Vector2(150f, 180f));
+        }
+        var sign = Image(scene, "Sign", shop, SpriteNames.PanelRounded, Paper, Top, new Vector2(0f, -150f), new Vector2(420f, 130f), ImageType.Sliced);
+        Label(scene, "Text", sign.Transform, "ShopTitle", 80f, Awning, Center, Vector2.Zero, new Vector2(380f, 110f));
         var items = new ShopItemBase[Items.Length];
         for (var i = 0; i < Items.Length; i++)
         {
             var x = (i - (Items.Length - 1) / 2f) * ItemSpacing;
-            items[i] = BuildItem(scene, root, new Vector2(x, 100), Items[i], config, loc);
+            items[i] = BuildItem(scene, shop, new Vector2(x, -20f), Items[i], config);
         }
+        Image(scene, "Counter", shop, SpriteNames.Panel, DarkWood, Bottom, new Vector2(0f, 80f), new Vector2(1040f, 150f), ImageType.Sliced);
         state.items = items;
         state.config = config;
-        var close = ScreenParts.Button(scene, "ButtonClose", root, new Vector2(0, -520), new Vector2(520, 150),
-            ScreenParts.Rgb(0x4CAF50), loc?.Translate("ShopClose") ?? "");
+        var close = Button(scene, "ButtonClose", root, Grass, Bottom, new Vector2(0f, 130f), new Vector2(600f, 170f), "ShopClose", 64f, SpriteNames.IconPlay);
         close.OnClick.AddListener(state.OnClickClose);
     }
 
     private static ShopItemBase BuildItem(Scene scene, Transform parent, Vector2 position,
-        (UpgradeType Type, string Key, int Colour) spec, ShopConfigData config, LocalizationService? loc)
+        (UpgradeType Type, string Key, string Icon, Color Colour) spec, ShopConfigData config)
     {
-        var card = ScreenParts.Panel(scene, $"ShopItem{spec.Type}", parent, position, new Vector2(300, 560), ScreenParts.Rgb(0xFFF4E0));
+        var card = Rect(scene, $"ShopItem{spec.Type}", parent, Center, position, new Vector2(300f, 620f));
+        Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced);
         var t = card.Transform;
-        ScreenParts.Label(scene, "Title", t, new Vector2(0, 230), new Vector2(280, 70), 44, loc?.Translate(spec.Key) ?? "");
-        ScreenParts.Panel(scene, "Icon", t, new Vector2(0, 110), new Vector2(160, 160), ScreenParts.Rgb(spec.Colour), $"Shop{spec.Type}");
-        var level = ScreenParts.Label(scene, "TextLevel", t, new Vector2(-30, -10), new Vector2(200, 70), 52);
-        var add = ScreenParts.Label(scene, "TextAdd", t, new Vector2(100, -10), new Vector2(100, 60), 40);
-        var list = ScreenParts.Rect(scene, "ShopList", t, new Vector2(0, -160), new Vector2(280, 220));
+        Label(scene, "Title", t, spec.Key, 46f, Ink, Top, new Vector2(0f, -30f), new Vector2(280f, 70f));
+        Image(scene, "Icon", t, spec.Icon, spec.Colour, Top, new Vector2(0f, -120f), new Vector2(150f, 150f));
+        var level = Text(scene, "TextLevel", t, "", 54f, Ink, Top, new Vector2(-20f, -290f), new Vector2(220f, 70f));
+        var add = Text(scene, "TextAdd", t, "", 40f, Grass, Top, new Vector2(110f, -290f), new Vector2(90f, 60f));
+        var list = Rect(scene, "ShopList", t, Bottom, new Vector2(0f, 20f), new Vector2(280f, 260f));
 
-        var normal = ScreenParts.Rect(scene, "Normal", list.Transform, Vector2.Zero, new Vector2(280, 220));
-        var buy = ScreenParts.Button(scene, "ButtonBuy", normal.Transform, new Vector2(0, -40), new Vector2(260, 110), ScreenParts.Rgb(0x4CAF50), "");
-        var cost = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var normal = Rect(scene, "Normal", list.Transform, Center, Vector2.Zero, new Vector2(280f, 260f));
+        var buy = Button(scene, "ButtonBuy", normal.Transform, Grass, Bottom, new Vector2(0f, 10f), new Vector2(270f, 130f), "", 54f, SpriteNames.Coin);
+        var cost = PriceLabel(buy);
 
-        var sale = ScreenParts.Rect(scene, "Sale", list.Transform, Vector2.Zero, new Vector2(280, 220));
-        ScreenParts.Panel(scene, "SaleTag", sale.Transform, new Vector2(0, 60), new Vector2(220, 70), ScreenParts.Rgb(0xE53935));
-        var discount = ScreenParts.Label(scene, "TextDiscount", sale.Transform, new Vector2(0, 60), new Vector2(220, 70), 40);
-        var saleBuy = ScreenParts.Button(scene, "ButtonBuySale", sale.Transform, new Vector2(0, -40), new Vector2(260, 110), ScreenParts.Rgb(0xFF7043), "");
-        var salePrice = saleBuy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var sale = Rect(scene, "Sale", list.Transform, Center, Vector2.Zero, new Vector2(280f, 260f));
+        var tag = Image(scene, "SaleTag", sale.Transform, SpriteNames.PanelRounded, Berry, Top, new Vector2(0f, -10f), new Vector2(240f, 80f), ImageType.Sliced);
+        var discount = Text(scene, "TextDiscount", tag.Transform, "", 42f, Color.White, Center, Vector2.Zero, new Vector2(220f, 70f));
+        var saleBuy = Button(scene, "ButtonBuySale", sale.Transform, Sun, Bottom, new Vector2(0f, 10f), new Vector2(270f, 130f), "", 54f, SpriteNames.Coin);
+        var salePrice = PriceLabel(saleBuy);
 
-        var closed = ScreenParts.Rect(scene, "UnderConstruction", list.Transform, Vector2.Zero, new Vector2(280, 220));
-        ScreenParts.Panel(scene, "Board", closed.Transform, Vector2.Zero, new Vector2(260, 180), ScreenParts.Rgb(0xFFC107));
-        ScreenParts.Label(scene, "Caption", closed.Transform, Vector2.Zero, new Vector2(240, 160), 36, loc?.Translate("ShopUnderConstruction") ?? "");
+        var closed = Rect(scene, "UnderConstruction", list.Transform, Center, Vector2.Zero, new Vector2(280f, 260f));
+        Image(scene, "Board", closed.Transform, SpriteNames.Panel, Sun, Center, Vector2.Zero, new Vector2(260f, 220f), ImageType.Sliced);
+        var caption = Label(scene, "Caption", closed.Transform, "ShopUnderConstruction", 38f, Ink, Center, Vector2.Zero, new Vector2(240f, 200f));
+        caption.Wrap = true;
 
         var item = card.GameObject.AddComponent<ShopItemBase>();
         item.id = spec.Type;
@@ -79,8 +91,16 @@ public static class ShopCounter
         item.textCost = cost;
         item.textSale = salePrice;
         item.textDiscount = discount;
-        item.objShopList = list;
-        item.buttons = [buy, saleBuy];
+        item.objShopList = list.GameObject;
+        item.buttons = [buy.GameObject.GetComponent<ButtonAnimation>()!, saleBuy.GameObject.GetComponent<ButtonAnimation>()!];
         return item;
+    }
+
+    // The price is set by the item, so the button's label does not follow a translation key.
+    private static Text PriceLabel(Button button)
+    {
+        var label = button.Transform.Find("Label")!.GameObject;
+        label.GetComponent<LocalizedText>()!.Enabled = false;
+        return label.GetComponent<Text>()!;
     }
 }

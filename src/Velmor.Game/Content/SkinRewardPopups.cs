@@ -1,47 +1,60 @@
 using System.Numerics;
 using Velmor.Engine.Core;
-using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
+using static Velmor.Game.Content.UiFactory;
 
 namespace Velmor.Game.Content;
 
 /// <summary>
-/// The popups of the stage-clear screen: the stage-clear popup with its coin line, present
-/// gauge and box and the double-coin offer; the king-clear popup; the skin present with the
-/// won skin's model; the coin present; and the confirmation of a doubling. Each starts hidden
-/// and is wired to the step of the clear that follows its close.
+/// The popups of the stage-clear screen, on the screen's own canvas: the stage-clear card with
+/// its coin line, present gauge and box and the double-coin offer; the king-clear card; the
+/// skin present with the won skin's model; the coin present; and the confirmation of a
+/// doubling. Each starts hidden and is wired to the step of the clear that follows its close.
+/// The clear card's timeline counts the coins at 0.2 s, fills the gauge at 0.5 s and settles the
+/// coins at 1.6 s.
 /// </summary>
 public static class SkinRewardPopups
 {
-    private static readonly Vector2 PopupSize = new(900, 1100);
+    public const float CountRewardTime = 0.2f;
+    public const float CountRewardSeconds = 0.8f;
+    public const float TweenGaugeTime = 0.5f;
+    public const float TweenGaugeSeconds = 1f;
+    public const float ShowRewardTime = 1.6f;
+
+    private static readonly Vector2 ClearCardSize = new(900f, 1180f);
+    private static readonly Vector2 RewardCardSize = new(860f, 1000f);
 
     public static void Build(Scene scene, StateClear state, SkinController skins, SkinConfigData config)
     {
-        var loc = scene.Runtime.Services.Get<LocalizationService>();
-        string T(string key) => loc?.Translate(key) ?? "";
-        var root = state.Transform;
+        var root = UiTitleScreen.StateCanvas(scene, state, 6, safeArea: false);
 
-        var clear = BuildStageClear(scene, root, T);
+        var clear = BuildStageClear(scene, root);
         clear.config = config;
         clear.skin = skins;
-        clear.popupDoubleCoin = Popup<UIPopupBase>(scene, root, "PopupDoubleCoin", new Vector2(700, 400), T("DoubleCoinsDone"), T("ButtonOk"));
+        var doubled = Card<UIPopupBase>(scene, root, "PopupDoubleCoin", new Vector2(760f, 560f), "DoubleCoinsDone", "ButtonOk", Grass);
+        clear.popupDoubleCoin = doubled;
+        clear.subPopups.Add(doubled.GameObject);
         clear.CallbackOnClickDoubleCoin.AddListener(clear.OnGetDoubleCoin);
         clear.CallbackOnClose.AddListener(state.CheckGetReward);
 
-        var king = Popup<UIPopupBase>(scene, root, "PopupKingClear", PopupSize, T("KingClearTitle"), T("ButtonNext"));
+        var king = Card<UIPopupBase>(scene, root, "PopupKingClear", RewardCardSize, "KingClearTitle", "ButtonNext", Sun);
+        Image(scene, "Crown", king.Transform, SpriteNames.Star, Sun, Center, new Vector2(0f, 60f), new Vector2(320f, 320f));
         king.CallbackOnClose.AddListener(state.CheckKingBattle);
 
-        var skinPopup = Popup<UIPopupBase>(scene, root, "PopupRewardSkin", PopupSize, T("RewardSkinTitle"), T("ButtonOk"));
-        state.rootUnlock = ScreenParts.Rect(scene, "RootUnlock", skinPopup.Transform, new Vector2(0, 60), new Vector2(500, 500));
-        state.textSkinName = ScreenParts.Label(scene, "TextSkinName", skinPopup.Transform, new Vector2(0, -260), new Vector2(800, 100), 64);
+        var skinPopup = Card<UIPopupBase>(scene, root, "PopupRewardSkin", RewardCardSize, "RewardSkinTitle", "ButtonOk", Grass);
+        Image(scene, "Glow", skinPopup.Transform, SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.8f), Center, new Vector2(0f, 60f), new Vector2(520f, 520f));
+        state.rootUnlock = Rect(scene, "RootUnlock", skinPopup.Transform, Center, new Vector2(0f, 60f), new Vector2(420f, 420f)).GameObject;
+        state.textSkinName = Text(scene, "TextSkinName", skinPopup.Transform, "", 72f, Ink, Center, new Vector2(0f, -230f), new Vector2(760f, 100f));
         skinPopup.CallbackOnClose.AddListener(state.CheckKingBattle);
 
-        var coinPopup = Popup<UIPopupBase>(scene, root, "PopupRewardCoin", PopupSize, T("RewardCoinTitle"), T("ButtonTake"));
-        state.textRewardCoin = ScreenParts.Label(scene, "TextRewardCoin", coinPopup.Transform, new Vector2(0, 20), new Vector2(800, 160), 96);
+        var coinPopup = Card<UIPopupBase>(scene, root, "PopupRewardCoin", RewardCardSize, "RewardCoinTitle", "ButtonTake", Sun);
+        Image(scene, "Coin", coinPopup.Transform, SpriteNames.Coin, Color.White, Center, new Vector2(0f, 110f), new Vector2(240f, 240f));
+        state.textRewardCoin = Text(scene, "TextRewardCoin", coinPopup.Transform, "", 110f, Sun, Center, new Vector2(0f, -120f), new Vector2(760f, 150f), shadow: true);
         coinPopup.CallbackOnClose.AddListener(state.RefreshRewardCoin);
         coinPopup.CallbackOnClose.AddListener(state.CheckKingBattle);
 
@@ -53,65 +66,87 @@ public static class SkinRewardPopups
         state.config = config;
     }
 
-    private static UIPopupStageClear BuildStageClear(Scene scene, Transform root, Func<string, string> T)
+    private static UIPopupStageClear BuildStageClear(Scene scene, Transform root)
     {
-        var popup = Popup<UIPopupStageClear>(scene, root, "PopupStageClear", PopupSize, "", T("ButtonNext"));
+        var popup = Card<UIPopupStageClear>(scene, root, "PopupStageClear", ClearCardSize, "", "ButtonNext", Grass);
+        // Leaving before the gauge has run would give up the present it is about to reach.
+        popup.flows.flowTable[1].startTime = ShowRewardTime;
         var t = popup.Transform;
         popup.textStageNo = t.Find("Title")!.GameObject.GetComponent<Text>();
-        popup.textReward = ScreenParts.Label(scene, "TextReward", t, new Vector2(0, 300), new Vector2(800, 100), 64);
+        popup.textReward = Text(scene, "TextReward", t, "", 84f, Sun, Top, new Vector2(0f, -230f), new Vector2(800f, 120f), shadow: true);
 
-        var gaugeObject = ScreenParts.Rect(scene, "Gauge", t, new Vector2(-60, 120), new Vector2(620, 60));
-        ScreenParts.Panel(scene, "Back", gaugeObject.Transform, Vector2.Zero, new Vector2(620, 60), ScreenParts.Rgb(0x3A3A48));
-        var fill = ScreenParts.Panel(scene, "Fill", gaugeObject.Transform, Vector2.Zero, new Vector2(620, 60), ScreenParts.Rgb(0xFFB300));
-        var gauge = gaugeObject.AddComponent<Slider>();
-        gauge.FillRect = fill.RectTransform;
-        gauge.Interactable = false;
-        popup.gauge = gauge;
+        var gauge = Rect(scene, "Gauge", t, Center, new Vector2(-70f, 200f), new Vector2(600f, 56f));
+        Image(gauge, SpriteNames.GaugeBackground, Color.White, ImageType.Sliced);
+        var fill = Stretch(scene, "Fill", gauge.Transform);
+        Image(fill, SpriteNames.GaugeFill, Berry, ImageType.Sliced);
+        var slider = gauge.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        popup.gauge = slider;
         popup.animPresent = PresentBox(scene, t);
 
-        var faces = ScreenParts.Rect(scene, "ButtonDoubleCoin", t, new Vector2(0, -120), new Vector2(700, 220));
-        var usable = ScreenParts.Rect(scene, "Enabled", faces.Transform, Vector2.Zero, new Vector2(700, 220));
-        var button = ScreenParts.Button(scene, "Button", usable.Transform, new Vector2(0, 20), new Vector2(640, 150), ScreenParts.Rgb(0x8E24AA), "", 44);
+        var faces = Rect(scene, "ButtonDoubleCoin", t, Center, new Vector2(0f, -80f), new Vector2(720f, 260f));
+        var usable = Rect(scene, "Enabled", faces.Transform, Center, Vector2.Zero, new Vector2(720f, 260f));
+        var button = Button(scene, "Button", usable.Transform, Berry, Top, new Vector2(0f, 0f), new Vector2(680f, 170f), "", 50f, SpriteNames.IconVideo);
+        popup.buttonDouble = button.GameObject.GetComponent<ButtonAnimation>();
         button.OnClick.AddListener(popup.OnClickDoubleCoin);
-        popup.buttonDouble = button;
-        popup.textDoubleCoin = button.Transform.GetChild(0).GameObject.GetComponent<Text>();
-        popup.textEnabled = ScreenParts.Label(scene, "TextRemaining", usable.Transform, new Vector2(0, -85), new Vector2(640, 50), 32);
-        var used = ScreenParts.Rect(scene, "Disabled", faces.Transform, Vector2.Zero, new Vector2(700, 220));
-        ScreenParts.Panel(scene, "Face", used.Transform, new Vector2(0, 20), new Vector2(640, 150), ScreenParts.Rgb(0x757575));
-        popup.textDisabled = ScreenParts.Label(scene, "TextRemaining", used.Transform, new Vector2(0, -85), new Vector2(640, 50), 32);
-        popup.rootButtonDoubleCoin = faces;
+        var caption = button.Transform.Find("Label")!.GameObject;
+        caption.GetComponent<LocalizedText>()!.Enabled = false;
+        popup.textDoubleCoin = caption.GetComponent<Text>();
+        popup.textEnabled = Text(scene, "TextRemaining", usable.Transform, "", 38f, Ink, Bottom, new Vector2(0f, 20f), new Vector2(680f, 60f), bold: false);
+        var used = Rect(scene, "Disabled", faces.Transform, Center, Vector2.Zero, new Vector2(720f, 260f));
+        Image(scene, "Face", used.Transform, SpriteNames.Button, new Color(0.6f, 0.64f, 0.72f), Top, Vector2.Zero, new Vector2(680f, 170f), ImageType.Sliced);
+        popup.textDisabled = Text(scene, "TextRemaining", used.Transform, "", 38f, Ink, Bottom, new Vector2(0f, 20f), new Vector2(680f, 60f), bold: false);
+        popup.rootButtonDoubleCoin = faces.GameObject;
+
+        // The opening: the coins count, the gauge fills, then the final amount stands.
+        popup.flows.flowTable.Add(Step(popup.textReward.GameObject, TweenEnum.ScaleIn, CountRewardTime, () => popup.CountReward(CountRewardSeconds)));
+        popup.flows.flowTable.Add(Step(gauge.GameObject, TweenEnum.ScaleIn, TweenGaugeTime, () => popup.TweenGauge(TweenGaugeSeconds)));
+        popup.flows.flowTable.Add(Step(faces.GameObject, TweenEnum.ScaleIn, ShowRewardTime, popup.OnShowReward));
         return popup;
     }
 
     /// <summary>The present box: still by default, and a hop with a golden flash when the present is won.</summary>
     private static Animator PresentBox(Scene scene, Transform parent)
     {
-        var box = ScreenParts.Panel(scene, "Present", parent, new Vector2(320, 130), new Vector2(150, 150), ScreenParts.Rgb(0xE53935), "PresentBox");
+        var box = Image(scene, "Present", parent, SpriteNames.Gem, Berry, Center, new Vector2(330f, 205f), new Vector2(150f, 150f));
         var animator = box.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
         var still = new AnimationState(UIPopupStageClear.PresentDefault, 0.01f);
         still.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One);
-        still.Track(AnimatedProperty.Color).Key(0f, box.Color);
+        still.Track(AnimatedProperty.Color).Key(0f, Berry);
         animator.AddState(still);
         var get = new AnimationState(UIPopupStageClear.PresentGet, 0.6f);
         get.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One).Key(0.15f, new Vector3(1.35f)).Key(0.35f, new Vector3(0.9f)).Key(0.6f, new Vector3(1.1f));
-        get.Track(AnimatedProperty.Color).Key(0f, box.Color).Key(0.3f, ScreenParts.Rgb(0xFFD54F)).Key(0.6f, ScreenParts.Rgb(0xFFB300));
+        get.Track(AnimatedProperty.Color).Key(0f, Berry).Key(0.3f, Sun).Key(0.6f, Sun);
         animator.AddState(get);
         return animator;
     }
 
-    /// <summary>A hidden popup with a panel, a title and a close button at the bottom.</summary>
-    private static T Popup<T>(Scene scene, Transform root, string name, Vector2 size, string title, string close)
+    /// <summary>A hidden card popup with a title and a wide close button, popping in and shrinking away.</summary>
+    internal static T Card<T>(Scene scene, Transform parent, string name, Vector2 size, string titleKey, string buttonKey, Color buttonColor)
         where T : UIPopupBase, new()
     {
-        var panel = ScreenParts.Panel(scene, name, root, Vector2.Zero, size, ScreenParts.Rgb(0xFFFFFF, 0.96f));
-        panel.RaycastTarget = true;
-        var popup = panel.GameObject.AddComponent<T>();
-        ScreenParts.Label(scene, "Title", panel.Transform, new Vector2(0, size.Y / 2 - 110), new Vector2(size.X - 80, 120), 72, title);
-        var button = ScreenParts.Button(scene, "ButtonClose", panel.Transform, new Vector2(0, -size.Y / 2 + 120), new Vector2(460, 140),
-            ScreenParts.Rgb(0x4CAF50), close);
-        button.OnClick.AddListener(popup.OnClickClose);
-        panel.GameObject.SetActive(false);
+        var card = Rect(scene, name, parent, Center, Vector2.Zero, size);
+        card.GameObject.AddComponent<CanvasGroup>();
+        Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
+        var title = titleKey.Length > 0
+            ? Label(scene, "Title", card.Transform, titleKey, 76f, Ink, Top, new Vector2(0f, -60f), new Vector2(size.X - 100f, 110f))
+            : Text(scene, "Title", card.Transform, "", 76f, Ink, Top, new Vector2(0f, -60f), new Vector2(size.X - 100f, 110f));
+        var button = Button(scene, "ButtonClose", card.Transform, buttonColor, Bottom, new Vector2(0f, 70f), new Vector2(520f, 160f), buttonKey, 64f);
+        var popup = card.GameObject.AddComponent<T>();
+        popup.anim = UiAnimations.Popup(card.GameObject);
+        popup.buttonClose = button;
+        popup.flows.flowTable.Add(Step(title.GameObject, TweenEnum.Show, 0f));
+        popup.flows.flowTable.Add(Step(button.GameObject, TweenEnum.ScaleIn, 0.15f));
+        card.GameObject.SetActive(false);
         return popup;
+    }
+
+    internal static FlowBaseData Step(GameObject target, TweenEnum type, float startTime, Action? onStart = null)
+    {
+        var step = HudPopups.Step(target, type, startTime);
+        if (onStart is not null) step.CallbackOnStart.AddListener(onStart);
+        return step;
     }
 }

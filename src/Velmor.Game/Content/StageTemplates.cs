@@ -1,28 +1,38 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Game.Content.Looks;
 using Velmor.Game.Map;
 
 namespace Velmor.Game.Content;
 
 /// <summary>
-/// The stage bodies by shape: a trigger collider of the stage's outline, which is what "on the
-/// stage" means for every ball.
+/// The stage bodies by shape, sized by the shipped footprints: a trigger collider of the
+/// stage's outline (what "on the stage" means for every ball), the island look, the snow, the
+/// guide lines and the landmark; and the two map pieces the stage controller adds to bodies.
 /// </summary>
 public static class StageTemplates
 {
     public const string Folder = "Prefabs/Stage/";
+    public const string DotLinePath = "Prefabs/Map/EffectLine";
+    public const string LandmarkPath = "Prefabs/Map/MapLandmark";
 
     /// <summary>Radius of the stage area's effectors: wider than the largest stage.</summary>
     public const float AreaRadius = 9f;
 
     public static void Register(TemplateRegistry templates)
     {
-        templates.Register(Folder + "StageRoundSmall", scene => Round(scene, "StageRoundSmall", 3.5f));
-        templates.Register(Folder + "StageRoundMedium", scene => Round(scene, "StageRoundMedium", 4.5f));
-        templates.Register(Folder + "StageRoundLarge", scene => Round(scene, "StageRoundLarge", 5.5f));
-        templates.Register(Folder + "StageHexagonMedium", scene => Polygon(scene, "StageHexagonMedium", Hexagon(4.8f)));
-        templates.Register(Folder + "StageCapsuleMedium", scene => Polygon(scene, "StageCapsuleMedium", Capsule(3.2f, 2.2f, 8)));
+        templates.Register(Folder + "StageRoundSmall", scene => Round(scene, "StageRoundSmall", Footprint(StageShapes.RoundSmall).Radius));
+        templates.Register(Folder + "StageRoundMedium", scene => Round(scene, "StageRoundMedium", Footprint(StageShapes.RoundMedium).Radius));
+        templates.Register(Folder + "StageRoundLarge", scene => Round(scene, "StageRoundLarge", Footprint(StageShapes.RoundLarge).Radius));
+        templates.Register(Folder + "StageHexagonMedium", scene => Polygon(scene, "StageHexagonMedium", Hexagon(Footprint(StageShapes.Hexagon).Radius / MathF.Cos(MathF.PI / 6))));
+        templates.Register(Folder + "StageCapsuleMedium", scene =>
+        {
+            var info = Footprint(StageShapes.Capsule);
+            return Polygon(scene, "StageCapsuleMedium", Capsule(info.HalfLength, info.Radius, 8));
+        });
+        templates.Register(DotLinePath, MapLooks.BuildDotLine);
+        templates.Register(LandmarkPath, MapLooks.BuildLandmark);
     }
 
     /// <summary>Outline of a regular hexagon with a corner pointing up the map.</summary>
@@ -49,12 +59,16 @@ public static class StageTemplates
         return points.ToArray();
     }
 
+    private static StageShapeInfo Footprint(string id) => StageShapes.Find(id)!;
+
     private static GameObject Round(Scene scene, string name, float radius)
     {
         var body = scene.CreateObject(name);
         var collider = body.AddComponent<CircleCollider2D>();
         collider.Radius = radius;
         collider.IsTrigger = true;
+        StageLooks.DressRound(scene, body, radius);
+        AddMapPieces(scene, body, radius);
         return body;
     }
 
@@ -64,6 +78,18 @@ public static class StageTemplates
         var collider = body.AddComponent<PolygonCollider2D>();
         collider.Points = outline;
         collider.IsTrigger = true;
+        StageLooks.DressOutline(scene, body, outline);
+        AddMapPieces(scene, body, outline.Max(p => p.Length()));
         return body;
+    }
+
+    private static void AddMapPieces(Scene scene, GameObject body, float extent)
+    {
+        MapLooks.BuildSnow(scene, body.Transform, extent);
+        var line = MapLooks.BuildDotLine(scene);
+        line.Transform.SetParent(body.Transform, worldPositionStays: false);
+        line.SetActive(false);
+        var landmark = MapLooks.BuildLandmark(scene);
+        landmark.Transform.SetParent(body.Transform, worldPositionStays: false);
     }
 }

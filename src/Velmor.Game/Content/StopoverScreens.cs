@@ -1,39 +1,46 @@
 using System.Numerics;
 using Velmor.Engine.Core;
-using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Story;
+using Velmor.Game.Ui;
+using static Velmor.Game.Content.UiFactory;
 
 namespace Velmor.Game.Content;
 
-/// <summary>The path-choice buttons and the story dialog: the screens the player passes between stages.</summary>
+/// <summary>The path-choice buttons and the story dialog, each on its screen's own canvas.</summary>
 public static class StopoverScreens
 {
     /// <summary>Path A on the left and path B on the right, as the fork runs on the map.</summary>
     public static void BuildSelect(Scene scene, StateSelect state)
     {
-        var loc = scene.Runtime.Services.Get<LocalizationService>();
-        var a = ScreenParts.Button(scene, "ButtonPathA", state.Transform, new Vector2(-260, -620), new Vector2(420, 180),
-            ScreenParts.Rgb(0x1E88E5), loc?.Translate("SelectPathA") ?? "", 56);
-        var b = ScreenParts.Button(scene, "ButtonPathB", state.Transform, new Vector2(260, -620), new Vector2(420, 180),
-            ScreenParts.Rgb(0xFB8C00), loc?.Translate("SelectPathB") ?? "", 56);
+        var root = UiTitleScreen.StateCanvas(scene, state, 5, safeArea: false);
+        Label(scene, "Title", root, "SelectPathTitle", 72f, Color.White, Top, new Vector2(0f, -260f), new Vector2(900f, 120f), shadow: true);
+        var a = Button(scene, "ButtonPathA", root, Sky, Bottom, new Vector2(-250f, 260f), new Vector2(440f, 190f), "SelectPathA", 58f);
+        var b = Button(scene, "ButtonPathB", root, Sun, Bottom, new Vector2(250f, 260f), new Vector2(440f, 190f), "SelectPathB", 58f);
         a.OnClick.AddListener(() => state.OnClickSelect(1));
         b.OnClick.AddListener(() => state.OnClickSelect(2));
-        state.buttonA = a;
-        state.buttonB = b;
+        state.buttonA = a.GameObject.GetComponent<ButtonAnimation>();
+        state.buttonB = b.GameObject.GetComponent<ButtonAnimation>();
     }
 
-    /// <summary>A speech box at the bottom of the screen; a tap anywhere on it moves the dialog on.</summary>
+    /// <summary>A speech box at the bottom of the screen with the speaker's name tab; a tap on it moves the dialog on.</summary>
     public static void BuildStory(Scene scene, StateStory state)
     {
-        var box = ScreenParts.Panel(scene, "PopupStory", state.Transform, new Vector2(0, -600), new Vector2(1000, 460), ScreenParts.Rgb(0xFFFFFF, 0.95f));
-        box.RaycastTarget = true;
+        var root = UiTitleScreen.StateCanvas(scene, state, 5, safeArea: false);
+        var box = Rect(scene, "PopupStory", root, Bottom, new Vector2(0f, 160f), new Vector2(1000f, 460f));
+        box.GameObject.AddComponent<CanvasGroup>();
+        var panel = Image(box, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var story = box.GameObject.AddComponent<UIPopupStory>();
-        story.textName = ScreenParts.Label(scene, "TextName", box.Transform, new Vector2(-300, 170), new Vector2(360, 80), 48);
-        story.textSerif = ScreenParts.Label(scene, "TextSerif", box.Transform, new Vector2(0, -20), new Vector2(920, 280), 44);
+        story.anim = UiAnimations.Popup(box.GameObject);
+        var tab = Image(scene, "NameTab", box.Transform, SpriteNames.PanelRounded, Berry, TopLeft, new Vector2(40f, 50f), new Vector2(360f, 100f), ImageType.Sliced);
+        story.textName = Text(scene, "TextName", tab.Transform, "", 50f, Color.White, Center, Vector2.Zero, new Vector2(330f, 84f));
+        story.textSerif = Text(scene, "TextSerif", box.Transform, "", 46f, Ink, Center, new Vector2(0f, -10f), new Vector2(900f, 300f), TextAnchor.MiddleLeft, bold: false);
+        story.textSerif.Wrap = true;
+        story.textSerif.AutoSize = false;
         var tap = box.GameObject.AddComponent<Button>();
-        tap.TargetGraphic = box;
+        tap.TargetGraphic = panel;
         tap.OnClick.AddListener(state.OnClickClose);
         box.GameObject.SetActive(false);
         state.story = story;

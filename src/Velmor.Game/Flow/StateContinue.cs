@@ -1,81 +1,126 @@
 using System.Collections;
 using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
-using Velmor.Game.Config;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;
 
 /// <summary>
-/// The CONT state after the first fall of a run: 2 s later the continue offer with its
-/// count-down; the offer counts as used once shown. Continuing raises
-/// <see cref="CallbackOnEarnedReward"/>; closing or the time running out leads to game over.
+/// The CONT state after the first fall of a run: 2 s later the continue offer with its 10 s
+/// count-down; the offer counts as used (and is saved) the moment it shows. A paid video
+/// raises <see cref="CallbackOnEarnedReward"/>; closing or the time running out leads to game over.
 /// </summary>
 public sealed class StateContinue : StateBase
 {
-    public bool canClick = true;
-    public bool onReward;
+    public const string PlacementContinue = "continue";
 
+    public UIPopupBase? layoutContinue;
+    public UICountDown? countDown;
+    public Animator? anim;
+    public ButtonAnimation? buttonContinue;
+    public bool onReward;
+    public bool canClick = true;
+
+    /// <summary>The offer's count-down is running (it may stand still while a video or popup is up).</summary>
+    public bool IsCounting => countDown?.flagIsCounting ?? false;
+
+    /// <summary>The continue video paid out; bound to <see cref="GameController.ContinueGame"/>.</summary>
     public SceneEvent CallbackOnEarnedReward { get; } = new();
 
-    /// <summary>Seconds of the count-down left; counts in game time.</summary>
-    public float timer { get; private set; }
+    /// <summary>The video ended without pay; the offer stays up.</summary>
+    public SceneEvent CallbackOnFailedReward { get; } = new();
 
-    public bool IsCounting { get; private set; }
+    public override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (layoutContinue is null) Log.Error("layoutContinue is null!");
+        if (countDown is null) Log.Error("countDown is null!");
+        if (anim is null) Log.Error("anim is null!");
+        if (buttonContinue is null) Log.Error("buttonContinue is null!");
+    }
 
     public override void OnShow()
     {
         base.OnShow();
         onReward = false;
         canClick = true;
-        IsCounting = false;
+        buttonContinue?.SetEnable(true);
         StartRoutine("DelayToShow", DelayToShow());
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
-        IsCounting = false;
-        StopRoutine("CountDown");
+        layoutContinue?.SetShow(false);
     }
 
-    public void OnClickContinue()
-    {
-        if (!canClick || !IsCounting) return;
-        canClick = false;
-        IsCounting = false;
-        StopRoutine("CountDown");
-        CallbackOnEarnedReward.Invoke();
-    }
-
+    /// <summary>The close control and the count-down's time-out: game over, unless an ad is running.</summary>
     public void OnClickClose()
     {
         if (onReward) return;
         canClick = false;
-        IsCounting = false;
-        StopRoutine("CountDown");
         gm?.GoToGameover();
+    }
+
+    /// <summary>The continue button: plays the continue video. A second press while one plays is ignored.</summary>
+    public void OnClickContinue()
+    {
+        if (!canClick || onReward) return;
+        onReward = true;
+        buttonContinue?.SetEnable(false);
+        StartRoutine("PrepareRewarded", PrepareRewarded());
     }
 
     private IEnumerator DelayToShow()
     {
         yield return Wait.Seconds(2f);
         ShowCanvas(true, false);
+        Characters.CharacterController.Instance?.StopInput();
         if (gm is not null) gm.UsedContinue = true;
         GameDataManager.Instance?.Save();
-        StartRoutine("CountDown", CountDown());
+        if (layoutContinue is not null)
+        {
+            layoutContinue.GameObject.SetActive(true);
+            layoutContinue.SetShow(true);
+        }
+        countDown?.StartCount();
     }
 
-    private IEnumerator CountDown()
+    private IEnumerator PrepareRewarded()
     {
-        timer = GeneralConstants.DeadScreenContinueTimeOutTime;
-        IsCounting = true;
-        while (timer > 0f)
+        var agent = GameAdManager.Instance;
+        if (agent is not null && agent.IsReady)
         {
-            yield return Wait.NextFrame;
-            timer -= Time.DeltaTime;
+            if (countDown is not null) countDown.flagPaused = true;
+            gameUI?.ShowScreenOut();
+            yield return Wait.Seconds(BlackScreenTiming);
         }
-        IsCounting = false;
-        OnClickClose();
+        agent?.SetPlacement(PlacementContinue);
+        agent?.ShowRewarded();
+        yield return Wait.Seconds(0.1f);
+        while (agent is not null && !agent.IsEnding) yield return Wait.Seconds(0.5f);
+        if (agent is not null && agent.IsRewarded)
+        {
+            layoutContinue?.SetShow(false);
+            gameUI?.ShowScreenIn();
+            yield return Wait.Seconds(BlackScreenTiming);
+            CallbackOnEarnedReward.Invoke();
+            onReward = false;
+            yield return Wait.NextFrame;
+            yield break;
+        }
+        gameUI?.ShowScreenIn();
+        while (gameUI?.CheckAnyPopupDisplay() ?? false) yield return Wait.NextFrame;
+        if (countDown is not null) countDown.flagPaused = false;
+        buttonContinue?.SetEnable(true);
+        CallbackOnFailedReward.Invoke();
+        onReward = false;
+        yield return Wait.NextFrame;
     }
+
+    private float BlackScreenTiming => gameUI?.blackScreenTiming ?? 0.5f;
 }

@@ -1,21 +1,38 @@
 using System.Collections;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
+using Velmor.Engine.Storage;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;
 
 /// <summary>
-/// The OVER state: shows the run's result, then resets the run and saves it at once, so both
-/// save slots hold the reset record. The restart control leads back to stage 1.
+/// The OVER state: shows the result of the run, then resets the run and saves it twice, so
+/// both save slots hold the reset record. Its restart control leads back to stage 1.
 /// </summary>
 public sealed class StateOver : StateBase
 {
+    public UIPopupBase? layoutResult;
+    public UIPopupBase? layoutKing;
+
+    public override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (layoutResult is null) Log.Error("layoutResult is null!");
+        if (layoutKing is null) Log.Error("layoutKing is null!");
+    }
+
     public override void OnShow()
     {
         base.OnShow();
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
+        var kingHandedOver = Runtime.Services.Get<PreferenceStore>()?.GetInt(PrefsKey.StoryClearKingBattle, 0) ?? 0;
+        if ((StageController.Instance?.IsKingBattle ?? false) && kingHandedOver == 0) AnalyticsManager.Instance?.OnKingBattleFail();
         StartRoutine("DelayToShow", DelayToShow());
     }
 
@@ -27,6 +44,13 @@ public sealed class StateOver : StateBase
         var fromPlay = StateController.Instance?.IsFromPlayState ?? false;
         yield return Wait.Seconds(fromPlay ? 2f : 1f);
         ShowCanvas(true, false);
+        Characters.CharacterController.Instance?.StopInput();
+        var layout = (gameUI?.CheckUsableKingLayout() ?? false) ? layoutKing : layoutResult;
+        if (layout is not null)
+        {
+            layout.GameObject.SetActive(true);
+            layout.SetShow(true);
+        }
         GameDataManager.Instance?.OnResetGamePlay();
         GameDataManager.Instance?.Save();
     }

@@ -1,10 +1,10 @@
 using System.Collections;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
-using Velmor.Engine.UI;
 using Velmor.Game.Characters;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;
 
@@ -14,8 +14,8 @@ namespace Velmor.Game.Flow;
 /// </summary>
 public sealed class StateSelect : StateBase
 {
-    public Button? buttonA;
-    public Button? buttonB;
+    public ButtonAnimation? buttonA;
+    public ButtonAnimation? buttonB;
     public bool canClick = true;
 
     /// <summary>The path buttons are up and a tap is taken.</summary>
@@ -80,6 +80,7 @@ public sealed class StateSelect : StateBase
             if (button is null) continue;
             button.GameObject.SetActive(true);
             button.Enabled = true;
+            if (button.button is not null) button.button.Enabled = true;
         }
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Content.Looks;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Map;
@@ -24,6 +27,12 @@ public sealed partial class StageController : SingletonComponent<StageController
     public GameObject? rootStage;
     public float windFactor = 3f;
     public bool flagWind;
+
+    /// <summary>
+    /// Makes one obstacle of a stage under the given parent (the character controller's obstacle
+    /// factory); without one, stages are built without obstacles.
+    /// </summary>
+    public Func<ObstacleData, GameObject, GameObject?>? obstacleFactory;
 
     private readonly Dictionary<MapStage, SceneStage> _bodies = new();
     private readonly Dictionary<string, StageShapeSet> _dictStageShape = new();
@@ -76,14 +85,14 @@ public sealed partial class StageController : SingletonComponent<StageController
     /// <summary>Rebuilds the whole map from the saved position.</summary>
     public void Setup(bool useSaveData)
     {
-        windDirection?.SetActive(false);
+        ResetWind();
         Layout.Setup(useSaveData);
     }
 
     /// <summary>Restarts the map at stage number <paramref name="stage"/> with a new shuffle.</summary>
     public void GoToStage(int stage)
     {
-        windDirection?.SetActive(false);
+        ResetWind();
         Layout.GoToStage(stage);
     }
 
@@ -108,7 +117,11 @@ public sealed partial class StageController : SingletonComponent<StageController
         return rootStage is null ? body.Transform.Position : rootStage.Transform.InverseTransformPoint(body.Transform.Position);
     }
 
-    /// <summary>Builds one stage body from its template by shape (the first shape when the id is unknown).</summary>
+    /// <summary>
+    /// Builds one stage body from its template by shape (the first shape when the id is
+    /// unknown), with its ground texture, its surface material by stage kind, the coins of a
+    /// bonus stage, and the guide lines and landmark of the map screens.
+    /// </summary>
     public GameObject CreateStageObject(MapPathData data)
     {
         var shape = data.GetShape();
@@ -120,11 +133,65 @@ public sealed partial class StageController : SingletonComponent<StageController
         var body = set?.prefab is { } prefab ? Scene.Instantiate(prefab, rootStage?.Transform) : null;
         body ??= Scene.CreateObject("Stage", rootStage?.Transform);
         body.Tag = "Stage";
-        if (!data.IsBonus && !_dictStageGround.ContainsKey(data.ground ?? ""))
+        if (!data.IsBonus)
         {
-            Log.Warning($"ground: {data.ground} invalid!");
+            if (_dictStageGround.TryGetValue(data.ground ?? "", out var ground)) SetupGround(body, ground);
+            else Log.Warning($"ground: {data.ground} invalid!");
         }
+        SetStageMaterial(body, StageLooks.SurfaceMaterial(SurfaceMaterialName(data)));
+        if (data.IsBonus) AddCoins(body, data);
+        AddGuide(body, MapLooks.EffectLineName, config.prefabDotline);
+        AddGuide(body, MapLooks.LandmarkName, config.prefabLandmark);
         return body;
+    }
+
+    /// <summary>Puts the ground's texture on the body's surface.</summary>
+    public static void SetupGround(GameObject? target, StageGroundSet? groundSet)
+    {
+        if (target is null || groundSet?.texture is null) return;
+        if (target.GetComponent<Renderer>() is not { } renderer) return;
+        var texture = StageLooks.GroundTexture(groundSet.texture);
+        if (texture is null)
+        {
+            Log.Warning($"texture {groundSet.texture} not found");
+            return;
+        }
+        renderer.Block.Texture = texture;
+    }
+
+    /// <summary>
+    /// Gives the body's surface another material while keeping its ground texture, and makes
+    /// sure its outline follows the camera distance.
+    /// </summary>
+    public static void SetStageMaterial(GameObject? target, Material? material)
+    {
+        if (target?.GetComponent<Renderer>() is not { } renderer) return;
+        var texture = renderer.ResolvedTexture;
+        if (material is not null && renderer.Material != material) renderer.Material = material;
+        renderer.Block.Texture = texture;
+        if (target.GetComponent<AutoOutlineWidth>() is null) target.AddComponent<AutoOutlineWidth>();
+    }
+
+    private string? SurfaceMaterialName(MapPathData data)
+    {
+        if (data.IsBonus) return config.stageMaterialBonus;
+        if (data.IsBoss) return data.IsGroundIce ? config.stageMaterialBossIce : config.stageMaterialBoss;
+        return data.IsGroundIce ? config.stageMaterialNormalIce : config.stageMaterialNormal;
+    }
+
+    private void AddCoins(GameObject body, MapPathData data)
+    {
+        var radius = (StageShapes.Find(data.GetShape()) ?? StageShapes.All[0]).Radius;
+        foreach (var point in CoinLooks.Layout(radius)) CoinLooks.Build(Scene, body.Transform, point);
+    }
+
+    private void AddGuide(GameObject body, string childName, string? template)
+    {
+        if (body.Transform.Find(childName) is not null || template is null) return;
+        var guide = Scene.Instantiate(template, body.Transform);
+        if (guide is null) return;
+        guide.Name = childName;
+        guide.SetActive(false);
     }
 
     private static readonly GameData FallbackRecord = new();
@@ -137,9 +204,11 @@ public sealed partial class StageController : SingletonComponent<StageController
         if (record.stageData is null) return;
         var body = CreateStageObject(record.stageData);
         body.Name = record.name;
-        var sceneStage = new SceneStage(record, body);
-        sceneStage.SetPosition(record.position);
+        var sceneStage = new SceneStage(record, body, config);
+        sceneStage.ShowCoins(false);
         sceneStage.SetReceiveShadows(false);
+        sceneStage.SetPosition(record.position);
+        sceneStage.CreateObstacles(obstacleFactory);
         _bodies[record] = sceneStage;
     }
 
@@ -153,12 +222,8 @@ public sealed partial class StageController : SingletonComponent<StageController
     {
         foreach (var other in _bodies.Values) other.SetReceiveShadows(other.Record == record);
         var position = new Vector3(record.position.X, record.position.Y, 0);
-        if (rootArea is not null) rootArea.Transform.Position = position;
-        if (traceStage is not null)
-        {
-            Scene.Tweens.Kill(traceStage.Transform);
-            traceStage.Transform.Position = position;
-        }
+        SetCenterPosition(position);
+        TweenTraceStage(position, 0f);
         RefreshAreaDrag();
     }
 
@@ -169,6 +234,7 @@ public sealed partial class StageController : SingletonComponent<StageController
         var sand = IsGroundSand;
         areaDamping.Drag = sand ? config.SandDrag : 0f;
         areaDamping.AngularDrag = sand ? config.SandAngularDrag : 0f;
+        ShowDebugArea();
     }
 
     private void ReportMissingReferences()
@@ -180,6 +246,8 @@ public sealed partial class StageController : SingletonComponent<StageController
         if (windDirection is null) Log.Error("windDirection is null!");
         if (rootStage is null) Log.Error("rootStage is null!");
         if (traceStage is null) Log.Error("traceStage is null!");
+        if (animFog is null) Log.Error("animFog is null!");
+        if (animWater is null) Log.Error("animWater is null!");
     }
 
     private static void DestroyChildren(GameObject? root)

@@ -43,23 +43,6 @@ public sealed partial class StageController
 
     public bool NextWave() => Layout.NextWave();
 
-    /// <summary>Refreshes the stage surroundings whenever the stage is refreshed.</summary>
-    public void OnReset()
-    {
-    }
-
-    public void OnTitle()
-    {
-    }
-
-    public void OnBattleStart()
-    {
-    }
-
-    public void OnBattleEnd()
-    {
-    }
-
     public void DebugSetupConnectStage(int offset) => GoToStage(config.ConnectStartStageNo - 1 + offset);
 
     public void DebugSetupKingBattle() => GoToStage(config.KingBattleStageNo - 1);

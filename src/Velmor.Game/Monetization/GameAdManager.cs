@@ -4,34 +4,182 @@ using Velmor.Engine.Diagnostics;
 namespace Velmor.Game.Monetization;
 
 /// <summary>
-/// Rewarded videos and the banner; play hides the banner and the other screens show it. Until
-/// the simulated video is drawn, a rewarded video ends as soon as it is shown and pays out when
-/// <see cref="flagRewardPays"/> is set.
+/// The one place that talks to the ad SDK: keeps the bottom banner up outside of play, shows
+/// rewarded videos for the offers, tells whether the latest video paid out, forwards consent,
+/// and reports outcomes to analytics. Offers follow one routine: fade out when
+/// <see cref="IsReady"/>, <see cref="SetPlacement"/>, <see cref="ShowRewarded"/>, poll
+/// <see cref="IsEnding"/>, then reward only when <see cref="IsRewarded"/>.
 /// </summary>
 public sealed class GameAdManager : SingletonComponent<GameAdManager>
 {
-    /// <summary>Whether a shown video pays its reward.</summary>
-    public bool flagRewardPays = true;
+    public const string MetaDoNotSell = "do_not_sell";
+    public const string MetaChildDirected = "is_child_directed";
+    public const string FormatRewarded = "rewarded";
+    public const string FormatInterstitial = "interstitial";
+    public const string PlacementInterstitial = "home_screen";
 
-    public bool IsBannerShown { get; private set; }
+    public float interstitialTimeInterval = 30f;
+    public bool flagShowBanner;
+    public AdUnit record = new();
+    public IAdSdk? sdk;
+    public string appKey = AdConfigData.DefaultAppKey;
 
-    public bool IsReady { get; set; } = true;
+    /// <summary>No video although the network is reachable; bound to the HUD's no-video notice.</summary>
+    public SceneEvent CallbackOnUnavailable { get; } = new();
 
-    public string Placement { get; private set; } = "";
+    /// <summary>No video and no network; bound to the HUD's no-network notice.</summary>
+    public SceneEvent CallbackOnUnreachable { get; } = new();
 
-    public bool IsEnding { get; private set; } = true;
+    private bool _subscribed;
 
-    public bool IsRewarded { get; private set; }
+    public bool IsReady => record.IsReady || (sdk?.IsRewardedVideoAvailable ?? false);
 
-    public void ShowBanner(bool onoff, bool canReload) => IsBannerShown = onoff;
+    public bool IsEnding => record.HasEnded || record.HasFinished;
 
-    public void SetPlacement(string placement) => Placement = placement;
+    public bool IsRewarded => record.HasFinished;
 
-    /// <summary>Shows the rewarded video of the current placement.</summary>
+    public bool IsNetReachable => sdk?.IsNetReachable ?? false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (sdk is null) Log.Error("sdk is null!");
+    }
+
+    protected override void OnEnable()
+    {
+        if (sdk is null || _subscribed) return;
+        sdk.Reported += OnSdkEvent;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (sdk is null || !_subscribed) return;
+        sdk.Reported -= OnSdkEvent;
+        _subscribed = false;
+    }
+
+    protected override void Start()
+    {
+        sdk?.Initialize(appKey);
+        ShowBanner(true, true);
+    }
+
+    protected override void OnApplicationPause(bool pause) => sdk?.SetPaused(pause);
+
+    public void SetPlacement(string content)
+    {
+        Log.Info("Placement: " + content);
+        record.Placement = content;
+    }
+
+    /// <summary>Starts a rewarded request; without a video it ends at once, unpaid, and the notice is raised.</summary>
     public void ShowRewarded()
     {
-        IsRewarded = IsReady && flagRewardPays;
-        IsEnding = true;
-        Log.Info($"rewarded video {Placement}: {(IsRewarded ? "paid" : "not paid")}");
+        record.Reset();
+        if (sdk is not null && sdk.IsRewardedVideoAvailable)
+        {
+            sdk.ShowRewardedVideo(record.Placement);
+            return;
+        }
+        record.HasEnded = true;
+        Log.Info("Rewarded video is not available.");
+        CheckAvailable();
+    }
+
+    public void CheckAvailable()
+    {
+        if (IsNetReachable) CallbackOnUnavailable.Invoke();
+        else CallbackOnUnreachable.Invoke();
+    }
+
+    public void ShowBanner(bool onoff, bool canReload)
+    {
+        flagShowBanner = onoff;
+        if (onoff)
+        {
+            if (canReload) sdk?.LoadBanner();
+            sdk?.DisplayBanner();
+        }
+        else
+        {
+            sdk?.HideBanner();
+            if (canReload) sdk?.DestroyBanner();
+        }
+        Log.Info("ShowBanner: " + onoff);
+    }
+
+    public void ShowInterstitial()
+    {
+        if (sdk is not null && sdk.IsInterstitialReady)
+        {
+            sdk.ShowInterstitial();
+            return;
+        }
+        Log.Info("Interstitial is not ready.");
+        if (IsNetReachable) sdk?.LoadInterstitial();
+        CheckAvailable();
+    }
+
+    public void LoadInterstitial()
+    {
+        if (sdk is null || sdk.IsInterstitialReady || !IsNetReachable) return;
+        sdk.LoadInterstitial();
+    }
+
+    /// <summary>Whether an interstitial may be shown <paramref name="offset"/> seconds after the last one.</summary>
+    public bool CheckInterstitialTimeInterval(float offset) =>
+        IsNetReachable && (sdk?.IsInterstitialReady ?? false) && offset >= interstitialTimeInterval;
+
+    public void SetConsent(bool onoff)
+    {
+        sdk?.SetConsent(onoff);
+        sdk?.SetMetaData(MetaDoNotSell, onoff ? "false" : "true");
+    }
+
+    public void CheckIsChild(bool onoff) => sdk?.SetMetaData(MetaChildDirected, onoff ? "true" : "false");
+
+    public string GetAdvertiserID() => sdk?.AdvertisingId ?? "";
+
+    public void DebugTriggerBanner() => ShowBanner(!flagShowBanner, true);
+
+    private void OnSdkEvent(AdEvent e)
+    {
+        Log.Info($"Ads: {e.Kind}" + (e.ErrorCode != 0 ? $" code {e.ErrorCode} {e.Description}" : ""));
+        var analytics = AnalyticsManager.Instance;
+        switch (e.Kind)
+        {
+            case AdEventKind.InitializationCompleted:
+                Log.Info("I got SdkInitializationCompletedEvent");
+                break;
+            case AdEventKind.RewardedClosed:
+                record.HasEnded = true;
+                break;
+            case AdEventKind.RewardedAvailable:
+                record.IsReady = true;
+                break;
+            case AdEventKind.RewardedUnavailable:
+                record.IsReady = false;
+                break;
+            case AdEventKind.RewardedShowFailed:
+                record.HasEnded = true;
+                record.Contents = $"code: {e.ErrorCode} script:{e.Description}";
+                analytics?.AdErrorLogEvent(FormatRewarded, record.Placement, e.ErrorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case AdEventKind.RewardedPaid:
+                record.HasFinished = true;
+                analytics?.AdCompletedLogEvent(FormatRewarded, record.Placement);
+                break;
+            case AdEventKind.InterstitialShowSucceeded:
+                analytics?.AdCompletedLogEvent(FormatInterstitial, PlacementInterstitial);
+                break;
+            case AdEventKind.InterstitialShowFailed:
+                analytics?.AdErrorLogEvent(FormatInterstitial, PlacementInterstitial, e.ErrorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case AdEventKind.ImpressionDataReady when e.Impression is not null:
+                analytics?.AdImpressionLogEvent(sdk?.PlatformName ?? "", e.Impression);
+                break;
+        }
     }
 }

@@ -72,7 +72,7 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     public Text? textDoubleCoin;
     public string phraseDoubleCoin = "DoubleCoinsResult";
-    public Button? buttonDouble;
+    public ButtonAnimation? buttonDouble;
 
     /// <summary>Raised when the video has paid; the scene binds it to <see cref="OnGetDoubleCoin"/>.</summary>
     public SceneEvent CallbackOnClickDoubleCoin { get; } = new();
@@ -81,16 +81,6 @@ public sealed class UIPopupStageClear : UIPopupBase
     public bool onReward;
 
     public bool canClick = true;
-
-    /// <summary>Seconds after opening at which the coins start counting, and how long they count.</summary>
-    public float countRewardDelay = 0.3f;
-
-    public float countRewardDuration = 0.8f;
-
-    /// <summary>Seconds after opening at which the gauge starts filling, and how long it fills.</summary>
-    public float tweenGaugeDelay = 0.6f;
-
-    public float tweenGaugeDuration = 1f;
 
     public bool GotGaugePresent => flagGotReward;
 
@@ -115,9 +105,9 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private int UsedTimesCoinX2 => Prefs?.GetInt(PrefsKey.UsedTimesCoinX2, 0) ?? 0;
 
-    protected override void Awake()
+    public override void Initialize()
     {
-        base.Awake();
+        base.Initialize();
         skin ??= SkinController.Instance;
         config ??= skin?.config;
         if (config is null) Log.Error("config is null!");
@@ -138,7 +128,6 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (!onoff)
         {
             ShowPresentAnim(false);
-            StopRoutine("DelayToAnimate");
             base.SetShow(false);
             return;
         }
@@ -147,7 +136,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         IsOpeningDone = false;
         onReward = false;
         canClick = true;
-        if (buttonDouble is not null) buttonDouble.Interactable = true;
+        buttonDouble?.SetEnable(true);
 
         var stageNo = (StageController.Instance?.CurrentStage ?? 0) + 1;
         AnalyticsManager.Instance?.StageClearLogEvent(stageNo);
@@ -173,7 +162,6 @@ public sealed class UIPopupStageClear : UIPopupBase
         Save?.AddGauge((int)extra);
         SetButtonDoubleCoin(UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes);
         base.SetShow(true);
-        StartRoutine("DelayToAnimate", DelayToAnimate());
     }
 
     public override void OnClickClose()
@@ -188,7 +176,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     {
         if (!canClick) return;
         onReward = true;
-        if (buttonDouble is not null) buttonDouble.Interactable = false;
+        buttonDouble?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
     }
 
@@ -280,16 +268,6 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private void ShowReward(int coins) => SetTranslated(textReward, translateReward, coins);
 
-    private IEnumerator DelayToAnimate()
-    {
-        yield return Wait.Seconds(countRewardDelay);
-        CountReward(countRewardDuration);
-        yield return Wait.Seconds(tweenGaugeDelay - countRewardDelay);
-        TweenGauge(tweenGaugeDuration);
-        yield return Wait.Seconds(Math.Max(countRewardDelay + countRewardDuration, tweenGaugeDelay + tweenGaugeDuration) - tweenGaugeDelay);
-        OnShowReward();
-    }
-
     private IEnumerator PrepareRewarded()
     {
         var ads = GameAdManager.Instance;
@@ -297,7 +275,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         var blackScreen = ui?.blackScreenTiming ?? 0.5f;
         if (ads?.IsReady ?? false)
         {
-            ui?.ShowChangeScreen(true);
+            ui?.ShowScreenOut();
             yield return Wait.Seconds(blackScreen);
         }
         ads?.SetPlacement(PlacementDoubleCoin);
@@ -305,7 +283,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         yield return Wait.Seconds(0.1f);
         while (!(ads?.IsEnding ?? true)) yield return Wait.Seconds(0.5f);
         var rewarded = ads?.IsRewarded ?? false;
-        ui?.ShowChangeScreen(false);
+        ui?.ShowScreenIn();
         if (rewarded)
         {
             yield return Wait.Seconds(blackScreen);
@@ -314,7 +292,9 @@ public sealed class UIPopupStageClear : UIPopupBase
             yield return Wait.NextFrame;
             yield break;
         }
-        if (buttonDouble is not null) buttonDouble.Interactable = true;
+        // Without a video the ad manager puts up its notice; the offer comes back once it is gone.
+        while (ui?.CheckAnyPopupDisplay() ?? false) yield return Wait.NextFrame;
+        buttonDouble?.SetEnable(true);
         onReward = false;
         yield return Wait.NextFrame;
     }

@@ -36,8 +36,8 @@ public class ShopItemTests
             ];
             Shop.config.discountTable = [discount];
             Shop.config.useRandomStatus = false;
-            Shop.GameObject.SetActive(true);
-            foreach (var item in Shop.items) item.GameObject.SetActive(true);
+            // Affordability is only judged for items on screen.
+            for (var t = Shop.items[0].Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
         }
 
         public GameHarness Game { get; } = new();
@@ -77,7 +77,7 @@ public class ShopItemTests
         f.Shop.SetupItems(2, 0);
         Assert.Equal(20, f.Attack.displayCost);
         Assert.Equal("50% OFF", f.Attack.textDiscount!.Content);
-        Assert.True(f.Attack.buttons.All(b => b.Interactable));
+        Assert.True(f.Attack.buttons.All(b => b.flagEnabled));
 
         f.Attack.OnClickItem();
 
@@ -99,7 +99,7 @@ public class ShopItemTests
 
         f.Attack.OnClickItem();
         Assert.True(log.Contains(LogType.Warning, "coins is not enough! 30/40"));
-        Assert.DoesNotContain(f.Attack.buttons, b => b.Interactable);
+        Assert.DoesNotContain(f.Attack.buttons, b => b.flagEnabled);
 
         f.Game.Game.currentCoins = 100;
         f.Shop.DebugRefreshCoin();
@@ -107,7 +107,7 @@ public class ShopItemTests
         Assert.True(defense.flagMaximum);
         defense.OnClickItem();
         Assert.True(log.Contains(LogType.Warning, "Maximum!"));
-        Assert.DoesNotContain(defense.buttons, b => b.Interactable);
+        Assert.DoesNotContain(defense.buttons, b => b.flagEnabled);
 
         Assert.Equal(100, f.Game.Game.currentCoins);
         Assert.Equal(0, f.Save.GetLevel(UpgradeType.Attack));
@@ -121,12 +121,12 @@ public class ShopItemTests
         f.Game.Game.currentCoins = 50;
         f.Shop.SetupItems(5, 0);
         var coins = f.Shop.items[2];
-        Assert.True(coins.buttons.All(b => b.Interactable));
+        Assert.True(coins.buttons.All(b => b.flagEnabled));
 
         f.Attack.OnClickItem();
 
         Assert.Equal(10, f.Game.Game.currentCoins);
-        Assert.DoesNotContain(coins.buttons, b => b.Interactable);
+        Assert.DoesNotContain(coins.buttons, b => b.flagEnabled);
         Assert.Equal(f.Shop.config!.costMaterialRed, coins.textCost!.Color);
     }
 

@@ -133,10 +133,13 @@ public class GameFlowTests
         game.Run(2.1f);
         Assert.True(game.Game.UsedContinue);
 
+        // The continue is paid by a video watched to its end; the hint popup then waits for a tap.
         game.StateOf<StateContinue>(GAME_STATE.CONT).OnClickContinue();
-        Assert.True(game.Game.gameUI!.PopupContinueOnceHint!.GameObject.ActiveSelf);
-        game.Game.gameUI.PopupContinueOnceHint.OnClickClose();
-        Assert.Equal(GAME_STATE.PLAY, game.State);
+        var hint = game.Game.gameUI!.PopupContinueOnceHint!;
+        Assert.True(game.RunUntil(() => hint.GameObject.ActiveSelf, 15f));
+        Assert.Equal(GAME_STATE.CONT, game.State);
+        hint.OnClickClose();
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.PLAY, 1f));
 
         CharacterController.Instance!.GetCurrentPlayer()!.GameObject.SetActive(false);
         game.Run(0.05f);

@@ -29,12 +29,12 @@ public class StateClearTests
         Assert.True(game.RunUntil(() => clear.popupStageClear!.GotGaugePresent, 3));
         clear.popupStageClear!.OnClickClose();
 
-        Assert.True(clear.popupRewardCoin!.IsDisplay);
+        Assert.True(game.RunUntil(() => clear.popupRewardCoin!.IsDisplay, 1f));
         Assert.False(clear.popupRewardSkin!.IsDisplay);
         Assert.Equal("<sprite=2>250", clear.textRewardCoin!.Content);
         var banked = game.Game.currentCoins;
-        clear.popupRewardCoin.OnClickClose();
-        Assert.Equal(290, game.Game.StageCoins);
+        clear.popupRewardCoin!.OnClickClose();
+        Assert.True(game.RunUntil(() => game.Game.StageCoins == 290, 1f));
         Assert.True(game.RunUntil(() => game.State is GAME_STATE.TITLE or GAME_STATE.SELECT, 3));
         if (game.State == GAME_STATE.SELECT) game.StateOf<StateSelect>(GAME_STATE.SELECT).OnClickSelect(1);
         Assert.Equal(banked + 290, game.Game.currentCoins);
@@ -55,11 +55,11 @@ public class StateClearTests
         clear.popupStageClear!.OnClickClose();
 
         var won = skins.listOrder[1];
-        Assert.True(clear.popupRewardSkin!.IsDisplay);
+        Assert.True(game.RunUntil(() => clear.popupRewardSkin!.IsDisplay, 1f));
         Assert.Equal(won, clear.nextSkinID);
         Assert.Equal(skins.GetSkinText(won)!.GetName(true), clear.textSkinName!.Content);
         Assert.Equal(won, skins.recordID);
-        clear.popupRewardSkin.OnClickClose();
+        clear.popupRewardSkin!.OnClickClose();
         Assert.True(game.RunUntil(() => game.State is GAME_STATE.TITLE or GAME_STATE.SELECT, 3));
         if (game.State == GAME_STATE.SELECT) game.StateOf<StateSelect>(GAME_STATE.SELECT).OnClickSelect(1);
         Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE));
@@ -86,11 +86,11 @@ public class StateClearTests
         Assert.False(clear.popupStageClear!.IsDisplay);
         clear.popupKingClear.OnClickClose();
 
-        Assert.True(clear.popupRewardSkin!.IsDisplay);
+        Assert.True(game.RunUntil(() => clear.popupRewardSkin!.IsDisplay, 1f));
         Assert.Equal(king, clear.nextSkinID);
         Assert.True(skins.usedUnlockKingSkin);
-        clear.popupRewardSkin.OnClickClose();
-        Assert.False(clear.popupRewardSkin.IsDisplay);
+        clear.popupRewardSkin!.OnClickClose();
+        Assert.False(clear.popupRewardSkin!.IsDisplay);
         Assert.True(game.RunUntil(() => game.State != GAME_STATE.CLEAR, 3));
         if (game.State == GAME_STATE.SELECT) game.StateOf<StateSelect>(GAME_STATE.SELECT).OnClickSelect(1);
         Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE));
@@ -105,7 +105,7 @@ public class StateClearTests
         Assert.True(clear.popupStageClear!.IsDisplay);
         Assert.False(clear.popupKingClear!.IsDisplay);
         clear.popupStageClear.OnClickClose();
-        Assert.False(clear.popupRewardSkin!.IsDisplay);
         Assert.True(game.RunUntil(() => game.State != GAME_STATE.CLEAR, 3));
+        Assert.False(clear.popupRewardSkin!.IsDisplay);
     }
 }

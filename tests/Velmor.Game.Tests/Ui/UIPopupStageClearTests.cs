@@ -13,15 +13,17 @@ public class UIPopupStageClearTests
 {
     private sealed class Fixture : IDisposable
     {
-        public Fixture(float clearGauge = 13f)
+        public Fixture(float clearGauge = 13f, bool video = true)
         {
+            Game = new GameHarness(configure: runtime =>
+                runtime.Services.Register(new AdConfigData { videoAvailable = video, videoSeconds = 0.5f, closeAfterSeconds = 0.2f }));
             CollectionTexts.Install(Game.Runtime);
             Game.Run(0.05f);
             Popup = Game.StateOf<StateClear>(GAME_STATE.CLEAR).popupStageClear!;
             SkinController.Instance!.config!.OnClearGauge = new MinMaxCurve(clearGauge);
         }
 
-        public GameHarness Game { get; } = new();
+        public GameHarness Game { get; }
 
         public UIPopupStageClear Popup { get; }
 
@@ -87,31 +89,47 @@ public class UIPopupStageClearTests
     }
 
     [Fact]
-    public void APaidVideoDoublesTheStageCoinsOnceAndAnUnpaidOneGivesTheButtonBack()
+    public void WithoutAVideoTheOfferComesBackOnceTheNoticeIsClosedAndNothingIsDoubled()
     {
-        using var f = new Fixture();
+        using var f = new Fixture(video: false);
         f.Game.Game.StageCoins = 30;
         f.Popup.Show();
-        GameAdManager.Instance!.flagRewardPays = false;
 
         f.Popup.OnClickDoubleCoin();
         Assert.True(f.Popup.onReward);
         f.Popup.OnClickClose();
         Assert.True(f.Popup.IsDisplay);
-        f.Game.Run(1.5f);
-        Assert.False(f.Popup.onReward);
-        Assert.True(f.Popup.buttonDouble!.Interactable);
+        var notice = f.Game.Game.gameUI!.PopupNoAd!;
+        Assert.True(f.Game.RunUntil(() => notice.IsDisplay, 3f));
+        f.Game.Run(1f);
+        Assert.True(f.Popup.onReward);
+        notice.OnClickClose();
+        Assert.True(f.Game.RunUntil(() => !f.Popup.onReward, 2f));
+        Assert.True(f.Popup.buttonDouble!.flagEnabled);
         Assert.Equal(30, f.Game.Game.StageCoins);
+        Assert.Equal(0, f.Prefs.GetInt(PrefsKey.UsedTimesCoinX2));
+    }
 
-        GameAdManager.Instance.flagRewardPays = true;
+    [Fact]
+    public void AWatchedVideoDoublesTheStageCoinsAndCountsTheUse()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 30;
+        f.Popup.Show();
+        var sponsor = ((SimulatedAdSdk)GameAdManager.Instance!.sdk!).sponsorBreak!;
+
         f.Popup.OnClickDoubleCoin();
-        f.Game.Run(1.5f);
+        Assert.True(f.Game.RunUntil(() => sponsor.IsShowing, 2f));
+        f.Game.Run(0.7f);
+        sponsor.OnClickClose();
+        Assert.True(f.Game.RunUntil(() => !f.Popup.onReward, 3f));
+
         Assert.Equal(60, f.Game.Game.StageCoins);
         Assert.Equal(1, f.Prefs.GetInt(PrefsKey.UsedTimesCoinX2));
         Assert.True(f.Game.Game.UsedCoinX2);
         Assert.True(f.Popup.popupDoubleCoin!.IsDisplay);
         Assert.False(f.Popup.rootButtonDoubleCoin!.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal("<color=#7CFF7D><sprite=2>60", f.Popup.textReward!.Content);
+        Assert.Equal("<color=#7CFF7D>+60 <sprite=2>", f.Popup.textReward!.Content);
     }
 
     [Fact]
@@ -137,11 +155,11 @@ public class UIPopupStageClearTests
         using var f = new Fixture();
         f.Game.Game.StageCoins = 57;
         f.Popup.Show();
-        Assert.Equal("<sprite=2>0", f.Popup.textReward!.Content);
-        Assert.Equal("Stage 1 cleared!", f.Popup.textStageNo!.Content);
+        Assert.Equal("+0 <sprite=2>", f.Popup.textReward!.Content);
+        Assert.Equal("Stage 1 Clear!", f.Popup.textStageNo!.Content);
         f.Game.Run(0.7f);
-        Assert.InRange(int.Parse(f.Popup.textReward.Content["<sprite=2>".Length..]), 1, 56);
+        Assert.InRange(int.Parse(f.Popup.textReward.Content[1..^" <sprite=2>".Length]), 1, 56);
         f.Game.Run(2f);
-        Assert.Equal("<sprite=2>57", f.Popup.textReward.Content);
+        Assert.Equal("+57 <sprite=2>", f.Popup.textReward.Content);
     }
 }

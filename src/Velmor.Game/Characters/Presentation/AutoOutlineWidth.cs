@@ -1,0 +1,143 @@
+using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Characters.Presentation;
+
+/// <summary>
+/// Keeps outlines readable from far away: beyond a base distance from the camera the outline
+/// widens with distance (up to twice its own width), which keeps it about as thick on screen.
+/// Widths are counted in hundredths of a world unit and rounded down, so the property blocks
+/// are written only when the rounded width changes, and only on request, during camera
+/// blends and on the map screen.
+/// </summary>
+public sealed class AutoOutlineWidth : Component
+{
+    /// <summary>World units of one outline width step.</summary>
+    public const float WidthUnit = 0.01f;
+
+    public Renderer? rend;
+    public Camera? cam;
+    public float baseWidth = 30f;
+    public float baseDistance = 10f;
+    public float finalWidth = 30f;
+    public float finalDistance = 10f;
+    public Vector2 baseFactor;
+    public CharacterConfigData? config;
+    public float lastWidth = -1f;
+    public bool flagInitialized;
+    public bool flagBlending;
+    public bool flagUpdate;
+    public bool useStage;
+    public bool useEnemy;
+    public bool useObstacle;
+    public bool usePlayer;
+
+    private readonly List<Renderer> _listed = new();
+
+    /// <summary>Read or ask for a recomputation at the next update.</summary>
+    public bool CanUpdate
+    {
+        get => flagUpdate;
+        set => flagUpdate = value;
+    }
+
+    protected override void Awake()
+    {
+        rend = GameObject.GetComponentInChildren<Renderer>(true);
+        if (rend is null) Log.Error("rend is null.");
+    }
+
+    protected override void Start() => Initialize();
+
+    private void Initialize()
+    {
+        if (flagInitialized || rend is null) return;
+        flagInitialized = true;
+        cam = RenderWorld.Of(Runtime).MainCamera;
+        config ??= UpgradeManager.Instance?.character ?? new CharacterConfigData();
+        useStage = CompareTag("Stage");
+        useEnemy = CompareTag("Enemy");
+        usePlayer = CompareTag("Player");
+        useObstacle = CompareTag("Obstacle");
+        baseFactor = useStage ? config.StageOutlineBaseDistance
+            : useObstacle ? config.ObstacleOutlineBaseDistance
+            : config.CharacterOutlineBaseDistance;
+        baseDistance = finalDistance = baseFactor.X;
+        _listed.Clear();
+        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(true))
+        {
+            if (r.Material is null || r.Material.Name.Contains("Face", StringComparison.Ordinal)) continue;
+            if (r.Material.Shader != Material.OutlineShader) continue;
+            _listed.Add(r);
+        }
+        if (_listed.Count > 0) baseWidth = _listed[^1].Material!.OutlineWidth / WidthUnit;
+    }
+
+    protected override void LateUpdate()
+    {
+        var states = StateController.Instance;
+        if (states is not null && (states.IsSelectMap || states.IsFromSelectMap)) flagUpdate = true;
+        var blending = RenderWorld.Of(Runtime).MainCamera?.GetComponent<CameraBrain>()?.IsBlending ?? false;
+        if (blending)
+        {
+            flagBlending = true;
+            flagUpdate = true;
+        }
+        else if (flagBlending)
+        {
+            flagBlending = false;
+            flagUpdate = true;
+        }
+        if (flagUpdate) Recompute();
+    }
+
+    /// <summary>Works out the width for the current camera distance and writes it when it changed.</summary>
+    public void Recompute()
+    {
+        Initialize();
+        cam ??= RenderWorld.Of(Runtime).MainCamera;
+        if (cam is null || rend is null || !rend.IsDrawn) return;
+        var scaleX = Transform.LocalScale.X;
+        var k = scaleX >= 0.1f ? 1f / scaleX : 1f;
+        var camera = cam.Transform.Position;
+        var distance = MathF.Floor(new Vector3(0, ReferenceY() - camera.Y, -camera.Z).Length());
+        finalDistance = distance;
+        var width = distance > baseDistance
+            ? Math.Min(Math.Max(0f, distance * baseFactor.Y), 2f * baseWidth)
+            : k * baseWidth;
+        finalWidth = MathF.Floor(width);
+        if (MathF.Abs(finalWidth - lastWidth) < 1e-5f) return;
+        flagUpdate = false;
+        lastWidth = finalWidth;
+        foreach (var r in _listed) r.Block.OutlineWidth = finalWidth * WidthUnit;
+    }
+
+    public void SetOutlineColor(Color color)
+    {
+        Initialize();
+        foreach (var r in _listed) r.Block.OutlineColor = color;
+    }
+
+    public void SetRimLightColor(Color color)
+    {
+        Initialize();
+        foreach (var r in _listed) r.Block.RimColor = color;
+    }
+
+    public void SetPropertyBlock(Color outlineColor, Color rimLightColor)
+    {
+        SetOutlineColor(outlineColor);
+        SetRimLightColor(rimLightColor);
+    }
+
+    private float ReferenceY()
+    {
+        if (useObstacle && Transform.Parent?.Parent is { } stage) return stage.Position.Y;
+        return Transform.Position.Y;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Velmor.Engine.Audio;
+using Velmor.Engine.Core;
+using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Audio;
+using Velmor.Game.Config;
+using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Characters.Presentation;
+
+/// <summary>
+/// One bonus coin. It spins in step with every other coin; when the player's ball touches it
+/// during play it flies to the ball along the magnet curve and pays once, then fades and its
+/// root is destroyed. The coin's visual is this object; <see cref="rootCoin"/> is what moves.
+/// </summary>
+public sealed class CoinController : Component
+{
+    public const string StateStart = "CoinStart";
+    public const string StateFadeOut = "FadeOut";
+
+    public GameController? gm;
+    public Animator? anim;
+    public Collider2D? col;
+    public Renderer? rend;
+    public MapConfigData? config;
+    public AudioSource? coinGetSFX;
+    public GameObject? target;
+    public GameObject? rootCoin;
+    public float magnetDuring = 1f;
+    public float magnetTimer;
+    public bool flagMagnet;
+    public Vector3 effectStartPosition;
+    public bool flagDestroying;
+
+    private MapConfigData Config => config ?? StageController.Instance?.config ?? DefaultConfig;
+
+    private static readonly MapConfigData DefaultConfig = new();
+
+    protected override void Awake()
+    {
+        coinGetSFX = GameObject.GetComponentInChildren<AudioSource>(true);
+        rend = GameObject.GetComponentInChildren<Renderer>(true);
+        col = GetComponent<Collider2D>();
+        anim = GetComponent<Animator>();
+        rootCoin = Transform.Parent?.GameObject ?? GameObject;
+    }
+
+    protected override void Start()
+    {
+        gm ??= GameController.Instance;
+        config ??= StageController.Instance?.config;
+        if (rend is not null) rend.Visible = true;
+        if (col is not null) col.Enabled = true;
+    }
+
+    /// <summary>Called when the stage shows the coin: lines its spin up with every other coin and pops it in.</summary>
+    public void ResetRotate()
+    {
+        var steps = Time.Time / Time.FixedDeltaTime;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Config.coinSpinAngle * steps * MathF.PI / 180f);
+        if (anim is null) return;
+        anim.Enabled = true;
+        if (anim.HasState(StateStart)) anim.Play(StateStart);
+    }
+
+    protected override void FixedUpdate()
+    {
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Config.coinSpinAngle * MathF.PI / 180f);
+        if (!flagMagnet || target is null || rootCoin is null) return;
+        if (magnetTimer >= magnetDuring)
+        {
+            flagMagnet = false;
+            DestroyCoin();
+            return;
+        }
+        magnetTimer += Time.DeltaTime;
+        var a = Math.Clamp(Config.EvaluateCoinMagnet(Math.Clamp(magnetTimer / magnetDuring, 0f, 1f)), 0f, 1f);
+        rootCoin.Transform.Position = Vector3.Lerp(rootCoin.Transform.Position, target.Transform.Position, a);
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var ball = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        if (!ball.CompareTag("Player") || StateController.Instance?.IsPlay != true) return;
+        target = ball;
+        MagnetAndDestroy();
+    }
+
+    /// <summary>Starts the flight to <see cref="target"/>; a coin already flying is left alone.</summary>
+    public void MagnetAndDestroy()
+    {
+        if (flagMagnet || flagDestroying) return;
+        flagMagnet = true;
+        if (col is not null) col.Enabled = false;
+        magnetTimer = 0f;
+        magnetDuring = Config.coinMagnetTimeInterval;
+        effectStartPosition = (rootCoin ?? GameObject).Transform.Position;
+    }
+
+    /// <summary>Pays the coin once, fades it and removes its root a little later.</summary>
+    public void DestroyCoin()
+    {
+        if (flagDestroying) return;
+        flagDestroying = true;
+        if (col is not null) col.Enabled = false;
+        var coins = UpgradeManager.Instance?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
+        (gm ?? GameController.Instance)?.OnBonusCoinGet(coins);
+        var sound = SoundManager.Instance;
+        if (coinGetSFX is not null) sound?.PlaySound(sound.GetAudioClip(SoundType.IN_06), coinGetSFX, false);
+        else sound?.PlaySound(SoundType.IN_06);
+        if (anim is not null && anim.HasState(StateFadeOut))
+        {
+            anim.Enabled = true;
+            anim.Play(StateFadeOut);
+        }
+        var root = rootCoin ?? GameObject;
+        Scene.Tweens.DelayedCall(0.75f, () =>
+        {
+            if (rend is not null && !rend.GameObject.IsDestroyed) rend.Visible = false;
+            if (!root.IsDestroyed) Scene.Destroy(root, 0.1f);
+        }).SetTarget(this);
+    }
+
+    protected override void OnDestroy() => Scene.Tweens.Kill(this);
+}

@@ -1,0 +1,118 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Game.Ui;
+
+public sealed partial class GameUI
+{
+    public GameObject? popupBackground;
+    public UIPopupBase? PopupPause;
+    public UIPopupBase? PopupOption;
+    public UIPopupBase? PopupMissionCompleted;
+    public UIPopupBase? PopupContinueOnceHint;
+    public UIPopupBase? PopupSkin;
+    public UIPopupBase? PopupMission;
+
+    /// <summary>Shown when an offer finds no video although the network is up.</summary>
+    public UIPopupBase? PopupNoAd;
+
+    /// <summary>Shown when an offer finds no video and no network.</summary>
+    public UIPopupBase? PopupNoNetwork;
+
+    /// <summary>Every popup that holds the game while its object is active.</summary>
+    public List<UIPopupBase> popups = new();
+
+    /// <summary>Full-screen layers above the game (a sponsor break) that take the back key themselves.</summary>
+    public List<GameObject> blockingScreens = new();
+
+    /// <summary>The rank titles; their number bounds the rank index.</summary>
+    public GameObject? prefabRankComment;
+    public bool flagKeepBackground;
+
+    /// <summary>The back key went down and no popup has taken it yet.</summary>
+    public bool FlagBackKey;
+
+    public bool IsKeepPopupBackground => flagKeepBackground;
+
+    /// <summary>True while the object of any popup of <see cref="popups"/> is active.</summary>
+    public bool CheckAnyPopupDisplay() => popups.Any(p => p is { IsDestroyed: false } && p.GameObject.ActiveInHierarchy);
+
+    public void ShowOption()
+    {
+        if (IsUp(PopupSkin) || IsUp(PopupMission) || IsUp(PopupMissionCompleted)) return;
+        OpenFromMenu(PopupOption);
+    }
+
+    public void ShowSkin()
+    {
+        if (IsUp(PopupOption) || IsUp(PopupMission) || IsUp(PopupMissionCompleted)) return;
+        OpenFromMenu(PopupSkin);
+    }
+
+    public void ShowMission()
+    {
+        if (IsUp(PopupSkin) || IsUp(PopupOption)) return;
+        OpenFromMenu(PopupMission);
+    }
+
+    public void ShowMissionCompleted()
+    {
+        if (IsUp(PopupMissionCompleted) || IsUp(PopupMission) || IsUp(PopupOption) || IsUp(PopupSkin)) return;
+        OpenFromMenu(PopupMissionCompleted);
+    }
+
+    /// <summary>Pauses (time scale 0) behind the pause popup, or resumes.</summary>
+    public void ShowPause(bool onoff)
+    {
+        if (gm is not null) gm.flagPaused = onoff;
+        Time.TimeScale = onoff ? 0f : 1f;
+        if (PopupPause is null) return;
+        if (onoff) PopupPause.GameObject.SetActive(true);
+        PopupPause.SetShow(onoff);
+    }
+
+    /// <summary>Bound to the ad manager: no video although the network is reachable.</summary>
+    public void ShowNoAdNotice() => PopupNoAd?.Show();
+
+    /// <summary>Bound to the ad manager: no video and no network.</summary>
+    public void ShowNoNetworkNotice() => PopupNoNetwork?.Show();
+
+    public void KeepPopupBackground(bool onoff) => flagKeepBackground = onoff;
+
+    public void HidePopupBackground()
+    {
+        flagKeepBackground = false;
+        popupBackground?.SetActive(false);
+    }
+
+    private void OpenFromMenu(UIPopupBase? popup)
+    {
+        if (popup is null) return;
+        if (gm is not null) gm.flagPaused = false;
+        Time.TimeScale = 1f;
+        popup.GameObject.SetActive(true);
+        popup.SetShow(true);
+    }
+
+    private void CheckBackKey()
+    {
+        if (Runtime.Input.BackPressed)
+        {
+            FlagBackKey = true;
+            Log.Info("backkey!");
+        }
+        if (!FlagBackKey || CheckAnyPopupDisplay() || blockingScreens.Any(s => s is { IsDestroyed: false, ActiveInHierarchy: true })) return;
+        FlagBackKey = false;
+        if (state?.IsTitle ?? false) Runtime.Quit();
+    }
+
+    // The dimmer sits behind every open popup and goes with the last one unless asked to stay.
+    protected override void LateUpdate()
+    {
+        if (popupBackground is null) return;
+        var any = CheckAnyPopupDisplay();
+        if (any != popupBackground.ActiveSelf && (any || !flagKeepBackground)) popupBackground.SetActive(any);
+    }
+
+    private static bool IsUp(UIPopupBase? popup) => popup is { IsDestroyed: false } && popup.GameObject.ActiveInHierarchy;
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.UI;
+using Velmor.Game.Config;
+
+namespace Velmor.Game.Ui;
+
+/// <summary>
+/// The count-down of the continue offer: whole seconds in a text and a ring that empties.
+/// It counts game time, and stands still while paused, while the time scale is 0 and while
+/// any HUD popup is up; when the time is up it raises <see cref="CallbackOnTimeout"/> once.
+/// </summary>
+public sealed class UICountDown : Component
+{
+    public Text? textCountDown;
+    public Image? imgCircle;
+    public bool flagIsCounting;
+    public bool flagPaused;
+    public float timer;
+    public int lastSecond = -1;
+    public float lastFillAmount = -1f;
+
+    public SceneEvent CallbackOnStart { get; } = new();
+
+    public SceneEvent CallbackOnTimeout { get; } = new();
+
+    protected override void Awake()
+    {
+        if (textCountDown is null) Log.Error("textCountDown is null!");
+        if (imgCircle is null) Log.Error("imgCircle is null!");
+    }
+
+    protected override void OnEnable()
+    {
+        if (imgCircle is not null) imgCircle.FillAmount = 1f;
+        flagIsCounting = false;
+    }
+
+    /// <summary>Starts counting from the full time.</summary>
+    public void StartCount()
+    {
+        lastFillAmount = -1f;
+        flagIsCounting = true;
+        flagPaused = false;
+        timer = GeneralConstants.DeadScreenContinueTimeOutTime;
+        lastSecond = -1;
+        if (textCountDown is not null) textCountDown.Content = "10";
+        if (imgCircle is not null) imgCircle.FillAmount = 1f;
+        CallbackOnStart.Invoke();
+    }
+
+    public void SetPaused(bool onoff) => flagPaused = onoff;
+
+    protected override void Update()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            flagIsCounting = false;
+            return;
+        }
+        if (!flagIsCounting || flagPaused || (GameUI.Instance?.CheckAnyPopupDisplay() ?? false) || timer <= 0f) return;
+        timer -= Time.DeltaTime;
+        var fill = Math.Clamp(timer / GeneralConstants.DeadScreenContinueTimeOutTime, 0f, 1f);
+        if (MathF.Abs(lastFillAmount - fill) > 0.001f)
+        {
+            lastFillAmount = fill;
+            if (imgCircle is not null) imgCircle.FillAmount = fill;
+        }
+        var second = MathUtil.RoundToInt(timer);
+        if (second != lastSecond)
+        {
+            lastSecond = second;
+            if (textCountDown is not null) textCountDown.Content = Math.Max(second, 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (timer > 0f) return;
+        flagIsCounting = false;
+        CallbackOnTimeout.Invoke();
+    }
+}

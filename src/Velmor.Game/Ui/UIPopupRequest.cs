@@ -1,0 +1,38 @@
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Ui;
+
+/// <summary>Asks the player to confirm a data request, then sends it by mail and closes.</summary>
+public sealed class UIPopupRequest : UIPopupYesNo
+{
+    public PrivacyConfigData? config;
+    public int requestIndex = -1;
+    public Button? buttonRequest;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (config is null) Log.Error("config is null.");
+        buttonRequest?.OnClick.AddListener(OnClickRequest);
+    }
+
+    public override void SetShow(bool onoff)
+    {
+        base.SetShow(onoff);
+        if (onoff) requestIndex = ReadIndex();
+    }
+
+    /// <summary>The request button: mails the request the ID popup chose, then closes.</summary>
+    public void OnClickRequest()
+    {
+        requestIndex = ReadIndex();
+        config?.SendMail(requestIndex);
+        OnClickClose();
+    }
+
+    private int ReadIndex() => Runtime.Services.Get<PreferenceStore>()?.GetInt(PrefsKey.RequestIndex, -1) ?? -1;
+}
