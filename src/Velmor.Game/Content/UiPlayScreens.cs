@@ -68,7 +68,8 @@ internal static class UiPlayScreens
     public static void BuildOver(Scene scene, StateOver over)
     {
         var safe = UiTitleScreen.StateCanvas(scene, over, 6, safeArea: false);
-        over.layoutResult = Result(scene, safe, "LayoutResult", "ResultTitle", "ResultMessage", over);
+        over.layoutResult = ResultPopup.Build(scene, safe, over, scene.FindComponent<Collections.SkinController>(),
+            scene.FindComponent<GameUI>()?.prefabRankComment);
         over.layoutKing = Result(scene, safe, "LayoutKing", "ResultKingTitle", "ResultKingMessage", over);
     }
 
