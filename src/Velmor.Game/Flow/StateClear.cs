@@ -187,6 +187,7 @@ public sealed class StateClear : StateBase
     private IEnumerator DelayToSelectMap()
     {
         gameUI?.ShowCoin(true);
+        gameUI?.StartCoinCount();
         yield return Wait.Seconds(0.5f);
         if (gameUI is not null) gameUI.CanRefreshCoin = true;
         yield return Wait.Seconds(0.5f);

@@ -41,6 +41,8 @@ public sealed class StateSelect : StateBase
     {
         CharacterController.Instance?.ScaleOffSelectMap();
         base.OnEnd();
+        StageController.Instance?.FadeDotLine(false);
+        StageController.Instance?.ShowLandmark(false);
     }
 
     /// <summary>The path buttons: 1 path A, 2 path B. The choice is reported with the chosen path's type first.</summary>
@@ -70,11 +72,15 @@ public sealed class StateSelect : StateBase
 
     private IEnumerator DelayToShow()
     {
+        // The dotted route to both paths draws itself while the buttons wait.
+        StageController.Instance?.ShowDotLine(true);
+        StageController.Instance?.FadeDotLine(true);
         yield return Wait.Seconds(2f);
         ShowCanvas(true, true);
         var characters = CharacterController.Instance;
         characters?.HideAndStopCharacter(true);
         characters?.ScaleOnSelectMap();
+        StageController.Instance?.ShowLandmark(true);
         foreach (var button in new[] { buttonA, buttonB })
         {
             if (button is null) continue;

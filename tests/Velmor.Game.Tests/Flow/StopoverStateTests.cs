@@ -20,6 +20,7 @@ public class StopoverStateTests
         var select = game.StateOf<StateSelect>(GAME_STATE.SELECT);
         var (chosen, other) = path == 1 ? (typeA, typeB) : (typeB, typeA);
         game.Game.gameState!.SetState(GAME_STATE.SELECT);
+        Assert.Contains(stage.listStages, s => s.dotlines is { ActiveSelf: true });
         game.Run(1.9f);
         Assert.False(select.IsChoosable);
         Assert.True(game.RunUntil(() => select.IsChoosable, 0.2f));
