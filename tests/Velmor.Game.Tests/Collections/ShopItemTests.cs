@@ -131,6 +131,25 @@ public class ShopItemTests
     }
 
     [Fact]
+    public void DealtByChanceAnItemIsNormalOnSaleOrClosedWithTheOddsOfThreeIndependentDraws()
+    {
+        using var f = new Fixture(40, 0.5f);
+        f.Shop.config!.useRandomStatus = true;
+        var counts = new int[3];
+        const int visits = 3000;
+        for (var i = 0; i < visits; i++)
+        {
+            f.Shop.SetupItems();
+            foreach (var item in f.Shop.items) counts[(int)item.status]++;
+        }
+
+        var total = visits * 3f;
+        Assert.InRange(counts[0] / total, 0.33f + 0.67f * 0.67f * 0.67f - 0.03f, 0.33f + 0.67f * 0.67f * 0.67f + 0.03f);
+        Assert.InRange(counts[1] / total, 0.67f * 0.33f - 0.03f, 0.67f * 0.33f + 0.03f);
+        Assert.InRange(counts[2] / total, 0.67f * 0.67f * 0.33f - 0.03f, 0.67f * 0.67f * 0.33f + 0.03f);
+    }
+
+    [Fact]
     public void TheShippedShopSellsEveryUpgradeAndTheFirstVisitAffordsAboutOneUpgrade()
     {
         using var game = new GameHarness();
