@@ -36,6 +36,9 @@ public static class MainScene
         var characters = BuildCharacters(scene, resources);
         var ui = Controller<GameUI>(scene, "GameUI");
         characters.Controller.stageController = stage;
+        stage.obstacleFactory = characters.Controller.CreateObstacle;
+        // A developer shape switch swaps the current stage's body; the fight must follow it.
+        stage.ActionStageBodyReplaced += (_, body) => characters.Controller.recordStage = body;
         characters.Controller.gameUI = ui;
 
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
@@ -45,7 +48,7 @@ public static class MainScene
         upgrade.config = shopConfig;
         var skinConfig = resources is null ? new SkinConfigData() : SkinConfigData.Load(resources);
         var states = BuildStates(scene);
-        WorldBuilder.Build(scene, stage, states);
+        ui.camBrain = WorldBuilder.Build(scene, stage, states);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
         gm.gameState = states;
