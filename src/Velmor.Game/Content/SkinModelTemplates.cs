@@ -20,6 +20,11 @@ public static class SkinModelTemplates
 
     private const float BodyRadius = 0.45f;
 
+    // Where the default player ball keeps its character, and how much larger a skin's model is
+    // drawn there to fill the glass like the default character does.
+    private const string CharacterPath = BallTemplates.ModelName + "/" + Content.Looks.CharacterModels.PivotName + "/Squash/Character";
+    private const float CharacterScale = 1.38f;
+
     // Toward the camera, and the screen's up on the character (the camera looks from -y, above).
     private static readonly Vector3 Facing = Vector3.Normalize(new Vector3(0, -0.72f, -0.7f));
     private static readonly Vector3 Up = Vector3.Normalize(new Vector3(0, 0.7f, -0.72f));
@@ -77,8 +82,19 @@ public static class SkinModelTemplates
     {
         var ball = scene.Instantiate(CharacterCatalogue.CharacterPrefabFolder + SkinController.DefaultSkinPrefab) ?? scene.CreateObject("Ball");
         ball.Name = "Ball" + name;
-        var holder = ball.Transform.Find(BallTemplates.ModelName) ?? ball.Transform;
-        Build(scene, "Model" + name, look).Transform.SetParent(holder, worldPositionStays: false);
+        // The skin's character takes the default character's place inside the glass, so the ball's
+        // squash and shadow act on it as they do on the default one.
+        var holder = ball.Transform.Find(CharacterPath) ?? ball.Transform.Find(BallTemplates.ModelName) ?? ball.Transform;
+        for (var i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var old = holder.GetChild(i).GameObject;
+            old.SetActive(false);
+            old.Destroy();
+        }
+        var model = Build(scene, "Model" + name, look);
+        model.Transform.SetParent(holder, worldPositionStays: false);
+        model.Transform.LocalScale = new Vector3(CharacterScale);
+        model.Transform.LocalPosition = new Vector3(0, 0, 0.12f);
         return ball;
     }
 

@@ -73,6 +73,9 @@ public class SkinModelTests
 
         Assert.Equal("BallKitten", ball.Name);
         Assert.NotNull(ball.GetComponent<Game.Characters.PlayerController>());
-        Assert.NotNull(ball.Transform.Find("Model/ModelKitten"));
+        var character = ball.Transform.Find("Model/Pivot/Squash/Character")!;
+        runtime.Frame(1f / 60f);
+        Assert.Equal(["ModelKitten"], character.Children.Select(c => c.GameObject.Name));
+        Assert.NotNull(ball.Transform.Find("Model/Pivot/Squash/Glass"));
     }
 }
