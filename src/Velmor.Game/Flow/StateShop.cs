@@ -97,6 +97,8 @@ public sealed class StateShop : StateStopover
     private IEnumerator DelayToShow()
     {
         yield return PlaceCharacterAndFadeIn();
+        // The items were dealt while the counter was hidden; now on screen, they judge the player's coins.
+        DebugRefreshCoin();
         canClick = true;
     }
 }

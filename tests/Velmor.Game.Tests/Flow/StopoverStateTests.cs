@@ -81,6 +81,8 @@ public class StopoverStateTests
         Assert.All(shop.items, item =>
             Assert.Equal((int)item.status, item.objShopList!.Transform.Children.Select((c, i) => (c, i)).Single(p => p.c.GameObject.ActiveSelf).i));
         Assert.True(game.RunUntil(() => shop.canClick, 1f));
+        Assert.Equal(0, game.Game.NowCoin);
+        Assert.All(shop.items, item => Assert.DoesNotContain(item.buttons, b => b.flagEnabled));
 
         shop.OnClickClose();
         Assert.Equal(GAME_STATE.PLAY, game.State);
