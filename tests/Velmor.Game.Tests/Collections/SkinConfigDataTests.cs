@@ -17,6 +17,10 @@ public class SkinConfigDataTests
         Assert.Equal(threshold, new SkinConfigData().GetGaugeValue(level));
 
     [Fact]
+    public void TheSquareIsScaledInSinglePrecisionAfterTheWholeNumberTerms() =>
+        Assert.Equal(47.5f, new SkinConfigData { GaugeFactor = 10, GaugeExpFactor = 0.5f, GaugeOffset = 3 }.GetGaugeValue(3));
+
+    [Fact]
     public void AClearGivesTenToFifteenPointsAndAConstantIsDrawnAsItself()
     {
         var config = new SkinConfigData();

@@ -69,6 +69,19 @@ public class UIPopupStageClearTests
         Assert.Equal(UIPopupStageClear.PresentDefault, f.Popup.animPresent!.CurrentStateName);
     }
 
+    [Fact]
+    public void ASavedTotalPastSeveralThresholdsMovesTheLevelPastAllOfThemWithoutAPresent()
+    {
+        using var f = new Fixture(clearGauge: 0f);
+        f.Play.presentGauge = 80;
+
+        f.OpenAndClose();
+
+        Assert.Equal(3, f.Prefs.GetInt(PrefsKey.GaugeLevel));
+        Assert.False(f.Popup.GotGaugePresent);
+        Assert.Equal((80f - 73f) / (101f - 73f), f.Popup.gauge!.Value, 4);
+    }
+
     [Theory]
     [InlineData(0, 5, true)]
     [InlineData(4, 1, true)]
