@@ -158,6 +158,7 @@ public class ShopItemTests
         var rows = Enum.GetValues<UpgradeType>().Select(t => config.GetUpgradeData(t)).ToArray();
         Assert.All(rows, Assert.NotNull);
         Assert.Same(config, UpgradeManager.Instance!.config);
-        Assert.All(rows, r => Assert.InRange(r!.GetPrice(0, 4), 40, 120));
+        // About 150 coins reach the first shop: one purchase, not two.
+        Assert.All(rows, r => Assert.InRange(r!.GetPrice(0, 5), 76, 150));
     }
 }
