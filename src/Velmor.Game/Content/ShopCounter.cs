@@ -57,13 +57,13 @@ public static class ShopCounter
     }
 
     private static ShopItemBase BuildItem(Scene scene, Transform parent, Vector2 position,
-        (UpgradeType Type, string Key, string Icon, Color Colour) spec, ShopConfigData config)
+        (UpgradeType Type, string Key, string Icon, Color Colour) entry, ShopConfigData config)
     {
-        var card = Rect(scene, $"ShopItem{spec.Type}", parent, Center, position, new Vector2(300f, 620f));
+        var card = Rect(scene, $"ShopItem{entry.Type}", parent, Center, position, new Vector2(300f, 620f));
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced);
         var t = card.Transform;
-        Label(scene, "Title", t, spec.Key, 46f, Ink, Top, new Vector2(0f, -30f), new Vector2(280f, 70f));
-        Image(scene, "Icon", t, spec.Icon, spec.Colour, Top, new Vector2(0f, -120f), new Vector2(150f, 150f));
+        Label(scene, "Title", t, entry.Key, 46f, Ink, Top, new Vector2(0f, -30f), new Vector2(280f, 70f));
+        Image(scene, "Icon", t, entry.Icon, entry.Colour, Top, new Vector2(0f, -120f), new Vector2(150f, 150f));
         var level = Text(scene, "TextLevel", t, "", 54f, Ink, Top, new Vector2(-20f, -290f), new Vector2(220f, 70f));
         var add = Text(scene, "TextAdd", t, "", 40f, Grass, Top, new Vector2(110f, -290f), new Vector2(90f, 60f));
         var list = Rect(scene, "ShopList", t, Bottom, new Vector2(0f, 20f), new Vector2(280f, 260f));
@@ -84,7 +84,7 @@ public static class ShopCounter
         caption.Wrap = true;
 
         var item = card.GameObject.AddComponent<ShopItemBase>();
-        item.id = spec.Type;
+        item.id = entry.Type;
         item.config = config;
         item.textLevel = level;
         item.textAdd = add;
