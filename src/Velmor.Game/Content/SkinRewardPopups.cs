@@ -109,16 +109,16 @@ public static class SkinRewardPopups
     /// <summary>The present box: still by default, and a hop with a golden flash when the present is won.</summary>
     private static Animator PresentBox(Scene scene, Transform parent)
     {
-        var box = Image(scene, "Present", parent, SpriteNames.Gem, Berry, Center, new Vector2(330f, 205f), new Vector2(150f, 150f));
+        var box = Image(scene, "Present", parent, SpriteNames.Gem, Color.White, Center, new Vector2(330f, 205f), new Vector2(150f, 150f));
         var animator = box.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
         var still = new AnimationState(UIPopupStageClear.PresentDefault, 0.01f);
         still.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One);
-        still.Track(AnimatedProperty.Color).Key(0f, Berry);
+        still.Track(AnimatedProperty.Color).Key(0f, Color.White);
         animator.AddState(still);
         var get = new AnimationState(UIPopupStageClear.PresentGet, 0.6f);
         get.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One).Key(0.15f, new Vector3(1.35f)).Key(0.35f, new Vector3(0.9f)).Key(0.6f, new Vector3(1.1f));
-        get.Track(AnimatedProperty.Color).Key(0f, Berry).Key(0.3f, Sun).Key(0.6f, Sun);
+        get.Track(AnimatedProperty.Color).Key(0f, Color.White).Key(0.3f, Sun).Key(0.6f, Sun);
         animator.AddState(get);
         return animator;
     }
