@@ -53,7 +53,7 @@ public static class Program
     /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
     private static int Autoplay(HostOptions options)
     {
-        var runtime = GameSetup.CreateGame(options);
+        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();

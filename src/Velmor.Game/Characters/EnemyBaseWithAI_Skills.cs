@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Rendering;
 
 namespace Velmor.Game.Characters;
 
@@ -108,7 +109,12 @@ public abstract partial class EnemyBaseWithAI
         effect.Transform.Position = position;
         effect.SetActive(true);
         for (var i = 0; i < effect.Transform.ChildCount; i++) effect.Transform.GetChild(i).GameObject.SetActive(true);
+        effect.GetComponentInChildren<ParticleSystem>()?.Play();
     }
 
-    private static void StopEffect(GameObject? particles) => particles?.SetActive(false);
+    private static void StopEffect(GameObject? particles)
+    {
+        particles?.GetComponentInChildren<ParticleSystem>()?.Stop(clear: true);
+        particles?.SetActive(false);
+    }
 }

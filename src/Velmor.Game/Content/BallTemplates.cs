@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Content.Looks;
 using Velmor.Game.Characters;
 
 namespace Velmor.Game.Content;
@@ -46,9 +48,9 @@ public static class BallTemplates
             // A bumper throws balls back harder than they came.
             collider.SharedMaterial = new PhysicsMaterial2D(0f, 1.2f);
         }));
-        templates.Register(EnemyBaseWithAI.ChargeEffectTemplate, scene => Effect(scene, "EffectCharge", EnemyBaseWithAI.ChargeParticlesName));
-        templates.Register(EnemyBaseWithAI.JumpEffectTemplate, scene => Effect(scene, "EffectJump", EnemyBaseWithAI.JumpParticlesName));
-        templates.Register(EnemyBaseWithAI.LandingEffectTemplate, scene => Effect(scene, "EffectLanding", EnemyBaseWithAI.JumpParticlesName));
+        templates.Register(EnemyBaseWithAI.ChargeEffectTemplate, scene => Effect(scene, "EffectCharge", EnemyBaseWithAI.ChargeParticlesName, SkillEffects.Charging));
+        templates.Register(EnemyBaseWithAI.JumpEffectTemplate, scene => Effect(scene, "EffectJump", EnemyBaseWithAI.JumpParticlesName, SkillEffects.JumpPuff));
+        templates.Register(EnemyBaseWithAI.LandingEffectTemplate, scene => Effect(scene, "EffectLanding", EnemyBaseWithAI.JumpParticlesName, SkillEffects.LandingSmoke));
     }
 
     private static GameObject Enemy(Scene scene, string name)
@@ -70,7 +72,8 @@ public static class BallTemplates
     private static GameObject Ball(Scene scene, string name, float radius)
     {
         var ball = scene.CreateObject(name);
-        scene.CreateObject(ModelName, ball.Transform);
+        var model = scene.CreateObject(ModelName, ball.Transform);
+        CharacterModels.Build(scene, model.Transform, name, radius);
         ball.AddComponent<Rigidbody2D>();
         ball.AddComponent<CircleCollider2D>().Radius = radius;
         return ball;
@@ -80,15 +83,16 @@ public static class BallTemplates
     {
         var obstacle = scene.CreateObject(name);
         obstacle.Tag = "Obstacle";
-        scene.CreateObject(ModelName, obstacle.Transform);
+        var model = scene.CreateObject(ModelName, obstacle.Transform);
+        ObstacleLooks.Build(scene, model.Transform, name);
         addCollider(obstacle);
         return obstacle;
     }
 
-    private static GameObject Effect(Scene scene, string name, string particles)
+    private static GameObject Effect(Scene scene, string name, string particles, Action<ParticleSystem> style)
     {
         var effect = scene.CreateObject(name);
-        scene.CreateObject(particles, effect.Transform);
+        style(scene.CreateObject(particles, effect.Transform).AddComponent<ParticleSystem>());
         return effect;
     }
 }

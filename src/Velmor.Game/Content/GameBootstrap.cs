@@ -35,6 +35,8 @@ public static class GameBootstrap
         runtime.Services.Register<IHaptics>(new LogHaptics());
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
+        // The loading screen is the first scene in build order; it brings the main scene in.
+        StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
     }
 }

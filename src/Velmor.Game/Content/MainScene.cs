@@ -36,13 +36,16 @@ public static class MainScene
         var characters = BuildCharacters(scene, resources);
         var ui = Controller<GameUI>(scene, "GameUI");
         characters.Controller.stageController = stage;
+        stage.obstacleFactory = characters.Controller.CreateObstacle;
+        // A developer shape switch swaps the current stage's body; the fight must follow it.
+        stage.ActionStageBodyReplaced += (_, body) => characters.Controller.recordStage = body;
         characters.Controller.gameUI = ui;
 
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
         upgrade.character = characters.Config;
         var states = BuildStates(scene);
-        WorldBuilder.Build(scene, stage, states);
+        ui.camBrain = WorldBuilder.Build(scene, stage, states);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
         gm.gameState = states;

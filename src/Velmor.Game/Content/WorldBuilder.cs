@@ -34,10 +34,10 @@ public static class WorldBuilder
     /// <summary>The path choice: high and wide enough for both fork routes.</summary>
     public static readonly Framing Select = new(new Vector3(0, -16f, -40f), new Vector3(0, 11f, 0), 70f);
 
-    /// <summary>Builds the world and hands the stage controller its fog and water animations.</summary>
-    public static void Build(Scene scene, StageController stage, StateController states)
+    /// <summary>Builds the world, hands the stage controller its fog and water animations, and returns the camera's brain.</summary>
+    public static CameraBrain Build(Scene scene, StageController stage, StateController states)
     {
-        BuildCamera(scene);
+        var brain = BuildCamera(scene);
         BuildSea(scene, stage);
         BuildWindIndicator(scene, stage.windDirection, stage.rootArea);
         var trace = stage.traceStage?.Transform;
@@ -52,9 +52,10 @@ public static class WorldBuilder
             };
             AddVirtualCamera(vcam, trace, framing);
         }
+        return brain;
     }
 
-    private static void BuildCamera(Scene scene)
+    private static CameraBrain BuildCamera(Scene scene)
     {
         var main = scene.CreateObject("Main Camera");
         main.Tag = Camera.MainCameraTag;
@@ -65,7 +66,9 @@ public static class WorldBuilder
         camera.HorizonColor = new Color(0.5f, 0.83f, 0.93f);
         camera.Transform.Position = Title.Offset;
         camera.LookAt(Title.LookAt);
-        main.AddComponent<CameraBrain>().BlendSeconds = 1f;
+        var brain = main.AddComponent<CameraBrain>();
+        brain.BlendSeconds = 1f;
+        return brain;
     }
 
     private static void AddVirtualCamera(GameObject holder, Transform? trace, Framing framing)

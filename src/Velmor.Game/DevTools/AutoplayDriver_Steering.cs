@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Input;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
+using Velmor.Game.Map;
 
 namespace Velmor.Game.DevTools;
 
@@ -76,8 +77,21 @@ public sealed partial class AutoplayDriver
     {
         _ramming = false;
         var enemy = NearestEnemy(characters, position);
-        if (enemy is null) return (center - position) * 1.5f;
+        if (enemy is null)
+        {
+            // A bonus stage has no enemies: roll over its coins instead, else wait in the middle.
+            var coin = NearestCoin(position);
+            return coin is { } target ? Direction(target - position) * LineUpSpeed : (center - position) * 1.5f;
+        }
         var enemyPosition = Planar(enemy.Transform.Position);
+        if (enemy.rigid is { IsKinematic: true })
+        {
+            // A ball winding up or in the air cannot be moved: keep clear of it near the middle
+            // and hit it once it is back on the ground.
+            _stuckTime = 0f;
+            var away = Direction(position - enemyPosition) * LineUpSpeed;
+            return (away + (center - position) * 1.5f) * 0.5f;
+        }
         var outward = Direction(enemyPosition - center);
         if (outward == Vector2.Zero) outward = Direction(enemyPosition - position);
         var reach = playerRadius + BallRadius(enemy.circleCollider, enemy.Transform.LossyScale.X);
@@ -118,6 +132,23 @@ public sealed partial class AutoplayDriver
             if (distance >= best) continue;
             best = distance;
             nearest = enemy;
+        }
+        return nearest;
+    }
+
+    // The nearest coin of the current stage that is out and not yet taken.
+    private static Vector2? NearestCoin(Vector2 position)
+    {
+        Vector2? nearest = null;
+        var best = float.MaxValue;
+        foreach (var coin in StageController.Instance?.NowSceneStage?.coins ?? [])
+        {
+            if (coin is null || coin.IsDestroyed || coin.flagDestroying || coin.flagMagnet || !coin.GameObject.ActiveInHierarchy) continue;
+            var point = Planar(coin.Transform.Position);
+            var distance = (point - position).LengthSquared();
+            if (distance >= best) continue;
+            best = distance;
+            nearest = point;
         }
         return nearest;
     }

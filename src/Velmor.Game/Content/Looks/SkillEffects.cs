@@ -1,0 +1,58 @@
+using Velmor.Engine.Mathematics;
+using Velmor.Engine.Rendering;
+
+namespace Velmor.Game.Content.Looks;
+
+/// <summary>The particles of the enemies' skills: a charger's spin-up, a jumper's take-off and landing.</summary>
+public static class SkillEffects
+{
+    /// <summary>Hot sparks whirling around a charging ball while it winds up.</summary>
+    public static void Charging(ParticleSystem fx)
+    {
+        fx.Looping = true;
+        fx.RateOverTime = 40;
+        fx.StartLifetime = new FloatRange(0.25f, 0.45f);
+        fx.StartSpeed = new FloatRange(1.5f, 3f);
+        fx.StartSize = new FloatRange(0.06f, 0.14f);
+        fx.StartColor = new Color(1f, 0.55f, 0.15f);
+        fx.StartColorAlternative = new Color(1f, 0.9f, 0.35f);
+        fx.RandomStartColor = true;
+        fx.ColorOverLifetimeEnd = new Color(1f, 0.3f, 0.1f, 0f);
+        fx.SizeOverLifetimeEnd = 0.3f;
+        fx.EmitterShape = ParticleEmitterShape.Sphere;
+        fx.EmitterRadius = 0.55f;
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+    /// <summary>A white puff kicked up where a ball leaves the ground.</summary>
+    public static void JumpPuff(ParticleSystem fx)
+    {
+        fx.BurstCount = 14;
+        fx.StartLifetime = new FloatRange(0.3f, 0.55f);
+        fx.StartSpeed = new FloatRange(1f, 2.2f);
+        fx.StartSize = new FloatRange(0.12f, 0.24f);
+        fx.StartColor = new Color(1f, 1f, 1f, 0.85f);
+        fx.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+        fx.SizeOverLifetimeEnd = 1.8f;
+        fx.Drag = 3f;
+        fx.EmitterShape = ParticleEmitterShape.Hemisphere;
+        fx.EmitterRadius = 0.3f;
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+    /// <summary>A ring of dust thrown out where a ball comes down.</summary>
+    public static void LandingSmoke(ParticleSystem fx)
+    {
+        fx.BurstCount = 24;
+        fx.StartLifetime = new FloatRange(0.4f, 0.7f);
+        fx.StartSpeed = new FloatRange(2.5f, 4f);
+        fx.StartSize = new FloatRange(0.16f, 0.3f);
+        fx.StartColor = new Color(0.93f, 0.88f, 0.8f, 0.9f);
+        fx.ColorOverLifetimeEnd = new Color(0.9f, 0.85f, 0.78f, 0f);
+        fx.SizeOverLifetimeEnd = 2f;
+        fx.Drag = 5f;
+        fx.EmitterShape = ParticleEmitterShape.Circle;
+        fx.EmitterRadius = 0.45f;
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+    }
+}
