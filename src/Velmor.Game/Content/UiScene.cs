@@ -1,6 +1,5 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
-using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
@@ -33,8 +32,6 @@ public static class UiScene
         ui.stage = stage;
         ui.character = characters;
         ui.localization = localization;
-        // The menu steps aside while the cameras of two screens blend.
-        ui.camBrain = scene.FindComponent<CameraBrain>(true);
         HudBuilder.Build(scene, ui);
 
         var title = (StateTitle)states.states[(int)GAME_STATE.TITLE]!;
