@@ -102,18 +102,18 @@ internal static class UiTitleScreen
 
     private static void BuildButtons(Scene scene, StateTitle title, Transform parent)
     {
-        var play = Button(scene, "StartPlay", parent, Grass, Bottom, new Vector2(0f, 210f), new Vector2(660f, 200f), "ButtonPlay", 96f, SpriteNames.IconPlay);
+        var play = Button(scene, "StartPlay", parent, Grass, Bottom, new Vector2(0f, 175f), new Vector2(640f, 175f), "ButtonPlay", 90f, SpriteNames.IconPlay);
         play.OnClick.AddListener(title.OnClickStartPlay);
         PopIn(play.GameObject, 0.15f);
         title.objStartPlay = play.GameObject;
-        var playDouble = Button(scene, "StartPlayWithDoubleCoin", parent, Sun, Bottom, new Vector2(0f, 210f), new Vector2(660f, 200f), "ButtonPlayDoubleCoin", 84f, SpriteNames.IconPlay);
+        var playDouble = Button(scene, "StartPlayWithDoubleCoin", parent, Sun, Bottom, new Vector2(0f, 175f), new Vector2(640f, 175f), "ButtonPlayDoubleCoin", 80f, SpriteNames.IconPlay);
         playDouble.OnClick.AddListener(title.OnClickStartPlay);
         PopIn(playDouble.GameObject, 0.15f);
         playDouble.GameObject.SetActive(false);
         title.objStartPlayWithDoubleCoin = playDouble.GameObject;
         title.objDoubleSize = Offer(scene, parent, "OfferDoubleSize", "OfferDoubleSize", title);
         title.objDoubleCoin = Offer(scene, parent, "OfferDoubleCoin", "OfferDoubleCoin", title);
-        var serif = Rect(scene, "Serif", parent, Bottom, new Vector2(0f, 670f), new Vector2(600f, 100f));
+        var serif = Rect(scene, "Serif", parent, Bottom, new Vector2(0f, 530f), new Vector2(580f, 90f));
         Image(serif, SpriteNames.Panel, Paper, ImageType.Sliced);
         Label(scene, "Text", serif.Transform, "OfferSerif", 40f, Ink, Center, Vector2.Zero, new Vector2(560f, 80f));
         PopIn(serif.GameObject, 0.1f, AnimationType.DOScaleY);
@@ -124,7 +124,7 @@ internal static class UiTitleScreen
     /// <summary>An offer button: an orange face with a video icon that presses in and plays a video.</summary>
     private static GameObject Offer(Scene scene, Transform parent, string name, string labelKey, StateTitle title)
     {
-        var rect = Rect(scene, name, parent, Bottom, new Vector2(0f, 450f), new Vector2(620f, 170f));
+        var rect = Rect(scene, name, parent, Bottom, new Vector2(0f, 375f), new Vector2(580f, 140f));
         var hit = Image(rect, SpriteNames.Button, Color.Clear, ImageType.Sliced, raycast: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = hit;
@@ -135,8 +135,8 @@ internal static class UiTitleScreen
         var look = rect.GameObject.AddComponent<ADButton>();
         look.buttonReleasedImage = released.GameObject;
         look.buttonPressedImage = pressed.GameObject;
-        Image(scene, "Icon", rect.Transform, SpriteNames.IconVideo, Color.White, Left, new Vector2(40f, 4f), new Vector2(96f, 96f));
-        Label(scene, "Label", rect.Transform, labelKey, 64f, Color.White, Left, new Vector2(150f, 6f), new Vector2(440f, 140f), shadow: true);
+        Image(scene, "Icon", rect.Transform, SpriteNames.IconVideo, Color.White, Left, new Vector2(40f, 4f), new Vector2(84f, 84f));
+        Label(scene, "Label", rect.Transform, labelKey, 58f, Color.White, Left, new Vector2(140f, 6f), new Vector2(410f, 116f), shadow: true);
         PopIn(rect.GameObject, 0f);
         rect.GameObject.SetActive(false);
         return rect.GameObject;

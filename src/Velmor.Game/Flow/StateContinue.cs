@@ -79,7 +79,7 @@ public sealed class StateContinue : StateBase
     {
         yield return Wait.Seconds(2f);
         ShowCanvas(true, false);
-        Characters.CharacterController.Instance?.StopInput();
+        Characters.CharacterController.Instance?.HideAndStopCharacter(false);
         if (gm is not null) gm.UsedContinue = true;
         GameDataManager.Instance?.Save();
         if (layoutContinue is not null)

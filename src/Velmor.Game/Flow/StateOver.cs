@@ -44,7 +44,7 @@ public sealed class StateOver : StateBase
         var fromPlay = StateController.Instance?.IsFromPlayState ?? false;
         yield return Wait.Seconds(fromPlay ? 2f : 1f);
         ShowCanvas(true, false);
-        Characters.CharacterController.Instance?.StopInput();
+        Characters.CharacterController.Instance?.HideAndStopCharacter(false);
         var layout = (gameUI?.CheckUsableKingLayout() ?? false) ? layoutKing : layoutResult;
         if (layout is not null)
         {

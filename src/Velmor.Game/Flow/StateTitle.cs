@@ -6,6 +6,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Routines;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
@@ -187,6 +188,7 @@ public sealed class StateTitle : StateBase
     {
         if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false)) return;
         canClick = false;
+        SoundManager.Instance?.PlaySound(SoundType.UI_07);
         if (objDoubleCoin?.ActiveSelf == true) AnalyticsManager.Instance?.OnPlayNoAD(PlacementDoubleCoin);
         else if (objDoubleSize?.ActiveSelf == true) AnalyticsManager.Instance?.OnPlayNoAD(PlacementDoubleSize);
         StartRoutine("DelayToStartPlay", DelayToStartPlay());
@@ -247,6 +249,7 @@ public sealed class StateTitle : StateBase
         var stage = StageController.Instance;
         characters?.DisablePlayerEffect();
         characters?.StopInput();
+        if (stage is not null) characters?.EnablePlayerEffect(stage.GetCurrentStagePosition());
         ShowCanvas(true, true);
         objStartPlay?.SetActive(true);
         objStartPlayWithDoubleCoin?.SetActive(false);

@@ -18,6 +18,9 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     public const string FormatInterstitial = "interstitial";
     public const string PlacementInterstitial = "home_screen";
 
+    /// <summary>Seconds the music takes to fade around a rewarded video.</summary>
+    public const float MusicFadeSeconds = 0.1f;
+
     public float interstitialTimeInterval = 30f;
     public bool flagShowBanner;
     public AdUnit record = new();
@@ -153,8 +156,12 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
             case AdEventKind.InitializationCompleted:
                 Log.Info("I got SdkInitializationCompletedEvent");
                 break;
+            case AdEventKind.RewardedOpened:
+                Audio.SoundManager.Instance?.AllMusicVolumeFadeOut(MusicFadeSeconds);
+                break;
             case AdEventKind.RewardedClosed:
                 record.HasEnded = true;
+                Audio.SoundManager.Instance?.AllMusicVolumeFadeIn(MusicFadeSeconds);
                 break;
             case AdEventKind.RewardedAvailable:
                 record.IsReady = true;

@@ -2,13 +2,14 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 
 namespace Velmor.Game.Ui;
 
 /// <summary>
 /// The animated button of states, popups and offers: it shrinks and darkens while pressed,
 /// and shows a disabled look (and, with two <see cref="onoffTable"/> entries, swaps them)
-/// while disabled.
+/// while disabled. A press plays its click sound.
 /// </summary>
 public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -23,6 +24,9 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
     public Vector2 scale = new(1f, 0.9f);
     public Color maskReleasedColor = new(0f, 0f, 0f, 0f);
     public Color maskPressedColor = new(0f, 0f, 0f, 0.15f);
+    public bool canPlaySound = true;
+    public bool useCustomSound;
+    public SoundType sound = SoundType.UI_01;
     public Button? button;
     public Image? buttonImage;
     public bool flagPressed;
@@ -97,6 +101,8 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // A disabled button still clicks, so a tap on it is not met with silence.
+        if (!flagPressed && canPlaySound) SoundManager.Instance?.PlaySound(useCustomSound ? sound : SoundType.UI_01);
         flagPressed = true;
         ButtonPressed();
     }

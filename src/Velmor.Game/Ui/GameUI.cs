@@ -7,6 +7,7 @@ using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
@@ -151,6 +152,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     {
         Scene.Tweens.DelayedCall(0.5f, () =>
         {
+            SoundManager.Instance?.PlaySound(SoundType.UI_09);
             var digits = displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(displayCoin)) + 1;
             if (rectEffectCoinCount is not null && rectTotalCoin is not null)
             {

@@ -51,6 +51,7 @@ public class UIPopupBase : Component
         anim ??= GetComponent<Animator>();
         if (anim is not null) anim.StateFinished += OnAnimFinished;
         buttonClose?.OnClick.AddListener(OnClickClose);
+        foreach (var look in GameObject.GetComponentsInChildren<ButtonAnimation>(true)) look.canPlaySound = true;
     }
 
     /// <summary>Activates the popup's object, then opens it.</summary>

@@ -161,4 +161,19 @@ public class TitleStateTests
 
         Assert.Equal(asked ? 2 : 0, log.Entries.Count(e => e.Message == "Review requested."));
     }
+
+    [Fact]
+    public void StartingPlayAndPressingAButtonPlayTheirSounds()
+    {
+        using var game = Game();
+        Assert.True(game.RunUntil(() => Title(game).canClick && game.Scene.Find("BallVelmor") is not null));
+        var sounds = Velmor.Game.Audio.SoundManager.Instance!;
+        bool Played(Velmor.Game.Audio.SoundType type) =>
+            sounds.GetAudioClip(type) is { } clip && sounds.listSound.Any(s => s.Clip == clip);
+
+        Title(game).objStartPlay!.GetComponent<Velmor.Game.Ui.ButtonAnimation>()!.OnPointerDown(new Velmor.Engine.UI.PointerEventData(0));
+        Assert.True(Played(Velmor.Game.Audio.SoundType.UI_01));
+        Title(game).OnClickStartPlay();
+        Assert.True(Played(Velmor.Game.Audio.SoundType.UI_07));
+    }
 }

@@ -6,7 +6,7 @@ namespace Velmor.Game.Tests.Map;
 /// <summary>The repository's data folder and the map configuration read from it, as the game ships them.</summary>
 internal static class ShippedData
 {
-    public static string Folder { get; } = FindFolder();
+    public static string Folder => TestData.DataFolder;
 
     public static ResourceStore Resources { get; } = new(Folder);
 
@@ -15,18 +15,5 @@ internal static class ShippedData
         var config = MapConfigData.FromJson(File.ReadAllText(Path.Combine(Folder, "config", "map.json")), "map.json")!;
         config.LoadText = Resources.LoadText;
         return config;
-    }
-
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmor.slnx")))
-            {
-                return Path.Combine(dir.FullName, "data");
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Velmor.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -164,6 +164,25 @@ public class GameUITests
         Assert.Equal(king, GameUI.Instance!.CheckUsableKingLayout());
     }
 
+    [Fact]
+    public void TheMenuStepsAsideWhileTheCamerasBlendAndComesBackAfter()
+    {
+        using var game = new GameHarness();
+        game.Run(3f);
+        var ui = GameUI.Instance!;
+        Assert.NotNull(ui.camBrain);
+        Assert.True(ui.UIMenu.Panel!.ActiveSelf);
+
+        game.Game.gameState!.SetState(GAME_STATE.CONT);
+        game.Run(2f);
+        game.Game.gameState.SetState(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => ui.IsCameraBlending, 1f));
+        Assert.False(ui.UIMenu.Panel.ActiveSelf);
+        Assert.True(game.RunUntil(() => !ui.IsCameraBlending, 3f));
+
+        Assert.True(ui.UIMenu.Panel.ActiveSelf);
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 0.01f;
