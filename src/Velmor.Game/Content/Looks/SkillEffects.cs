@@ -3,7 +3,10 @@ using Velmor.Engine.Rendering;
 
 namespace Velmor.Game.Content.Looks;
 
-/// <summary>The particles of the enemies' skills: a charger's spin-up, a jumper's take-off and landing.</summary>
+/// <summary>
+/// The particles of the fight: a charger's spin-up, a jumper's take-off and landing, the splash
+/// of a ball falling into the water and the burst of a blown-up ball.
+/// </summary>
 public static class SkillEffects
 {
     /// <summary>Hot sparks whirling around a charging ball while it winds up.</summary>
@@ -53,6 +56,44 @@ public static class SkillEffects
         fx.Drag = 5f;
         fx.EmitterShape = ParticleEmitterShape.Circle;
         fx.EmitterRadius = 0.45f;
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+    /// <summary>Water thrown up in a crown where a ball goes under, falling back onto the surface.</summary>
+    public static void WaterSplash(ParticleSystem fx)
+    {
+        fx.BurstCount = 36;
+        fx.StartLifetime = new FloatRange(0.45f, 0.8f);
+        fx.StartSpeed = new FloatRange(3f, 5.5f);
+        fx.StartSize = new FloatRange(0.12f, 0.26f);
+        fx.StartColor = new Color(0.85f, 0.95f, 1f, 0.95f);
+        fx.StartColorAlternative = new Color(0.55f, 0.8f, 0.95f, 0.9f);
+        fx.RandomStartColor = true;
+        fx.ColorOverLifetimeEnd = new Color(0.7f, 0.88f, 1f, 0f);
+        fx.SizeOverLifetimeEnd = 0.6f;
+        // Up is −z: the drops rise off the water and gravity pulls them back down.
+        fx.Gravity = -12f;
+        fx.EmitterShape = ParticleEmitterShape.Cone;
+        fx.ConeAngle = 35f;
+        fx.EmitterRadius = 0.35f;
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+    /// <summary>Confetti-bright shreds flying out where a blown-up ball bursts.</summary>
+    public static void BlowUp(ParticleSystem fx)
+    {
+        fx.BurstCount = 40;
+        fx.StartLifetime = new FloatRange(0.35f, 0.7f);
+        fx.StartSpeed = new FloatRange(4f, 7f);
+        fx.StartSize = new FloatRange(0.1f, 0.22f);
+        fx.StartColor = new Color(1f, 0.85f, 0.3f);
+        fx.StartColorAlternative = new Color(1f, 0.45f, 0.55f);
+        fx.RandomStartColor = true;
+        fx.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        fx.SizeOverLifetimeEnd = 0.4f;
+        fx.Drag = 4f;
+        fx.EmitterShape = ParticleEmitterShape.Sphere;
+        fx.EmitterRadius = 0.4f;
         fx.SimulationSpace = ParticleSimulationSpace.World;
     }
 }
