@@ -13,10 +13,10 @@ public static class SkillEffects
     public static void Charging(ParticleSystem fx)
     {
         fx.Looping = true;
-        fx.RateOverTime = 40;
-        fx.StartLifetime = new FloatRange(0.25f, 0.45f);
+        fx.RateOverTime = 70;
+        fx.StartLifetime = new FloatRange(0.25f, 0.5f);
         fx.StartSpeed = new FloatRange(1.5f, 3f);
-        fx.StartSize = new FloatRange(0.06f, 0.14f);
+        fx.StartSize = new FloatRange(0.2f, 0.4f);
         fx.StartColor = new Color(1f, 0.55f, 0.15f);
         fx.StartColorAlternative = new Color(1f, 0.9f, 0.35f);
         fx.RandomStartColor = true;
@@ -62,20 +62,19 @@ public static class SkillEffects
     /// <summary>Water thrown up in a crown where a ball goes under, falling back onto the surface.</summary>
     public static void WaterSplash(ParticleSystem fx)
     {
-        fx.BurstCount = 36;
-        fx.StartLifetime = new FloatRange(0.45f, 0.8f);
-        fx.StartSpeed = new FloatRange(3f, 5.5f);
-        fx.StartSize = new FloatRange(0.12f, 0.26f);
-        fx.StartColor = new Color(0.85f, 0.95f, 1f, 0.95f);
-        fx.StartColorAlternative = new Color(0.55f, 0.8f, 0.95f, 0.9f);
+        fx.BurstCount = 60;
+        fx.StartLifetime = new FloatRange(0.6f, 1f);
+        fx.StartSpeed = new FloatRange(4f, 7f);
+        fx.StartSize = new FloatRange(0.3f, 0.6f);
+        fx.StartColor = new Color(0.9f, 0.97f, 1f, 1f);
+        fx.StartColorAlternative = new Color(0.6f, 0.85f, 1f, 0.95f);
         fx.RandomStartColor = true;
-        fx.ColorOverLifetimeEnd = new Color(0.7f, 0.88f, 1f, 0f);
-        fx.SizeOverLifetimeEnd = 0.6f;
-        // Up is −z: the drops rise off the water and gravity pulls them back down.
-        fx.Gravity = -12f;
+        fx.ColorOverLifetimeEnd = new Color(0.75f, 0.9f, 1f, 0f);
+        fx.SizeOverLifetimeEnd = 0.5f;
+        // Up is −z: the cone throws the drops up off the water and gravity (+z) pulls them back.
+        fx.Gravity = 14f;
         fx.EmitterShape = ParticleEmitterShape.Cone;
-        fx.ConeAngle = 35f;
-        fx.EmitterRadius = 0.35f;
+        fx.ConeAngle = 55f;
         fx.SimulationSpace = ParticleSimulationSpace.World;
     }
 
