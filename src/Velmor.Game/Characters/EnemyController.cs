@@ -189,6 +189,9 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.Awake();
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
+        // Like a ball's default state: it pops in from its first frame, unless its maker plays
+        // another entrance on it right after making it.
+        if (anim is not null && anim.HasState(CharacterController.SpawnAnimation)) anim.Play(CharacterController.SpawnAnimation);
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();
         rend = GameObject.GetComponentInChildren<Renderer>(true);
@@ -200,8 +203,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         gameController ??= GameController.Instance;
         deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
         deformBall?.Reset(true);
-        // Like a ball's default state: it pops in unless its maker gave it an entrance of its own.
-        if (anim is { Enabled: true, IsPlaying: false } && anim.HasState(CharacterController.SpawnAnimation)) anim.Play(CharacterController.SpawnAnimation);
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
         velX = velY = 0f;
         if (!useStaticMode) return;

@@ -262,6 +262,28 @@ public class FightPresentationTests
     }
 
     [Fact]
+    public void AJumpersShadowStaysOnTheGroundBelowItAndShrinksWhileItIsHigh()
+    {
+        using var fight = new FightScene();
+        fight.DrawPlayer();
+        var jumper = fight.Enemy("jumper", new Vector2(0f, 3f));
+        var shadow = jumper.GameObject.GetComponentInChildren<BlobShadow>()!;
+        // Past the pop-in, which grows the shadow with the model.
+        fight.Seconds(0.6f);
+        Assert.False(jumper.ai7FlagJumping);
+        Assert.True(shadow.TryGetShadow(out _, out var restingRadius, out _));
+        var steps = 0;
+        while (jumper.Transform.LocalPosition.Z > -1.5f && steps++ < 1000) fight.Steps(1);
+
+        Assert.True(jumper.ai7FlagJumping);
+        Assert.True(shadow.TryGetShadow(out var centre, out var radius, out _));
+        Assert.Equal(jumper.Transform.Position.X, centre.X, 3);
+        Assert.Equal(jumper.Transform.Position.Y, centre.Y, 3);
+        Assert.InRange(centre.Z, -0.05f, 0f);
+        Assert.True(radius < restingRadius);
+    }
+
+    [Fact]
     public void ASplitSoundsOnce()
     {
         using var fight = new FightScene(withSound: true);
