@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
+using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.UiFactory;
@@ -14,12 +15,24 @@ namespace Velmor.Game.Content;
 /// </summary>
 internal static class UiPlayScreens
 {
-    public static void BuildPlay(Scene scene, StateBase play, GameUI ui)
+    public static void BuildPlay(Scene scene, StateBase play, GameUI ui, CharacterController characters)
     {
         var safe = UiTitleScreen.StateCanvas(scene, play, 5);
         var pause = IconButton(scene, "UIPause", safe, SpriteNames.IconPause, new Color(0.05f, 0.08f, 0.18f, 0.55f), TopLeft, new Vector2(36f, -40f), 130f);
         pause.OnClick.AddListener(() => ui.ShowPause(true));
         ui.UIPause = pause.GameObject;
+        BuildPlayerMarker(scene, safe, characters);
+    }
+
+    // A small pointer over the player's ball, so it is found at a glance among the enemies.
+    private static void BuildPlayerMarker(Scene scene, Transform parent, CharacterController characters)
+    {
+        var marker = Rect(scene, "PlayerArrow", parent, Center, Vector2.Zero, new Vector2(10f, 10f));
+        var arrow = Image(scene, "Arrow", marker.Transform, SpriteNames.IconPlay, Sun, Center, new Vector2(0f, 95f), new Vector2(54f, 54f));
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        var follower = marker.GameObject.AddComponent<PlayerArrow>();
+        follower.arrow = arrow.GameObject;
+        follower.target = characters.traceTarget;
     }
 
     public static void BuildContinue(Scene scene, StateContinue cont)

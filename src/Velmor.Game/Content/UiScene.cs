@@ -39,7 +39,7 @@ public static class UiScene
         var over = (StateOver)states.states[(int)GAME_STATE.OVER]!;
         title.localization = localization;
         UiTitleScreen.Build(scene, title, ui, stage.config);
-        UiPlayScreens.BuildPlay(scene, states.states[(int)GAME_STATE.PLAY]!, ui);
+        UiPlayScreens.BuildPlay(scene, states.states[(int)GAME_STATE.PLAY]!, ui, characters);
         UiPlayScreens.BuildContinue(scene, cont);
         UiPlayScreens.BuildOver(scene, over);
 
