@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Velmor.Engine.Rendering;
 
@@ -6,11 +7,11 @@ namespace Velmor.Desktop.Rendering;
 /// <summary>Uploads each distinct shape's mesh once and keeps it for the life of the window.</summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<Shape, Mesh> _meshes = new();
+    private readonly Dictionary<Shape, CachedMesh> _meshes = new();
     private readonly HashSet<Shape> _empty = new();
 
     /// <summary>The mesh of <paramref name="shape"/>; false for a shape with nothing to draw (too small, or too few outline points).</summary>
-    public bool TryGet(Shape shape, out Mesh mesh)
+    public bool TryGet(Shape shape, out CachedMesh mesh)
     {
         if (_meshes.TryGetValue(shape, out mesh)) return true;
         if (_empty.Contains(shape)) return false;
@@ -20,15 +21,32 @@ public sealed class MeshCache : IDisposable
             _empty.Add(shape);
             return false;
         }
-        mesh = Upload(data);
+        var (centre, radius) = Bounds(data);
+        mesh = new CachedMesh(Upload(data), centre, radius);
         _meshes[shape] = mesh;
         return true;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh.Mesh);
         _meshes.Clear();
+    }
+
+    /// <summary>A sphere around every vertex: centred on the middle of the box around them.</summary>
+    private static (Vector3 Centre, float Radius) Bounds(MeshData data)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in data.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        var radius = 0f;
+        foreach (var p in data.Positions) radius = MathF.Max(radius, Vector3.Distance(p, centre));
+        return (centre, radius);
     }
 
     /// <summary>Copies the mesh into raylib's buffers; the smoothed outline normals travel in the tangent slot.</summary>

@@ -33,6 +33,13 @@ public sealed partial class WorldRenderer : IDisposable
     private Renderer[] _transparent = new Renderer[32];
     private float[] _transparentKeys = new float[32];
     private int _transparentCount;
+    private Renderer[] _opaque = new Renderer[64];
+    private Matrix4x4[] _opaqueModels = new Matrix4x4[64];
+    private Mesh[] _opaqueMeshes = new Mesh[64];
+    private long[] _opaqueKeys = new long[64];
+    private int[] _opaqueOrder = new int[64];
+    private int _opaqueCount;
+    private ViewFrustum _frustum;
     // Only opens raylib's 3D mode (depth test, matrix stack); the engine camera's matrices replace it at once.
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 45f, CameraProjection.Perspective);
 
@@ -65,6 +72,7 @@ public sealed partial class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(camera.GetProjectionMatrix(aspect).ToRaylib());
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
         SetFrameUniforms(runtime, camera, aspect, water);
+        _frustum = new ViewFrustum(camera.GetViewProjectionMatrix(aspect));
         Rlgl.EnableBackfaceCulling();
 
         _transparentCount = 0;
@@ -72,10 +80,15 @@ public sealed partial class WorldRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn) continue;
+            if (!r.IsDrawn || !_meshes.TryGet(r.Shape!, out var mesh)) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            // The stages further up the map are mostly outside the picture; their draws would be wasted.
+            var (centre, radius) = mesh.WorldBounds(model, MathF.Max(r.ResolvedOutlineWidth, 0f));
+            if (!_frustum.Intersects(centre, radius)) continue;
             if (r.IsTransparent) QueueTransparent(r, camera.Position);
-            else DrawOpaque(r);
+            else QueueOpaque(r, mesh.Mesh, model);
         }
+        DrawOpaque();
         if (water is not null) DrawWater(water, camera);
         DrawEffects(world, camera);
         DrawTransparent();
@@ -147,10 +160,40 @@ public sealed partial class WorldRenderer : IDisposable
         _water.Set("time", time);
     }
 
-    private void DrawOpaque(Renderer r)
+    private void QueueOpaque(Renderer r, Mesh mesh, Matrix4x4 model)
     {
-        if (!_meshes.TryGet(r.Shape!, out var mesh)) return;
-        var model = r.Transform.LocalToWorldMatrix.ToRaylib();
+        if (_opaqueCount == _opaque.Length)
+        {
+            var size = _opaque.Length * 2;
+            Array.Resize(ref _opaque, size);
+            Array.Resize(ref _opaqueModels, size);
+            Array.Resize(ref _opaqueMeshes, size);
+            Array.Resize(ref _opaqueKeys, size);
+            Array.Resize(ref _opaqueOrder, size);
+        }
+        var i = _opaqueCount++;
+        _opaque[i] = r;
+        _opaqueModels[i] = model.ToRaylib();
+        _opaqueMeshes[i] = mesh;
+        // Grouped by texture, then by mesh; the queue position keeps equal keys in their order.
+        _opaqueKeys[i] = ((long)_textures.Get(r.ResolvedTexture).Id << 40) | ((long)mesh.VaoId << 20) | (uint)i;
+        _opaqueOrder[i] = i;
+    }
+
+    private void DrawOpaque()
+    {
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
+        for (var k = 0; k < _opaqueCount; k++)
+        {
+            var i = _opaqueOrder[k];
+            DrawOpaque(_opaque[i], _opaqueMeshes[i], _opaqueModels[i]);
+            _opaque[i] = null!;
+        }
+        _opaqueCount = 0;
+    }
+
+    private void DrawOpaque(Renderer r, Mesh mesh, Matrix4x4 model)
+    {
         var shader = r.ResolvedShader;
         if (shader == Material.OutlineShader) DrawOutline(r, mesh, model, 1f);
         Rlgl.SetCullFace(CullFront);
@@ -187,7 +230,8 @@ public sealed partial class WorldRenderer : IDisposable
 
     private void DrawWater(WaterSurface water, Camera camera)
     {
-        if (!_meshes.TryGet(_waterShape, out var mesh)) return;
+        if (!_meshes.TryGet(_waterShape, out var cached)) return;
+        var mesh = cached.Mesh;
         // Snapped to whole waves under the camera, so the pattern never slides with the camera.
         var step = MathF.Max(water.WaveScale, 1f) * 4f;
         var centre = new Vector2(MathF.Round(camera.Position.X / step) * step, MathF.Round(camera.Position.Y / step) * step);
@@ -225,7 +269,8 @@ public sealed partial class WorldRenderer : IDisposable
         {
             var r = _transparent[i];
             _transparent[i] = null!;
-            if (!_meshes.TryGet(r.Shape!, out var mesh)) continue;
+            if (!_meshes.TryGet(r.Shape!, out var cached)) continue;
+            var mesh = cached.Mesh;
             var model = r.Transform.LocalToWorldMatrix.ToRaylib();
             var shader = r.ResolvedShader;
             SetSurface(r, shader);

@@ -25,6 +25,7 @@ public sealed partial class UiRenderer
     private readonly SpriteSheet _sprites;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScissorBox> _scissors = new();
+    private readonly HashSet<int> _missingGlyphs = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineText, string> _scannedContent = new();
     private float _screenHeight;
     private int _originX;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velmor.Desktop.Text;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
 using EngineText = Velmor.Engine.UI.Text;
 
@@ -35,11 +36,21 @@ public sealed partial class UiRenderer
                 Quad(id, m, left + inset, top - g.Size + inset, left + g.Size - inset, top - inset, 0, 0, 1, 1, white);
                 continue;
             }
-            if (!_fonts.Resolve(g.Codepoint, g.Bold, out var face, out var index, out var fauxBold)) continue;
+            if (!_fonts.Resolve(g.Codepoint, g.Bold, out var face, out var index, out var fauxBold))
+            {
+                ReportMissingGlyph(g.Codepoint);
+                continue;
+            }
             var font = face.FontFor(g.Size * pixelsPerUnit);
             if (index >= font.GlyphCount) continue;
             DrawGlyph(font, index, m, left, top - (_fonts.AscentEm - face.AscentEm) * g.Size, g.Size, ToRaylib(color), fauxBold);
         }
+    }
+
+    /// <summary>Warns once per codepoint that no loaded font can draw, so a missing font package shows in the log rather than as gaps.</summary>
+    private void ReportMissingGlyph(int codepoint)
+    {
+        if (_missingGlyphs.Add(codepoint)) Log.Warning($"No font has a glyph for U+{codepoint:X4}");
     }
 
     private unsafe void DrawGlyph(Font font, int index, System.Numerics.Matrix4x4 m, float left, float emTop, float size, Color tint, bool fauxBold)

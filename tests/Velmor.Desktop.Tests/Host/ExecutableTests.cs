@@ -1,13 +1,10 @@
-using System.Diagnostics;
-using Raylib_cs;
+using static Velmor.Desktop.Tests.Host.GameProcess;
 
 namespace Velmor.Desktop.Tests.Host;
 
 /// <summary>Starts the built game as a separate process (under a virtual display where it opens a window).</summary>
 public class ExecutableTests
 {
-    private const string XvfbScreen = "-screen 0 1280x1024x24";
-
     [Fact]
     public void Windowed_run_writes_a_screenshot_showing_water_the_grass_stage_and_a_varied_picture()
     {
@@ -148,68 +145,5 @@ public class ExecutableTests
         foreach (var scene in runtime.Scenes.ToArray()) runtime.UnloadScene(scene.BuildIndex);
         runtime.Frame(1 / 60f);
         return ((int)screen.X, (int)screen.Y);
-    }
-
-    private static (int Code, string Output) Run(bool underDisplay, params string[] args)
-    {
-        var game = FindGame();
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (underDisplay)
-        {
-            start.FileName = FindOnPath("xvfb-run")
-                ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need a virtual X display (install the xvfb package).");
-            foreach (var a in new[] { "-a", "-s", XvfbScreen, "dotnet", game }) start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(game);
-        }
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within 90 s");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The game's own build output (same configuration as these tests), with its dependencies and native raylib.</summary>
-    private static string FindGame()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Debug";
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Velmor.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var root = Path.Combine(dir!.FullName, "src", "Velmor.Desktop", "bin", configuration);
-        var game = Directory.Exists(root) ? Directory.GetFiles(root, "Velmor.dll", SearchOption.AllDirectories).FirstOrDefault() : null;
-        Assert.True(game is not null, $"the game is not built under {root}");
-        return game!;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, program))
-            .FirstOrDefault(File.Exists);
-
-    private static unsafe (int Width, int Height, Color[] Pixels) ReadPng(string path)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.True(image.Width > 0, "the screenshot is not a readable PNG");
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return (image.Width, image.Height, pixels);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }
