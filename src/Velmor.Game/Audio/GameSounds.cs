@@ -36,7 +36,17 @@ public static class GameSounds
         table[(int)SoundType.IN_05_L] = SoundSynth.Coin("IN_05_L", 88);
         table[(int)SoundType.IN_06] = SoundSynth.Coin("IN_06", 83);
         table[(int)SoundType.IN_08] = SoundSynth.Fanfare("IN_08");
+        table[(int)SoundType.IN_10] = SoundSynth.Blip("IN_10", 1200);
         table[(int)SoundType.IN_11] = SoundSynth.Fanfare("IN_11", 76);
+        table[(int)SoundType.TE_01] = SoundSynth.Pop("TE_01", 440);
+        table[(int)SoundType.TE_02] = SoundSynth.Pop("TE_02", 260);
+        table[(int)SoundType.TE_03] = SoundSynth.Whoosh("TE_03", 0.5);
+        table[(int)SoundType.TE_04] = SoundSynth.Whoosh("TE_04", 0.25);
+        table[(int)SoundType.TE_05] = SoundSynth.Blip("TE_05", 660, 0.12);
+        table[(int)SoundType.TE_06] = SoundSynth.Pop("TE_06", 180);
+        table[(int)SoundType.TE_07] = SoundSynth.Pop("TE_07", 900);
+        table[(int)SoundType.TE_08] = SoundSynth.Blip("TE_08", 520, 0.15);
+        table[(int)SoundType.TE_09] = SoundSynth.Splash("TE_09", 0.35);
         table[(int)SoundType.UI_01] = SoundSynth.Click("UI_01");
         table[(int)SoundType.UI_07] = SoundSynth.Blip("UI_07", 990);
         return table;

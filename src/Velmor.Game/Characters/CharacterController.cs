@@ -6,6 +6,8 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
@@ -21,6 +23,13 @@ namespace Velmor.Game.Characters;
 /// </summary>
 public sealed partial class CharacterController : SingletonComponent<CharacterController>
 {
+    /// <summary>Animation states of the balls' models that the game plays by name.</summary>
+    public const string SpawnAnimation = "Spawn";
+    public const string MapEntranceAnimation = "BallSpawnMap";
+    public const string KingEntranceAnimation = "BallSpawnKing01";
+    public const string ShopEntranceAnimation = "BallSpawnShop";
+    public const string ResultAnimation = "Result";
+
     private const string WaveRoutine = "DelaySpawnEnemies";
     private const string SpawnRoutinePrefix = "DelaySpawnEnemy";
 
@@ -36,7 +45,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>Template paths of the trail, sand, double-size and squash effects; none leaves the effect out.</summary>
     public string? prefabTrail;
     public string? effectSand;
-    public string? prefabDeform;
+    public string? prefabDeform = DeformBall.TemplateName;
     public string? prefabDoubleSize;
 
     /// <summary>Skin template name used when the current skin's template is missing.</summary>
@@ -151,6 +160,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         }
         var stages = Stages;
         var position = stages?.NowSceneStage?.GetSpawnPosition(enemyData.GetPoint()) ?? new Vector3(enemyData.GetPoint(), 0f);
+        var kingFirst = (stages?.IsKingBattle ?? false) && IsNoEnemies();
         if (UseEnemyBallKing)
         {
             UseEnemyBallKing = false;
@@ -159,6 +169,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         else
         {
             CreateEnemyBall(enemyData.id, position, 1f);
+            if (kingFirst) EnemyAnimation(KingEntranceAnimation);
         }
         if (creatingEnemiesCount > 0) creatingEnemiesCount--;
     }
@@ -195,6 +206,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         ball.Tag = "Enemy";
         if (ball.GetComponent<PlayerController>() is { } stray) stray.Destroy();
         var enemy = ball.GetComponent<EnemyController>() ?? ball.AddComponent<EnemyController>();
+        enemy.deformBall = AttachDeform(ball, target.deformFactor, target.deformTime);
         ball.Transform.LocalScale = new Vector3(Math.Clamp(scaleFactor, 0f, 1f) * target.scale);
         var collider = ball.GetComponent<CircleCollider2D>() ?? ball.AddComponent<CircleCollider2D>();
         collider.Radius = target.colliderRadius;
@@ -218,6 +230,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// </summary>
     public void CreateSplittedEnemy(EnemyController enemyController, GameObject objParent, Vector3 forceDirection, float calculatedForce)
     {
+        SoundManager.Instance?.PlaySound(SoundType.TE_07, useOnce: true);
         var scales = EnemyConstants.EnemySplitWaveScale;
         var index = Math.Clamp(EnemyConstants.EnemySplitWaves - enemyController.splitMaxWave, 0, scales.Length - 1);
         var percent = scales[index];
@@ -264,6 +277,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         obstacle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, target.angle * MathF.PI / 180f);
         obstacle.Transform.LocalPosition = new Vector3(target.x, target.y, -0.05f);
         obstacle.SetActive(true);
+        if (obstacle.GetComponent<AutoOutlineWidth>() is null) obstacle.AddComponent<AutoOutlineWidth>();
         return obstacle;
     }
 
@@ -293,6 +307,15 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         return null;
     }
 
+    /// <summary>Plays an animation state on the first enemy ball, if there is one.</summary>
+    public void EnemyAnimation(string animName)
+    {
+        if (GetBallEnemy()?.GetComponent<EnemyController>() is { } enemy) enemy.PlayAnimation(animName);
+    }
+
+    /// <summary>Plays an animation state on the current player's ball, if there is one.</summary>
+    public void PlayerAnimation(string animName) => GetCurrentPlayer()?.PlayAnimation(animName);
+
     public PlayerController? GetCurrentPlayer() => listPlayer.Count > 0 ? listPlayer[0] : null;
 
     public void ReduceEnemyForce(bool reduction)
@@ -311,6 +334,35 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     }
 
     private StageController? Stages => stageController ?? StageController.Instance;
+
+    /// <summary>
+    /// The squash part of a new ball: the one among its children, else one made from
+    /// <see cref="prefabDeform"/>; a part on the ball's own root is dropped. Negative settings keep
+    /// the part's own. Null when squashing is switched off or there is no part to be had.
+    /// </summary>
+    private DeformBall? AttachDeform(GameObject ball, float factor, float duration)
+    {
+        if (ball.GetComponent<DeformBall>() is { } onRoot) onRoot.Destroy();
+        if (config is null || !config.useDeform) return null;
+        var deform = FirstChildDeform(ball);
+        if (deform is null && prefabDeform is not null && Runtime.Templates.Contains(prefabDeform))
+        {
+            deform = Scene.Instantiate(prefabDeform, ball.Transform)?.GetComponent<DeformBall>();
+        }
+        if (deform is null) return null;
+        deform.pivot ??= DeformBall.FindPivot(ball.Transform);
+        deform.Setup(factor, duration);
+        return deform;
+    }
+
+    private static DeformBall? FirstChildDeform(GameObject ball)
+    {
+        foreach (var deform in ball.GetComponentsInChildren<DeformBall>(true))
+        {
+            if (deform.GameObject != ball) return deform;
+        }
+        return null;
+    }
 
     private IEnumerator DelaySpawnEnemies(EnemyWaveData[] enemies)
     {

@@ -35,6 +35,7 @@ public sealed partial class CharacterController
         }
         var ball = Scene.Instantiate(template, rootPlayer?.Transform);
         if (ball is null) return;
+        AttachDeform(ball, -1f, -1f);
         var player = ball.GetComponent<PlayerController>() ?? ball.AddComponent<PlayerController>();
         var mapConfig = Stages?.config;
         var s = flagDoubleSize ? mapConfig?.scaleFactorDoubleSize ?? 1f : 1f;
@@ -59,6 +60,7 @@ public sealed partial class CharacterController
             body.Drag = PlayerConstants.PlayerSettingLinearDrag;
             if (flagDoubleSize)
             {
+                if (mapConfig is not null) player.UpdateOutline(mapConfig.outlineColorDoubleSize);
                 player.SetDoubleSize(prefabDoubleSize);
                 body.Mass = PlayerConstants.PlayerSettingMass * s;
             }
@@ -69,6 +71,7 @@ public sealed partial class CharacterController
             body.AngularDrag = PlayerConstants.PlayerSettingAngularDrag;
             body.SharedMaterial = config?.ballPhysicsMaterial;
         }
+        player.PlayAnimation(SpawnAnimation);
         recordPlayer = ball;
         playerController = player;
     }
@@ -163,6 +166,7 @@ public sealed partial class CharacterController
     {
         if (config is null) return;
         ScaleCurrentPlayer(config.scaleFromTo, config.scaleTimeInterval);
+        PlayerAnimation(MapEntranceAnimation);
     }
 
     /// <summary>The player's ball settles on leaving the map-select screen.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Map;
 
 namespace Velmor.Game.Characters;
@@ -30,6 +32,12 @@ public abstract partial class EnemyBaseWithAI : Component
     public Rigidbody2D? rigid;
     public CircleCollider2D? circleCollider;
     public Transform? transformChild;
+
+    /// <summary>The first animator in the ball: its entrance and result animations.</summary>
+    public Animator? anim;
+
+    /// <summary>The ball's squash-and-stretch part, if it has one.</summary>
+    public DeformBall? deformBall;
     public Vector3 childLocalEulerAngles;
     public readonly List<Transform> transformChildren = new();
     public EnemySkill skill = EnemySkill.None;
@@ -63,6 +71,7 @@ public abstract partial class EnemyBaseWithAI : Component
         if (transformChild is not null) childLocalEulerAngles = transformChild.LocalEulerAngles;
         transformChildren.Clear();
         Transform.Walk(transformChildren.Add);
+        anim = GameObject.GetComponentInChildren<Animator>(true);
     }
 
     /// <summary>Every physics step, before the enemy's own step: the ball's clocks.</summary>

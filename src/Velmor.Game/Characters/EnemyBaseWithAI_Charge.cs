@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Game.Audio;
+using Velmor.Game.Characters.Presentation;
 
 namespace Velmor.Game.Characters;
 
@@ -14,6 +16,15 @@ public abstract partial class EnemyBaseWithAI
     public bool ai6FlagCharging;
     public Vector3 ai6PlayerVector;
     public bool ai6PlayerLocked;
+
+    /// <summary>Index of the sound source playing this ball's charge loop; -1 for none.</summary>
+    public int srcSoundCharging = -1;
+
+    // Longer than any of the ball's animations.
+    private const float AnimationSettleSeconds = 10f;
+
+    // Largest shake added per step while winding up, at full spin.
+    private const float ChargeShakeStress = 0.12f;
 
     private void SetupCharge()
     {
@@ -36,6 +47,7 @@ public abstract partial class EnemyBaseWithAI
         }
         if (timer > AiConstants.EnemyAI6LockTime)
         {
+            PlayLaunchSound();
             StopEffect(aiChargeEffect);
             aiAttackForce = Pull(ai6PlayerVector, AiConstants.EnemyAI6LaunchSpeedMultiply);
             ai6PlayerLocked = false;
@@ -52,15 +64,25 @@ public abstract partial class EnemyBaseWithAI
         {
             StopMovement();
             PlayEffect(chargeEffect, Transform.LocalPosition);
+            StopLoopSound();
+            StartLoopSound();
             ai6FlagCharging = true;
             SetKinematic(true);
             knockoutCount = 0;
+            // The wind-up's spin is the model's own from now on; an animation would undo it.
+            if (anim is not null)
+            {
+                // An entrance still playing is taken to its end first, so the model is left whole.
+                anim.Advance(AnimationSettleSeconds);
+                anim.Enabled = false;
+            }
             return;
         }
         if (knockoutCount >= 2)
         {
             ai6FlagCharging = false;
             ai6PlayerLocked = false;
+            StopLoopSound();
             StopEffect(aiChargeEffect);
             knockoutCount = 0;
             aiAttackForce = NULL_VECTOR;
@@ -113,9 +135,48 @@ public abstract partial class EnemyBaseWithAI
         var t = Config.chargeTime > 0f ? Math.Clamp((timer - start) / Config.chargeTime, 0f, 1f) : 1f;
         var s = 3f * t * t - 2f * t * t * t;
         var degrees = -(AiConstants.EnemyAI6MaxAngleSpeedPerFrame * s + 0.1f * (1f - s));
+        // The ball trembles more the faster it spins, so the coming dash can be read.
+        GetComponent<ShakeableTransform>()?.StartShake(ChargeShakeStress * s);
         var axis = Config.chargeRotateDirection;
         if (axis.LengthSquared() < 1e-10f) return;
         transformChild.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+    }
+
+    /// <summary>Stops this ball's charge loop, if it has one.</summary>
+    public void StopLoopSound()
+    {
+        if (srcSoundCharging < 0) return;
+        var sources = SoundManager.Instance?.listSound;
+        if (sources is not null && srcSoundCharging < sources.Count)
+        {
+            sources[srcSoundCharging].Loop = false;
+            sources[srcSoundCharging].Stop();
+        }
+        srcSoundCharging = -1;
+    }
+
+    // Only one charge loop plays at a time, whichever ball winds up.
+    private void StartLoopSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound is null || sound.listSound.Any(s => s.Loop && s.IsPlaying && s.Clip == sound.GetAudioClip(SoundType.TE_03))) return;
+        srcSoundCharging = sound.PlaySound(SoundType.TE_03, useOnce: true, canLoop: true);
+    }
+
+    // The launch sound takes over the loop's source, which ends the loop; any free source otherwise.
+    private void PlayLaunchSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound is null) return;
+        if (srcSoundCharging >= 0 && srcSoundCharging < sound.listSound.Count)
+        {
+            var source = sound.listSound[srcSoundCharging];
+            source.Stop();
+            sound.PlaySound(sound.GetAudioClip(SoundType.TE_04), source, false);
+            srcSoundCharging = -1;
+            return;
+        }
+        sound.PlaySound(SoundType.TE_04);
     }
 
     /// <summary>The rotation whose forward (+z) looks along <paramref name="forward"/> with <paramref name="up"/> as up.</summary>

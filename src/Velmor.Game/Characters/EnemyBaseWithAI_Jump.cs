@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Game.Audio;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Characters;
@@ -87,6 +88,7 @@ public abstract partial class EnemyBaseWithAI
             ai7Velocity = AiConstants.EnemyAI7JumpVelocity;
             ai7Gravity = AiConstants.EnemyAI7JumpGravity;
             timer = 0f;
+            SoundManager.Instance?.PlaySound(SoundType.TE_05);
             PlayEffect(jumpEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
             return;
         }
@@ -152,6 +154,7 @@ public abstract partial class EnemyBaseWithAI
         Transform.LocalPosition = ai7DefaultPosition;
         ai7Velocity = AiConstants.EnemyAI7SecondJumpVelocity;
         ai7Gravity = AiConstants.EnemyAI7SecondJumpGravity;
+        SoundManager.Instance?.PlaySound(SoundType.TE_06);
         GameController.Instance?.Vibrate(-1);
         PlayEffect(jumpLandingEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
         ai7FlagJumping = false;
@@ -176,6 +179,8 @@ public abstract partial class EnemyBaseWithAI
     {
         if (ai7Velocity < 0f || ai7FlagDeform) return;
         var band = ai7DefaultPosition.Z - ai7DefaultColliderSize - Config.enemyJumpLandingOffset;
-        if (Transform.LocalPosition.Z > band) ai7FlagDeform = true;
+        if (Transform.LocalPosition.Z <= band) return;
+        ai7FlagDeform = true;
+        deformBall?.StartDeform(deformBall.GameObject);
     }
 }

@@ -109,7 +109,10 @@ public abstract partial class EnemyBaseWithAI
         effect.Transform.Position = position;
         effect.SetActive(true);
         for (var i = 0; i < effect.Transform.ChildCount; i++) effect.Transform.GetChild(i).GameObject.SetActive(true);
-        effect.GetComponentInChildren<ParticleSystem>()?.Play();
+        if (effect.GetComponentInChildren<ParticleSystem>() is not { } particles) return;
+        particles.Stop(clear: true);
+        particles.Simulate(0f);
+        particles.Play();
     }
 
     private static void StopEffect(GameObject? particles)

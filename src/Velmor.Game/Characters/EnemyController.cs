@@ -2,6 +2,9 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Audio;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;
@@ -37,6 +40,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public bool flagOut;
     public int outFrames;
     public GameController? gameController;
+    public AutoOutlineWidth? autoOutline;
+    public Renderer? rend;
 
     /// <summary>For a ball placed in the scene by hand: no AI, no rolling, no reward; it can still fall and sink.</summary>
     public bool useStaticMode;
@@ -88,6 +93,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         var radius = circleCollider?.Radius ?? 0f;
         Transform.Position = new Vector3(worldPoint.X, worldPoint.Y, -(Transform.LocalScale.X * radius));
+        if (autoOutline is not null) autoOutline.CanUpdate = true;
     }
 
     /// <summary>Uniform scale, keeping the ball resting on the stage (the blow-up growth).</summary>
@@ -96,6 +102,15 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         Transform.LocalScale = new Vector3(scale);
         var position = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(position.X, position.Y, -((circleCollider?.Radius ?? 0f) * scale));
+        if (autoOutline is not null) autoOutline.CanUpdate = true;
+    }
+
+    /// <summary>Plays an animation state of the ball from its start, if the ball has an animator.</summary>
+    public void PlayAnimation(string animName)
+    {
+        // A charger's animator is off for good once it has wound up: its model spins by itself.
+        if (anim is null || !anim.Enabled) return;
+        anim.Play(animName, 0, 0f);
     }
 
     /// <summary>Stops the body and takes the current place and rotation as the rolling's reference.</summary>
@@ -137,6 +152,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             Reward = MathUtil.RoundToInt(config.bossRewardFactor * target.reward);
         }
         if (rigid is not null) rigid.Mass = mass;
+        SoundManager.Instance?.PlaySound(flagBoss ? SoundType.TE_02 : SoundType.TE_01, useOnce: true);
     }
 
     public override void ProcessSplit(Vector3 dir, float force)
@@ -156,10 +172,14 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         if (to <= 0f)
         {
             destroyed = true;
+            StopLoopSound();
+            FightEffects.ShowBlowUp(Scene, Transform.Position, Transform.LocalScale);
+            SoundManager.Instance?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, () => PayReward(false)).SetTarget(this);
             return;
         }
+        SoundManager.Instance?.PlaySound(SoundType.TE_08, useOnce: true);
         Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, UpdateScaleAndHeight)
             .SetEase(config.blowupScaleAnimCurve)
             .SetTarget(Transform);
@@ -168,13 +188,21 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     protected override void Awake()
     {
         base.Awake();
+        if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
+        // Like a ball's default state: it pops in from its first frame, unless its maker plays
+        // another entrance on it right after making it.
+        if (anim is not null && anim.HasState(CharacterController.SpawnAnimation)) anim.Play(CharacterController.SpawnAnimation);
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();
+        rend = GameObject.GetComponentInChildren<Renderer>(true);
+        autoOutline = GetComponent<AutoOutlineWidth>() ?? GameObject.AddComponent<AutoOutlineWidth>();
     }
 
     protected override void Start()
     {
         gameController ??= GameController.Instance;
+        deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
+        deformBall?.Reset(true);
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
         velX = velY = 0f;
         if (!useStaticMode) return;
@@ -184,6 +212,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     protected override void OnDestroy()
     {
+        // A ball deleted while it winds up must not leave its charge loop playing.
+        StopLoopSound();
         Scene.Tweens.Kill(this);
         Scene.Tweens.Kill(Transform);
         DestroyEffects();

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmor.Engine.Physics;
+using Velmor.Game.Audio;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
+using Velmor.Game.Map;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Characters;
@@ -21,6 +24,7 @@ public sealed partial class EnemyController
         // kinematic, would never be told it is off. Those two cases are checked by hand.
         if (!destroyed && (!_stageChecked || rigid is { IsKinematic: true })) CheckStageByOverlap();
         _stageChecked = true;
+        deformBall?.OnFixedUpdate();
         if (!flagPlayerIsOut && playerController is not null) flagPlayerIsOut = playerController.IsOut();
         if (IsOut() && !destroyed)
         {
@@ -34,7 +38,12 @@ public sealed partial class EnemyController
             }
         }
         if (destroyed && Sink()) return;
-        flagPlaySoundCollision = false;
+        if (flagPlaySoundCollision)
+        {
+            flagPlaySoundCollision = false;
+            var boss = StageController.Instance?.IsBossStage() ?? false;
+            SoundManager.Instance?.PlaySound(boss ? SoundType.IN_02 : SoundType.IN_01);
+        }
         if (useStaticMode) return;
         var position = Transform.Position;
         positionX = position.X;
@@ -60,6 +69,7 @@ public sealed partial class EnemyController
         var relative = collision.RelativeVelocity.Length();
         if (relative > PlayerConstants.StageEffectCollisionForceMagnitude)
         {
+            deformBall?.StartDeform(collision.GameObject);
             flagPlaySoundCollision = true;
             knockoutCount++;
         }
@@ -95,8 +105,10 @@ public sealed partial class EnemyController
     private bool Sink()
     {
         var position = Transform.LocalPosition;
-        if (position.Z >= 2f)
+        if (position.Z >= FightEffects.WaterZ)
         {
+            StopLoopSound();
+            FightEffects.ShowWaterSplash(GameObject);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, () => PayReward(true)).SetTarget(this);
             return true;

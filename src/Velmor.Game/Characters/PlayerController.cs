@@ -2,7 +2,9 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
+using Velmor.Game.Characters.Presentation;
 
 namespace Velmor.Game.Characters;
 
@@ -42,6 +44,9 @@ public sealed partial class PlayerController : Component
     public bool flagDoubleCharacterSize;
     public Vector3 attackPosition;
     public Rigidbody2D? rigid;
+    public Animator? anim;
+    public DeformBall? deformBall;
+    public AutoOutlineWidth? autoOutline;
     public GameObject? effectDoubleSize;
     public GameObject? traceTarget;
     public GameObject? stageObject;
@@ -70,6 +75,7 @@ public sealed partial class PlayerController : Component
     {
         stopped = true;
         StopBody();
+        deformBall?.StopDeform();
     }
 
     /// <summary>Play goes on: the ball takes input again from a fresh touch, with the rolling reference reset.</summary>
@@ -101,10 +107,31 @@ public sealed partial class PlayerController : Component
         flagPlaySoundWall = false;
         flagTutorialDone = false;
         mouseXPrev = mouseYPrev = -1f;
+        deformBall = GameObject.GetComponentInChildren<DeformBall>(true);
+        deformBall?.Reset(true);
         StopMovement();
     }
 
     /// <summary>Makes the double-size effect beside the ball from a template; nothing without one.</summary>
+    /// <summary>
+    /// Plays an animation state of the ball from its start, if the ball has an animator. The ball
+    /// is turned upright first, so the character faces the camera as it makes its entrance.
+    /// </summary>
+    public void PlayAnimation(string animName)
+    {
+        if (anim is null) return;
+        Transform.Rotation = rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
+        anim.Play(animName, 0, 0f);
+    }
+
+    /// <summary>Gives the outline a new colour (the double-size look) and asks it to refresh.</summary>
+    public void UpdateOutline(Color color)
+    {
+        if (autoOutline is null) return;
+        autoOutline.SetOutlineColor(color);
+        autoOutline.CanUpdate = true;
+    }
+
     public void SetDoubleSize(string? template)
     {
         if (template is null || !Runtime.Templates.Contains(template)) return;
@@ -129,6 +156,9 @@ public sealed partial class PlayerController : Component
     protected override void Awake()
     {
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
+        anim = GameObject.GetComponentInChildren<Animator>(true);
+        if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
+        autoOutline = GetComponent<AutoOutlineWidth>() ?? GameObject.AddComponent<AutoOutlineWidth>();
     }
 
     protected override void Start()

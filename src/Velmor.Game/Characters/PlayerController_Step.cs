@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
+using Velmor.Game.Audio;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
@@ -30,8 +32,11 @@ public sealed partial class PlayerController
         if (destroyed && Sink()) return;
         TraceEffect(alive);
         MovementUpdate();
+        if (!stopped && !destroyed) deformBall?.OnFixedUpdate();
         TraceUpdate();
+        if (!flagPlaySoundWall) return;
         flagPlaySoundWall = false;
+        SoundManager.Instance?.PlaySound(SoundType.IN_03);
     }
 
     /// <summary>The stage area holds the ball.</summary>
@@ -70,9 +75,13 @@ public sealed partial class PlayerController
             var push = EnemyPush(dir, UpgradeManager.Instance?.GetEnemyForce() ?? 1f, impulse);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
-        if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude && isEnemy && rigid is not null)
+        if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude)
         {
-            rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
+            if (isEnemy || collision.CompareTag("Obstacle")) deformBall?.StartDeform(collision.GameObject);
+            if (isEnemy && rigid is not null)
+            {
+                rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
+            }
         }
         gm?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
@@ -104,8 +113,9 @@ public sealed partial class PlayerController
     private bool Sink()
     {
         var position = Transform.LocalPosition;
-        if (position.Z >= 2f)
+        if (position.Z >= FightEffects.WaterZ)
         {
+            FightEffects.ShowWaterSplash(GameObject);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
             return true;
@@ -155,7 +165,11 @@ public sealed partial class PlayerController
             mouseXPrev = mouseYPrev = -1f;
             return;
         }
-        if (!flagTutorialDone) flagTutorialDone = true;
+        if (!flagTutorialDone)
+        {
+            flagTutorialDone = true;
+            GameUI.Instance?.HideTutorial();
+        }
         var touch = InputUtils.GetOneTouchPosition(input);
         if (mouseXPrev > -1f && (!MathUtil.Approximately(touch.X, mouseXPrev) || !MathUtil.Approximately(touch.Y, mouseYPrev)))
         {

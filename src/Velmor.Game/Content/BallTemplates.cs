@@ -4,6 +4,7 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Content.Looks;
 using Velmor.Game.Characters;
+using Velmor.Game.Characters.Presentation;
 
 namespace Velmor.Game.Content;
 
@@ -32,6 +33,8 @@ public static class BallTemplates
     /// <summary>Templates of the player's ball, one per skin.</summary>
     public static readonly string[] PlayerBalls = ["BallVelmor"];
 
+    private const string ChargerName = "BallCharger";
+
     public static void Register(TemplateRegistry templates)
     {
         foreach (var name in EnemyBalls) templates.Register(CharacterCatalogue.CharacterPrefabFolder + name, scene => Enemy(scene, name));
@@ -48,6 +51,9 @@ public static class BallTemplates
             // A bumper throws balls back harder than they came.
             collider.SharedMaterial = new PhysicsMaterial2D(0f, 1.2f);
         }));
+        templates.Register(DeformBall.TemplateName, scene => scene.CreateObject("Deform").AddComponent<DeformBall>().GameObject);
+        templates.Register(FightEffects.SplashTemplate, scene => Effect(scene, "EffectSplash", "Splash", SkillEffects.WaterSplash));
+        templates.Register(FightEffects.BlowUpTemplate, scene => Effect(scene, "EffectBlowUp", "Burst", SkillEffects.BlowUp));
         templates.Register(EnemyBaseWithAI.ChargeEffectTemplate, scene => Effect(scene, "EffectCharge", EnemyBaseWithAI.ChargeParticlesName, SkillEffects.Charging));
         templates.Register(EnemyBaseWithAI.JumpEffectTemplate, scene => Effect(scene, "EffectJump", EnemyBaseWithAI.JumpParticlesName, SkillEffects.JumpPuff));
         templates.Register(EnemyBaseWithAI.LandingEffectTemplate, scene => Effect(scene, "EffectLanding", EnemyBaseWithAI.JumpParticlesName, SkillEffects.LandingSmoke));
@@ -57,6 +63,15 @@ public static class BallTemplates
     {
         var ball = Ball(scene, name, 0.5f);
         ball.Tag = "Enemy";
+        if (name == ChargerName)
+        {
+            // The creature trembles inside its glass while the charger winds up.
+            var shake = ball.AddComponent<ShakeableTransform>();
+            shake.target = ball.Transform.Find($"{ModelName}/{CharacterModels.PivotName}/Squash/Character")?.GameObject;
+            shake.shakeExtraDistance = new Vector3(0.06f, 0.06f, 0.03f);
+            shake.shakeExtraAngle = new Vector3(0f, 0f, 12f);
+            shake.recoverySpeed = 3f;
+        }
         ball.AddComponent<EnemyController>();
         return ball;
     }
@@ -74,6 +89,7 @@ public static class BallTemplates
         var ball = scene.CreateObject(name);
         var model = scene.CreateObject(ModelName, ball.Transform);
         CharacterModels.Build(scene, model.Transform, name, radius);
+        BallAnimations.AddStates(model.AddComponent<Animator>());
         ball.AddComponent<Rigidbody2D>();
         ball.AddComponent<CircleCollider2D>().Radius = radius;
         return ball;

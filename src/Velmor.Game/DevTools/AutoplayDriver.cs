@@ -45,10 +45,10 @@ public sealed partial class AutoplayDriver
 
     /// <summary>
     /// Plays <paramref name="stages"/> stages from the current save and yields, per stage,
-    /// "stage N kind cleared in S s coins C" or "stage N kind failed", then the summary line
-    /// "autoplay: cleared/played stages cleared, coins coins banked". A stage that cannot be
-    /// finished (the fight outlasts <see cref="StageTimeLimit"/>) counts as failed, and a screen
-    /// that never moves on ends the run.
+    /// "stage N kind cleared in S s coins C", "stage N kind failed" (game over, the run goes on from
+    /// the restart) or "stage N kind timed out after T s", then the summary line
+    /// "autoplay: cleared/played stages cleared, coins coins banked". A stage whose fight outlasts
+    /// <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
     /// </summary>
     public IEnumerable<string> RunStages(int stages)
     {
@@ -92,8 +92,9 @@ public sealed partial class AutoplayDriver
                 _stopped = !RestartAfterGameOver();
                 return Line(number, kind, "failed");
             default:
+                // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
                 _stopped = true;
-                return Line(number, kind, "failed");
+                return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
     }
 

@@ -54,7 +54,8 @@ public sealed partial class AutoplayDriver
         var center = Planar(player.stageObject.Transform.Position);
         var position = Planar(player.Transform.Position);
         var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
-        var desired = DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
+        var desired = ChargerVelocity(characters, center, position, player.stageObject)
+                      ?? DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
 
         // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
         var ahead = position + body.Velocity * (_ramming ? RamLookAhead : EdgeLookAhead);

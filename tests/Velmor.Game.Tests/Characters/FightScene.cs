@@ -4,6 +4,7 @@ using Velmor.Engine.Input;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Content;
 using Velmor.Game.Flow;
@@ -14,14 +15,14 @@ namespace Velmor.Game.Tests.Characters;
 /// <summary>
 /// A bare fight on the shipped catalogues: one round stage of radius 4.5 at the origin, the
 /// character controller with the default tuning, a state controller in PLAY and optionally an
-/// upgrade manager. No game controller, so no flow reacts to what the balls do. Dispose it:
+/// upgrade manager and a sound manager. No game controller, so no flow reacts to what the balls do. Dispose it:
 /// the controllers are process-wide singletons.
 /// </summary>
 internal sealed class FightScene : IDisposable
 {
     public const float StageRadius = 4.5f;
 
-    public FightScene(float canvasScale = 0f, bool withUpgrades = false, int seed = 3)
+    public FightScene(float canvasScale = 0f, bool withUpgrades = false, int seed = 3, bool withSound = false)
     {
         Runtime = new GameRuntime(seed);
         Runtime.Services.Register(new ResourceStore(TestData.DataFolder));
@@ -37,6 +38,7 @@ internal sealed class FightScene : IDisposable
             scene.CreateObject(EnemyBaseWithAI.EffectsRootName);
             if (canvasScale > 0f) scene.CreateObject(PlayerController.CanvasName).AddComponent<Canvas>();
             States = scene.CreateObject("StateController").AddComponent<StateController>();
+            if (withSound) Sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
             if (withUpgrades)
             {
                 Upgrades = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
@@ -66,6 +68,11 @@ internal sealed class FightScene : IDisposable
     public CharacterController Characters { get; private set; } = null!;
 
     public UpgradeManager? Upgrades { get; private set; }
+
+    public SoundManager? Sound { get; private set; }
+
+    /// <summary>Names of the effect clips the sound manager's sources hold now, one per source.</summary>
+    public string[] SoundsPlaying => Sound?.listSound.Where(s => s.IsPlaying).Select(s => s.Clip?.Name ?? "").ToArray() ?? [];
 
     public PlayerController Player => Characters.GetCurrentPlayer()!;
 

@@ -25,7 +25,6 @@ public class ShopItemTests
     {
         public Fixture(int costBase, float discount)
         {
-            CollectionTexts.Install(Game.Runtime);
             Game.Run(0.05f);
             Shop = Game.StateOf<StateShop>(GAME_STATE.SHOP);
             Shop.config!.UpgradeItems =

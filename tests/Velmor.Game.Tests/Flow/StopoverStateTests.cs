@@ -40,7 +40,6 @@ public class StopoverStateTests
     public void OnAStoryStageThatIsNotTheKingBattleTheFirstTapEndsTheDialogAndThePlayStarts()
     {
         using var game = new GameHarness();
-        CollectionTexts.Install(game.Runtime);
         var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
         Assert.True(game.RunUntil(() => title.canClick && game.Scene.Find("BallVelmor") is not null));
         Assert.True(StageController.Instance!.IsStoryStage());

@@ -15,7 +15,6 @@ public class UIPopupResultTests
     {
         public Fixture()
         {
-            CollectionTexts.Install(Game.Runtime);
             Game.Run(0.05f);
             Popup = (UIPopupResult)Game.StateOf<StateOver>(GAME_STATE.OVER).layoutResult!;
         }

@@ -17,7 +17,6 @@ public class UIPopupStageClearTests
         {
             Game = new GameHarness(configure: runtime =>
                 runtime.Services.Register(new AdConfigData { videoAvailable = video, videoSeconds = 0.5f, closeAfterSeconds = 0.2f }));
-            CollectionTexts.Install(Game.Runtime);
             Game.Run(0.05f);
             Popup = Game.StateOf<StateClear>(GAME_STATE.CLEAR).popupStageClear!;
             SkinController.Instance!.config!.OnClearGauge = new MinMaxCurve(clearGauge);

@@ -12,6 +12,9 @@ namespace Velmor.Game.Characters.Presentation;
 /// </summary>
 public sealed class DeformBall : Component
 {
+    /// <summary>The template of a squash part for balls whose own template has none.</summary>
+    public const string TemplateName = "Prefabs/Character/Deform";
+
     /// <summary>Degrees added to the squash direction after it is turned toward the target.</summary>
     public Vector3 extraEulerAngles;
     public float factor = 0.3f;
@@ -139,7 +142,7 @@ public sealed class DeformBall : Component
     }
 
     /// <summary>The first object named "Pivot" below <paramref name="root"/>, searched breadth first.</summary>
-    private static Transform? FindPivot(Transform root)
+    public static Transform? FindPivot(Transform root)
     {
         var queue = new Queue<Transform>(root.Children);
         while (queue.Count > 0)
