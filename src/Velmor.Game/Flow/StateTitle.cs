@@ -250,6 +250,7 @@ public sealed class StateTitle : StateBase
         characters?.DisablePlayerEffect();
         characters?.StopInput();
         if (stage is not null) characters?.EnablePlayerEffect(stage.GetCurrentStagePosition());
+        characters?.PlayerAnimation("Spawn");
         ShowCanvas(true, true);
         objStartPlay?.SetActive(true);
         objStartPlayWithDoubleCoin?.SetActive(false);
