@@ -55,7 +55,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
 
         var world = new WorldRenderer();
-        var ui = new UiRenderer(_runtime);
+        var ui = new UiRenderer(_runtime) { ModelViewTexture = world.ModelViewTexture };
         var keyboard = new KeyboardTextInput();
         try
         {
@@ -97,6 +97,7 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
             world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+            world.DrawModelViews(_runtime);
             ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
             _capture.WritePending(viewport);
             var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -40,6 +40,8 @@ public sealed partial class WorldRenderer : IDisposable
     private int[] _opaqueOrder = new int[64];
     private int _opaqueCount;
     private ViewFrustum _frustum;
+    // World to the space being drawn: the identity for the world, a model view's own space for its models.
+    private Matrix4x4 _drawSpace = Matrix4x4.Identity;
     // Only opens raylib's 3D mode (depth test, matrix stack); the engine camera's matrices replace it at once.
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 45f, CameraProjection.Perspective);
 
@@ -80,7 +82,7 @@ public sealed partial class WorldRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn || !_meshes.TryGet(r.Shape!, out var mesh)) continue;
+            if (r.View is not null || !r.IsDrawn || !_meshes.TryGet(r.Shape!, out var mesh)) continue;
             var model = r.Transform.LocalToWorldMatrix;
             // The stages further up the map are mostly outside the picture; their draws would be wasted.
             var (centre, radius) = mesh.WorldBounds(model, MathF.Max(r.ResolvedOutlineWidth, 0f));
@@ -100,6 +102,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeModelViews();
         _meshes.Dispose();
         _textures.Dispose();
         _toon.Dispose();
@@ -271,7 +274,7 @@ public sealed partial class WorldRenderer : IDisposable
             _transparent[i] = null!;
             if (!_meshes.TryGet(r.Shape!, out var cached)) continue;
             var mesh = cached.Mesh;
-            var model = r.Transform.LocalToWorldMatrix.ToRaylib();
+            var model = (r.Transform.LocalToWorldMatrix * _drawSpace).ToRaylib();
             var shader = r.ResolvedShader;
             SetSurface(r, shader);
             Rlgl.SetCullFace(CullFront);

@@ -39,6 +39,9 @@ public sealed partial class UiRenderer
         _sprites = new SpriteSheet();
     }
 
+    /// <summary>Where the models of a UI model view were drawn (a texture id, 0 for none); the world renderer provides it.</summary>
+    public Func<UiModelView, uint>? ModelViewTexture { get; set; }
+
     /// <summary>The measurer registered with the runtime; layouts made with it match the drawing.</summary>
     public ITextMeasurer Measurer => _measurer;
 
@@ -121,6 +124,7 @@ public sealed partial class UiRenderer
         var components = go.Components;
         RectMask? mask = null;
         Shadow? effect = null;
+        UiModelView? view = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -131,6 +135,9 @@ public sealed partial class UiRenderer
                 case Shadow { Enabled: true, IsDestroyed: false } s:
                     effect = s;
                     break;
+                case UiModelView { Enabled: true, IsDestroyed: false } v:
+                    view = v;
+                    break;
             }
         }
         for (var i = 0; i < components.Count; i++)
@@ -139,9 +146,20 @@ public sealed partial class UiRenderer
             if (effect is not null) DrawEffect(graphic, effect, alpha);
             DrawGraphic(graphic, Matrix4x4.Identity, null, alpha);
         }
+        if (view is not null) DrawModelView(view, alpha);
         var clipped = mask is not null && PushScissor(mask);
         for (var i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), alpha);
         if (clipped) PopScissor();
+    }
+
+    // The view's models as the world renderer drew them; render textures are stored bottom-up.
+    private void DrawModelView(UiModelView view, float alpha)
+    {
+        var texture = ModelViewTexture?.Invoke(view) ?? 0;
+        if (texture == 0 || view.Rect is not { } rect) return;
+        var r = rect.Rect;
+        var shade = (byte)Math.Clamp(alpha * 255f, 0f, 255f);
+        Quad(texture, view.Transform.LocalToWorldMatrix, r.X, r.Y, r.XMax, r.YMax, 0, 1, 1, 0, new Color(shade, shade, shade, shade));
     }
 
     /// <summary>The shadow, or the eight copies of an outline, behind the graphic in the effect's colour.</summary>

@@ -36,32 +36,34 @@ public sealed class Camera : Component
     public Vector3 Right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, Transform.Rotation));
 
     /// <summary>World to camera space (x right, y up, z forward), for row vectors.</summary>
-    public Matrix4x4 ViewMatrix
+    public Matrix4x4 ViewMatrix => ViewMatrixOf(Position, Transform.Rotation);
+
+    /// <summary>The view matrix of a camera at <paramref name="position"/> turned by <paramref name="rotation"/> (forward is its +z).</summary>
+    public static Matrix4x4 ViewMatrixOf(Vector3 position, Quaternion rotation)
     {
-        get
-        {
-            var r = Right;
-            var u = Up;
-            var f = Forward;
-            var p = Position;
-            return new Matrix4x4(
-                r.X, u.X, f.X, 0,
-                r.Y, u.Y, f.Y, 0,
-                r.Z, u.Z, f.Z, 0,
-                -Vector3.Dot(r, p), -Vector3.Dot(u, p), -Vector3.Dot(f, p), 1);
-        }
+        var r = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, rotation));
+        var u = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rotation));
+        var f = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
+        return new Matrix4x4(
+            r.X, u.X, f.X, 0,
+            r.Y, u.Y, f.Y, 0,
+            r.Z, u.Z, f.Z, 0,
+            -Vector3.Dot(r, position), -Vector3.Dot(u, position), -Vector3.Dot(f, position), 1);
     }
 
     /// <summary>
     /// Camera space to clip space for row vectors: depth maps near → −1 and far → +1 and w is
     /// the distance along forward, as OpenGL expects.
     /// </summary>
-    public Matrix4x4 GetProjectionMatrix(float aspect)
+    public Matrix4x4 GetProjectionMatrix(float aspect) => ProjectionMatrixOf(FieldOfView, aspect, NearClip, FarClip);
+
+    /// <summary>The projection of a camera with this vertical field of view (degrees), aspect and clip distances.</summary>
+    public static Matrix4x4 ProjectionMatrixOf(float fieldOfView, float aspect, float near, float far)
     {
-        var fy = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var fy = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
         var fx = fy / Math.Max(aspect, 1e-4f);
-        var a = (FarClip + NearClip) / (FarClip - NearClip);
-        var b = -2f * FarClip * NearClip / (FarClip - NearClip);
+        var a = (far + near) / (far - near);
+        var b = -2f * far * near / (far - near);
         return new Matrix4x4(
             fx, 0, 0, 0,
             0, fy, 0, 0,

@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<UI.UiModelView> _modelViews = new();
     private readonly List<WaterSurface> _waters = new();
     private int _activationCounter;
 
@@ -29,6 +30,9 @@ public sealed class RenderWorld
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
+
+    /// <summary>UI rectangles that show 3D models; their renderers are drawn there, not in the world.</summary>
+    public IReadOnlyList<UI.UiModelView> ModelViews => _modelViews;
 
     /// <summary>The camera the world is drawn from: the first enabled one tagged "MainCamera", else the first enabled.</summary>
     public Camera? MainCamera
@@ -86,6 +90,10 @@ public sealed class RenderWorld
     internal void Add(BlobShadow s) => _shadows.Add(s);
 
     internal void Remove(BlobShadow s) => _shadows.Remove(s);
+
+    internal void Add(UI.UiModelView v) => _modelViews.Add(v);
+
+    internal void Remove(UI.UiModelView v) => _modelViews.Remove(v);
 
     internal void Add(WaterSurface w) => _waters.Add(w);
 

@@ -25,6 +25,9 @@ public sealed class Renderer : Component, IColorTarget, IAlphaTarget
     public int SortingOrder { get; set; }
 
     /// <summary>True when the host should draw this renderer this frame.</summary>
+    /// <summary>The UI rectangle this renderer is shown in, or null when it belongs to the world.</summary>
+    public UI.UiModelView? View { get; internal set; }
+
     public bool IsDrawn => Visible && IsActiveAndEnabled && Shape is not null && Material is not null;
 
     public Color Color

@@ -40,6 +40,8 @@ public static class ResultPopup
         popup.rootRank = RankTitles(scene, t, "RootRank", new Vector2(0f, -490f), rankTitles, Berry, Top, 700f);
 
         var character = Rect(scene, "RootCharacter", t, Center, new Vector2(0f, -20f), new Vector2(360f, 360f));
+        // The character sits between the stage lines, so it keeps well inside its square.
+        character.GameObject.AddComponent<UiModelView>().Margin = 2.3f;
         popup.rootCharacter = character.GameObject;
         if (skins is not null)
         {

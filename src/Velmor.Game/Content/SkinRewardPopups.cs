@@ -49,6 +49,7 @@ public static class SkinRewardPopups
         var skinPopup = Card<UIPopupBase>(scene, root, "PopupRewardSkin", RewardCardSize, "RewardSkinTitle", "ButtonOk", Grass);
         Image(scene, "Glow", skinPopup.Transform, SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.8f), Center, new Vector2(0f, 60f), new Vector2(520f, 520f));
         state.rootUnlock = Rect(scene, "RootUnlock", skinPopup.Transform, Center, new Vector2(0f, 60f), new Vector2(420f, 420f)).GameObject;
+        state.rootUnlock.AddComponent<UiModelView>();
         state.textSkinName = Text(scene, "TextSkinName", skinPopup.Transform, "", 72f, Ink, Center, new Vector2(0f, -230f), new Vector2(760f, 100f));
         skinPopup.CallbackOnClose.AddListener(state.CheckKingBattle);
 
