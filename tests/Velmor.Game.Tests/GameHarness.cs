@@ -59,6 +59,8 @@ internal sealed class GameHarness : IDisposable
     /// <summary>Ends this game: its scene goes, so the singletons are free for the next harness.</summary>
     public void Close()
     {
+        // As the host does when the game quits.
+        Runtime.Services.Get<Velmor.Engine.Storage.PreferenceStore>()?.Save();
         foreach (var scene in Runtime.Scenes.ToArray()) Runtime.UnloadScene(scene.BuildIndex);
         Runtime.Frame(Frame);
     }

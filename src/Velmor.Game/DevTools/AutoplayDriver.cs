@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Game.Characters;
+using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 
@@ -30,6 +31,15 @@ public sealed partial class AutoplayDriver
         _runtime = runtime;
         _frameSeconds = frameSeconds;
     }
+
+    /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
+    public int ForkPath { get; set; } = 1;
+
+    /// <summary>Buy the first affordable upgrade at each shop before leaving it, as a player saving up would not.</summary>
+    public bool BuyAtShops { get; set; }
+
+    /// <summary>Upgrades bought at shops so far.</summary>
+    public int UpgradesBought { get; private set; }
 
     /// <summary>Stages played so far.</summary>
     public int Played { get; private set; }
@@ -152,9 +162,15 @@ public sealed partial class AutoplayDriver
         return StageEnd.TimedOut;
     }
 
-    private static void CloseStopover()
+    private void CloseStopover()
     {
-        if (States?.nowState is StateStopover { canClick: true } stopover) stopover.OnClickClose();
+        if (States?.nowState is not StateStopover { canClick: true } stopover) return;
+        if (BuyAtShops && stopover is StateShop shop && shop.items.FirstOrDefault(i => i.CanBuy && i.status != ShopItemStatus.UnderConstruction) is { } item)
+        {
+            item.OnClickItem();
+            UpgradesBought++;
+        }
+        stopover.OnClickClose();
     }
 
     private static void TakeContinue()
@@ -185,7 +201,7 @@ public sealed partial class AutoplayDriver
             if (States?.nowState is StateClear clear) CloseClearPopups(clear);
             if (State == GAME_STATE.SELECT && States?.nowState is StateSelect { IsChoosable: true, canClick: true } select)
             {
-                select.OnClickSelect(1);
+                select.OnClickSelect(ForkPath);
             }
             return State == GAME_STATE.TITLE;
         }, ScreenTimeLimit);
