@@ -183,25 +183,29 @@ public sealed partial class WorldRenderer : IDisposable
         _opaqueOrder[i] = i;
     }
 
+    /// <summary>
+    /// All surfaces first, then the outline hulls: the depth test already holds the surfaces, so
+    /// the parts of a hull hidden behind them (most of it) are never shaded.
+    /// </summary>
     private void DrawOpaque()
     {
         Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
+        Rlgl.SetCullFace(CullFront);
         for (var k = 0; k < _opaqueCount; k++)
         {
             var i = _opaqueOrder[k];
-            DrawOpaque(_opaque[i], _opaqueMeshes[i], _opaqueModels[i]);
+            var r = _opaque[i];
+            SetSurface(r, r.ResolvedShader);
+            Raylib.DrawMesh(_opaqueMeshes[i], _toon.Material, _opaqueModels[i]);
+        }
+        for (var k = 0; k < _opaqueCount; k++)
+        {
+            var i = _opaqueOrder[k];
+            var r = _opaque[i];
+            if (r.ResolvedShader == Material.OutlineShader) DrawOutline(r, _opaqueMeshes[i], _opaqueModels[i], 1f);
             _opaque[i] = null!;
         }
         _opaqueCount = 0;
-    }
-
-    private void DrawOpaque(Renderer r, Mesh mesh, Matrix4x4 model)
-    {
-        var shader = r.ResolvedShader;
-        if (shader == Material.OutlineShader) DrawOutline(r, mesh, model, 1f);
-        Rlgl.SetCullFace(CullFront);
-        SetSurface(r, shader);
-        Raylib.DrawMesh(mesh, _toon.Material, model);
     }
 
     private void DrawOutline(Renderer r, Mesh mesh, Matrix4x4 model, float alpha)
