@@ -114,8 +114,7 @@ public sealed partial class EnemyController
             return true;
         }
         destroyTime += Time.DeltaTime;
-        var c = Math.Clamp(1f - MathF.Cos(destroyTime * 0.5f * MathF.PI * 0.5f), 0f, 1f);
-        var z = destroyPositionZ + (EnemyConstants.EnemyDestroyPosition - destroyPositionZ) * c;
+        var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, EnemyConstants.EnemyDestroyPosition);
         Transform.LocalPosition = new Vector3(position.X, position.Y, z);
         return false;
     }

@@ -121,8 +121,7 @@ public sealed partial class PlayerController
             return true;
         }
         destroyTime += Time.DeltaTime;
-        var c = Math.Clamp(1f - MathF.Cos(destroyTime * 0.5f * MathF.PI * 0.5f), 0f, 1f);
-        var z = destroyPositionZ + (PlayerConstants.PlayerDestroyPosition - destroyPositionZ) * c;
+        var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, PlayerConstants.PlayerDestroyPosition);
         Transform.LocalPosition = new Vector3(position.X, position.Y, z);
         return false;
     }
