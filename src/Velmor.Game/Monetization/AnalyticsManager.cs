@@ -43,6 +43,15 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 
     public void OnSkinUnlocked(int totalUnlock) => Log.Info($"Analytics: skin_unlock {totalUnlock}");
 
+    /// <summary>The player picked a skin in the skin list (by its name).</summary>
+    public void OnSkinSelected(string skinName) => Log.Info($"Analytics: skin_selected {skinName}");
+
+    /// <summary>A mission's goal was newly met (the one with the highest order when several were).</summary>
+    public void OnMissionClear(int id) => Log.Info($"Analytics: mission_clear {id}");
+
+    /// <summary>A mission's reward was received for the first time.</summary>
+    public void OnMissionObtain(int id) => Log.Info($"Analytics: mission_obtain {id}");
+
     /// <summary>The chosen path's type first, then the other path's.</summary>
     public void OnSelectPath(string selected, string unselect) =>
         Log.Info($"Analytics: path_chosen {selected}, path_not_chosen {unselect}");
