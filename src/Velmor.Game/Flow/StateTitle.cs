@@ -93,8 +93,7 @@ public sealed class StateTitle : StateBase
         // Skins won since the last title become owned and selected before the record is saved.
         Collections.SkinController.Instance?.CheckUsedUnlockSkin();
         skinNotification?.SetActive(Collections.SkinController.Instance?.CanShowNotification() ?? false);
-        // Missions have no news to announce until their collection is in.
-        missionNotification?.SetActive(false);
+        missionNotification?.SetActive(Missions?.CanShowNotification() ?? false);
         Refresh();
         GameDataManager.Instance?.Save();
         gameUI?.Refresh(true);
@@ -238,6 +237,8 @@ public sealed class StateTitle : StateBase
         objSerif?.SetActive(false);
     }
 
+    private MissionController? Missions => gm?.mission ?? MissionController.Instance;
+
     private static int BestRecord => GameDataManager.Instance?.NowData.RecordPlay.bestRecord ?? 0;
 
     private void OnLanguageChanged(string language) => Refresh();
@@ -255,6 +256,7 @@ public sealed class StateTitle : StateBase
         if (stage is not null) characters?.EnablePlayerEffect(stage.GetCurrentStagePosition());
         characters?.PlayerAnimation("Spawn");
         ShowCanvas(true, true);
+        if (Missions?.CanShowMissionCompleted() ?? false) gameUI?.ShowMissionCompleted();
         objStartPlay?.SetActive(true);
         objStartPlayWithDoubleCoin?.SetActive(false);
         objDoubleCoin?.SetActive(false);
