@@ -10,7 +10,8 @@ namespace Velmor.Game.DevTools;
 /// Checks the designers' map data before it ships: the map configuration, every map file under
 /// map_parts, and every shape, ground, enemy and obstacle id they name. Enemy and obstacle ids
 /// are checked against the ball and obstacle catalogues, or against the game's agreed ids while
-/// a catalogue is not in the data folder.
+/// a catalogue is not in the data folder. The mission file is checked against the link tables
+/// and the skin file.
 /// </summary>
 public sealed partial class DataCheck
 {
@@ -48,6 +49,7 @@ public sealed partial class DataCheck
     {
         var enemies = ReadCatalogue("balls.json", "balls", AgreedEnemyIds);
         var obstacles = ReadCatalogue("obstacles.json", "obstacles", AgreedObstacleIds);
+        CheckCollections();
         var config = ReadConfig();
         var shapes = config?.StageShapes?.Where(s => s.id is not null).Select(s => s.id!).ToHashSet() ?? new HashSet<string>();
         var grounds = config?.StageGrounds?.Where(g => g.id is not null).Select(g => g.id!).ToHashSet() ?? new HashSet<string>();
