@@ -29,6 +29,9 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     public string? jsonFile;
 
     public GameController? gm;
+    public SkinController? skin;
+    public GameDataManager? gameSave;
+    public UpgradeManager? upgrade;
     public AnalyticsManager? analytics;
     public MissionText? jsonData;
 
@@ -49,13 +52,18 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
 
     private IEnumerable<MissionData> FileMissions => jsonData?.missions?.Where(m => m is not null) ?? [];
 
-    private int TotalUnlockSkin => gm?.skinController?.TotalUnlockSkin ?? 0;
+    // The analytics manager wakes after this controller: it is looked up when first needed.
+    private AnalyticsManager? Analytics => analytics ??= AnalyticsManager.Instance;
+
+    private int TotalUnlockSkin => skin?.TotalUnlockSkin ?? 0;
 
     protected override void Awake()
     {
         base.Awake();
         gm ??= GameController.Instance;
-        analytics ??= AnalyticsManager.Instance;
+        skin ??= gm?.skinController ?? SkinController.Instance;
+        gameSave ??= gm?.gameSave ?? GameDataManager.Instance;
+        upgrade ??= gm?.upgrade ?? UpgradeManager.Instance;
         _prefs = Runtime.Services.Get<PreferenceStore>();
         if (jsonFile is null) Log.Error("jsonFile is null!");
         if (config is null) Log.Error("config is null!");
@@ -168,7 +176,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
         }
         if (best is null) return;
         flagMissionCompleted = true;
-        analytics?.OnMissionClear(best.id);
+        Analytics?.OnMissionClear(best.id);
     }
 
     /// <summary>
@@ -178,7 +186,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     /// </summary>
     private void CheckMissionData()
     {
-        var data = gm?.gameSave?.NowData;
+        var data = gameSave?.NowData;
         if (data is null) return;
         foreach (var key in MissionReward.KnownTypes)
         {

@@ -21,7 +21,7 @@ public sealed partial class MissionController
         }
         if (!_prefs.GetMissionReceived(record.id))
         {
-            analytics?.OnMissionObtain(record.id);
+            Analytics?.OnMissionObtain(record.id);
         }
         else if (!record.CanReacquire)
         {
@@ -31,9 +31,9 @@ public sealed partial class MissionController
         _prefs.SetMissionReceived(record.id, true);
         // A receipt lost to a crash is better than a reward granted twice on the next start.
         _prefs.Save();
-        if (UpgradeOf(record.reward.type) is { } type) gm?.gameSave?.NowData.AddExtra(type, record.reward.amount);
-        gm?.upgrade?.RefreshStatus();
-        gm?.gameSave?.Save();
+        if (UpgradeOf(record.reward.type) is { } type) gameSave?.NowData.AddExtra(type, record.reward.amount);
+        upgrade?.RefreshStatus();
+        gameSave?.Save();
         RefreshMissionData();
     }
 }

@@ -35,6 +35,9 @@ internal static class CollectionPopups
         missions.config = links;
         missions.jsonFile = resources?.LoadText(MissionController.MissionFile);
         missions.gm = gm;
+        missions.skin = gm.skinController;
+        missions.gameSave = gm.gameSave;
+        missions.upgrade = gm.upgrade;
 
         var layer = ui.Transform.Find("Popups")!;
         var canvas = Stretch(scene, StatusLayer, layer);
