@@ -36,7 +36,6 @@ public sealed class MissionItemBase : Component
 
     protected override void Awake()
     {
-        popup ??= GameObject.GetComponentInParent<IMissionList>();
         if (config is null) Log.Error("config is null!");
         if (completed is null) Log.Error("completed is null!");
         else if (completed.Length != 3) Log.Error("completed length is invalid! " + completed.Length);
@@ -65,7 +64,7 @@ public sealed class MissionItemBase : Component
     public void Refresh()
     {
         if (record is null) return;
-        var inx = popup?.IsEnglish ?? false ? 1 : 0;
+        var inx = List?.IsEnglish ?? false ? 1 : 0;
         foreach (var text in conditions ?? []) text?.Content = record.condition.GetContent(inx);
         foreach (var text in rewards ?? []) text?.Content = record.reward.GetContent(inx);
         var icon = config?.GetIconIndex(record.type) ?? 0;
@@ -92,8 +91,11 @@ public sealed class MissionItemBase : Component
 
     public void OnClickButton()
     {
-        if (record is not null) popup?.OnClickMission(record);
+        if (record is not null) List?.OnClickMission(record);
     }
+
+    // A row is set up before its first frame when the list is still hidden, so the owner is looked up when needed.
+    private IMissionList? List => popup ??= GameObject.GetComponentInParent<IMissionList>();
 
     private static void SetActive(GameObject?[]? objects, int index, bool onoff)
     {
