@@ -80,10 +80,6 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
         else Log.Warning($"mission file {MissionFile} invalid! {error}");
     }
 
-    public void OnReset()
-    {
-    }
-
     /// <summary>
     /// Rebuilds <see cref="listMission"/>: every mission of the file with its status, checked against
     /// the save, then the ones not yet received first and the received ones last, each by order.

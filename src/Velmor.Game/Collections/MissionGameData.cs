@@ -8,10 +8,6 @@ public sealed class MissionGameData : MissionData
 {
     public MissionStatus status;
 
-    public MissionGameData()
-    {
-    }
-
     public MissionGameData(MissionData source)
     {
         id = source.id;

@@ -84,15 +84,22 @@ internal static class CollectionPopups
     /// <summary>The "owned of all" count in a pill at the card's upper right.</summary>
     public static Text Count(Scene scene, Transform card)
     {
+        // The title gives the pill its room.
+        if (card.Find("Title")?.GameObject.GetComponent<RectTransform>() is { } title && card.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            title.SizeDelta = new Vector2(rect.SizeDelta.X - 560f, title.SizeDelta.Y);
+        }
         var pill = Image(scene, "Count", card, SpriteNames.Panel, new Color(0.13f, 0.17f, 0.3f, 0.1f), TopRight, new Vector2(-50f, -70f), new Vector2(210f, 84f), ImageType.Sliced);
         return Text(scene, "Number", pill.Transform, "", 54f, Ink, Center, Vector2.Zero, new Vector2(190f, 76f));
     }
 
-    /// <summary>A clipped vertical list hanging from <paramref name="position"/> below the card's top.</summary>
-    public static (GameObject Root, ScrollRect Scroll, RectTransform Content) ScrollList(Scene scene, Transform card, Vector2 position, Vector2 size)
+    /// <summary>A clipped vertical list on a tray of <paramref name="tray"/>, hanging from <paramref name="position"/> below the card's top.</summary>
+    public static (GameObject Root, ScrollRect Scroll, RectTransform Content) ScrollList(Scene scene, Transform card, Vector2 position, Vector2 size, Color tray)
     {
         var viewport = Rect(scene, "Scroll", card, Top, position, size);
-        Image(viewport, SpriteNames.Panel, new Color(0.13f, 0.17f, 0.3f, 0.06f), ImageType.Sliced, raycast: true);
+        // First, so that fades of the list act on the whole list rather than on the tray's colour.
+        viewport.GameObject.AddComponent<CanvasGroup>();
+        Image(viewport, SpriteNames.Panel, tray, ImageType.Sliced, raycast: true);
         var content = Rect(scene, "Content", viewport.Transform, Top, Vector2.Zero, new Vector2(size.X, size.Y));
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;

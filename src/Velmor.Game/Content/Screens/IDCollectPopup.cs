@@ -22,17 +22,17 @@ internal static class IDCollectPopup
         popup.config = privacy;
         popup.popupRequest = request;
         if (request is not null) popup.subPopups.Add(request.GameObject);
-        var message = Label(scene, "Message", popup.Transform, "IDMessage", 42f, Ink, Top, new Vector2(0f, -190f), new Vector2(800f, 300f), TextAnchor.UpperLeft, bold: false);
+        var message = Label(scene, "Message", popup.Transform, "IDMessage", 42f, Ink, Top, new Vector2(0f, -190f), new Vector2(800f, 260f), TextAnchor.UpperLeft, bold: false);
         message.Wrap = true;
 
-        var tracking = Rect(scene, "Tracking", popup.Transform, Top, new Vector2(0f, -520f), new Vector2(620f, 100f));
+        var tracking = Rect(scene, "Tracking", popup.Transform, Top, new Vector2(0f, -490f), new Vector2(620f, 96f));
         Pill(scene, tracking.Transform, "Off", CollectionPopups.Grey, "IDTrackingOff");
         Pill(scene, tracking.Transform, "On", Grass, "IDTrackingOn");
         popup.buttons.Add(tracking.GameObject);
-        popup.buttons.Add(RequestButton(scene, popup, new Vector2(0f, -670f), "IDRequestData", 0));
-        popup.buttons.Add(RequestButton(scene, popup, new Vector2(0f, -860f), "IDDeleteData", 1));
+        popup.buttons.Add(RequestButton(scene, popup, new Vector2(0f, -636f), "IDRequestData", 0));
+        popup.buttons.Add(RequestButton(scene, popup, new Vector2(0f, -806f), "IDDeleteData", 1));
 
-        var support = Button(scene, "ButtonSupport", popup.Transform, Grass, Top, new Vector2(0f, -1050f), new Vector2(680f, 150f), "IDSupport", 56f);
+        var support = Button(scene, "ButtonSupport", popup.Transform, Grass, Top, new Vector2(0f, -976f), new Vector2(680f, 140f), "IDSupport", 56f);
         support.OnClick.AddListener(popup.OnClickCustomerSupport);
         popup.buttonClose = Button(scene, "ButtonClose", popup.Transform, CollectionPopups.Grey, Bottom, new Vector2(0f, 50f), new Vector2(460f, 140f), "ButtonClose", 60f);
         popup.flows.flowTable.Add(SkinRewardPopups.Step(message.GameObject, TweenEnum.FadeIn, 0.05f));
@@ -49,10 +49,10 @@ internal static class IDCollectPopup
     /// <summary>A request as a holder of two looks, both of which ask for request <paramref name="index"/>.</summary>
     private static GameObject RequestButton(Scene scene, UIPopupIDCollect popup, Vector2 position, string key, int index)
     {
-        var holder = Rect(scene, "Request" + index, popup.Transform, Top, position, new Vector2(680f, 150f));
+        var holder = Rect(scene, "Request" + index, popup.Transform, Top, position, new Vector2(680f, 140f));
         foreach (var (name, colour) in new[] { ("Off", Sky), ("On", Sun) })
         {
-            var button = Button(scene, name, holder.Transform, colour, Center, Vector2.Zero, new Vector2(680f, 150f), key, 56f);
+            var button = Button(scene, name, holder.Transform, colour, Center, Vector2.Zero, new Vector2(680f, 140f), key, 56f);
             button.OnClick.AddListener(() => popup.OnClickRequest(index));
         }
         return holder.GameObject;

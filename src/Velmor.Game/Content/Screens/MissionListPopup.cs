@@ -45,7 +45,7 @@ internal static class MissionListPopup
         popup.textNumber = CollectionPopups.Count(scene, popup.Transform);
         var status = Status(scene, popup.Transform, new Vector2(0f, -190f), autoRefresh: true);
 
-        var list = CollectionPopups.ScrollList(scene, popup.Transform, new Vector2(0f, -290f), new Vector2(900f, 1080f));
+        var list = CollectionPopups.ScrollList(scene, popup.Transform, new Vector2(0f, -290f), new Vector2(900f, 1080f), new Color(0.13f, 0.17f, 0.3f, 0.06f));
         popup.scroll = list.Scroll;
         popup.content = list.Content;
         var column = list.Content.GameObject.AddComponent<LayoutGroup>();
@@ -118,8 +118,8 @@ internal static class MissionListPopup
             var line = Stretch(scene, "Line" + i, holder.Transform);
             Image(line, SpriteNames.PanelRounded, new Color(0.13f, 0.17f, 0.3f, 0.9f), ImageType.Sliced);
             Image(scene, "Icon", line.Transform, StatusIcons[i].Sprite, StatusIcons[i].Colour, Top, new Vector2(0f, -14f), new Vector2(70f, 70f));
-            texts[i] = Text(scene, "Value", line.Transform, "", 64f, Color.White, Bottom, new Vector2(0f, 18f), new Vector2(290f, 96f));
-            texts[i + 3] = Text(scene, "Extra", line.Transform, "", 38f, Sun, TopRight, new Vector2(-16f, -20f), new Vector2(100f, 56f), TextAnchor.MiddleRight);
+            texts[i] = Text(scene, "Value", line.Transform, "", 60f, Color.White, Bottom, new Vector2(-40f, 18f), new Vector2(200f, 96f), TextAnchor.MiddleRight);
+            texts[i + 3] = Text(scene, "Extra", line.Transform, "", 52f, Sun, Bottom, new Vector2(104f, 18f), new Vector2(100f, 96f), TextAnchor.MiddleLeft);
         }
         var display = holder.GameObject.AddComponent<UIStatus>();
         display.textAttack = texts[0];
@@ -176,8 +176,11 @@ internal static class MissionListPopup
         Image(rect, SpriteNames.PanelRounded, Color.White, ImageType.Sliced);
         var icon = Rect(scene, "Icon", t, Left, new Vector2(24f, 0f), new Vector2(130f, 130f));
         GameTiles(scene, icon.Transform, 130f);
-        var condition = Text(scene, "Condition", t, "", 42f, Ink, TopLeft, new Vector2(180f, -28f), new Vector2(440f, 74f), TextAnchor.MiddleLeft);
-        var reward = Text(scene, "Reward", t, "", 38f, Berry, TopLeft, new Vector2(180f, -104f), new Vector2(440f, 64f), TextAnchor.MiddleLeft);
+        // A long goal wraps onto a second line before it shrinks.
+        var condition = Text(scene, "Condition", t, "", 40f, Ink, TopLeft, new Vector2(178f, -14f), new Vector2(444f, 104f), TextAnchor.MiddleLeft);
+        condition.Wrap = true;
+        condition.MinFontSize = 28f;
+        var reward = Text(scene, "Reward", t, "", 38f, Berry, TopLeft, new Vector2(178f, -122f), new Vector2(444f, 60f), TextAnchor.MiddleLeft);
 
         var locked = Rect(scene, "Locked", t, Right, new Vector2(-24f, 0f), new Vector2(220f, 120f));
         Image(locked, SpriteNames.Button, new Color(0.86f, 0.88f, 0.92f), ImageType.Sliced);

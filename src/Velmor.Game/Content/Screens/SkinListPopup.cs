@@ -32,7 +32,8 @@ internal static class SkinListPopup
         popup.prefab = CellTemplate;
         popup.textNumber = CollectionPopups.Count(scene, popup.Transform);
 
-        var list = CollectionPopups.ScrollList(scene, popup.Transform, new Vector2(0f, -200f), new Vector2(900f, 1170f));
+        // A night-blue tray: the characters stand out on it.
+        var list = CollectionPopups.ScrollList(scene, popup.Transform, new Vector2(0f, -200f), new Vector2(900f, 1170f), new Color(0.16f, 0.21f, 0.36f));
         popup.rootScroll = list.Root;
         popup.scroll = list.Scroll;
         popup.content = list.Content;
@@ -62,7 +63,6 @@ internal static class SkinListPopup
     /// <summary>The list slides up a little as it fades in.</summary>
     private static Animator ListAnimation(GameObject list)
     {
-        list.AddComponent<CanvasGroup>();
         var anim = list.AddComponent<Animator>();
         anim.UseUnscaledTime = true;
         var open = new AnimationState(UIPopupSkin.AnimScrollOpen, 0.25f);
