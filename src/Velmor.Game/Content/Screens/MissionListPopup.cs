@@ -20,8 +20,9 @@ internal static class MissionListPopup
     public const string RowTemplate = "Prefabs/UI/MissionItem";
 
     public static readonly Vector2 CardSize = new(980f, 1640f);
-    private static readonly Vector2 RowSize = new(880f, 196f);
+    private static readonly Vector2 RowSize = new(880f, 206f);
     private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Color LockedInk = new(0.42f, 0.46f, 0.55f);
 
     /// <summary>The other game's tile per region (Japan, Korea, Chinese, elsewhere): the one icon, in the region's edition colour.</summary>
     private static readonly Color[] RegionTiles =
@@ -177,15 +178,15 @@ internal static class MissionListPopup
         var icon = Rect(scene, "Icon", t, Left, new Vector2(24f, 0f), new Vector2(130f, 130f));
         GameTiles(scene, icon.Transform, 130f);
         // A long goal wraps onto a second line before it shrinks.
-        var condition = Text(scene, "Condition", t, "", 40f, Ink, TopLeft, new Vector2(178f, -14f), new Vector2(444f, 104f), TextAnchor.MiddleLeft);
+        var condition = Text(scene, "Condition", t, "", 40f, Ink, TopLeft, new Vector2(178f, -18f), new Vector2(444f, 106f), TextAnchor.MiddleLeft);
         condition.Wrap = true;
         condition.MinFontSize = 28f;
-        var reward = Text(scene, "Reward", t, "", 38f, Berry, TopLeft, new Vector2(178f, -122f), new Vector2(444f, 60f), TextAnchor.MiddleLeft);
+        var reward = Text(scene, "Reward", t, "", 38f, Berry, TopLeft, new Vector2(178f, -130f), new Vector2(444f, 60f), TextAnchor.MiddleLeft);
 
         var locked = Rect(scene, "Locked", t, Right, new Vector2(-24f, 0f), new Vector2(220f, 120f));
         Image(locked, SpriteNames.Button, new Color(0.86f, 0.88f, 0.92f), ImageType.Sliced);
-        Image(scene, "Lock", locked.Transform, SpriteNames.IconLock, CollectionPopups.Grey, Left, new Vector2(18f, 0f), new Vector2(56f, 56f));
-        Label(scene, "Label", locked.Transform, "MissionLocked", 38f, CollectionPopups.Grey, Left, new Vector2(80f, 0f), new Vector2(126f, 90f));
+        Image(scene, "Lock", locked.Transform, SpriteNames.IconLock, LockedInk, Left, new Vector2(16f, 0f), new Vector2(52f, 52f));
+        Label(scene, "Label", locked.Transform, "MissionLocked", 36f, LockedInk, Left, new Vector2(74f, 0f), new Vector2(128f, 90f));
         var claimable = Rect(scene, "Claimable", t, Right, new Vector2(-24f, 0f), new Vector2(220f, 130f));
         var claim = Button(scene, "ButtonClaim", claimable.Transform, Grass, Center, Vector2.Zero, new Vector2(220f, 130f), "MissionClaim", 46f);
         var received = Rect(scene, "Received", t, Right, new Vector2(-24f, 0f), new Vector2(220f, 130f));
