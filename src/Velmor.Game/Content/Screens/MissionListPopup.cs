@@ -83,14 +83,7 @@ internal static class MissionListPopup
             texts[i] = Text(scene, "Value", line.Transform, "", 46f, Color.White, Left, new Vector2(84f, 0f), new Vector2(120f, 80f), TextAnchor.MiddleLeft);
             texts[i + 3] = Text(scene, "Extra", line.Transform, "", 38f, Sun, Right, new Vector2(-12f, 0f), new Vector2(84f, 80f), TextAnchor.MiddleRight);
         }
-        var display = strip.GameObject.AddComponent<UIStatus>();
-        display.textAttack = texts[0];
-        display.textDefense = texts[1];
-        display.textCoin = texts[2];
-        display.textAddAttack = texts[3];
-        display.textAddDefense = texts[4];
-        display.textAddCoin = texts[5];
-        display.useAutoRefresh = autoRefresh;
+        StatusDisplay(strip.GameObject, texts, autoRefresh);
         return strip.GameObject;
     }
 
@@ -122,14 +115,20 @@ internal static class MissionListPopup
             texts[i] = Text(scene, "Value", line.Transform, "", 60f, Color.White, Bottom, new Vector2(-40f, 18f), new Vector2(200f, 96f), TextAnchor.MiddleRight);
             texts[i + 3] = Text(scene, "Extra", line.Transform, "", 52f, Sun, Bottom, new Vector2(104f, 18f), new Vector2(100f, 96f), TextAnchor.MiddleLeft);
         }
-        var display = holder.GameObject.AddComponent<UIStatus>();
+        return StatusDisplay(holder.GameObject, texts, autoRefresh: false);
+    }
+
+    /// <summary>A status display over the level texts (attack, defense, coins) and their extras, in that order.</summary>
+    private static UIStatus StatusDisplay(GameObject holder, Text[] texts, bool autoRefresh)
+    {
+        var display = holder.AddComponent<UIStatus>();
         display.textAttack = texts[0];
         display.textDefense = texts[1];
         display.textCoin = texts[2];
         display.textAddAttack = texts[3];
         display.textAddDefense = texts[4];
         display.textAddCoin = texts[5];
-        display.useAutoRefresh = false;
+        display.useAutoRefresh = autoRefresh;
         return display;
     }
 
