@@ -1,3 +1,4 @@
+using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Collections;
@@ -73,6 +74,13 @@ public sealed class CollectionPopupTests : IDisposable
         Assert.True(cells[2].selected![1]!.ActiveSelf);
         Assert.False(cells[0].selected![1]!.ActiveSelf);
         Assert.Equal("BallVelmor", CharacterController.Instance!.GetCurrentPlayer()!.GameObject.Name);
+        Assert.Equal("Wear", popup.textWear!.Content);
+
+        var localization = game.Runtime.Services.Get<LocalizationService>()!;
+        localization.SetLanguage(LocalizationService.Japanese);
+        Assert.Equal(skins.GetSkinText(skins.listOrder[2])!.name![0], cells[2].textTitle!.Content);
+        Assert.Equal("これにする", popup.textWear.Content);
+        localization.SetLanguage(LocalizationService.English);
 
         Tap(game, popup.buttonWear!);
         game.Run(0.5f);
