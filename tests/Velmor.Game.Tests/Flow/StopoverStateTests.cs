@@ -55,7 +55,7 @@ public class StopoverStateTests
         Assert.True(game.RunUntil(() => story.canClick, 0.3f));
         Assert.True(story.story.IsDisplay);
         Assert.Equal("Uncle", story.story.textName!.Content);
-        Assert.StartsWith("Drag to push your ball.", story.story.textSerif!.Content);
+        Assert.StartsWith("Well, hello there, little one!", story.story.textSerif!.Content);
 
         story.OnClickClose();
         story.OnClickClose();
