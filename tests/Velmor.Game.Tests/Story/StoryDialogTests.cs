@@ -99,6 +99,22 @@ public class StoryDialogTests
     }
 
     [Fact]
+    public void A_story_stage_shows_the_first_line_only_and_its_character_stays_for_the_fight()
+    {
+        using var game = new GameHarness(seed: UncleSeed);
+        PlayStages(game, 2);
+        StoryController.Instance!.storyTable[(int)StoryType.Story_Uncle] = Serif("""{"phrases": [{"text": ["First.", "Second."]}]}""");
+
+        Assert.True(OpenDialog(game));
+        Assert.Equal("First.", Popup(game).textSerif!.Content);
+        Tap(game);
+
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.PLAY, 0.5f));
+        Assert.False(Popup(game).kingBattleFlows.IsRunning);
+        Assert.Equal("uncle", CharacterController.Instance!.GetBallEnemy()?.GetComponent<EnemyController>()?.ballId);
+    }
+
+    [Fact]
     public void The_kings_three_lines_read_Next_Next_Play_and_his_entrance_starts_at_the_first_press()
     {
         using var game = new GameHarness();
