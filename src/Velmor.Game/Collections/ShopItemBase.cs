@@ -65,7 +65,7 @@ public sealed class ShopItemBase : Component
 
     private int NowCoin => gm?.NowCoin ?? 0;
 
-    private GameData? Save => gm?.gameSave?.NowData ?? GameDataManager.Instance?.NowData;
+    private GameData? Save => gm?.gameSave?.NowData;
 
     private int CurrentStage => gm?.stageController?.CurrentStage ?? 0;
 
@@ -125,7 +125,7 @@ public sealed class ShopItemBase : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         var coins = NowCoin;
-        GameUI.Instance?.RefreshCoin(coins, false);
+        gm?.gameUI?.RefreshCoin(coins, false);
         var unpayable = flagMaximum || record is null;
         var colour = !unpayable && coins < displayCost ? CostRed : CostBase;
         if (textCost is not null) textCost.Color = colour;
@@ -151,10 +151,10 @@ public sealed class ShopItemBase : Component
         upgradeCount += 1;
         Save?.AddLevel(id, record.levelAdd);
         Save?.AddCoin(-displayCost);
-        GameUI.Instance?.RefreshCoin(NowCoin, true);
+        gm?.gameUI?.RefreshCoin(NowCoin, true);
         Refresh(ShopItemStatus.Normal);
-        AnalyticsManager.Instance?.OnUpgrade(id, CurrentStage + 1);
-        EffectManager.Instance?.ShowEffectUpgrade(id);
+        gm?.analytics?.OnUpgrade(id, CurrentStage + 1);
+        gm?.gameEffect?.ShowEffectUpgrade(id);
         CallbackOnBought.Invoke();
     }
 
@@ -192,7 +192,7 @@ public sealed class ShopItemBase : Component
             SetText(textLevel, Format(formatLevel, value));
         }
         var extra = id == UpgradeType.Coins
-            ? UpgradeManager.Instance?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
+            ? gm?.upgrade?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
             : Save?.GetExtra(id) ?? 0;
         SetText(textAdd, extra > 0 ? Format(formatAdd, extra) : "");
         displayLevel = value;

@@ -30,13 +30,13 @@ public sealed class SkinItemBase : Component
     public int recordID = -1;
     public SkinGameData? skinData;
     public SkinTextUnit? skinText;
+    public SkinController? skinController;
 
     public bool IsLock => skinData is not { flagUnlock: true };
 
-    private SkinController? Skins => SkinController.Instance;
-
     protected override void Awake()
     {
+        skinController ??= SkinController.Instance;
         popupSkin ??= GameObject.GetComponentInParent<ISkinSelector>();
         btn ??= GameObject.GetComponentInChildren<Button>(includeInactive: true);
         if (textTitle is null) Log.Error("textTitle is null!");
@@ -54,7 +54,7 @@ public sealed class SkinItemBase : Component
     {
         skinData = target;
         recordID = target?.id ?? -1;
-        skinText = target is null ? null : Skins?.GetSkinText(target.id);
+        skinText = target is null ? null : skinController?.GetSkinText(target.id);
         ShowUnlocked(target?.flagUnlock ?? false);
         UpdateModel();
         ShowSelected(target?.flagUsing ?? false);
@@ -63,7 +63,7 @@ public sealed class SkinItemBase : Component
 
     public void ShowUnlocked(bool onoff)
     {
-        var lockedKing = !onoff && (Skins?.CheckKingSkinID(recordID) ?? false);
+        var lockedKing = !onoff && (skinController?.CheckKingSkinID(recordID) ?? false);
         SetActive(unlocked, 0, !onoff && !lockedKing);
         SetActive(unlocked, 1, onoff);
         SetActive(unlocked, 2, lockedKing);

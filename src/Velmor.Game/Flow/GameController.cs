@@ -42,6 +42,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public StoryController? story;
     public UpgradeManager? upgrade;
     public DirectReview? review;
+    public AnalyticsManager? analytics;
+    public GameAdManager? adManager;
 
     public bool flagPaused;
     public bool flagEnemiesCreating;
@@ -108,7 +110,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         base.Awake();
         CheckReferences();
         Time.TargetFrameRate = GeneralConstants.GameFrameRate;
-        Prefs = Runtime.Services.Get<PreferenceStore>() ?? new PreferenceStore();
+        Prefs = Runtime.Services.Require<PreferenceStore>();
         Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
         Haptics = Runtime.Services.Get<IHaptics>();
     }
@@ -131,7 +133,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     private IHaptics? Haptics { get; set; }
 
-    /// <summary>The preference store the host registered (an in-memory one when it did not).</summary>
+    /// <summary>The preference store the host registered; the game does not start without one.</summary>
     private PreferenceStore Prefs { get; set; } = null!;
 
     private void CheckReferences()
@@ -212,7 +214,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         {
             stageController.NowSceneStage?.RandomShowCoins(stageController.config.coinSpawnDuration);
         }
-        AnalyticsManager.Instance?.StagePlayLogEvent((stageController?.CurrentStage ?? 0) + 1);
+        analytics?.StagePlayLogEvent((stageController?.CurrentStage ?? 0) + 1);
         if (isShop)
         {
             SetState(GAME_STATE.SHOP);
@@ -369,9 +371,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public void ResetGame()
     {
         var restarts = Prefs.GetInt(PrefsKey.RestartStage1, 1);
-        AnalyticsManager.Instance?.RestartStage1(restarts);
+        analytics?.RestartStage1(restarts);
         Prefs.SetInt(PrefsKey.RestartStage1, restarts + 1);
-        StageController.Instance?.OnBattleEnd();
+        stageController?.OnBattleEnd();
         StartRoutine(DelayToResetGameRoutine, DelayToResetGame());
     }
 

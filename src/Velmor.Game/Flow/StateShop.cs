@@ -68,7 +68,7 @@ public sealed class StateShop : StateStopover
     /// <summary>The close control: the stage is played.</summary>
     public override void OnClickClose()
     {
-        if (StateController.Instance?.current != GAME_STATE.SHOP) return;
+        if (gm?.gameState?.current != GAME_STATE.SHOP) return;
         canClick = false;
         gm?.NextToPlay();
         FadeCanvas(false);

@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Looks;
 using Velmor.Game.Persistence;
@@ -19,6 +20,7 @@ public sealed partial class StageController : SingletonComponent<StageController
 {
     public MapConfigData config = new();
     public GameDataManager? gameSave;
+    public SoundManager? gameSound;
     public GameObject? rootArea;
     public AreaEffector2D? areaDamping;
     public AreaEffector2D? areaWind;
@@ -71,9 +73,12 @@ public sealed partial class StageController : SingletonComponent<StageController
     {
         base.Awake();
         gameSave ??= GameDataManager.Instance;
+        gameSound ??= SoundManager.Instance;
         ReportMissingReferences();
         var record = gameSave;
-        Layout = new MapLayout(config, new SaveMapPosition(() => record?.NowData ?? FallbackRecord), Runtime.Random);
+        // Without a save manager the map position lives in a record of this controller's own.
+        var unsaved = new GameData();
+        Layout = new MapLayout(config, new SaveMapPosition(() => record?.NowData ?? unsaved), Runtime.Random);
         Layout.ActionStageCreated += CreateStage;
         Layout.ActionStageDestroyed += DestroyStage;
         Layout.ActionCurrentStageFound += OnCurrentStageFound;
@@ -197,8 +202,6 @@ public sealed partial class StageController : SingletonComponent<StageController
         guide.Name = childName;
         guide.SetActive(false);
     }
-
-    private static readonly GameData FallbackRecord = new();
 
     private SceneStage? GetBody(MapStage? record) =>
         record is not null && _bodies.TryGetValue(record, out var body) ? body : null;

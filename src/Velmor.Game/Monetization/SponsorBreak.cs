@@ -24,6 +24,7 @@ public sealed class SponsorBreak : Component
     public List<RectTransform> balls = new();
     public List<RectTransform> stages = new();
     public LocalizationService? localization;
+    public GameUI? gameUI;
 
     private float _elapsed;
     private float _duration;
@@ -49,6 +50,7 @@ public sealed class SponsorBreak : Component
         if (buttonClose is null) Log.Error("buttonClose is null!");
         buttonClose?.OnClick.AddListener(OnClickClose);
         localization ??= Runtime.Services.Get<LocalizationService>();
+        gameUI ??= GameUI.Instance;
         if (!IsShowing) GameObject.SetActive(false);
     }
 
@@ -86,7 +88,7 @@ public sealed class SponsorBreak : Component
     {
         if (!IsShowing) return;
         // The back key closes the break, as it closes an ad on a phone, and goes no further.
-        if (Ui.GameUI.Instance is { FlagBackKey: true } ui)
+        if (gameUI is { FlagBackKey: true } ui)
         {
             ui.FlagBackKey = false;
             OnClickClose();

@@ -152,7 +152,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     {
         Scene.Tweens.DelayedCall(0.5f, () =>
         {
-            SoundManager.Instance?.PlaySound(SoundType.UI_09);
+            gm?.gameSound?.PlaySound(SoundType.UI_09);
             var digits = displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(displayCoin)) + 1;
             if (rectEffectCoinCount is not null && rectTotalCoin is not null)
             {

@@ -59,7 +59,7 @@ public sealed partial class GameUI
     public void ShowMissionCompleted()
     {
         if (IsUp(PopupMissionCompleted) || IsUp(PopupMission) || IsUp(PopupOption) || IsUp(PopupSkin)) return;
-        Audio.SoundManager.Instance?.PlaySound(Audio.SoundType.UI_08);
+        gm?.gameSound?.PlaySound(Audio.SoundType.UI_08);
         OpenFromMenu(PopupMissionCompleted);
     }
 
