@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
-using Velmor.Game.Ui;
 
 namespace Velmor.Game.Monetization;
 
@@ -24,7 +23,8 @@ public sealed class SponsorBreak : Component
     public List<RectTransform> balls = new();
     public List<RectTransform> stages = new();
     public LocalizationService? localization;
-    public GameUI? gameUI;
+    /// <summary>Takes a pending press of the back key, if any (the HUD's); set by the scene assembly.</summary>
+    public Func<bool>? takeBackKey;
 
     private float _elapsed;
     private float _duration;
@@ -50,7 +50,6 @@ public sealed class SponsorBreak : Component
         if (buttonClose is null) Log.Error("buttonClose is null!");
         buttonClose?.OnClick.AddListener(OnClickClose);
         localization ??= Runtime.Services.Get<LocalizationService>();
-        gameUI ??= GameUI.Instance;
         if (!IsShowing) GameObject.SetActive(false);
     }
 
@@ -88,9 +87,8 @@ public sealed class SponsorBreak : Component
     {
         if (!IsShowing) return;
         // The back key closes the break, as it closes an ad on a phone, and goes no further.
-        if (gameUI is { FlagBackKey: true } ui)
+        if (takeBackKey?.Invoke() ?? false)
         {
-            ui.FlagBackKey = false;
             OnClickClose();
             return;
         }

@@ -96,6 +96,14 @@ public sealed partial class GameUI
         popup.SetShow(true);
     }
 
+    /// <summary>Takes a pending press of the back key: true once per press, for whoever answers it first.</summary>
+    public bool TakeBackKey()
+    {
+        if (!FlagBackKey) return false;
+        FlagBackKey = false;
+        return true;
+    }
+
     private void CheckBackKey()
     {
         if (Runtime.Input.BackPressed)

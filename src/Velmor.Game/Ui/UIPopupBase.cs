@@ -109,10 +109,8 @@ public class UIPopupBase : Component
         }
         flows.OnUpdate(Time.DeltaTime, gameUI);
         if (buttonClose is null || CheckAnySubPopupsDisplay()) return;
-        var ui = gameUI;
-        if (ui is null || !ui.FlagBackKey) return;
         // The back key is consumed here even when this popup refuses to close.
-        ui.FlagBackKey = false;
+        if (!(gameUI?.TakeBackKey() ?? false)) return;
         if (UseBackKey && buttonClose.IsInteractable()) OnClickClose();
     }
 

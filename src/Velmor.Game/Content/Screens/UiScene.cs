@@ -49,6 +49,7 @@ public static class UiScene
         ads.sdk = sdk;
         ads.appKey = adConfig.appKey;
         ui.blockingScreens.Add(sdk.sponsorBreak!.GameObject);
+        sdk.sponsorBreak.takeBackKey = ui.TakeBackKey;
         ads.CallbackOnUnavailable.AddListener(ui.ShowNoAdNotice);
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
 
