@@ -98,12 +98,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         if (resources is not null) _catalogue = CharacterCatalogue.Load(resources);
         else Log.Error("resources is null!");
         WireDebugFields();
-        if (config is null) Log.Error("config is null!");
-        if (gameUI is null) Log.Error("gameUI is null!");
-        if (gameController is null) Log.Error("gameController is null!");
-        if (stageController is null) Log.Error("stageController is null!");
-        if (skinController is null) Log.Error("skinController is null!");
-        if (traceTarget is null) Log.Error("traceTarget is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(gameUI);
+        Log.ErrorIfNull(gameController);
+        Log.ErrorIfNull(stageController);
+        Log.ErrorIfNull(skinController);
+        Log.ErrorIfNull(traceTarget);
         config ??= new CharacterConfigData();
         rootPlayer ??= Scene.Find("Character");
         rootEnemies ??= Scene.Find("Enemies");

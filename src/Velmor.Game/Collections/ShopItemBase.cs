@@ -72,13 +72,13 @@ public sealed class ShopItemBase : Component
     protected override void Awake()
     {
         gm ??= GameController.Instance;
-        if (config is null) Log.Error("config is null!");
-        if (textLevel is null) Log.Error("textLevel is null!");
-        if (textAdd is null) Log.Error("textAdd is null!");
-        if (textCost is null) Log.Error("textCost is null!");
-        if (textSale is null) Log.Error("textSale is null!");
-        if (textDiscount is null) Log.Error("textDiscount is null!");
-        if (objShopList is null) Log.Error("objShopList is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(textLevel);
+        Log.ErrorIfNull(textAdd);
+        Log.ErrorIfNull(textCost);
+        Log.ErrorIfNull(textSale);
+        Log.ErrorIfNull(textDiscount);
+        Log.ErrorIfNull(objShopList);
         if (buttons.Count == 0) buttons.AddRange(GameObject.GetComponentsInChildren<ButtonAnimation>(includeInactive: true));
     }
 

@@ -71,8 +71,8 @@ public sealed class SkinController : SingletonComponent<SkinController>
     {
         base.Awake();
         gm ??= GameController.Instance;
-        if (config is null) Log.Error("config is null!");
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(gm);
     }
 
     /// <summary>Parses the skin file and builds the unlock order; called once at start, before missions.</summary>

@@ -39,12 +39,10 @@ public sealed class SkinItemBase : Component
         skinController ??= SkinController.Instance;
         popupSkin ??= GameObject.GetComponentInParent<ISkinSelector>();
         btn ??= GameObject.GetComponentInChildren<Button>(includeInactive: true);
-        if (textTitle is null) Log.Error("textTitle is null!");
-        if (rootModel is null) Log.Error("rootModel is null!");
-        if (unlocked is null) Log.Error("unlocked is null!");
-        else if (unlocked.Length != 3) Log.Error("unlocked length is invalid! " + unlocked.Length);
-        if (selected is null) Log.Error("selected is null!");
-        else if (selected.Length != 2) Log.Error("selected length is invalid! " + selected.Length);
+        Log.ErrorIfNull(textTitle);
+        Log.ErrorIfNull(rootModel);
+        if (!Log.ErrorIfNull(unlocked) && unlocked.Length != 3) Log.Error("unlocked length is invalid! " + unlocked.Length);
+        if (!Log.ErrorIfNull(selected) && selected.Length != 2) Log.Error("selected length is invalid! " + selected.Length);
     }
 
     protected override void Start() => btn?.OnClick.AddListener(OnClickSelected);

@@ -138,18 +138,18 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     private void CheckReferences()
     {
-        if (gameUI is null) Log.Error("gameUI is null.");
-        if (gameSave is null) Log.Error("gameSave is null.");
-        if (gameState is null) Log.Error("gameState is null.");
-        if (gameEffect is null) Log.Error("gameEffect is null.");
-        if (gameSound is null) Log.Error("gameSound is null.");
-        if (stageController is null) Log.Error("stageController is null.");
-        if (characterController is null) Log.Error("characterController is null.");
-        if (skinController is null) Log.Error("skinController is null.");
-        if (story is null) Log.Error("story is null.");
-        if (mission is null) Log.Error("mission is null.");
-        if (upgrade is null) Log.Error("upgrade is null.");
-        if (review is null) Log.Error("review is null.");
+        Log.ErrorIfNull(gameUI, fullStop: true);
+        Log.ErrorIfNull(gameSave, fullStop: true);
+        Log.ErrorIfNull(gameState, fullStop: true);
+        Log.ErrorIfNull(gameEffect, fullStop: true);
+        Log.ErrorIfNull(gameSound, fullStop: true);
+        Log.ErrorIfNull(stageController, fullStop: true);
+        Log.ErrorIfNull(characterController, fullStop: true);
+        Log.ErrorIfNull(skinController, fullStop: true);
+        Log.ErrorIfNull(story, fullStop: true);
+        Log.ErrorIfNull(mission, fullStop: true);
+        Log.ErrorIfNull(upgrade, fullStop: true);
+        Log.ErrorIfNull(review, fullStop: true);
     }
 
     private void StartTitle()

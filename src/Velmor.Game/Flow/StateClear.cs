@@ -57,16 +57,16 @@ public sealed class StateClear : StateBase
         skin ??= gm?.skinController;
         config ??= skin?.config;
         localization ??= Runtime.Services.Get<LocalizationService>();
-        if (popupStageClear is null) Log.Error("popupStageClear is null!");
-        if (popupKingClear is null) Log.Error("popupKingClear is null!");
-        if (popupRewardSkin is null) Log.Error("popupRewardSkin is null!");
-        if (popupRewardCoin is null) Log.Error("popupRewardCoin is null!");
-        if (config is null) Log.Error("config is null!");
-        if (skin is null) Log.Error("skin is null!");
-        if (rootUnlock is null) Log.Error("rootUnlock is null!");
-        if (localization is null) Log.Error("localization is null!");
-        if (textSkinName is null) Log.Error("textSkinName is null!");
-        if (textRewardCoin is null) Log.Error("textRewardCoin is null!");
+        Log.ErrorIfNull(popupStageClear);
+        Log.ErrorIfNull(popupKingClear);
+        Log.ErrorIfNull(popupRewardSkin);
+        Log.ErrorIfNull(popupRewardCoin);
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(skin);
+        Log.ErrorIfNull(rootUnlock);
+        Log.ErrorIfNull(localization);
+        Log.ErrorIfNull(textSkinName);
+        Log.ErrorIfNull(textRewardCoin);
     }
 
     public override void OnShow()

@@ -38,10 +38,10 @@ public sealed class StateContinue : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (layoutContinue is null) Log.Error("layoutContinue is null!");
-        if (countDown is null) Log.Error("countDown is null!");
-        if (anim is null) Log.Error("anim is null!");
-        if (buttonContinue is null) Log.Error("buttonContinue is null!");
+        Log.ErrorIfNull(layoutContinue);
+        Log.ErrorIfNull(countDown);
+        Log.ErrorIfNull(anim);
+        Log.ErrorIfNull(buttonContinue);
     }
 
     public override void OnShow()

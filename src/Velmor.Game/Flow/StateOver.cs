@@ -22,8 +22,8 @@ public sealed class StateOver : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (layoutResult is null) Log.Error("layoutResult is null!");
-        if (layoutKing is null) Log.Error("layoutKing is null!");
+        Log.ErrorIfNull(layoutResult);
+        Log.ErrorIfNull(layoutKing);
     }
 
     public override void OnShow()

@@ -24,8 +24,8 @@ public sealed class StateSelect : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (buttonA is null) Log.Error("buttonA is null!");
-        if (buttonB is null) Log.Error("buttonB is null!");
+        Log.ErrorIfNull(buttonA);
+        Log.ErrorIfNull(buttonB);
     }
 
     public override void OnShow()

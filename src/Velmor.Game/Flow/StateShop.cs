@@ -19,7 +19,7 @@ public sealed class StateShop : StateStopover
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (config is null) Log.Error("config is null!");
+        Log.ErrorIfNull(config);
         // After any purchase every item re-checks whether the player can still pay for it.
         foreach (var item in items) item.CallbackOnBought.AddListener(DebugRefreshCoin);
     }

@@ -21,7 +21,7 @@ public sealed class StateStory : StateStopover
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (story is null) Log.Error("story is null!");
+        Log.ErrorIfNull(story);
     }
 
     public override void OnShow()

@@ -60,19 +60,19 @@ public sealed class StateTitle : StateBase
     {
         base.OnInitialize();
         localization ??= Runtime.Services.Get<LocalizationService>();
-        if (objStartPlay is null) Log.Error("objStartPlay is null!");
-        if (objStartPlayWithDoubleCoin is null) Log.Error("objStartPlayWithDoubleCoin is null!");
-        if (textStage is null) Log.Error("textStage is null!");
-        if (textBestRecord is null) Log.Error("textBestRecord is null!");
-        if (config is null) Log.Error("config is null!");
-        if (objDoubleCoin is null) Log.Error("objDoubleCoin is null!");
-        if (objDoubleSize is null) Log.Error("objDoubleSize is null!");
-        if (objSerif is null) Log.Error("objSerif is null!");
-        if (rootStage is null) Log.Error("rootStage is null!");
-        if (rootLogo is null) Log.Error("rootLogo is null!");
-        if (localization is null) Log.Error("localization is null!");
-        if (missionNotification is null) Log.Error("missionNotification is null!");
-        if (skinNotification is null) Log.Error("skinNotification is null!");
+        Log.ErrorIfNull(objStartPlay);
+        Log.ErrorIfNull(objStartPlayWithDoubleCoin);
+        Log.ErrorIfNull(textStage);
+        Log.ErrorIfNull(textBestRecord);
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(objDoubleCoin);
+        Log.ErrorIfNull(objDoubleSize);
+        Log.ErrorIfNull(objSerif);
+        Log.ErrorIfNull(rootStage);
+        Log.ErrorIfNull(rootLogo);
+        Log.ErrorIfNull(localization);
+        Log.ErrorIfNull(missionNotification);
+        Log.ErrorIfNull(skinNotification);
     }
 
     protected override void OnEnable()

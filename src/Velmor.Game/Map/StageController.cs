@@ -246,15 +246,15 @@ public sealed partial class StageController : SingletonComponent<StageController
 
     private void ReportMissingReferences()
     {
-        if (gameSave is null) Log.Error("gameSave is null!");
-        if (rootArea is null) Log.Error("rootArea is null!");
-        if (areaWind is null) Log.Error("areaWind is null!");
-        if (areaDamping is null) Log.Error("areaDamping is null!");
-        if (windDirection is null) Log.Error("windDirection is null!");
-        if (rootStage is null) Log.Error("rootStage is null!");
-        if (traceStage is null) Log.Error("traceStage is null!");
-        if (animFog is null) Log.Error("animFog is null!");
-        if (animWater is null) Log.Error("animWater is null!");
+        Log.ErrorIfNull(gameSave);
+        Log.ErrorIfNull(rootArea);
+        Log.ErrorIfNull(areaWind);
+        Log.ErrorIfNull(areaDamping);
+        Log.ErrorIfNull(windDirection);
+        Log.ErrorIfNull(rootStage);
+        Log.ErrorIfNull(traceStage);
+        Log.ErrorIfNull(animFog);
+        Log.ErrorIfNull(animWater);
     }
 
     private static void DestroyChildren(GameObject? root)

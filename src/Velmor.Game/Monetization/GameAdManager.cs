@@ -51,7 +51,7 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
         base.Awake();
         analytics ??= AnalyticsManager.Instance;
         gameSound ??= SoundManager.Instance;
-        if (sdk is null) Log.Error("sdk is null!");
+        Log.ErrorIfNull(sdk);
     }
 
     protected override void OnEnable()

@@ -46,8 +46,8 @@ public sealed class SponsorBreak : Component
 
     protected override void Awake()
     {
-        if (textCount is null) Log.Error("textCount is null!");
-        if (buttonClose is null) Log.Error("buttonClose is null!");
+        Log.ErrorIfNull(textCount);
+        Log.ErrorIfNull(buttonClose);
         buttonClose?.OnClick.AddListener(OnClickClose);
         localization ??= Runtime.Services.Get<LocalizationService>();
         if (!IsShowing) GameObject.SetActive(false);

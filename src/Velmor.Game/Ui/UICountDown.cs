@@ -30,8 +30,8 @@ public sealed class UICountDown : Component
     protected override void Awake()
     {
         gameUI ??= GameUI.Instance;
-        if (textCountDown is null) Log.Error("textCountDown is null!");
-        if (imgCircle is null) Log.Error("imgCircle is null!");
+        Log.ErrorIfNull(textCountDown);
+        Log.ErrorIfNull(imgCircle);
     }
 
     protected override void OnEnable()

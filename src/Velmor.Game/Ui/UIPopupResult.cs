@@ -74,13 +74,13 @@ public sealed class UIPopupResult : UIPopupBase
         base.Initialize();
         skin ??= gm?.skinController;
         if (pivot is not null) baseAnchoredPosition = pivot.AnchoredPosition;
-        if (animNewRecord is null) Log.Error("animNewRecord is null!");
+        Log.ErrorIfNull(animNewRecord);
         if (textStageNo.Length == 0) Log.Error("textStageNo is null!");
-        if (textBestRecord is null) Log.Error("textBestRecord is null!");
-        if (rootCharacter is null) Log.Error("rootCharacter is null!");
-        if (skin is null) Log.Error("skin is null!");
-        if (animCharacter is null) Log.Error("animCharacter is null!");
-        if (rootRank is null) Log.Error("rootRank is null!");
+        Log.ErrorIfNull(textBestRecord);
+        Log.ErrorIfNull(rootCharacter);
+        Log.ErrorIfNull(skin);
+        Log.ErrorIfNull(animCharacter);
+        Log.ErrorIfNull(rootRank);
     }
 
     public override void SetShow(bool onoff)

@@ -108,17 +108,17 @@ public sealed class UIPopupStageClear : UIPopupBase
         base.Initialize();
         skin ??= gm?.skinController;
         config ??= skin?.config;
-        if (config is null) Log.Error("config is null!");
-        if (skin is null) Log.Error("skin is null!");
-        if (gauge is null) Log.Error("gauge is null!");
-        if (textStageNo is null) Log.Error("textStageNo is null!");
-        if (textReward is null) Log.Error("textReward is null!");
-        if (textEnabled is null) Log.Error("textEnabled is null!");
-        if (textDisabled is null) Log.Error("textDisabled is null!");
-        if (animPresent is null) Log.Error("animPresent is null!");
-        if (textDoubleCoin is null) Log.Error("textDoubleCoin is null!");
-        if (rootButtonDoubleCoin is null) Log.Error("rootButtonDoubleCoin is null!");
-        if (buttonDouble is null) Log.Error("buttonDouble is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(skin);
+        Log.ErrorIfNull(gauge);
+        Log.ErrorIfNull(textStageNo);
+        Log.ErrorIfNull(textReward);
+        Log.ErrorIfNull(textEnabled);
+        Log.ErrorIfNull(textDisabled);
+        Log.ErrorIfNull(animPresent);
+        Log.ErrorIfNull(textDoubleCoin);
+        Log.ErrorIfNull(rootButtonDoubleCoin);
+        Log.ErrorIfNull(buttonDouble);
     }
 
     public override void SetShow(bool onoff)

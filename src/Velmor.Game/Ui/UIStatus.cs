@@ -38,12 +38,12 @@ public sealed class UIStatus : Component
     {
         gameSave ??= GameDataManager.Instance;
         upgrade ??= UpgradeManager.Instance;
-        if (textAttack is null) Log.Error("textAttack is null!");
-        if (textDefense is null) Log.Error("textDefense is null!");
-        if (textCoin is null) Log.Error("textCoin is null!");
-        if (textAddAttack is null) Log.Error("textAddAttack is null!");
-        if (textAddDefense is null) Log.Error("textAddDefense is null!");
-        if (textAddCoin is null) Log.Error("textAddCoin is null!");
+        Log.ErrorIfNull(textAttack);
+        Log.ErrorIfNull(textDefense);
+        Log.ErrorIfNull(textCoin);
+        Log.ErrorIfNull(textAddAttack);
+        Log.ErrorIfNull(textAddDefense);
+        Log.ErrorIfNull(textAddCoin);
         textAddAttack?.GameObject.SetActive(false);
         textAddDefense?.GameObject.SetActive(false);
         textAddCoin?.GameObject.SetActive(false);

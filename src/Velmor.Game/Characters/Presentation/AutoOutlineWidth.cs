@@ -52,7 +52,7 @@ public sealed class AutoOutlineWidth : Component
     {
         gameState ??= StateController.Instance;
         rend = GameObject.GetComponentInChildren<Renderer>(true);
-        if (rend is null) Log.Error("rend is null.");
+        Log.ErrorIfNull(rend, fullStop: true);
     }
 
     protected override void Start() => Initialize();
