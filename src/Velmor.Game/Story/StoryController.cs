@@ -36,8 +36,8 @@ public sealed class StoryController : SingletonComponent<StoryController>
     {
         base.Awake();
         localization ??= Runtime.Services.Get<LocalizationService>();
-        if (config is null) Log.Error("config is null!");
-        if (localization is null) Log.Error("localization is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(localization);
     }
 
     protected override void OnEnable()

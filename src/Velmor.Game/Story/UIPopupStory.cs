@@ -85,7 +85,7 @@ public sealed partial class UIPopupStory : UIPopupBase
     /// <summary>A dialog was chosen for the stage.</summary>
     public bool HasDialog => serifTotal > 0;
 
-    private PreferenceStore? Prefs { get; set; }
+    private PreferenceStore Prefs { get; set; } = null!;
 
     public override void Initialize()
     {
@@ -96,11 +96,11 @@ public sealed partial class UIPopupStory : UIPopupBase
         skin ??= SkinController.Instance;
         gameEffect ??= EffectManager.Instance;
         localization ??= Runtime.Services.Get<LocalizationService>();
-        Prefs = Runtime.Services.Get<PreferenceStore>();
-        if (ctrl is null) Log.Error("ctrl is null!");
-        if (story is null) Log.Error("story is null!");
-        if (textSerif is null) Log.Error("textSerif is null!");
-        if (textButton is null) Log.Error("textButton is null!");
+        Prefs = Runtime.Services.Require<PreferenceStore>();
+        Log.ErrorIfNull(ctrl);
+        Log.ErrorIfNull(story);
+        Log.ErrorIfNull(textSerif);
+        Log.ErrorIfNull(textButton);
     }
 
     /// <summary>
@@ -148,7 +148,7 @@ public sealed partial class UIPopupStory : UIPopupBase
             flagResetKingBattleFlow = false;
             kingBattleFlows.OnReset();
         }
-        kingBattleFlows.OnUpdate(Time.DeltaTime, GameUI.Instance);
+        kingBattleFlows.OnUpdate(Time.DeltaTime, gameUI);
     }
 
     /// <summary>Shows the next line; false when there is none. In the king battle the first one starts the king's entrance.</summary>

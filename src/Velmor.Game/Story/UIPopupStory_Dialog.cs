@@ -55,7 +55,7 @@ public sealed partial class UIPopupStory
 
     private void ChooseTutorial(int n, bool cleared)
     {
-        var once = Prefs?.GetInt(PrefsKey.StoryStageOnce, 0) ?? 0;
+        var once = Prefs.GetInt(PrefsKey.StoryStageOnce, 0);
         if (once <= 0)
         {
             Remember(PrefsKey.StoryStageOnce, 1);
@@ -80,7 +80,7 @@ public sealed partial class UIPopupStory
             StoryType.Story_Rival => PrefsKey.StoryFirstRival,
             _ => null,
         };
-        if (firstKey is not null && (Prefs?.GetInt(firstKey, 0) ?? 0) <= 0)
+        if (firstKey is not null && Prefs.GetInt(firstKey, 0) <= 0)
         {
             Remember(firstKey, 1);
             ChooseFirst(type);
@@ -105,7 +105,6 @@ public sealed partial class UIPopupStory
     // The flags only ever rise, and are written at once: a first meeting is never shown twice.
     private void Remember(string key, int value)
     {
-        if (Prefs is null) return;
         Prefs.SetInt(key, value);
         Prefs.Save();
     }

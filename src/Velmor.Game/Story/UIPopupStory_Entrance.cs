@@ -4,7 +4,6 @@ using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Persistence;
-using Velmor.Game.Ui;
 
 namespace Velmor.Game.Story;
 
@@ -16,7 +15,7 @@ public sealed partial class UIPopupStory
     {
         if (FindNpc() is null) return;
         gameEffect?.ShowEffectKingAppear(npcPosition);
-        SoundManager.Instance?.PlaySound(SoundType.IN_12);
+        gm?.gameSound?.PlaySound(SoundType.IN_12);
     }
 
     /// <summary>The waiting ball goes.</summary>
@@ -58,7 +57,7 @@ public sealed partial class UIPopupStory
     {
         if (ctrl?.NowStageData is not { IsTutorial: true }) return;
         if (gm?.UsedContinue ?? false) return;
-        if ((Prefs?.GetInt(PrefsKey.StoryStageOnce, 0) ?? 0) <= 0 || ctrl.CurrentStage == 0) return;
+        if (Prefs.GetInt(PrefsKey.StoryStageOnce, 0) <= 0 || ctrl.CurrentStage == 0) return;
         Scene.Tweens.Kill(this);
         Scene.Tweens.DelayedCall(showWaterSoakedDelay, EffectWaterSoaked).SetTarget(this);
     }
@@ -69,7 +68,7 @@ public sealed partial class UIPopupStory
         if (enemyKing is null && !kingBattleFlows.IsRunning) kingBattleFlows.OnReset();
         if (!kingBattleFlows.IsRunning) return;
         kingBattleFlows.flowTimer = float.MaxValue;
-        kingBattleFlows.OnUpdate(0f, GameUI.Instance);
+        kingBattleFlows.OnUpdate(0f, gameUI);
     }
 
     private GameObject? FindNpc()

@@ -46,6 +46,7 @@ public static class StoryScreen
 
         var popup = BuildBox(scene, dialog.Transform, state);
         popup.gm = gm;
+        popup.gameUI = gm.gameUI;
         popup.ctrl = gm.stageController;
         popup.story = gm.story;
         popup.characterController = gm.characterController;
