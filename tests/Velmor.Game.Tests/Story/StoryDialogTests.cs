@@ -133,7 +133,9 @@ public class StoryDialogTests
         Tap(game);
         Assert.Equal(("Two.", "Next"), (popup.textSerif.Content, popup.textButton.Content));
         Assert.True(popup.kingBattleFlows.IsRunning);
-        game.Run(1.5f);
+        game.Run(0.1f);
+        Assert.True(popup.kingBattleFlows.flowTable.Single(f => f.target is not null).target!.ActiveSelf);
+        game.Run(1.4f);
         Assert.True(guard!.IsDestroyed);
         Assert.Equal(AiConstants.ID_KING, popup.enemyKing?.GetComponent<EnemyController>()?.ballId);
         Assert.True(popup.objKingCamera!.ActiveSelf);
