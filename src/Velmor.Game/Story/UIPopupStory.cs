@@ -85,7 +85,10 @@ public sealed partial class UIPopupStory : UIPopupBase
     /// <summary>A dialog was chosen for the stage.</summary>
     public bool HasDialog => serifTotal > 0;
 
-    private PreferenceStore Prefs { get; set; } = null!;
+    private PreferenceStore? _prefs;
+
+    // Read on first use: the dialog can be asked for its lines before its object first wakes.
+    private PreferenceStore Prefs => _prefs ??= Runtime.Services.Require<PreferenceStore>();
 
     public override void Initialize()
     {
@@ -96,7 +99,6 @@ public sealed partial class UIPopupStory : UIPopupBase
         skin ??= SkinController.Instance;
         gameEffect ??= EffectManager.Instance;
         localization ??= Runtime.Services.Get<LocalizationService>();
-        Prefs = Runtime.Services.Require<PreferenceStore>();
         Log.ErrorIfNull(ctrl);
         Log.ErrorIfNull(story);
         Log.ErrorIfNull(textSerif);
