@@ -7,10 +7,10 @@ using Velmor.Game.Map;
 namespace Velmor.Game.DevTools;
 
 /// <summary>
-/// Checks the designers' map data before it ships: the map configuration, every map file under
-/// map_parts, and every shape, ground, enemy and obstacle id they name; and the story files. Enemy and obstacle ids
-/// are checked against the ball and obstacle catalogues, or against the game's agreed ids while
-/// a catalogue is not in the data folder.
+/// Checks the designers' data before it ships: the map configuration, every map file under
+/// map_parts, every shape, ground, enemy and obstacle id they name, and the story files of both
+/// languages. Enemy and obstacle ids are checked against the ball and obstacle catalogues, or
+/// against the game's agreed ids while a catalogue is not in the data folder.
 /// </summary>
 public sealed partial class DataCheck
 {
