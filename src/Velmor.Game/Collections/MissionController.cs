@@ -41,8 +41,6 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     /// <summary>A newly met goal waits to be announced at the title.</summary>
     public bool flagMissionCompleted;
 
-    private PreferenceStore? _prefs;
-
     public int TotalMission => listMission.Count;
 
     /// <summary>Missions whose reward has been received.</summary>
@@ -52,8 +50,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
 
     private IEnumerable<MissionData> FileMissions => jsonData?.missions?.Where(m => m is not null) ?? [];
 
-    // The analytics manager wakes after this controller: it is looked up when first needed.
-    private AnalyticsManager? Analytics => analytics ??= AnalyticsManager.Instance;
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     private int TotalUnlockSkin => skin?.TotalUnlockSkin ?? 0;
 
@@ -64,11 +61,10 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
         skin ??= gm?.skinController ?? SkinController.Instance;
         gameSave ??= gm?.gameSave ?? GameDataManager.Instance;
         upgrade ??= gm?.upgrade ?? UpgradeManager.Instance;
-        _prefs = Runtime.Services.Get<PreferenceStore>();
-        if (jsonFile is null) Log.Error("jsonFile is null!");
-        if (config is null) Log.Error("config is null!");
-        if (gm is null) Log.Error("gm is null!");
-        if (_prefs is null) Log.Error("prefs is null!");
+        analytics ??= gm?.analytics ?? AnalyticsManager.Instance;
+        Log.ErrorIfNull(jsonFile);
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(gm);
     }
 
     /// <summary>Parses the mission file; an unreadable file leaves no missions, with a warning.</summary>
@@ -86,14 +82,13 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     /// </summary>
     public void RefreshMissionData()
     {
-        if (_prefs is null) return;
         var stageNo = GetMissionStageCleared();
         var totalUnlock = TotalUnlockSkin;
         listMission.Clear();
         foreach (var mission in FileMissions)
         {
             var record = new MissionGameData(mission);
-            record.CheckStatus(stageNo, totalUnlock, _prefs);
+            record.CheckStatus(stageNo, totalUnlock, Prefs);
             listMission.Add(record);
         }
         CheckMissionData();
@@ -104,22 +99,20 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     /// <summary>Called when the stage-clear popup opens, with the cleared stage's number (1-based).</summary>
     public void CheckMissionStageClear(int stageNo)
     {
-        if (_prefs is null) return;
         var origin = GetMissionStageCleared();
         if (origin >= stageNo) return;
-        _prefs.SetInt(PrefsKey.MissionStageCleared, stageNo);
-        var totalUnlock = _prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
+        Prefs.SetInt(PrefsKey.MissionStageCleared, stageNo);
+        var totalUnlock = Prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
         ReportNewlyMet(m => m.CheckUnlock(origin, totalUnlock), m => m.CheckUnlock(stageNo, totalUnlock));
     }
 
     /// <summary>Called by the stage-clear screen when a skin present was won.</summary>
     public void CheckMissionSkinUnlock()
     {
-        if (_prefs is null) return;
-        var origin = _prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
+        var origin = Prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
         var total = TotalUnlockSkin;
         if (origin >= total) return;
-        _prefs.SetInt(PrefsKey.MissionSkinUnlocked, total);
+        Prefs.SetInt(PrefsKey.MissionSkinUnlocked, total);
         var stageNo = GetMissionStageCleared();
         ReportNewlyMet(m => m.CheckUnlock(stageNo, origin), m => m.CheckUnlock(stageNo, total));
     }
@@ -133,7 +126,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     }
 
     /// <summary>Goals were met since the mission popup was last opened.</summary>
-    public bool CanShowNotification() => (_prefs?.GetInt(PrefsKey.MissionNotification, 0) ?? 0) != GetNotification();
+    public bool CanShowNotification() => Prefs.GetInt(PrefsKey.MissionNotification, 0) != GetNotification();
 
     /// <summary>One-shot: a newly met goal waits and there is news; answering true consumes it.</summary>
     public bool CanShowMissionCompleted()
@@ -147,10 +140,10 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     public void StoreNotification()
     {
         var count = GetNotification();
-        if (_prefs is not null && _prefs.GetInt(PrefsKey.MissionNotification, 0) != count) _prefs.SetInt(PrefsKey.MissionNotification, count);
+        if (Prefs.GetInt(PrefsKey.MissionNotification, 0) != count) Prefs.SetInt(PrefsKey.MissionNotification, count);
     }
 
-    public int GetMissionStageCleared() => _prefs?.GetInt(PrefsKey.MissionStageCleared, 0) ?? 0;
+    public int GetMissionStageCleared() => Prefs.GetInt(PrefsKey.MissionStageCleared, 0);
 
     public MissionGameData? GetMissionData(int inx) => inx >= 0 && inx < listMission.Count ? listMission[inx] : null;
 
@@ -172,7 +165,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
         }
         if (best is null) return;
         flagMissionCompleted = true;
-        Analytics?.OnMissionClear(best.id);
+        analytics?.OnMissionClear(best.id);
     }
 
     /// <summary>

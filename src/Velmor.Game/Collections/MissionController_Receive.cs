@@ -13,24 +13,24 @@ public sealed partial class MissionController
     /// </summary>
     public void SetMissionReceived(MissionGameData? record)
     {
-        if (record is null || _prefs is null) return;
+        if (record is null) return;
         if (record.status == MissionStatus.Lock)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "locked! {0}", record.id));
             return;
         }
-        if (!_prefs.GetMissionReceived(record.id))
+        if (!Prefs.GetMissionReceived(record.id))
         {
-            Analytics?.OnMissionObtain(record.id);
+            analytics?.OnMissionObtain(record.id);
         }
         else if (!record.CanReacquire)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "done! {0}", record.id));
             return;
         }
-        _prefs.SetMissionReceived(record.id, true);
+        Prefs.SetMissionReceived(record.id, true);
         // A receipt lost to a crash is better than a reward granted twice on the next start.
-        _prefs.Save();
+        Prefs.Save();
         if (UpgradeOf(record.reward.type) is { } type) gameSave?.NowData.AddExtra(type, record.reward.amount);
         upgrade?.RefreshStatus();
         gameSave?.Save();

@@ -36,15 +36,13 @@ public sealed class MissionItemBase : Component
 
     protected override void Awake()
     {
-        if (config is null) Log.Error("config is null!");
-        if (completed is null) Log.Error("completed is null!");
-        else if (completed.Length != 3) Log.Error("completed length is invalid! " + completed.Length);
-        if (conditions is null) Log.Error("conditions is null!");
-        if (rewards is null) Log.Error("rewards is null!");
-        if (icons is null) Log.Error("icons is null!");
-        if (buttons is null) Log.Error("buttons is null!");
-        if (reacquire is null) Log.Error("reacquire is null!");
-        else if (reacquire.Length != 2) Log.Error("reacquire length is invalid! " + reacquire.Length);
+        Log.ErrorIfNull(config);
+        if (!Log.ErrorIfNull(completed) && completed.Length != 3) Log.Error("completed length is invalid! " + completed.Length);
+        Log.ErrorIfNull(conditions);
+        Log.ErrorIfNull(rewards);
+        Log.ErrorIfNull(icons);
+        Log.ErrorIfNull(buttons);
+        if (!Log.ErrorIfNull(reacquire) && reacquire.Length != 2) Log.Error("reacquire length is invalid! " + reacquire.Length);
     }
 
     protected override void Start()

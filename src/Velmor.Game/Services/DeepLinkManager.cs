@@ -21,7 +21,7 @@ public sealed class DeepLinkManager : SingletonComponent<DeepLinkManager>
     {
         base.Awake();
         urlOpener ??= Runtime.Services.Get<IUrlOpener>();
-        if (config is null) Log.Error("config is null.");
+        Log.ErrorIfNull(config, fullStop: true);
     }
 
     /// <summary>Opens link <paramref name="index"/> of the region, else the region's store page.</summary>

@@ -26,7 +26,7 @@ public sealed class UIPopupIDCollect : UIPopupBase
     public override void Initialize()
     {
         base.Initialize();
-        if (config is null) Log.Error("config is null.");
+        Log.ErrorIfNull(config, fullStop: true);
         RefreshButtons();
     }
 
@@ -40,9 +40,9 @@ public sealed class UIPopupIDCollect : UIPopupBase
     public void OnClickRequest(int index)
     {
         if (!CanClick) return;
-        var prefs = Runtime.Services.Get<PreferenceStore>();
-        prefs?.SetInt(PrefsKey.RequestIndex, index);
-        prefs?.Save();
+        var prefs = Runtime.Services.Require<PreferenceStore>();
+        prefs.SetInt(PrefsKey.RequestIndex, index);
+        prefs.Save();
         popupRequest?.Show();
     }
 
@@ -56,8 +56,8 @@ public sealed class UIPopupIDCollect : UIPopupBase
 
     private void RefreshButtons()
     {
-        var prefs = Runtime.Services.Get<PreferenceStore>();
-        var allowed = (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, 1) ?? 1) + (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, 1) ?? 1);
+        var prefs = Runtime.Services.Require<PreferenceStore>();
+        var allowed = prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 1) + prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 1);
         canTracking = allowed > 0;
         for (var i = 0; i < buttons.Count; i++)
         {

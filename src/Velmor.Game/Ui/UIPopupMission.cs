@@ -50,15 +50,15 @@ public sealed class UIPopupMission : UIPopupBase, IMissionList
         localization ??= Runtime.Services.Get<LocalizationService>();
         ctrl ??= MissionController.Instance;
         manager ??= DeepLinkManager.Instance;
-        if (manager is null) Log.Error("manager is null.");
-        if (config is null) Log.Error("config is null.");
-        if (localization is null) Log.Error("localization is null.");
-        if (ctrl is null) Log.Error("ctrl is null.");
-        if (scroll is null) Log.Error("scroll is null.");
-        if (content is null) Log.Error("content is null.");
-        if (notification is null) Log.Error("notification is null.");
-        if (rewardTandrix is null) Log.Error("rewardTandrix is null.");
-        if (rewardKorvanthe is null) Log.Error("rewardKorvanthe is null.");
+        Log.ErrorIfNull(manager, fullStop: true);
+        Log.ErrorIfNull(config, fullStop: true);
+        Log.ErrorIfNull(localization, fullStop: true);
+        Log.ErrorIfNull(ctrl, fullStop: true);
+        Log.ErrorIfNull(scroll, fullStop: true);
+        Log.ErrorIfNull(content, fullStop: true);
+        Log.ErrorIfNull(notification, fullStop: true);
+        Log.ErrorIfNull(rewardTandrix, fullStop: true);
+        Log.ErrorIfNull(rewardKorvanthe, fullStop: true);
         rewardTandrix?.GameObject.SetActive(false);
         rewardKorvanthe?.GameObject.SetActive(false);
     }

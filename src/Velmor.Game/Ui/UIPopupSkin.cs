@@ -60,13 +60,13 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
         localization ??= Runtime.Services.Get<LocalizationService>();
         ctrl ??= SkinController.Instance;
         analytics ??= AnalyticsManager.Instance;
-        if (config is null) Log.Error("config is null.");
-        if (localization is null) Log.Error("localization is null.");
-        if (notification is null) Log.Error("notification is null.");
-        if (ctrl is null) Log.Error("ctrl is null.");
-        if (scroll is null) Log.Error("scroll is null.");
-        if (content is null) Log.Error("content is null.");
-        if (animScroll is null) Log.Error("animScroll is null.");
+        Log.ErrorIfNull(config, fullStop: true);
+        Log.ErrorIfNull(localization, fullStop: true);
+        Log.ErrorIfNull(notification, fullStop: true);
+        Log.ErrorIfNull(ctrl, fullStop: true);
+        Log.ErrorIfNull(scroll, fullStop: true);
+        Log.ErrorIfNull(content, fullStop: true);
+        Log.ErrorIfNull(animScroll, fullStop: true);
         buttonWear?.OnClick.AddListener(UpdateSkin);
         ShowScroll(false);
     }
@@ -92,8 +92,8 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
         notification?.SetActive(false);
         if (ctrl is not null && ctrl.CanShowNotification())
         {
-            var prefs = Runtime.Services.Get<PreferenceStore>();
-            prefs?.SetInt(PrefsKey.SkinNotification, prefs.GetUnlockSkins());
+            var prefs = Runtime.Services.Require<PreferenceStore>();
+            prefs.SetInt(PrefsKey.SkinNotification, prefs.GetUnlockSkins());
         }
         ctrl?.RefreshSkinData();
         Refresh();
@@ -136,7 +136,12 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
         recordID = ctrl?.CurrentSkinID ?? 0;
         var total = ctrl?.TotalSkin ?? 0;
         if (content is not null) listItem = TemplateList.Fill<SkinItemBase>(content.Transform, prefab, total);
-        for (var i = 0; i < listItem.Count && i < total; i++) listItem[i].Setup(ctrl?.GetSkinData(i));
+        for (var i = 0; i < listItem.Count && i < total; i++)
+        {
+            // Cells made while the list is hidden have not woken yet: they get the controller here.
+            listItem[i].skinController ??= ctrl;
+            listItem[i].Setup(ctrl?.GetSkinData(i));
+        }
         if (content is not null) content.AnchoredPosition = Vector2.Zero;
         if (textNumber is not null && ctrl is not null)
         {
