@@ -52,6 +52,8 @@ internal static class CollectionPopups
         ui.PopupSkin = skin;
         ui.PopupMission = mission;
         ui.PopupIDCollect = id;
+        // "Your data" opens from the options screen: while it is up, the back key is its own.
+        ui.PopupOption?.subPopups.Add(id.GameObject);
         ui.PopupMissionCompleted = MissionCompletedNotice(scene, layer, ui);
         ui.popups.AddRange([skin, mission, mission.rewardTandrix!, mission.rewardKorvanthe!, id, ui.PopupMissionCompleted]);
     }
