@@ -29,7 +29,10 @@ public class DeepLinkTests
         };
         return new DeepLinkConfigData
         {
-            schemeJP = Region("jp"), schemeKR = Region("kr"), schemeTW = Region("tw"), schemeEN = Region("en"),
+            schemeJP = Region("jp"),
+            schemeKR = Region("kr"),
+            schemeTW = Region("tw"),
+            schemeEN = Region("en"),
             systemLanguage = language,
         };
     }
