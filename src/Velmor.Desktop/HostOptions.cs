@@ -11,6 +11,8 @@ public sealed class HostOptions
 
           --headless          run without a window: null drawing and audio, fixed 1/60 s frames
           --frames N          quit after N frames and print frame-time statistics
+          --fixed-step        in the window, advance the game a fixed 1/60 s per frame drawn,
+                              as headless does, however slowly the machine draws
           --screenshot PATH   write the last frame to PATH as PNG (needs a window)
           --data DIR          the game's data folder (default: data next to the executable, else ./data)
           --save-dir DIR      where saves, preferences, logs and screenshots go
@@ -21,10 +23,18 @@ public sealed class HostOptions
           --stages N          stages the autoplay plays (default 10)
           --check-data        check every map file, the map configuration and the ids they
                               name; print each problem and exit 1 when there is one
+          --verbose           also write the game's log to standard error (it always goes to
+                              velmor.log in the save folder)
           --help              print this text and exit
         """;
 
     public bool Headless { get; private set; }
+
+    /// <summary>The window advances 1/60 s of game time per frame instead of the real time that passed.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>The game's log is echoed to standard error as well as written to the log file.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; private set; }
@@ -80,6 +90,12 @@ public sealed class HostOptions
                     continue;
                 case "--autoplay":
                     options.Autoplay = true;
+                    continue;
+                case "--fixed-step":
+                    options.FixedStep = true;
+                    continue;
+                case "--verbose":
+                    options.Verbose = true;
                     continue;
             }
             if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))

@@ -11,9 +11,10 @@ namespace Velmor.Desktop;
 
 /// <summary>
 /// The windowed game: a resizable portrait window at 60 frames per second. Each frame reads the
-/// mouse and keys into the game's input, runs one game frame with the real time that passed,
-/// and draws the world (the portrait picture letterboxed in the window). F12 saves a screenshot
-/// into the screenshot folder of the user's data folder.
+/// mouse and keys into the game's input, runs one game frame with the real time that passed
+/// (or a fixed 1/60 s with --fixed-step, drawing as fast as the machine can), and draws the
+/// world (the portrait picture letterboxed in the window). F12 saves a screenshot into the
+/// screenshot folder of the user's data folder.
 /// </summary>
 public sealed class WindowHost
 {
@@ -39,20 +40,30 @@ public sealed class WindowHost
 
     public FrameStatistics Statistics { get; } = new();
 
+    /// <summary>
+    /// raylib writes its own lines to standard output, which is kept for the command's results:
+    /// they show only with --verbose. Call before anything of raylib's is opened.
+    /// </summary>
+    public static void QuietRaylib(HostOptions options) =>
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         OpenWindow();
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is a display available? --headless runs without one).");
+            const string message = "The window could not be opened (is a display available? --headless runs without one).";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
             return 1;
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.FixedStep ? 0 : 60);
 
         var world = new WorldRenderer();
         var ui = new UiRenderer(_runtime) { ModelViewTexture = world.ModelViewTexture };
@@ -89,7 +100,7 @@ public sealed class WindowHost
             _mouse.Read(_runtime.Input, viewport);
             keyboard.Read(_runtime.Input);
             _capture.ReportFinished();
-            _runtime.Frame(Raylib.GetFrameTime());
+            _runtime.Frame(_options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
             _audio.Update();
 
             frame++;

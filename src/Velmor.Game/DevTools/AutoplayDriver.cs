@@ -22,7 +22,6 @@ public sealed partial class AutoplayDriver
 
     private readonly GameRuntime _runtime;
     private readonly float _frameSeconds;
-    private bool _stopped;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
     /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
@@ -53,25 +52,39 @@ public sealed partial class AutoplayDriver
     /// <summary>The line of the last stage played, or null before the first.</summary>
     public string? LastLine { get; private set; }
 
+    /// <summary>Why the run ended before playing the stages asked for; null while it has not.</summary>
+    public string? StopReason { get; private set; }
+
     /// <summary>
     /// Plays <paramref name="stages"/> stages from the current save and yields, per stage,
     /// "stage N kind cleared in S s coins C", "stage N kind failed" (game over, the run goes on from
     /// the restart) or "stage N kind timed out after T s", then the summary line
-    /// "autoplay: cleared/played stages cleared, coins coins banked". A stage whose fight outlasts
-    /// <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
+    /// "autoplay: cleared/played stages cleared, coins coins banked, asked asked for", followed by
+    /// "; stopped early: reason" when it ended before playing them all. A stage whose fight
+    /// outlasts <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
     /// </summary>
     public IEnumerable<string> RunStages(int stages)
     {
-        for (var i = 0; i < stages; i++)
+        for (var i = 0; i < stages && StopReason is null; i++)
         {
             var line = PlayOneStage();
             if (line is null) break;
             LastLine = line;
             yield return line;
-            if (_stopped) break;
         }
-        yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
+        yield return Summary(stages);
     }
+
+    private string Summary(int asked)
+    {
+        var summary = string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked, {3} asked for",
+            Cleared, Played, CoinsBanked, asked);
+        return StopReason is null ? summary : $"{summary}; stopped early: {StopReason}";
+    }
+
+    // Ends the run with the reason the summary gives, naming the screen the game was left on.
+    private void Stop(string what) =>
+        StopReason = string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2})", what, ScreenTimeLimit, State);
 
     private static GameController? Game => GameController.Instance;
 
@@ -94,16 +107,16 @@ public sealed partial class AutoplayDriver
             case StageEnd.Cleared:
                 var seconds = _runtime.Time.Time - started;
                 var coins = Game?.StageCoins ?? 0;
-                _stopped = !MoveOnAfterClear();
+                if (!MoveOnAfterClear()) Stop(string.Format(CultureInfo.InvariantCulture, "the screens after clearing stage {0} did not return to the title", number));
                 Cleared++;
                 CoinsBanked += coins;
                 return string.Format(CultureInfo.InvariantCulture, "stage {0} {1} cleared in {2:0.0}s coins {3}", number, kind, seconds, coins);
             case StageEnd.Failed:
-                _stopped = !RestartAfterGameOver();
+                if (!RestartAfterGameOver()) Stop(string.Format(CultureInfo.InvariantCulture, "the restart after failing stage {0} did not return to stage 1", number));
                 return Line(number, kind, "failed");
             default:
                 // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
-                _stopped = true;
+                StopReason = string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s", number, StageTimeLimit);
                 return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
     }
@@ -113,9 +126,15 @@ public sealed partial class AutoplayDriver
 
     private bool StartFromTitle()
     {
-        if (!RunUntil(TitleReady, ScreenTimeLimit)) return false;
+        if (!RunUntil(TitleReady, ScreenTimeLimit))
+        {
+            Stop("the title did not get ready to start a stage");
+            return false;
+        }
         States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
-        return RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit);
+        if (RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit)) return true;
+        Stop("the play button did not leave the title");
+        return false;
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.

@@ -8,11 +8,13 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
+            ["--headless", "--fixed-step", "--verbose", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
             out var o, out var error);
 
         Assert.True(ok, error);
         Assert.True(o.Headless);
+        Assert.True(o.FixedStep);
+        Assert.True(o.Verbose);
         Assert.Equal(120, o.Frames);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "a.png"), o.ScreenshotPath);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "d"), o.DataDirectory);
@@ -30,6 +32,8 @@ public class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse([], out var o, out _));
         Assert.False(o.Headless);
+        Assert.False(o.FixedStep);
+        Assert.False(o.Verbose);
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.Seed);
