@@ -4,7 +4,6 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
-using Velmor.Game.Tools;
 
 namespace Velmor.Desktop;
 
