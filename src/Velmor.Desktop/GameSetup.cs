@@ -21,7 +21,8 @@ public static class GameSetup
         runtime.Services.Register(capture);
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
         var saves = saveFolder ?? SaveFolder(options);
-        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language));
+        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
+            options.DevTools, options.CanShowDebugPanel, options.StartStage));
         runtime.LoadScene(options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
     }

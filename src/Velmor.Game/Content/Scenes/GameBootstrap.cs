@@ -17,6 +17,7 @@ public static class GameBootstrap
 
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
+        runtime.Services.Register(options);
         var resources = new ResourceStore(options.DataDirectory);
         runtime.Services.Register(resources);
         var prefs = options.SaveDirectory is null
@@ -28,7 +29,14 @@ public static class GameBootstrap
         if (options.SaveDirectory is not null)
         {
             Directory.CreateDirectory(options.SaveDirectory);
-            runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
+            var package = new SavePackage(options.SaveDirectory, saveSettings.encodePassword);
+            runtime.Services.Register(package);
+            if (options.StartStage is not null)
+            {
+                // A run started at a chosen stage begins from a fresh save, as a new player would.
+                package.DeleteAll();
+                prefs.DeleteAll();
+            }
         }
         var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
         UiLanguage.Remember(localization, prefs);
