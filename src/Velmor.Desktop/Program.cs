@@ -28,7 +28,7 @@ public static class Program
         if (options.CheckData) return CheckData(options.DataDirectory);
         var saveFolder = GameSetup.SaveFolder(options);
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
-        if (options.Autoplay) return Autoplay(options, saveFolder);
+        if (options.Autoplay && options.Headless) return Autoplay(options, saveFolder);
         int code;
         FrameStatistics statistics;
         if (options.Headless)
@@ -49,11 +49,11 @@ public static class Program
             code = host.Run();
             statistics = host.Statistics;
         }
-        if (options.Frames is not null) Console.WriteLine(statistics.Summary());
+        if (options.Frames is not null && !options.Autoplay) Console.WriteLine(statistics.Summary());
         return code;
     }
 
-    /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
+    /// <summary>Plays stages by itself from the save, headless and as fast as it goes, and prints one line per stage and a summary.</summary>
     private static int Autoplay(HostOptions options, string saveFolder)
     {
         var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);

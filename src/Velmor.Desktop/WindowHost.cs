@@ -6,6 +6,7 @@ using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop;
 
@@ -22,11 +23,23 @@ public sealed class WindowHost
     public const int DesignHeight = 960;
     public const string Title = "Velmor";
 
+    /// <summary>Seconds into the first fight at which an autoplay run takes its screenshot.</summary>
+    public const float FightShotSeconds = 2.5f;
+
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly MouseTouchInput _mouse = new();
+    private readonly KeyboardTextInput _keyboard = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
+    private readonly Stopwatch _frameClock = Stopwatch.StartNew();
+    private readonly Stopwatch _workClock = new();
+    private WorldRenderer? _world;
+    private UiRenderer? _ui;
+    private AutoplayDriver? _driver;
+    private int _frame;
+    private bool _shotTaken;
+    private string _stopReason = "";
     private bool _hadFocus;
     private bool _paused;
 
@@ -65,61 +78,84 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.FixedStep ? 0 : 60);
 
-        var world = new WorldRenderer();
-        var ui = new UiRenderer(_runtime) { ModelViewTexture = world.ModelViewTexture };
-        var keyboard = new KeyboardTextInput();
+        _world = new WorldRenderer();
+        _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
         try
         {
-            Loop(world, ui, keyboard);
+            if (_options.Autoplay) Autoplay();
+            else while (Step()) { }
         }
         finally
         {
-            ui.Unload();
-            world.Dispose();
+            _ui.Unload();
+            _world.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private void Loop(WorldRenderer world, UiRenderer ui, KeyboardTextInput keyboard)
+    /// <summary>
+    /// The game plays itself in the window at the window's pace, so it can be watched; the mouse
+    /// is left out (the driver's finger moves the ball), the keys still work. A screenshot asked
+    /// for is taken during the first fight, once it has gone on for <see cref="FightShotSeconds"/>.
+    /// </summary>
+    private void Autoplay()
     {
-        var frameClock = Stopwatch.StartNew();
-        var workClock = new Stopwatch();
-        var frame = 0;
-        while (true)
-        {
-            // A run asked for a screenshot but closed before its frame count still draws one last frame for it.
-            var closing = Raylib.WindowShouldClose() || _runtime.QuitRequested;
-            if (closing && _options.ScreenshotPath is null) break;
-            var frameMs = frameClock.Elapsed.TotalMilliseconds;
-            frameClock.Restart();
-            workClock.Restart();
-            TrackFocus();
-            var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
-            _mouse.Read(_runtime.Input, viewport);
-            keyboard.Read(_runtime.Input);
-            _capture.ReportFinished();
-            _runtime.Frame(_options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
-            _audio.Update();
+        _driver = new AutoplayDriver(_runtime, () => Step() ? null : _stopReason);
+        foreach (var line in _driver.RunStages(_options.Stages)) Console.WriteLine(line);
+        // A run that ends (or whose window closes) before its fight still leaves its picture.
+        if (_options.ScreenshotPath is not null && !_shotTaken && !Raylib.WindowShouldClose()) Step(lastFrame: true);
+    }
 
-            frame++;
-            var last = closing || (_options.Frames is { } limit && frame >= limit);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(18, 20, 28, 255));
-            world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
-            world.DrawModelViews(_runtime);
-            ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-            _capture.WritePending(viewport);
-            var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (last && _options.ScreenshotPath is not null) ScreenCapture.Save(_options.ScreenshotPath, viewport);
-            var workMs = workClock.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
-            if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
-            // The first frame's interval is the window's start-up, not a frame.
-            if (frame > 1) Statistics.Add(frameMs, workMs);
-            if (last) break;
+    /// <summary>
+    /// One frame: reads the mouse and keys, runs the game frame, draws, and takes a screenshot
+    /// when one is due. False when the run ends here (the window closed, the game quit, or the
+    /// frame count is reached), with <see cref="_stopReason"/> saying which.
+    /// </summary>
+    private bool Step(bool lastFrame = false)
+    {
+        // A run asked for a screenshot but closed before its frame count still draws one last frame for it.
+        var closing = Raylib.WindowShouldClose() || _runtime.QuitRequested;
+        if (closing && (_options.ScreenshotPath is null || _shotTaken))
+        {
+            _stopReason = "the window was closed";
+            return false;
         }
+        var frameMs = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Restart();
+        _workClock.Restart();
+        TrackFocus();
+        var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+        _mouse.Read(_runtime.Input, viewport, touches: _driver is null);
+        _keyboard.Read(_runtime.Input);
+        _capture.ReportFinished();
+        _runtime.Frame(_options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        _audio.Update();
+
+        _frame++;
+        var limitReached = _options.Frames is { } limit && _frame >= limit;
+        var last = lastFrame || closing || limitReached;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(18, 20, 28, 255));
+        _world!.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+        _world.DrawModelViews(_runtime);
+        _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        _capture.WritePending(viewport);
+        var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (_options.ScreenshotPath is not null && !_shotTaken && (last || _driver?.FightSeconds >= FightShotSeconds))
+        {
+            ScreenCapture.Save(_options.ScreenshotPath, viewport);
+            _shotTaken = true;
+        }
+        var workMs = _workClock.Elapsed.TotalMilliseconds;
+        Raylib.EndDrawing();
+        if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
+        // The first frame's interval is the window's start-up, not a frame.
+        if (_frame > 1) Statistics.Add(frameMs, workMs);
+        if (!last) return true;
+        _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";
+        return false;
     }
 
     private string ScreenshotFolder => Path.Combine(_options.SaveDirectory, ScreenCapture.FolderName);

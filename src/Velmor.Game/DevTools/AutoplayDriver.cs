@@ -9,8 +9,9 @@ namespace Velmor.Game.DevTools;
 
 /// <summary>
 /// Plays the running main scene by itself through the same controls a person uses: the screens'
-/// buttons and a finger dragged across the screen. It advances the runtime frame by frame at a
-/// fixed frame time and reports one line per stage played. Soak runs and tests use it headless.
+/// buttons and a finger dragged across the screen. It advances the game frame by frame, either at
+/// a fixed frame time (headless runs and tests) or through the host's own frame (a window, so a
+/// designer can watch), and reports one line per stage played.
 /// </summary>
 public sealed partial class AutoplayDriver
 {
@@ -21,15 +22,30 @@ public sealed partial class AutoplayDriver
     private const float ScreenTimeLimit = 60f;
 
     private readonly GameRuntime _runtime;
-    private readonly float _frameSeconds;
+    private readonly Func<string?> _frame;
+    private float _fightStarted = -1f;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
-    /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
+    /// <param name="frameSeconds">Seconds per frame; the headless host's 1/60 s by default.</param>
     public AutoplayDriver(GameRuntime runtime, float frameSeconds = 1f / 60f)
+        : this(runtime, () =>
+        {
+            runtime.Frame(frameSeconds);
+            return null;
+        })
+    {
+    }
+
+    /// <param name="runtime">A runtime whose main scene is loaded or about to be.</param>
+    /// <param name="frame">Runs one frame of the host; returns why the run must end there (the window closed), or null to go on.</param>
+    public AutoplayDriver(GameRuntime runtime, Func<string?> frame)
     {
         _runtime = runtime;
-        _frameSeconds = frameSeconds;
+        _frame = frame;
     }
+
+    /// <summary>Seconds of game time the fight on the stage has gone on with enemies on it; 0 outside one.</summary>
+    public float FightSeconds => _fightStarted < 0f ? 0f : _runtime.Time.Time - _fightStarted;
 
     /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
     public int ForkPath { get; set; } = 1;
@@ -82,9 +98,9 @@ public sealed partial class AutoplayDriver
         return StopReason is null ? summary : $"{summary}; stopped early: {StopReason}";
     }
 
-    // Ends the run with the reason the summary gives, naming the screen the game was left on.
+    // Ends the run with the reason the summary gives, naming the screen the game was left on; the first reason stands.
     private void Stop(string what) =>
-        StopReason = string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2})", what, ScreenTimeLimit, State);
+        StopReason ??= string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2})", what, ScreenTimeLimit, State);
 
     private static GameController? Game => GameController.Instance;
 
@@ -114,9 +130,11 @@ public sealed partial class AutoplayDriver
             case StageEnd.Failed:
                 if (!RestartAfterGameOver()) Stop(string.Format(CultureInfo.InvariantCulture, "the restart after failing stage {0} did not return to stage 1", number));
                 return Line(number, kind, "failed");
+            case StageEnd.Interrupted:
+                return Line(number, kind, "interrupted");
             default:
                 // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
-                StopReason = string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s", number, StageTimeLimit);
+                StopReason ??= string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s", number, StageTimeLimit);
                 return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
     }
@@ -149,13 +167,14 @@ public sealed partial class AutoplayDriver
         var started = _runtime.Time.UnscaledTime;
         while (_runtime.Time.UnscaledTime - started < StageTimeLimit)
         {
+            TrackFight();
             switch (State)
             {
                 case GAME_STATE.CLEAR:
-                    ReleaseFinger();
+                    EndFight();
                     return StageEnd.Cleared;
                 case GAME_STATE.OVER:
-                    ReleaseFinger();
+                    EndFight();
                     return StageEnd.Failed;
                 case GAME_STATE.SHOP:
                 case GAME_STATE.STORY:
@@ -175,10 +194,27 @@ public sealed partial class AutoplayDriver
                     ReleaseFinger();
                     break;
             }
-            Frame();
+            if (!Frame())
+            {
+                EndFight();
+                return StageEnd.Interrupted;
+            }
         }
-        ReleaseFinger();
+        EndFight();
         return StageEnd.TimedOut;
+    }
+
+    // The fight counts from the first frame of play with an enemy on the stage.
+    private void TrackFight()
+    {
+        if (_fightStarted >= 0f || State != GAME_STATE.PLAY) return;
+        if (CharacterController.Instance?.listEnemy.Any(e => e is { IsDestroyed: false, destroyed: false }) == true) _fightStarted = _runtime.Time.Time;
+    }
+
+    private void EndFight()
+    {
+        ReleaseFinger();
+        _fightStarted = -1f;
     }
 
     private void CloseStopover()
@@ -239,18 +275,24 @@ public sealed partial class AutoplayDriver
         var start = _runtime.Time.UnscaledTime;
         while (!condition())
         {
-            if (_runtime.Time.UnscaledTime - start > limitSeconds) return false;
-            Frame();
+            if (_runtime.Time.UnscaledTime - start > limitSeconds || !Frame()) return false;
         }
         return true;
     }
 
-    private void Frame() => _runtime.Frame(_frameSeconds);
+    // One frame of the host; false once the host has ended the run (its reason becomes the stop reason).
+    private bool Frame()
+    {
+        if (StopReason is not null) return false;
+        StopReason = _frame();
+        return StopReason is null;
+    }
 
     private enum StageEnd
     {
         Cleared,
         Failed,
         TimedOut,
+        Interrupted,
     }
 }

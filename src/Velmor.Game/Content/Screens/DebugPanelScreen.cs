@@ -36,10 +36,11 @@ public static class DebugPanelScreen
         panel.isDebugBuild = isDebugBuild;
         panel.canShowDubug = canShowDubug;
 
-        var fps = Rect(scene, "Fps", root.Transform, Top, new Vector2(0f, -14f), new Vector2(210f, 64f));
+        // Bottom left, clear of the HUD's corners and the title's play button, above the banner.
+        var fps = Rect(scene, "Fps", root.Transform, new Vector2(0f, 0f), new Vector2(24f, 190f), new Vector2(190f, 64f));
         Image(fps, SpriteNames.Panel, new Color(0.05f, 0.08f, 0.18f, 0.7f), ImageType.Sliced, raycast: true);
         fps.GameObject.AddComponent<Button>().OnClick.AddListener(panel.TriggerButtons);
-        panel.textFps = Text(scene, "Text", fps.Transform, "-- fps", 36f, Color.White, Center, Vector2.Zero, new Vector2(190f, 56f));
+        panel.textFps = Text(scene, "Text", fps.Transform, "-- fps", 36f, Color.White, Center, Vector2.Zero, new Vector2(170f, 56f));
         panel.objFps = fps.GameObject;
 
         var card = Rect(scene, "Buttons", root.Transform, Center, new Vector2(0f, -40f), CardSize);
