@@ -11,8 +11,8 @@ public static class GameSetup
     /// <summary>
     /// A runtime seeded from the options (the clock when no seed was given, 0 headless), with the
     /// host's audio and screen capture and the game's services in place before any scene is
-    /// built. A window starts on the loading screen; a headless run goes straight to the main
-    /// scene. <paramref name="saveFolder"/> is where saves go (see <see cref="SaveFolder"/>).
+    /// built. A window starts on the loading screen (or the snapshot tool's scene); a headless run
+    /// goes straight to the main scene. <paramref name="saveFolder"/> is where saves go (see <see cref="SaveFolder"/>).
     /// </summary>
     public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null)
     {
@@ -23,7 +23,7 @@ public static class GameSetup
         var saves = saveFolder ?? SaveFolder(options);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage));
-        runtime.LoadScene(options.Headless ? MainScene.Name : StartupScene.Name);
+        runtime.LoadScene(options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
     }
 

@@ -41,6 +41,63 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
+    [Fact]
+    public void Snapping_the_characters_writes_one_png_per_model_with_transparent_corners_and_the_character_in_the_middle()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-snap-");
+        try
+        {
+            var output = Path.Combine(folder.FullName, "out");
+            var run = Run(display, LimitForFrames(300), "--snap-characters", output, "--save-dir", Path.Combine(folder.FullName, "saves"));
+
+            Assert.True(run.Code == 0, run.ToString());
+            var files = Directory.GetFiles(output, "*.png");
+            var models = Velmor.Game.Content.Templates.SkinModelTemplates.Names.Count() + Velmor.Game.Content.Templates.BallTemplates.EnemyBalls.Length;
+            Assert.Equal(models, files.Length);
+            Assert.Equal(models, run.OutputLines.Count(l => l.StartsWith("output: ") && l.Contains(".png, t:")));
+            Assert.StartsWith($"snapshots: {models} of {models} models written", run.OutputLines[^1]);
+            foreach (var file in files)
+            {
+                var (width, height, pixels) = ReadPng(file);
+                foreach (var (x, y) in new[] { (0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1) })
+                {
+                    Assert.True(pixels[y * width + x].A == 0, $"{Path.GetFileName(file)} is not transparent at ({x}, {y})");
+                }
+                var middle = pixels[height / 2 * width + width / 2];
+                Assert.True(middle.A == 255 && !(middle.G == 255 && middle.R == 0 && middle.B == 0), $"{Path.GetFileName(file)} has no character in the middle: {middle}");
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Autoplay_in_the_window_plays_a_chosen_stage_and_photographs_its_fight()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-watch-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "fight.png");
+            var run = Run(display, LimitForFrames(1500), "--autoplay", "--stages", "1", "--stage", "4", "--fixed-step", "--seed", "2",
+                "--screenshot", shot, "--save-dir", Path.Combine(folder.FullName, "saves"));
+
+            Assert.True(run.Code == 0, run.ToString());
+            Assert.Matches(@"^stage 4 \w+ (cleared|failed)", run.OutputLines[0]);
+            Assert.StartsWith("autoplay: ", Assert.Single(run.OutputLines.Skip(1)));
+            var (width, height, pixels) = ReadPng(shot);
+            Assert.Equal((540, 960), (width, height));
+            // Play hides the title's panels: the picture is the stage and the water, with no title lettering.
+            var water = pixels.Count(c => c.B > c.R + 60 && c.G > c.R + 40);
+            Assert.True(water > pixels.Length / 10, $"water pixels: {water}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>
     /// Where the engine camera puts the player's character once the title has settled, in picture
     /// pixels, worked out by the same game run headless (the title's camera does not depend on the seed).

@@ -48,5 +48,6 @@ public static class GameBootstrap
         // The loading screen is the first scene in build order; it brings the main scene in.
         StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
+        runtime.SceneRegistry.Register(CharacterSnapScene.Name, scene => CharacterSnapScene.Build(scene));
     }
 }
