@@ -18,16 +18,18 @@ internal sealed class GameHarness : IDisposable
     private readonly bool _ownsSaveFolder;
 
     /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
+    /// <param name="firstScene">The scene the game starts on: the main scene, as headless, or the window's loading screen.</param>
     /// <param name="devTools">Runs as a development build, with the developer panel.</param>
     /// <param name="startStage">Starts a fresh save at this stage (1-based).</param>
-    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, bool devTools = false, int? startStage = null)
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name,
+        bool devTools = false, int? startStage = null)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
         GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage));
         configure?.Invoke(Runtime);
-        Scene = Runtime.LoadScene(MainScene.Name);
+        Scene = Runtime.LoadScene(firstScene);
     }
 
     public string SaveFolder { get; }
@@ -77,7 +79,7 @@ internal sealed class GameHarness : IDisposable
         Runtime.Frame(Frame);
     }
 
-    /// <summary>Ends this game: its scene goes, so the singletons are free for the next harness.</summary>
+    /// <summary>Ends this game as the host does when it quits: preferences saved, every scene unloaded.</summary>
     public void Close()
     {
         // As the host does when the game quits.

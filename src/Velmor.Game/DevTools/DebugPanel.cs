@@ -44,7 +44,7 @@ public sealed class DebugPanel : Component
 
     protected override void Awake()
     {
-        if (objButtons is null) Log.Error("objButtons is null.");
+        Log.ErrorIfNull(objButtons, fullStop: true);
     }
 
     protected override void Start()

@@ -15,7 +15,7 @@ public sealed class StageStart : Component
 
     protected override void Awake()
     {
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(gm);
     }
 
     protected override void Update()

@@ -60,13 +60,13 @@ public sealed class ToolCharacterSnap : Component
 
     protected override void Awake()
     {
-        if (rootModel is null) Log.Error("rootModel is null!");
-        if (greenScreen is null) Log.Error("greenScreen is null!");
-        if (greenImg is null) Log.Error("greenImg is null!");
-        if (textSize is null) Log.Error("textSize is null!");
-        if (textTotal is null) Log.Error("textTotal is null!");
-        if (textName is null) Log.Error("textName is null!");
-        if (textOutput is null) Log.Error("textOutput is null!");
+        Log.ErrorIfNull(rootModel);
+        Log.ErrorIfNull(greenScreen);
+        Log.ErrorIfNull(greenImg);
+        Log.ErrorIfNull(textSize);
+        Log.ErrorIfNull(textTotal);
+        Log.ErrorIfNull(textName);
+        Log.ErrorIfNull(textOutput);
         Initialize();
     }
 

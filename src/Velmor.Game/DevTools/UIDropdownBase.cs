@@ -17,7 +17,7 @@ public abstract class UIDropdownBase : Component
 
     protected override void Awake()
     {
-        if (drop is null) Log.Error("drop is null!");
+        Log.ErrorIfNull(drop);
         CheckReferences();
         drop?.OnValueChanged.AddListener(OnValueChanged);
     }

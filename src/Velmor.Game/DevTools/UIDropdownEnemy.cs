@@ -15,7 +15,7 @@ public sealed class UIDropdownEnemy : UIDropdownBase
 
     protected override void CheckReferences()
     {
-        if (ctrl is null) Log.Error("ctrl is null!");
+        Log.ErrorIfNull(ctrl);
     }
 
     protected override IEnumerable<string> Entries()

@@ -11,7 +11,7 @@ public sealed class UIDropdownGround : UIDropdownBase
 
     protected override void CheckReferences()
     {
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(gm);
     }
 
     protected override IEnumerable<string> Entries() => StageGrounds.All;

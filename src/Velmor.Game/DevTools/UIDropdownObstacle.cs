@@ -16,7 +16,7 @@ public sealed class UIDropdownObstacle : UIDropdownBase
 
     protected override void CheckReferences()
     {
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(gm);
     }
 
     protected override IEnumerable<string> Entries()

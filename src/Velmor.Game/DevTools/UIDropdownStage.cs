@@ -17,7 +17,7 @@ public sealed class UIDropdownStage : UIDropdownBase
 
     protected override void CheckReferences()
     {
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(gm);
     }
 
     protected override IEnumerable<string> Entries() => shapeTable.Skip(1);

@@ -13,7 +13,7 @@ public sealed class UIDropdownStory : UIDropdownBase
 
     protected override void CheckReferences()
     {
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(gm);
     }
 
     protected override IEnumerable<string> Entries() => Characters;

@@ -48,6 +48,8 @@ public static class DebugPanelScreen
         Image(card, SpriteNames.PanelRounded, CardColor, ImageType.Sliced, raycast: true);
         Text(scene, "Title", card.Transform, "Developer", 60f, Color.White, Top, new Vector2(0f, -30f), new Vector2(600f, 80f));
         var popup = card.GameObject.AddComponent<UIPopupBase>();
+        popup.gm = gm;
+        popup.gameUI = gm.gameUI;
         popup.anim = UiAnimations.Popup(card.GameObject);
         popup.buttonClose = PlainButton(scene, "ButtonClose", card.Transform, Berry, TopRight, new Vector2(-30f, -24f), new Vector2(96f, 96f), "X", 48f);
         panel.objButtons = card.GameObject;
@@ -159,6 +161,8 @@ public static class DebugPanelScreen
     private static UIPopupYesNo BuildDeleteConfirmation(Scene scene, Transform parent, GameController gm)
     {
         var confirm = HudPopups.Message<UIPopupYesNo>(scene, parent, "PopupDeleteAll", "DeleteAllTitle", "DeleteAllMessage", "ButtonDelete", Berry);
+        confirm.gm = gm;
+        confirm.gameUI = gm.gameUI;
         confirm.buttonNext = HudPopups.ConfirmButton(confirm);
         confirm.buttonClose = HudPopups.CancelButton(scene, confirm, "ButtonCancel");
         confirm.CallbackOnClickNext.AddListener(gm.DeleteAllData);
