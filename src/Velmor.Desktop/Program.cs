@@ -40,7 +40,7 @@ public static class Program
         }
         else
         {
-            WindowHost.QuietRaylib(options);
+            WindowHost.RouteRaylibLog(options);
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();

@@ -54,11 +54,11 @@ public sealed class WindowHost
     public FrameStatistics Statistics { get; } = new();
 
     /// <summary>
-    /// raylib writes its own lines to standard output, which is kept for the command's results:
-    /// they show only with --verbose. Call before anything of raylib's is opened.
+    /// raylib's own messages go into the game's log, not to standard output: its warnings and
+    /// errors, and its information as well with --verbose. Call before anything of raylib's is opened.
     /// </summary>
-    public static void QuietRaylib(HostOptions options) =>
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+    public static void RouteRaylibLog(HostOptions options) =>
+        RaylibLog.Route(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
     public int Run()
     {

@@ -19,6 +19,9 @@ public class WindowTests(VirtualDisplay display)
 
             Assert.True(run.Code == 0, run.ToString());
             Assert.StartsWith("frames measured: ", Assert.Single(run.OutputLines));
+            // The start-up shader check found every world shader supported here.
+            var log = File.ReadAllText(Path.Combine(folder.FullName, "saves", FileLog.FileName));
+            foreach (var shader in new[] { "toon", "outline", "water" }) Assert.Contains($"#{shader} support:true", log);
             Assert.True(File.Exists(shot), $"no screenshot\n{run}");
             var (width, height, pixels) = ReadPng(shot);
             Assert.Equal((540, 960), (width, height));
