@@ -66,6 +66,11 @@ public class DebugPanelTests
         game.Run(0.5f);
         Assert.False(panel.objButtons.ActiveInHierarchy);
         Assert.False(game.Runtime.QuitRequested);
+
+        // Closed, the card that covered the play button takes no touch from it.
+        var play = game.Scene.Objects.First(o => o.Name == "StartPlay" && o.ActiveInHierarchy);
+        game.Tap(play);
+        Assert.True(game.RunUntil(() => game.State != GAME_STATE.TITLE, 2f));
     }
 
     [Fact]
