@@ -68,22 +68,18 @@ public static class DebugPanelScreen
     private static void BuildDropdowns(Scene scene, Transform card, GameController gm)
     {
         var column = new[] { -245f, 245f };
-        Dropdown At(int row, int col, string caption) => Menu(scene, card, caption, new Vector2(column[col], -150f - row * 118f));
-        var enemy = At(0, 0, "Enemy ball").GameObject.AddComponent<UIDropdownEnemy>();
-        enemy.ctrl = gm.characterController;
-        enemy.drop = enemy.GetComponent<Dropdown>();
-        var obstacle = At(0, 1, "Obstacle").GameObject.AddComponent<UIDropdownObstacle>();
-        obstacle.gm = gm;
-        obstacle.drop = obstacle.GetComponent<Dropdown>();
-        var ground = At(1, 0, "Ground").GameObject.AddComponent<UIDropdownGround>();
-        ground.gm = gm;
-        ground.drop = ground.GetComponent<Dropdown>();
-        var stage = At(1, 1, "Stage shape").GameObject.AddComponent<UIDropdownStage>();
-        stage.gm = gm;
-        stage.drop = stage.GetComponent<Dropdown>();
-        var story = At(2, 0, "Story").GameObject.AddComponent<UIDropdownStory>();
-        story.gm = gm;
-        story.drop = story.GetComponent<Dropdown>();
+        T At<T>(int row, int col, string caption) where T : UIDropdownBase, new()
+        {
+            var drop = Menu(scene, card, caption, new Vector2(column[col], -150f - row * 118f));
+            var menu = drop.GameObject.AddComponent<T>();
+            menu.drop = drop;
+            return menu;
+        }
+        At<UIDropdownEnemy>(0, 0, "Enemy ball").ctrl = gm.characterController;
+        At<UIDropdownObstacle>(0, 1, "Obstacle").gm = gm;
+        At<UIDropdownGround>(1, 0, "Ground").gm = gm;
+        At<UIDropdownStage>(1, 1, "Stage shape").gm = gm;
+        At<UIDropdownStory>(2, 0, "Story").gm = gm;
     }
 
     /// <summary>A drop-down whose first entry is <paramref name="caption"/>, the no-choice entry.</summary>
