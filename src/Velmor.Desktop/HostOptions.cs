@@ -29,7 +29,8 @@ public sealed class HostOptions
                               photograph every character model against the key colour and write
                               one transparent PNG per model into DIR (needs a window)
           --check-data        check every map file, the map configuration and the ids they
-                              name; print each problem and exit 1 when there is one
+                              name, and the story files of both languages; print each
+                              problem and exit 1 when there is one
           --verbose           also write the game's log to standard error (it always goes to
                               velmor.log in the save folder)
           --help              print this text and exit

@@ -56,6 +56,7 @@ public static class Program
     /// <summary>Plays stages by itself from the save, headless and as fast as it goes, and prints one line per stage and a summary.</summary>
     private static int Autoplay(HostOptions options, string saveFolder)
     {
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
         var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);

@@ -122,6 +122,24 @@ public class DebugPanelTests
         Assert.Equal(round, menu.drop.Value);
     }
 
+    [Fact]
+    public void The_story_menu_brings_its_character_in_and_the_next_start_of_play_is_that_story()
+    {
+        using var game = AtTitle(startStage: 6);
+        var panel = Panel(game);
+        PressDeveloperKey(game);
+        var menu = Menu<UIDropdownStory>(panel);
+        var characters = game.Game.characterController!;
+
+        menu.drop!.Value = 2;
+
+        Assert.Contains(characters.listEnemy, e => e.ballId == "princess");
+        Assert.Equal(1, game.Game.RecordDebugStory);
+        Assert.Equal(0, menu.drop.Value);
+        game.StateOf<StateTitle>(GAME_STATE.TITLE).OnClickStartPlay();
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.STORY, 3f));
+    }
+
     [Theory]
     [InlineData("ButtonStage+1", 1)]
     [InlineData("ButtonStage+10", 10)]
