@@ -23,8 +23,8 @@ public sealed class WindowHost
     public const int DesignHeight = 960;
     public const string Title = "Velmor";
 
-    /// <summary>Seconds into the first fight at which an autoplay run takes its screenshot.</summary>
-    public const float FightShotSeconds = 2.5f;
+    /// <summary>Seconds into a fight after which an autoplay run takes its screenshot, once enemies stand on the stage.</summary>
+    public const float FightShotSeconds = 1.5f;
 
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
@@ -99,7 +99,8 @@ public sealed class WindowHost
     /// <summary>
     /// The game plays itself in the window at the window's pace, so it can be watched; the mouse
     /// is left out (the driver's finger moves the ball), the keys still work. A screenshot asked
-    /// for is taken during the first fight, once it has gone on for <see cref="FightShotSeconds"/>.
+    /// for is taken during a fight, once it has gone on for <see cref="FightShotSeconds"/> with
+    /// enemy balls still on the stage.
     /// </summary>
     private void Autoplay()
     {
@@ -178,7 +179,7 @@ public sealed class WindowHost
         _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
         _capture.WritePending(viewport);
         var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (_options.ScreenshotPath is not null && !_shotTaken && (last || _driver?.FightSeconds >= FightShotSeconds))
+        if (_options.ScreenshotPath is not null && !_shotTaken && (last || (_driver is { FightSeconds: >= FightShotSeconds, EnemiesOnStage: > 0 })))
         {
             ScreenCapture.Save(_options.ScreenshotPath, viewport);
             _shotTaken = true;

@@ -48,6 +48,9 @@ public sealed partial class AutoplayDriver
     /// <summary>Seconds of game time the fight on the stage has gone on with enemies on it; 0 outside one.</summary>
     public float FightSeconds => _fightStarted < 0f ? 0f : _runtime.Time.Time - _fightStarted;
 
+    /// <summary>Enemy balls of the current fight still on the stage (not yet out).</summary>
+    public int EnemiesOnStage => _fightStarted < 0f ? 0 : Game?.characterController?.listEnemy.Count(e => e is { IsDestroyed: false, destroyed: false } && !e.IsOut()) ?? 0;
+
     /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
     public int ForkPath { get; set; } = 1;
 
