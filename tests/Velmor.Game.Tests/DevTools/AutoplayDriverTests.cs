@@ -41,4 +41,21 @@ public class AutoplayDriverTests
 
         Assert.True(driver.Played == 10 && driver.Cleared >= 7, string.Join("\n", lines));
     }
+
+    [Fact]
+    public void A_host_that_ends_the_run_in_the_middle_of_a_stage_gives_its_reason_to_the_summary()
+    {
+        using var game = new GameHarness(seed: 11);
+        var frames = 0;
+        var driver = new AutoplayDriver(game.Runtime, () =>
+        {
+            game.Runtime.Frame(GameHarness.Frame);
+            return ++frames < 240 ? null : "the window was closed";
+        });
+
+        var lines = driver.RunStages(3).ToList();
+
+        Assert.Equal(["stage 1 tutorial interrupted", "autoplay: 0/1 stages cleared, 0 coins banked, 3 asked for; stopped early: the window was closed"], lines);
+        Assert.Equal(240, frames);
+    }
 }
