@@ -20,12 +20,14 @@ public static class GameSetup
         var runtime = new GameRuntime(seed);
         runtime.Services.Register(capture);
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
-        var keepsSaves = !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
-        var saves = keepsSaves ? options.SaveDirectory : ThrowAwayFolder();
+        var saves = UsesSaveFolder(options) ? options.SaveDirectory : ThrowAwayFolder();
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language));
         runtime.LoadScene(options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
     }
+
+    /// <summary>True when the run keeps its saves in the save folder rather than a throw-away one.</summary>
+    public static bool UsesSaveFolder(HostOptions options) => !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
 
     private static string ThrowAwayFolder()
     {

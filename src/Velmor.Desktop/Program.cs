@@ -3,6 +3,7 @@ using Velmor.Engine.Audio;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Desktop;
 
@@ -23,6 +24,12 @@ public static class Program
             return 0;
         }
         if (options.CheckData) return CheckData(options.DataDirectory);
+        if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(options.SaveDirectory) is { } saveFolderProblem)
+        {
+            Console.Error.WriteLine(saveFolderProblem);
+            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            return 2;
+        }
         if (options.Autoplay) return Autoplay(options);
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
         int code;

@@ -119,6 +119,37 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "", "it is a file, not a folder")]
+    [InlineData(false, "below", "is a file, not a folder")]
+    [InlineData(true, "below", "is a file, not a folder")]
+    public void A_save_folder_that_cannot_be_made_stops_the_start_with_a_message_and_exit_code_2(
+        bool window, string below, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "taken");
+            File.WriteAllText(file, "not a folder");
+            var saves = below.Length == 0 ? file : Path.Combine(file, below);
+            var shot = Path.Combine(folder.FullName, "message.png");
+            string[] args = window ? ["--frames", "10", "--screenshot", shot, "--save-dir", saves] : ["--headless", "--frames", "10", "--save-dir", saves];
+
+            var (code, output) = Run(underDisplay: window, args);
+
+            Assert.True(code == 2, $"exit code {code}\n{output}");
+            Assert.Contains($"The save folder {saves} cannot be used: ", output);
+            Assert.Contains(reason, output);
+            Assert.DoesNotContain("   at ", output);
+            Assert.Equal("not a folder", File.ReadAllText(file));
+            if (window) Assert.True(File.Exists(shot), "the message window drew no frame");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

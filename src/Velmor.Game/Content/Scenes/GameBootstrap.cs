@@ -1,4 +1,5 @@
 using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Templates;
@@ -19,17 +20,18 @@ public static class GameBootstrap
     {
         var resources = new ResourceStore(options.DataDirectory);
         runtime.Services.Register(resources);
-        var prefs = options.SaveDirectory is null
-            ? new PreferenceStore()
-            : new PreferenceStore(Path.Combine(options.SaveDirectory, PreferencesFile));
+        // Hosts check the folder first and stop with the message; here the game still runs, unsaved.
+        var saves = options.SaveDirectory;
+        if (saves is not null && SaveFolder.Prepare(saves) is { } problem)
+        {
+            Log.Error(problem);
+            saves = null;
+        }
+        var prefs = saves is null ? new PreferenceStore() : new PreferenceStore(Path.Combine(saves, PreferencesFile));
         runtime.Services.Register(prefs);
         var saveSettings = SaveConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(saveSettings);
-        if (options.SaveDirectory is not null)
-        {
-            Directory.CreateDirectory(options.SaveDirectory);
-            runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
-        }
+        if (saves is not null) runtime.Services.Register(new SavePackage(saves, saveSettings.encodePassword));
         var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
