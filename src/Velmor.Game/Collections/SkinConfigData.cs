@@ -75,8 +75,9 @@ public sealed class SkinConfigData
     /// </summary>
     public float GetGaugeValue(int n)
     {
-        var square = n * n;
-        var linear = GaugeFactor * (n + 1);
+        // In floating point: a stored level near the int limit must not wrap to a small threshold.
+        var square = (float)n * n;
+        var linear = GaugeFactor * ((float)n + 1f);
         return GaugeExpFactor * square + linear + GaugeOffset;
     }
 

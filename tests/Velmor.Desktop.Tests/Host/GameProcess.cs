@@ -24,6 +24,20 @@ public static class GameProcess
             start.ArgumentList.Add(game);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start);
+    }
+
+    /// <summary>Runs the game headless under a shell that first runs <paramref name="limits"/> (ulimit lines).</summary>
+    public static (int Code, string Output) RunWithLimits(string limits, params string[] args)
+    {
+        var start = new ProcessStartInfo { FileName = "bash", RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-c", limits + "; exec dotnet \"$@\"", "bash", FindGame() }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start);
+    }
+
+    private static (int Code, string Output) Finish(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
