@@ -15,12 +15,13 @@ internal sealed class GameHarness : IDisposable
     private readonly bool _ownsSaveFolder;
 
     /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
-    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null)
+    /// <param name="dataFolder">The designers' data folder; the shipped one when null.</param>
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string? dataFolder = null)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
-        GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
+        GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English"));
         configure?.Invoke(Runtime);
         Scene = Runtime.LoadScene(MainScene.Name);
     }

@@ -39,7 +39,16 @@ public sealed class CharacterCatalogue
     {
         JsonUtils.LoadFromResource(resources, BallsResource, out AllBallsModel? balls);
         JsonUtils.LoadFromResource(resources, ObstaclesResource, out AllObstacleModel? obstacles);
-        if (balls is not null) balls.balls = UsableBalls(balls.balls);
+        if (balls is not null)
+        {
+            var issues = new DataIssues(BallsResource);
+            balls.balls = BallDataRules.Apply(balls.balls, issues);
+            issues.LogWarnings();
+        }
+        else
+        {
+            Log.Error($"The ball catalogue {BallsResource} could not be read, so no enemy can be made and stages pay no coins.");
+        }
         if (obstacles is not null) obstacles.obstacles = obstacles.obstacles?.Where(o => o is not null).ToArray() ?? [];
         return new CharacterCatalogue(balls, obstacles);
     }
@@ -100,25 +109,5 @@ public sealed class CharacterCatalogue
         if (name is null) return null;
         var path = folder + name;
         return templates.Contains(path) ? path : null;
-    }
-
-    // An entry without a speed range cannot be set up as a ball, so it is left out here and
-    // the lookup of its id fails like that of an unknown id.
-    private static BallModel[] UsableBalls(BallModel[]? entries)
-    {
-        var usable = new List<BallModel>();
-        foreach (var ball in entries ?? [])
-        {
-            if (ball is null) continue;
-            if (ball.speed is null)
-            {
-                Log.Warning("ball entry without speed skipped: " + ball.id);
-                continue;
-            }
-
-            usable.Add(ball);
-        }
-
-        return usable.ToArray();
     }
 }

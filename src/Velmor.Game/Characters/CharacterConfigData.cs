@@ -100,7 +100,7 @@ public sealed class CharacterConfigData
     public float enemySmartSpeedFactor = 1f;
 
     /// <summary>Seconds a jumper idles before it prepares the next jump, drawn anew for each jump.</summary>
-    public MinMaxCurve? enemyJumpTimeInterval;
+    public MinMaxCurve? enemyJumpTimeInterval = new(2f, 3.5f);
 
     /// <summary>Seconds a jumper stands still before it takes off.</summary>
     public float enemyJumpPrepareTimeInterval = 1f;
