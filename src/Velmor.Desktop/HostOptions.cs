@@ -19,8 +19,9 @@ public sealed class HostOptions
           --lang LANGUAGE     English or Japanese (default: the system's language)
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
-          --check-data        check every map file, the map configuration and the ids they
-                              name; print each problem and exit 1 when there is one
+          --check-data        check every data file the game reads (catalogues, skins, every
+                              configuration, localization, map files) with the game's own
+                              rules; print each problem with file and field, exit 1 on one
           --help              print this text and exit
         """;
 

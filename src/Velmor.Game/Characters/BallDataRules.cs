@@ -16,10 +16,12 @@ public static class BallDataRules
     public const int MaxReward = 9999;
 
     /// <summary>
-    /// The usable entries of <paramref name="entries"/>: empty ones and those without a speed
-    /// range are left out (their ids then fail like unknown ids), the numbers of the rest clamped.
+    /// Keeps the usable entries of the catalogue: empty ones and those without a speed range are
+    /// left out (their ids then fail like unknown ids), the numbers of the rest clamped.
     /// </summary>
-    public static BallModel[] Apply(BallModel?[]? entries, DataIssues issues)
+    public static void Apply(AllBallsModel catalogue, DataIssues issues) => catalogue.balls = Usable(catalogue.balls, issues);
+
+    private static BallModel[] Usable(BallModel?[]? entries, DataIssues issues)
     {
         var usable = new List<BallModel>();
         for (var i = 0; i < (entries?.Length ?? 0); i++)

@@ -41,15 +41,13 @@ public sealed class CharacterCatalogue
         JsonUtils.LoadFromResource(resources, ObstaclesResource, out AllObstacleModel? obstacles);
         if (balls is not null)
         {
-            var issues = new DataIssues(BallsResource);
-            balls.balls = BallDataRules.Apply(balls.balls, issues);
-            issues.LogWarnings();
+            RecordRules.Apply(balls, BallsResource, BallDataRules.Apply);
         }
         else
         {
             Log.Error($"The ball catalogue {BallsResource} could not be read, so no enemy can be made and stages pay no coins.");
         }
-        if (obstacles is not null) obstacles.obstacles = obstacles.obstacles?.Where(o => o is not null).ToArray() ?? [];
+        if (obstacles is not null) RecordRules.Apply(obstacles, ObstaclesResource, ObstacleRules);
         return new CharacterCatalogue(balls, obstacles);
     }
 
@@ -110,4 +108,8 @@ public sealed class CharacterCatalogue
         var path = folder + name;
         return templates.Contains(path) ? path : null;
     }
+
+    /// <summary>The obstacle catalogue's rule: empty entries are left out.</summary>
+    public static void ObstacleRules(AllObstacleModel catalogue, DataIssues issues) =>
+        catalogue.obstacles = issues.WithoutNulls(catalogue.obstacles, "obstacles");
 }

@@ -145,12 +145,14 @@ public sealed class CharacterConfigData
 
     /// <summary>
     /// Reads the designers' values from <paramref name="resources"/>. An unreadable file is
-    /// logged and the fight goes on with the defaults.
+    /// logged and the fight goes on with the defaults; a number that is not finite keeps its default.
     /// </summary>
-    public static CharacterConfigData Load(ResourceStore resources) =>
-        JsonUtils.LoadFromResource(resources, ResourcePath, out CharacterConfigData? config) && config is not null
-            ? config
-            : new CharacterConfigData();
+    public static CharacterConfigData Load(ResourceStore resources)
+    {
+        if (!JsonUtils.LoadFromResource(resources, ResourcePath, out CharacterConfigData? config) || config is null) return new CharacterConfigData();
+        RecordRules.Apply(config, ResourcePath);
+        return config;
+    }
 
     /// <summary>Stage speed multiplier of enemies on stage index <paramref name="stageNo"/> (0 is the first stage).</summary>
     public float GetEnemySpeed(int stageNo) => enemyBaseSpeed + stageOffsetSpeed * stageNo;

@@ -64,10 +64,8 @@ public sealed class ShopConfigData : IUpgradeConfig
             Log.Warning($"shop config {ResourcePath} invalid! {error}");
             return new ShopConfigData();
         }
-        var issues = new DataIssues(ResourcePath);
-        config!.ApplyRules(issues);
-        issues.LogWarnings();
-        return config;
+        RecordRules.Apply(config!, ResourcePath, (shop, issues) => shop.ApplyRules(issues));
+        return config!;
     }
 
     /// <summary>

@@ -210,7 +210,8 @@ public sealed class MapConfigData
     {
         if (JsonRecords.TryDeserialize<MapConfigData>(text, out var config, out var error))
         {
-            return config!;
+            RecordRules.Apply(config!, source);
+            return config;
         }
 
         Log.Warning($"map config {source} invalid! {error}");
@@ -253,9 +254,7 @@ public sealed class MapConfigData
             return null;
         }
 
-        var issues = new DataIssues($"map file {source}");
-        MapDataRules.Apply(part!, issues);
-        issues.LogWarnings();
+        RecordRules.Apply(part!, $"map file {source}", MapDataRules.Apply);
         return part;
     }
 }
