@@ -4,6 +4,7 @@ using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.DevTools;
 
@@ -22,7 +23,9 @@ public sealed partial class AutoplayDriver
 
     private readonly GameRuntime _runtime;
     private readonly float _frameSeconds;
-    private bool _stopped;
+
+    private bool _continueTaken;
+    private bool _rewardedAsked;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
     /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
@@ -53,6 +56,9 @@ public sealed partial class AutoplayDriver
     /// <summary>The line of the last stage played, or null before the first.</summary>
     public string? LastLine { get; private set; }
 
+    /// <summary>Why the run stopped before its stages were played (the screen that did not move on), or null.</summary>
+    public string? StopReason { get; private set; }
+
     /// <summary>
     /// Plays <paramref name="stages"/> stages from the current save and yields, per stage,
     /// "stage N kind cleared in S s coins C", "stage N kind failed" (game over, the run goes on from
@@ -65,10 +71,17 @@ public sealed partial class AutoplayDriver
         for (var i = 0; i < stages; i++)
         {
             var line = PlayOneStage();
+            if (line is not null)
+            {
+                LastLine = line;
+                yield return line;
+            }
+            if (StopReason is not null)
+            {
+                yield return "autoplay stopped: " + StopReason;
+                break;
+            }
             if (line is null) break;
-            LastLine = line;
-            yield return line;
-            if (_stopped) break;
         }
         yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
     }
@@ -82,7 +95,11 @@ public sealed partial class AutoplayDriver
     // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
     private string? PlayOneStage()
     {
-        if (!StartFromTitle()) return null;
+        if (!StartFromTitle())
+        {
+            Stop("the title did not start a stage");
+            return null;
+        }
         var stages = StageController.Instance;
         var number = (stages?.CurrentStage ?? 0) + 1;
         var kind = stages?.NowStageData?.type ?? "battle";
@@ -94,18 +111,41 @@ public sealed partial class AutoplayDriver
             case StageEnd.Cleared:
                 var seconds = _runtime.Time.Time - started;
                 var coins = Game?.StageCoins ?? 0;
-                _stopped = !MoveOnAfterClear();
+                if (!MoveOnAfterClear()) Stop("the stage clear did not lead back to the title");
                 Cleared++;
                 CoinsBanked += coins;
                 return string.Format(CultureInfo.InvariantCulture, "stage {0} {1} cleared in {2:0.0}s coins {3}", number, kind, seconds, coins);
             case StageEnd.Failed:
-                _stopped = !RestartAfterGameOver();
+                if (!RestartAfterGameOver()) Stop("the game over did not restart at stage 1");
                 return Line(number, kind, "failed");
             default:
                 // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
-                _stopped = true;
+                Stop("the fight did not end: " + DescribeFight());
                 return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
+    }
+
+    // Names the screen and the popups open when the driver gave up, so a soak run's log says where it stuck.
+    private void Stop(string what)
+    {
+        var open = _runtime.Scenes.SelectMany(s => s.FindComponents<UIPopupBase>()).Where(p => p.IsDisplay).Select(p => p.GameObject.Name).ToList();
+        StopReason = string.Format(CultureInfo.InvariantCulture, "{0} (screen {1}, open popups: {2})", what, State, open.Count == 0 ? "none" : string.Join(", ", open));
+    }
+
+    // Where the balls stand when a fight has gone on too long, for the soak run's log.
+    private static string DescribeFight()
+    {
+        var characters = CharacterController.Instance;
+        var stage = StageController.Instance;
+        var player = characters?.GetCurrentPlayer();
+        var enemies = characters?.listEnemy.Where(e => e is not null && !e.IsDestroyed && !e.destroyed)
+            .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} at ({1:0.0}, {2:0.0}){3}", e.ballId, e.Transform.Position.X, e.Transform.Position.Y,
+                e.rigid is { IsKinematic: true } ? " unmovable" : ""))
+            .ToList() ?? [];
+        var centre = player?.stageObject?.Transform.Position ?? default;
+        return string.Format(CultureInfo.InvariantCulture, "ground {0}, wave {1}/{2}, stage centre ({3:0.0}, {4:0.0}), player at ({5:0.0}, {6:0.0}), enemies: {7}",
+            stage?.NowStageData?.ground ?? "default", (stage?.currentWave ?? 0) + 1, stage?.TotalWave ?? 0, centre.X, centre.Y,
+            player?.Transform.Position.X ?? 0f, player?.Transform.Position.Y ?? 0f, enemies.Count == 0 ? "none" : string.Join(", ", enemies));
     }
 
     private static string Line(int number, string kind, string result) =>
@@ -149,6 +189,7 @@ public sealed partial class AutoplayDriver
                     CloseContinueHint();
                     break;
                 case GAME_STATE.PLAY:
+                    _continueTaken = false;
                     CloseContinueHint();
                     Steer();
                     break;
@@ -173,9 +214,26 @@ public sealed partial class AutoplayDriver
         stopover.OnClickClose();
     }
 
-    private static void TakeContinue()
+    // The offer is taken once per fall: pressing again after the video would ask for a second one.
+    private void TakeContinue()
     {
-        if (States?.nowState is StateContinue { IsCounting: true, canClick: true } offer) offer.OnClickContinue();
+        if (_continueTaken || States?.nowState is not StateContinue { IsCounting: true, canClick: true } offer) return;
+        _continueTaken = true;
+        _rewardedAsked = true;
+        offer.OnClickContinue();
+    }
+
+    // A rewarded request the driver made may end in the no-video or no-network notice; the
+    // driver closes what it opened, as the notice would otherwise stay over the next screens.
+    private void CloseNotices()
+    {
+        if (!_rewardedAsked || Game?.gameUI is not { } ui) return;
+        foreach (var notice in new[] { ui.PopupNoAd, ui.PopupNoNetwork })
+        {
+            if (notice is not { IsDisplay: true }) continue;
+            notice.OnClickClose();
+            _rewardedAsked = false;
+        }
     }
 
     private static void CloseClearPopups(StateClear clear)
@@ -226,7 +284,11 @@ public sealed partial class AutoplayDriver
         return true;
     }
 
-    private void Frame() => _runtime.Frame(_frameSeconds);
+    private void Frame()
+    {
+        CloseNotices();
+        _runtime.Frame(_frameSeconds);
+    }
 
     private enum StageEnd
     {
