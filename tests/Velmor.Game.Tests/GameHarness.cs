@@ -15,15 +15,17 @@ internal sealed class GameHarness : IDisposable
     private readonly bool _ownsSaveFolder;
 
     /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
+    /// <param name="firstScene">The scene the game starts on: the main scene, as headless, or the window's loading screen.</param>
     /// <param name="dataFolder">The designers' data folder; the shipped one when null.</param>
-    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string? dataFolder = null)
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name,
+        string? dataFolder = null)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
         GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English"));
         configure?.Invoke(Runtime);
-        Scene = Runtime.LoadScene(MainScene.Name);
+        Scene = Runtime.LoadScene(firstScene);
     }
 
     public string SaveFolder { get; }
@@ -57,7 +59,7 @@ internal sealed class GameHarness : IDisposable
         return condition();
     }
 
-    /// <summary>Ends this game: its scene goes, so the singletons are free for the next harness.</summary>
+    /// <summary>Ends this game as the host does when it quits: preferences saved, every scene unloaded.</summary>
     public void Close()
     {
         // As the host does when the game quits.

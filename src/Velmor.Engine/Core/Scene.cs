@@ -369,5 +369,6 @@ public sealed partial class Scene
         _listsHoldDestroyed = true;
         _pendingStartSet.Remove(c);
         c.GameObject.RemoveComponent(c);
+        c.Detached();
     }
 }

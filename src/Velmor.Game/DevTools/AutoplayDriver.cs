@@ -23,7 +23,7 @@ public sealed partial class AutoplayDriver
 
     private readonly GameRuntime _runtime;
     private readonly float _frameSeconds;
-
+    private GameController? _game;
     private bool _continueTaken;
     private bool _rewardedAsked;
 
@@ -86,11 +86,12 @@ public sealed partial class AutoplayDriver
         yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
     }
 
-    private static GameController? Game => GameController.Instance;
+    // The main scene's hub, found once it is loaded; every controller is reached through it.
+    private GameController? Game => _game ??= _runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(g => g is not null);
 
-    private static StateController? States => StateController.Instance;
+    private StateController? States => Game?.gameState;
 
-    private static GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
+    private GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
 
     // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
     private string? PlayOneStage()
@@ -100,7 +101,7 @@ public sealed partial class AutoplayDriver
             Stop("the title did not start a stage");
             return null;
         }
-        var stages = StageController.Instance;
+        var stages = Game?.stageController;
         var number = (stages?.CurrentStage ?? 0) + 1;
         var kind = stages?.NowStageData?.type ?? "battle";
         Played++;
@@ -133,12 +134,11 @@ public sealed partial class AutoplayDriver
     }
 
     // Where the balls stand when a fight has gone on too long, for the soak run's log.
-    private static string DescribeFight()
+    private string DescribeFight()
     {
-        var characters = CharacterController.Instance;
-        var stage = StageController.Instance;
-        var player = characters?.GetCurrentPlayer();
-        var enemies = characters?.listEnemy.Where(e => e is not null && !e.IsDestroyed && !e.destroyed)
+        var stage = Game?.stageController;
+        var player = Game?.characterController?.GetCurrentPlayer();
+        var enemies = Game?.characterController?.listEnemy.Where(e => e is not null && !e.IsDestroyed && !e.destroyed)
             .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} at ({1:0.0}, {2:0.0}){3}", e.ballId, e.Transform.Position.X, e.Transform.Position.Y,
                 e.rigid is { IsKinematic: true } ? " unmovable" : ""))
             .ToList() ?? [];
@@ -159,10 +159,10 @@ public sealed partial class AutoplayDriver
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.
-    private static bool TitleReady()
+    private bool TitleReady()
     {
         if (State != GAME_STATE.TITLE || States?.GetState(GAME_STATE.TITLE) is not StateTitle title) return false;
-        return title.canClick && !title.IsRoutineRunning("DelayToShow") && CharacterController.Instance?.GetCurrentPlayer() is not null;
+        return title.canClick && !title.IsRoutineRunning("DelayToShow") && Game?.characterController?.GetCurrentPlayer() is not null;
     }
 
     private StageEnd FightToTheEnd()
@@ -236,7 +236,7 @@ public sealed partial class AutoplayDriver
         }
     }
 
-    private static void CloseClearPopups(StateClear clear)
+    private void CloseClearPopups(StateClear clear)
     {
         if (clear.popupStageClear is { IsDisplay: true, IsOpeningDone: true } popup) popup.OnClickClose();
         foreach (var reward in new[] { clear.popupKingClear, clear.popupRewardSkin, clear.popupRewardCoin })
@@ -245,7 +245,7 @@ public sealed partial class AutoplayDriver
         }
     }
 
-    private static void CloseContinueHint()
+    private void CloseContinueHint()
     {
         if (Game?.gameUI?.PopupContinueOnceHint is { IsDisplay: true } hint) hint.OnClickClose();
     }
@@ -270,7 +270,7 @@ public sealed partial class AutoplayDriver
     {
         if (!RunUntil(() => States?.nowState is StateOver over && !over.IsRoutineRunning("DelayToShow"), ScreenTimeLimit)) return false;
         (States?.nowState as StateOver)?.OnClickRestart();
-        return RunUntil(() => State == GAME_STATE.TITLE && (StageController.Instance?.CurrentStage ?? -1) == 0, ScreenTimeLimit);
+        return RunUntil(() => State == GAME_STATE.TITLE && (Game?.stageController?.CurrentStage ?? -1) == 0, ScreenTimeLimit);
     }
 
     private bool RunUntil(Func<bool> condition, float limitSeconds)

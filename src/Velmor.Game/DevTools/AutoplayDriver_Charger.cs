@@ -78,7 +78,7 @@ public sealed partial class AutoplayDriver
     private bool FindBaitSpot(EnemyController enemy, Vector2 charger, Vector2 center, Vector2 position, GameObject stage)
     {
         var radius = BallRadius(enemy.circleCollider, enemy.Transform.LossyScale.X);
-        var longest = StageController.Instance?.IsGroundSand == true ? LongestDashOnSand : LongestDash;
+        var longest = Game?.stageController?.IsGroundSand == true ? LongestDashOnSand : LongestDash;
         var best = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 10)
         {

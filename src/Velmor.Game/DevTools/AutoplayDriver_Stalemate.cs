@@ -80,10 +80,10 @@ public sealed partial class AutoplayDriver
     private Vector2? WaitBeside(EnemyController enemy, Vector2 enemyPosition, Vector2 outward, Vector2 position, float reach)
     {
         if (!enemy.CheckSkill(EnemySkill.Charge) || enemy.ai7FlagJumping) return null;
-        if (_approach == Approach.Direct && StageController.Instance?.IsGroundSand != true) return null;
-        var stage = CharacterController.Instance?.GetCurrentPlayer()?.stageObject;
+        if (_approach == Approach.Direct && Game?.stageController?.IsGroundSand != true) return null;
+        var stage = Game?.characterController?.GetCurrentPlayer()?.stageObject;
         if (stage is null) return null;
-        if (StageController.Instance?.IsGroundSand == true)
+        if (Game?.stageController?.IsGroundSand == true)
         {
             // Sand brakes the dash to half a ball and the ball to a crawl: wait right behind the
             // charger, ready to ram it on outward the moment it can be moved again.
