@@ -93,10 +93,11 @@ public sealed partial class AutoplayDriver
 
     private GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
 
-    // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
+    // One stage from its title (or from where a game in the middle of a stage is) to its clear
+    // (banked) or to the game over (restarted); null when the flow never got going.
     private string? PlayOneStage()
     {
-        if (!StartFromTitle())
+        if (State is not (GAME_STATE.PLAY or GAME_STATE.CONT) && !StartFromTitle())
         {
             Stop("the title did not start a stage");
             return null;

@@ -1,4 +1,5 @@
 using Velmor.Game.DevTools;
+using Velmor.Game.Tests.Flow;
 
 namespace Velmor.Game.Tests.DevTools;
 
@@ -27,5 +28,22 @@ public class AutoplayDriverTests
         var lines = driver.RunStages(10).ToList();
 
         Assert.True(driver.Played == 10 && driver.Cleared >= 7, string.Join("\n", lines));
+    }
+
+    // Without a video the continue ends in the no-video notice: the driver opened it, so it
+    // closes it, and the run goes on through the game over to the next start.
+    [Fact]
+    public void The_driver_closes_the_no_video_notice_its_continue_opened_and_plays_on()
+    {
+        using var game = ContinueStateTests.Game(video: false);
+        ContinueStateTests.Play(game);
+        ContinueStateTests.FallToOffer(game);
+        var driver = new AutoplayDriver(game.Runtime, GameHarness.Frame);
+
+        var lines = driver.RunStages(2).ToList();
+
+        Assert.True(driver.StopReason is null && driver.Played == 2, string.Join("\n", lines));
+        Assert.EndsWith(" failed", lines[0]);
+        Assert.False(game.Game.gameUI!.PopupNoAd!.IsDisplay);
     }
 }
