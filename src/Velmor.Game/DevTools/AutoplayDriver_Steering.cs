@@ -135,16 +135,19 @@ public sealed partial class AutoplayDriver
         return Direction(toLineUp) * MathF.Min(LineUpSpeed, toLineUp.Length() * 3f);
     }
 
-    // The nearest enemy that can be pushed; a charging or jumping one (kinematic) only when no other is left.
-    private static EnemyController? NearestEnemy(CharacterController characters, Vector2 position)
+    // The nearest enemy that can be pushed; a charging or jumping one (kinematic) only when no
+    // other is left. On sand, where a push takes long, the driver stays on the nearest one even
+    // while it winds up, or it would leave a charger at the edge to turn to another.
+    private EnemyController? NearestEnemy(CharacterController characters, Vector2 position)
     {
         EnemyController? nearest = null;
         var best = float.MaxValue;
+        var sand = Game?.stageController?.IsGroundSand == true;
         foreach (var enemy in characters.listEnemy)
         {
             if (enemy is null || enemy.IsDestroyed || enemy.destroyed || !enemy.GameObject.ActiveInHierarchy) continue;
             var distance = (Planar(enemy.Transform.Position) - position).LengthSquared();
-            if (enemy.rigid is { IsKinematic: true }) distance += 1000f;
+            if (enemy.rigid is { IsKinematic: true } && !sand) distance += 1000f;
             if (distance >= best) continue;
             best = distance;
             nearest = enemy;
