@@ -20,9 +20,9 @@ public sealed class HostOptions
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
           --check-data        check every data file the game reads (catalogues, skins, every
-                              configuration, localization, map and story files) with the
-                              game's own rules; print each problem with file and field,
-                              exit 1 when there is one
+                              configuration, localization, map, story and mission files,
+                              link tables) with the game's own rules; print each problem
+                              with file and field, exit 1 when there is one
           --help              print this text and exit
         """;
 

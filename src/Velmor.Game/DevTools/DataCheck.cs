@@ -12,8 +12,8 @@ namespace Velmor.Game.DevTools;
 /// checks: the map configuration, every map file under map_parts and every shape, ground, enemy
 /// and obstacle id they name. Enemy and obstacle ids are checked against the ball and obstacle
 /// catalogues, or against the game's agreed ids while a catalogue is missing or unreadable (its
-/// own problem is reported then). Each area's files (the story files of both languages among
-/// them) are checked in a partial file of its own.
+/// own problem is reported then). Each area's files (the story files of both languages, the
+/// mission file with the link tables among them) are checked in a partial file of its own.
 /// </summary>
 public sealed partial class DataCheck
 {
@@ -53,6 +53,7 @@ public sealed partial class DataCheck
         CheckConfigurations();
         CheckLocalization();
         CheckSkins();
+        CheckCollections();
         var config = ReadConfig();
         CheckStoryFiles();
         var shapes = config?.StageShapes?.Where(s => s.id is not null).Select(s => s.id!).ToHashSet() ?? new HashSet<string>();
