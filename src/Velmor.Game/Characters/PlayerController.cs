@@ -4,6 +4,8 @@ using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
+using Velmor.Game.Config;
+using Velmor.Game.Effects;
 using Velmor.Game.Characters.Presentation;
 
 namespace Velmor.Game.Characters;
@@ -17,6 +19,9 @@ public sealed partial class PlayerController : Component
 {
     /// <summary>Name of the UI canvas whose scale turns screen pixels into canvas units.</summary>
     public const string CanvasName = "CanvasUI";
+
+    // Seconds after a continue before the ball shakes off the water.
+    private const float WaterSoakedDelay = 0.1f;
 
     public bool controllable;
     public bool flagOut;
@@ -150,8 +155,12 @@ public sealed partial class PlayerController : Component
         effectDoubleSize?.SetActive(onoff);
     }
 
-    /// <summary>After a continue, back on the stage: any tween still moving the ball stops.</summary>
-    public void EffectWaterSoaked() => Scene.Tweens.Kill(Transform);
+    /// <summary>After a continue, back on the stage: any tween still moving the ball stops, and it shakes off the water.</summary>
+    public void EffectWaterSoaked()
+    {
+        Scene.Tweens.Kill(Transform);
+        Scene.Tweens.DelayedCall(WaterSoakedDelay, () => EffectManager.Instance?.ShowEffectWaterSoaked(Transform.Position)).SetTarget(Transform);
+    }
 
     protected override void Awake()
     {

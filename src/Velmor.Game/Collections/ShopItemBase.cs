@@ -154,7 +154,7 @@ public sealed class ShopItemBase : Component
         GameUI.Instance?.RefreshCoin(NowCoin, true);
         Refresh(ShopItemStatus.Normal);
         AnalyticsManager.Instance?.OnUpgrade(id, CurrentStage + 1);
-        EffectManager.Instance?.ShowEffectUpgrade(id);
+        EffectManager.Instance?.ShowEffectUpgrade((int)id);
         CallbackOnBought.Invoke();
     }
 

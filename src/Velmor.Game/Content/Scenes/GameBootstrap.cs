@@ -36,6 +36,7 @@ public static class GameBootstrap
         runtime.Services.Register<IHaptics>(new LogHaptics());
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
+        EffectTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);
         // The loading screen is the first scene in build order; it brings the main scene in.
         StartupScene.Register(runtime);

@@ -59,8 +59,9 @@ public static class MainScene
         gm.stageController = stage;
         gm.characterController = characters.Controller;
         gm.upgrade = upgrade;
-        gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
+        gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
+        gm.gameEffect.sound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
