@@ -34,7 +34,7 @@ public class FightPresentationTests
         for (var i = 0; i < 6; i++)
         {
             fight.Steps(1);
-            sounded |= fight.SoundsPlaying.Contains("IN_01");
+            sounded |= fight.SoundsPlaying.Any(name => name.StartsWith("IN_01"));
             squashed |= enemy.deformBall!.IsDeforming;
         }
 

@@ -41,7 +41,11 @@ internal sealed class FightScene : IDisposable
             scene.CreateObject(EnemyBaseWithAI.EffectsRootName);
             if (canvasScale > 0f) scene.CreateObject(PlayerController.CanvasName).AddComponent<Canvas>();
             States = scene.CreateObject("StateController").AddComponent<StateController>();
-            if (withSound) Sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+            if (withSound)
+            {
+                Sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+                Sound.config = new SoundConfigData();
+            }
             if (withUpgrades)
             {
                 Upgrades = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();

@@ -60,6 +60,7 @@ public static class MainScene
         gm.characterController = characters.Controller;
         gm.upgrade = upgrade;
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
+        gm.gameSound.config = SoundConfigData.Load(resources);
         gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
         gm.gameEffect.sound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");

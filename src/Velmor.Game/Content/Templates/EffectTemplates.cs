@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
+using Velmor.Game.Characters;
 using Velmor.Game.Effects;
 using Velmor.Game.Looks;
 using static Velmor.Game.Content.Screens.UiFactory;
@@ -64,7 +65,7 @@ public static class EffectTemplates
     private static GameObject Trail(Scene scene)
     {
         var trail = scene.CreateObject("EffectTrail");
-        var renderer = scene.CreateObject("Trail", trail.Transform).AddComponent<TrailRenderer>();
+        var renderer = scene.CreateObject(CharacterController.EffectTrailName, trail.Transform).AddComponent<TrailRenderer>();
         EffectLooks.Trail(renderer);
         renderer.GameObject.AddComponent<TrailScaleFix>();
         return trail;
