@@ -14,6 +14,12 @@ public static class GameSounds
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Library = new(Make);
 
+    /// <summary>
+    /// Starts synthesising the clips on a worker thread, so they are ready by the time the title
+    /// plays its theme; the first lookup waits for them if they are not.
+    /// </summary>
+    public static void Prepare() => Task.Run(() => Library.Value);
+
     /// <summary>The clip of a name, or null when there is none.</summary>
     public static AudioClip? Find(string name) => Library.Value.GetValueOrDefault(name);
 

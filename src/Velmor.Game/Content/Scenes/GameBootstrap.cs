@@ -1,6 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
+using Velmor.Game.Audio;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
@@ -34,6 +35,7 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        GameSounds.Prepare();
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
         EffectTemplates.Register(runtime.Templates);
