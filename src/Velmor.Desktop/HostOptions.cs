@@ -19,6 +19,7 @@ public sealed class HostOptions
           --lang LANGUAGE     English or Japanese (default: the system's language)
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
+          --record-audio PATH with --headless: write the game's sound as a 16-bit stereo WAV
           --check-data        check every map file, the map configuration and the ids they
                               name; print each problem and exit 1 when there is one
           --help              print this text and exit
@@ -30,6 +31,9 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Where a headless run writes its mixed sound as a WAV file, or null.</summary>
+    public string? RecordAudioPath { get; private set; }
 
     public string DataDirectory { get; private set; } = "";
 
@@ -82,7 +86,7 @@ public sealed class HostOptions
                     options.Autoplay = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -126,10 +130,18 @@ public sealed class HostOptions
                 case "--data":
                     data = value;
                     break;
+                case "--record-audio":
+                    options.RecordAudioPath = Path.GetFullPath(value);
+                    break;
                 case "--save-dir":
                     saves = value;
                     break;
             }
+        }
+        if (options.RecordAudioPath is not null && !options.Headless)
+        {
+            error = "--record-audio runs with --headless";
+            return false;
         }
         if (options.Autoplay && !options.Headless)
         {

@@ -29,7 +29,8 @@ public static class Program
         FrameStatistics statistics;
         if (options.Headless)
         {
-            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+            using var audio = HeadlessAudio(options);
+            var runtime = GameSetup.Create(options, audio, new NullScreenCapture());
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
@@ -51,12 +52,17 @@ public static class Program
     /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
     private static int Autoplay(HostOptions options)
     {
-        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+        using var audio = HeadlessAudio(options);
+        var runtime = GameSetup.Create(options, audio, new NullScreenCapture());
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
         return 0;
     }
+
+    /// <summary>Silence without a device, or a recording of the mix when one was asked for.</summary>
+    private static IAudioBackend HeadlessAudio(HostOptions options) =>
+        options.RecordAudioPath is { } path ? new WavFileRecorder(path) : new NullAudioBackend();
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
     private static int CheckData(string dataDirectory)
