@@ -41,7 +41,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public bool flagPlaySoundCollision;
     public bool flagOut;
     public int outFrames;
-    public GameController? gameController;
     public AutoOutlineWidth? autoOutline;
     public Renderer? rend;
 
@@ -133,7 +132,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.SetupBall(target, flagBoss);
         var config = Config;
-        var stageNo = StageController.Instance?.CurrentStage ?? 0;
+        var stageNo = stageController?.CurrentStage ?? 0;
         var r = target.speed?.GetRandom(Runtime.Random) ?? 1f;
         var m = config.GetEnemySpeed(stageNo);
         enemySpeedRelation = m;
@@ -154,7 +153,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             Reward = MathUtil.RoundToInt(config.bossRewardFactor * target.reward);
         }
         if (rigid is not null) rigid.Mass = mass;
-        SoundManager.Instance?.PlaySound(flagBoss ? SoundType.TE_02 : SoundType.TE_01, useOnce: true);
+        gameSound?.PlaySound(flagBoss ? SoundType.TE_02 : SoundType.TE_01, useOnce: true);
     }
 
     public override void ProcessSplit(Vector3 dir, float force)
@@ -175,13 +174,13 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         {
             destroyed = true;
             StopLoopSound();
-            EffectManager.Instance?.ShowEffectBlowUp(Transform.Position);
-            SoundManager.Instance?.PlaySound(SoundType.TE_09);
+            gameEffect?.ShowEffectBlowUp(Transform.Position);
+            gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, () => PayReward(false)).SetTarget(this);
             return;
         }
-        SoundManager.Instance?.PlaySound(SoundType.TE_08, useOnce: true);
+        gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
         Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, UpdateScaleAndHeight)
             .SetEase(config.blowupScaleAnimCurve)
             .SetTarget(Transform);
@@ -202,7 +201,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     protected override void Start()
     {
-        gameController ??= GameController.Instance;
         deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
         deformBall?.Reset(true);
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
@@ -244,7 +242,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         if (GameObject.IsDestroyed) return;
         if (fromWater && useStaticMode) Reward = 0;
-        var coins = UpgradeManager.Instance?.GetCoins(Reward) ?? Reward;
+        var coins = upgrade?.GetCoins(Reward) ?? Reward;
         gameController?.OnEnemyDestroyed(coins);
         CreateCoinEffect(coins);
         GameObject.Destroy();
@@ -254,6 +252,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public void CreateCoinEffect(int coins)
     {
         if (coins <= 0 || flagPlayerIsOut) return;
-        EffectManager.Instance?.CreateCoinEffect(Transform.Position, coins);
+        gameEffect?.CreateCoinEffect(Transform.Position, coins);
     }
 }

@@ -4,9 +4,13 @@ using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Config;
 using Velmor.Game.Effects;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Flow;
+using Velmor.Game.Ui;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
 
@@ -24,6 +28,12 @@ public sealed partial class PlayerController : Component
     private const float WaterSoakedDelay = 0.1f;
 
     public bool controllable;
+    public GameController? gameController;
+    public StateController? gameState;
+    public UpgradeManager? upgrade;
+    public SoundManager? gameSound;
+    public EffectManager? gameEffect;
+    public GameUI? gameUI;
     public bool flagOut;
     public int outFrames;
     public Quaternion rotationQuaternion = Quaternion.Identity;
@@ -159,11 +169,17 @@ public sealed partial class PlayerController : Component
     public void EffectWaterSoaked()
     {
         Scene.Tweens.Kill(Transform);
-        Scene.Tweens.DelayedCall(WaterSoakedDelay, () => EffectManager.Instance?.ShowEffectWaterSoaked(Transform.Position)).SetTarget(Transform);
+        Scene.Tweens.DelayedCall(WaterSoakedDelay, () => gameEffect?.ShowEffectWaterSoaked(Transform.Position)).SetTarget(Transform);
     }
 
     protected override void Awake()
     {
+        gameController ??= GameController.Instance;
+        gameState ??= StateController.Instance;
+        upgrade ??= UpgradeManager.Instance;
+        gameSound ??= SoundManager.Instance;
+        gameEffect ??= EffectManager.Instance;
+        gameUI ??= GameUI.Instance;
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         anim = GameObject.GetComponentInChildren<Animator>(true);
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();

@@ -38,7 +38,7 @@ public sealed partial class PlayerController
         TraceUpdate();
         if (!flagPlaySoundWall) return;
         flagPlaySoundWall = false;
-        SoundManager.Instance?.PlaySound(SoundType.IN_03);
+        gameSound?.PlaySound(SoundType.IN_03);
     }
 
     /// <summary>The stage area holds the ball.</summary>
@@ -58,10 +58,9 @@ public sealed partial class PlayerController
     /// </summary>
     protected override void OnCollisionEnter(Collision2D collision)
     {
-        var gm = GameController.Instance;
         if (collision.CompareTag("BonusWall"))
         {
-            gm?.Vibrate(0);
+            gameController?.Vibrate(0);
             flagPlaySoundWall = true;
             return;
         }
@@ -76,7 +75,7 @@ public sealed partial class PlayerController
         {
             // A jumper landing on the ball hits as hard as a charge, whatever the speed says.
             if (enemy.IncreaseEnemyForce(rigid)) ShowCollision(point, magnitude);
-            var push = EnemyPush(dir, UpgradeManager.Instance?.GetEnemyForce() ?? 1f, impulse);
+            var push = EnemyPush(dir, upgrade?.GetEnemyForce() ?? 1f, impulse);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
         if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude)
@@ -85,15 +84,15 @@ public sealed partial class PlayerController
             ShowCollision(point, magnitude);
             if (isEnemy && rigid is not null)
             {
-                rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
+                rigid.Velocity = DampKnockBack(rigid.Velocity, upgrade?.EnemyForceDebuff ?? 0f);
             }
         }
-        gm?.Vibrate(0);
+        gameController?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
     }
 
-    private static void ShowCollision(Vector2 point, float magnitude) =>
-        EffectManager.Instance?.ShowEffectCollision(new Vector3(point, 0f), magnitude);
+    private void ShowCollision(Vector2 point, float magnitude) =>
+        gameEffect?.ShowEffectCollision(new Vector3(point, 0f), magnitude);
 
     /// <summary>
     /// The enemies' extra push on the ball at a contact: along <paramref name="dir"/> (from the
@@ -123,7 +122,7 @@ public sealed partial class PlayerController
         var position = Transform.LocalPosition;
         if (position.Z >= GeneralConstants.WaterZ)
         {
-            EffectManager.Instance?.ShowEffectWaterSplash(GameObject);
+            gameEffect?.ShowEffectWaterSplash(GameObject);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
             return true;
@@ -152,7 +151,7 @@ public sealed partial class PlayerController
         var position = Transform.Position;
         positionX = position.X;
         positionY = position.Y;
-        var states = StateController.Instance;
+        var states = gameState;
         if (states is not null && states.IsPlay && controllable && !destroyed && stageObject is not null)
         {
             var local = Transform.LocalPosition;
@@ -175,7 +174,7 @@ public sealed partial class PlayerController
         if (!flagTutorialDone)
         {
             flagTutorialDone = true;
-            GameUI.Instance?.HideTutorial();
+            gameUI?.HideTutorial();
         }
         var touch = InputUtils.GetOneTouchPosition(input);
         if (mouseXPrev > -1f && (!MathUtil.Approximately(touch.X, mouseXPrev) || !MathUtil.Approximately(touch.Y, mouseYPrev)))
@@ -215,7 +214,7 @@ public sealed partial class PlayerController
     private void TraceUpdate()
     {
         if (IsOut() || destroyed || !controllable || traceTarget is null) return;
-        var states = StateController.Instance;
+        var states = gameState;
         if (states is not null && !states.CanTracePlayer) return;
         var position = Transform.Position;
         traceTarget.Transform.Position = new Vector3(position.X, position.Y, 0f);

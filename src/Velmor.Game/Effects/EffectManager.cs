@@ -59,6 +59,9 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     protected override void Awake()
     {
         base.Awake();
+        sound ??= SoundManager.Instance;
+        characterController ??= CharacterController.Instance;
+        gm ??= GameController.Instance;
         RequireReference(rootPool, nameof(rootPool));
         RequireReference(config, nameof(config));
         RequireReference(effConfetti, nameof(effConfetti));
@@ -101,7 +104,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     /// <summary>The stage-clear confetti, with its sound.</summary>
     public void ShowEffectConfetti()
     {
-        Sound?.PlaySound(SoundType.IN_08);
+        sound?.PlaySound(SoundType.IN_08);
         Show(effConfetti);
     }
 
@@ -121,7 +124,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         var position = target.Transform.Position;
         effSplash.Transform.Position = new Vector3(position.X, position.Y, GeneralConstants.WaterZ);
         effSplash.Transform.LocalScale = target.Transform.LocalScale;
-        Sound?.PlaySound(SoundType.IN_04);
+        sound?.PlaySound(SoundType.IN_04);
         Show(effSplash);
     }
 
@@ -159,7 +162,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     /// </summary>
     public void ShowEffectUpgrade(int inx)
     {
-        var player = Characters?.GetCurrentPlayer();
+        var player = characterController?.GetCurrentPlayer();
         if (player is null)
         {
             Log.Warning("target is null!");
@@ -171,7 +174,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         if (fx is null) return;
         var at = player.Transform.Position;
         fx.Transform.Position = new Vector3(at.X, at.Y, fx.Transform.Position.Z);
-        Sound?.PlaySound(SoundType.IN_07);
+        sound?.PlaySound(SoundType.IN_07);
         Show(fx);
     }
 
@@ -182,12 +185,6 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         screenScale = canvasEffect.ScaleFactor;
         screenWidth = canvasEffect.ScreenSize.X;
     }
-
-    private SoundManager? Sound => sound ??= SoundManager.Instance;
-
-    private CharacterController? Characters => characterController ??= CharacterController.Instance;
-
-    private GameController? Game => gm ??= GameController.Instance;
 
     private static void RequireReference(object? value, string name)
     {

@@ -23,10 +23,10 @@ public sealed partial class EffectManager
     {
         if (coins <= 0) return;
         var shown = IsDoubleCoin ? coins * 2 : coins;
-        var (size, sound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? ("L", SoundType.IN_05_L)
+        var (size, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? ("L", SoundType.IN_05_L)
             : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? ("M", SoundType.IN_05_M)
             : ("S", SoundType.IN_05_S);
-        Sound?.PlaySound(sound);
+        sound?.PlaySound(burstSound);
         var burst = Scene.Instantiate(CoinBurstTemplate + size, rootPool?.Transform ?? Transform);
         if (burst is null) return;
         burst.Transform.Position = point;
@@ -90,5 +90,5 @@ public sealed partial class EffectManager
         tweens.DelayedCall(CoinNumberSeconds, () => label.SetActive(false)).SetTarget(label);
     }
 
-    private bool IsDoubleCoin => Game?.UsedDoubledCoin ?? false;
+    private bool IsDoubleCoin => gm?.UsedDoubledCoin ?? false;
 }

@@ -12,25 +12,34 @@ namespace Velmor.Game.Characters.Presentation;
 /// </summary>
 public sealed class AnimEventCallback : Component, IAnimationEventReceiver
 {
+    public SoundManager? gameSound;
+    public EffectManager? gameEffect;
+
     public SceneEvent CallbackOnEnding { get; } = new();
     public SceneEvent CallbackOnAttack { get; } = new();
     public SceneEvent CallbackOnDamage { get; } = new();
     public SceneEvent CallbackOnSound { get; } = new();
     public SceneEvent CallbackOnEffect { get; } = new();
 
+    protected override void Awake()
+    {
+        gameSound ??= SoundManager.Instance;
+        gameEffect ??= EffectManager.Instance;
+    }
+
     public void OnPlayEffect()
     {
-        EffectManager.Instance?.ShowEffectJump(GameObject);
+        gameEffect?.ShowEffectJump(GameObject);
         CallbackOnEffect.Invoke();
     }
 
-    public void OnEffectJump() => EffectManager.Instance?.ShowEffectJump(GameObject);
+    public void OnEffectJump() => gameEffect?.ShowEffectJump(GameObject);
 
-    public void OnEffectAppear() => EffectManager.Instance?.ShowEffectAppear(GameObject);
+    public void OnEffectAppear() => gameEffect?.ShowEffectAppear(GameObject);
 
     public void OnPlaySound()
     {
-        SoundManager.Instance?.PlaySound(SoundType.IN_10);
+        gameSound?.PlaySound(SoundType.IN_10);
         CallbackOnSound.Invoke();
     }
 

@@ -3,6 +3,7 @@ using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 
@@ -35,6 +36,7 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        runtime.Services.Register<IAnalyticsSdk>(new LogAnalytics());
         GameSounds.Prepare();
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);

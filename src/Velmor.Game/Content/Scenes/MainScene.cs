@@ -61,6 +61,7 @@ public static class MainScene
         gm.upgrade = upgrade;
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
         gm.gameSound.config = SoundConfigData.Load(resources);
+        stage.gameSound = gm.gameSound;
         gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
         gm.gameEffect.sound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");
@@ -68,12 +69,18 @@ public static class MainScene
         skins.gm = gm;
         gm.skinController = skins;
         characters.Controller.gameController = gm;
+        characters.Controller.gameState = states;
+        characters.Controller.upgrade = upgrade;
+        characters.Controller.gameSound = gm.gameSound;
         characters.Controller.skinController = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
-        Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
         var ads = Controller<GameAdManager>(scene, "GameAdManager");
+        gm.adManager = ads;
+        ads.analytics = gm.analytics;
+        ads.gameSound = gm.gameSound;
 
         foreach (var state in states.states)
         {
