@@ -62,20 +62,20 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         sound ??= SoundManager.Instance;
         characterController ??= CharacterController.Instance;
         gm ??= GameController.Instance;
-        RequireReference(rootPool, nameof(rootPool));
-        RequireReference(config, nameof(config));
-        RequireReference(effConfetti, nameof(effConfetti));
-        RequireReference(effCollisionLight, nameof(effCollisionLight));
-        RequireReference(effCollisionStrong, nameof(effCollisionStrong));
-        RequireReference(effSplash, nameof(effSplash));
-        RequireReference(effJump, nameof(effJump));
-        RequireReference(prefabEffectAppear, nameof(prefabEffectAppear));
-        RequireReference(effBlowUp, nameof(effBlowUp));
-        RequireReference(effKingAppear, nameof(effKingAppear));
-        RequireReference(effWaterSoaked, nameof(effWaterSoaked));
-        RequireReference(effUpgradeAtk, nameof(effUpgradeAtk));
-        RequireReference(effUpgradeDef, nameof(effUpgradeDef));
-        RequireReference(effUpgradeCoin, nameof(effUpgradeCoin));
+        Log.ErrorIfNull(rootPool, fullStop: true);
+        Log.ErrorIfNull(config, fullStop: true);
+        Log.ErrorIfNull(effConfetti, fullStop: true);
+        Log.ErrorIfNull(effCollisionLight, fullStop: true);
+        Log.ErrorIfNull(effCollisionStrong, fullStop: true);
+        Log.ErrorIfNull(effSplash, fullStop: true);
+        Log.ErrorIfNull(effJump, fullStop: true);
+        Log.ErrorIfNull(prefabEffectAppear, fullStop: true);
+        Log.ErrorIfNull(effBlowUp, fullStop: true);
+        Log.ErrorIfNull(effKingAppear, fullStop: true);
+        Log.ErrorIfNull(effWaterSoaked, fullStop: true);
+        Log.ErrorIfNull(effUpgradeAtk, fullStop: true);
+        Log.ErrorIfNull(effUpgradeDef, fullStop: true);
+        Log.ErrorIfNull(effUpgradeCoin, fullStop: true);
         poolNumbers?.OnAwake();
     }
 
@@ -184,11 +184,6 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         if (canvasEffect is null) return;
         screenScale = canvasEffect.ScaleFactor;
         screenWidth = canvasEffect.ScreenSize.X;
-    }
-
-    private static void RequireReference(object? value, string name)
-    {
-        if (value is null) Log.Error($"{name} is null.");
     }
 
     private static void ShowAt(ParticleSystem? fx, Vector3 point, bool activate)
