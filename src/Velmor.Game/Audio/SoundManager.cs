@@ -34,6 +34,10 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
     public bool[] introLoopSounds = [];
     public bool[] introLoopMusics = [];
 
+    // Sound variations draw from a source of their own, so what is heard never changes how a seeded game plays.
+    private const int VariationSeed = 9001;
+    private readonly RandomSource _random = new(VariationSeed);
+
     // The effect sources a theme's intro clips were scheduled on, so fades and stops reach them too.
     private readonly Dictionary<MusicType, List<(AudioSource Source, AudioClip Clip)>> _musicIntros = new();
 
@@ -50,7 +54,7 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
         if (config is null) Log.Error("config is null.");
         config ??= new SoundConfigData();
         config.Prefs ??= Runtime.Services.Get<PreferenceStore>();
-        config.OnAwake(Runtime.Random);
+        config.OnAwake(_random);
         FillFlags(config);
         for (var i = 0; i < totalAudioSounce; i++)
         {

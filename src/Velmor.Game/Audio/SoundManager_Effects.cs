@@ -138,7 +138,7 @@ public sealed partial class SoundManager
     private AudioClip? EffectClip(SoundType target)
     {
         var index = (int)target;
-        if (Flag(randomSounds, index)) return config!.GetRandomAudioClip(target, Runtime.Random);
+        if (Flag(randomSounds, index)) return config!.GetRandomAudioClip(target, _random);
         if (Flag(crossSounds, index)) return config!.GetCrossAudioClip(target);
         return config!.GetAudioClip(target);
     }

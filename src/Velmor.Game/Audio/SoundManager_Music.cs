@@ -34,7 +34,7 @@ public sealed partial class SoundManager
         own.Clip = clip;
         own.Volume = MusicVolume;
         own.Time = useRandomStartTime
-            ? Math.Clamp(bgmStartTime.GetValue(Time, Runtime.Random), 0f, (float)clip.Length)
+            ? Math.Clamp(bgmStartTime.GetValue(Time, _random), 0f, (float)clip.Length)
             : 0f;
         own.Play();
     }

@@ -64,42 +64,6 @@ public static class EffectLooks
         fx.SimulationSpace = ParticleSimulationSpace.World;
     }
 
-    /// <summary>A royal blast of gold and purple where the king lands.</summary>
-    public static void KingAppear(ParticleSystem fx)
-    {
-        fx.BurstCount = 120;
-        fx.MaxParticles = 300;
-        fx.StartLifetime = new FloatRange(0.8f, 1.4f);
-        fx.StartSpeed = new FloatRange(5f, 10f);
-        fx.StartSize = new FloatRange(0.25f, 0.5f);
-        fx.StartColor = Gold;
-        fx.StartColorAlternative = new Color(0.65f, 0.35f, 1f);
-        fx.RandomStartColor = true;
-        fx.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
-        fx.SizeOverLifetimeEnd = 0.2f;
-        fx.Drag = 3f;
-        fx.EmitterShape = ParticleEmitterShape.Circle;
-        fx.EmitterRadius = 0.6f;
-        fx.SimulationSpace = ParticleSimulationSpace.World;
-    }
-
-    /// <summary>Drops shaken off a ball that climbed back out of the water.</summary>
-    public static void WaterSoaked(ParticleSystem fx)
-    {
-        fx.BurstCount = 40;
-        fx.StartLifetime = new FloatRange(0.5f, 0.9f);
-        fx.StartSpeed = new FloatRange(2f, 4.5f);
-        fx.StartSize = new FloatRange(0.12f, 0.28f);
-        fx.StartColor = new Color(0.75f, 0.92f, 1f);
-        fx.StartColorAlternative = new Color(0.45f, 0.75f, 1f);
-        fx.RandomStartColor = true;
-        fx.ColorOverLifetimeEnd = new Color(0.7f, 0.9f, 1f, 0f);
-        fx.Gravity = 12f;
-        fx.EmitterShape = ParticleEmitterShape.Hemisphere;
-        fx.EmitterRadius = 0.5f;
-        fx.SimulationSpace = ParticleSimulationSpace.World;
-    }
-
     /// <summary>A soft white puff a new ball pops out of.</summary>
     public static void Appear(ParticleSystem fx)
     {

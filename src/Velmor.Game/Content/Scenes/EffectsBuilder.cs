@@ -37,8 +37,9 @@ public static class EffectsBuilder
         var jump = scene.CreateObject("EffectJumpHolder", root);
         manager.effJump = Reused(scene, jump.Transform, "EffectJump", SkillEffects.LandingSmoke);
         manager.effBlowUp = Reused(scene, root, "EffectBlowUp", SkillEffects.BlowUp);
-        manager.effKingAppear = Reused(scene, root, "EffectKingAppear", EffectLooks.KingAppear);
-        manager.effWaterSoaked = Reused(scene, root, "EffectWaterSoaked", EffectLooks.WaterSoaked);
+        manager.effKingAppear = Reused(scene, root, "EffectKingAppear", StoryEffectLooks.KingAppear);
+        Reused(scene, manager.effKingAppear.Transform, "Smoke", StoryEffectLooks.KingAppearSmoke);
+        manager.effWaterSoaked = Reused(scene, root, "EffectWaterSoaked", StoryEffectLooks.WaterSoaked);
         manager.effUpgradeAtk = Upgrade(scene, root, "EffectUpgradeAtk", EffectLooks.AttackRed);
         manager.effUpgradeDef = Upgrade(scene, root, "EffectUpgradeDef", EffectLooks.DefenseBlue);
         manager.effUpgradeCoin = Upgrade(scene, root, "EffectUpgradeCoin", EffectLooks.Gold);
