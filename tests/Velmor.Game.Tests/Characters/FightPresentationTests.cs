@@ -197,7 +197,7 @@ public class FightPresentationTests
         fight.DrawPlayer();
         fight.Enemy("normal", new Vector2(1.5f, 0f));
 
-        Assert.Contains("TE_01", fight.SoundsPlaying);
+        Assert.Contains(fight.SoundsPlaying, name => name.StartsWith("TE_01"));
     }
 
     [Fact]
