@@ -15,12 +15,12 @@ public static class EffectLooks
     public static readonly Color DefenseBlue = new(0.35f, 0.65f, 1f);
 
     /// <summary>A small white-yellow flick where two balls meet softly.</summary>
-    public static void SparkLight(ParticleSystem fx) => Sparks(fx, 10, new FloatRange(2f, 4f), new FloatRange(0.08f, 0.16f), new Color(1f, 1f, 0.85f));
+    public static void SparkLight(ParticleSystem fx) => Sparks(fx, 14, new FloatRange(2.5f, 5f), new FloatRange(0.18f, 0.32f), new Color(1f, 1f, 0.85f));
 
     /// <summary>A bigger orange star of sparks for a hard hit.</summary>
     public static void SparkStrong(ParticleSystem fx)
     {
-        Sparks(fx, 26, new FloatRange(4f, 8f), new FloatRange(0.14f, 0.3f), new Color(1f, 0.75f, 0.25f));
+        Sparks(fx, 30, new FloatRange(5f, 10f), new FloatRange(0.3f, 0.55f), new Color(1f, 0.75f, 0.25f));
         fx.StartColorAlternative = new Color(1f, 1f, 0.7f);
         fx.RandomStartColor = true;
     }
@@ -32,7 +32,7 @@ public static class EffectLooks
         fx.MaxParticles = 400;
         fx.StartLifetime = new FloatRange(1.6f, 2.6f);
         fx.StartSpeed = new FloatRange(6f, 11f);
-        fx.StartSize = new FloatRange(0.18f, 0.32f);
+        fx.StartSize = new FloatRange(0.3f, 0.5f);
         fx.StartAngularSpeed = new FloatRange(-360f, 360f);
         fx.StartColor = new Color(1f, 0.35f, 0.45f);
         fx.StartColorAlternative = new Color(0.3f, 0.75f, 1f);
@@ -52,7 +52,7 @@ public static class EffectLooks
         fx.BurstCount = 50;
         fx.StartLifetime = new FloatRange(0.7f, 1.1f);
         fx.StartSpeed = new FloatRange(1.5f, 3f);
-        fx.StartSize = new FloatRange(0.12f, 0.26f);
+        fx.StartSize = new FloatRange(0.25f, 0.45f);
         fx.StartColor = color;
         fx.StartColorAlternative = Color.White;
         fx.RandomStartColor = true;
@@ -86,7 +86,7 @@ public static class EffectLooks
         fx.BurstCount = count;
         fx.StartLifetime = new FloatRange(0.6f, 0.9f);
         fx.StartSpeed = new FloatRange(speed * 0.6f, speed);
-        fx.StartSize = new FloatRange(0.18f, 0.28f);
+        fx.StartSize = new FloatRange(0.32f, 0.48f);
         fx.StartAngularSpeed = new FloatRange(-180f, 180f);
         fx.StartColor = Gold;
         fx.StartColorAlternative = new Color(1f, 0.93f, 0.5f);
@@ -145,7 +145,7 @@ public static class EffectLooks
     private static void Sparks(ParticleSystem fx, int count, FloatRange speed, FloatRange size, Color color)
     {
         fx.BurstCount = count;
-        fx.StartLifetime = new FloatRange(0.15f, 0.35f);
+        fx.StartLifetime = new FloatRange(0.25f, 0.45f);
         fx.StartSpeed = speed;
         fx.StartSize = size;
         fx.StartColor = color;
