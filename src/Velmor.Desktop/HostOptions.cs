@@ -21,7 +21,8 @@ public sealed class HostOptions
           --stages N          stages the autoplay plays (default 10)
           --record-audio PATH with --headless: write the game's sound as a 16-bit stereo WAV
           --check-data        check every map file, the map configuration and the ids they
-                              name, and the story files of both languages; print each
+                              name, the story files of both languages, the mission
+                              file and the link tables; print each
                               problem and exit 1 when there is one
           --help              print this text and exit
         """;
