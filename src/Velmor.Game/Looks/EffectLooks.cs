@@ -28,10 +28,10 @@ public static class EffectLooks
     /// <summary>Paper shreds of every colour shot up over the stage, fluttering down.</summary>
     public static void Confetti(ParticleSystem fx)
     {
-        fx.BurstCount = 160;
+        fx.BurstCount = 220;
         fx.MaxParticles = 400;
         fx.StartLifetime = new FloatRange(1.6f, 2.6f);
-        fx.StartSpeed = new FloatRange(6f, 11f);
+        fx.StartSpeed = new FloatRange(8f, 14f);
         fx.StartSize = new FloatRange(0.3f, 0.5f);
         fx.StartAngularSpeed = new FloatRange(-360f, 360f);
         fx.StartColor = new Color(1f, 0.35f, 0.45f);
@@ -39,10 +39,10 @@ public static class EffectLooks
         fx.RandomStartColor = true;
         fx.ColorOverLifetimeEnd = new Color(1f, 0.9f, 0.3f, 0f);
         fx.Gravity = 5f;
-        fx.Drag = 1.6f;
+        fx.Drag = 1.2f;
         fx.EmitterShape = ParticleEmitterShape.Cone;
-        fx.ConeAngle = 50f;
-        fx.EmitterRadius = 1.5f;
+        fx.ConeAngle = 75f;
+        fx.EmitterRadius = 3f;
         fx.SimulationSpace = ParticleSimulationSpace.World;
     }
 
