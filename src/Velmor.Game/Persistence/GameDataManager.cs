@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
@@ -16,7 +15,6 @@ namespace Velmor.Game.Persistence;
 public sealed class GameDataManager : SingletonComponent<GameDataManager>
 {
     /// <summary>Number of save slots.</summary>
-    [SuppressMessage("Style", "IDE1006", Justification = "The game's design names this constant.")]
     public const int slotTotal = 2;
 
     /// <summary>Format of the manager's debug lines.</summary>
