@@ -111,7 +111,7 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
     {
         if (!IsDisplay) return;
         recordID = id;
-        SoundManager.Instance?.PlaySound(SoundType.UI_03);
+        gm?.gameSound?.PlaySound(SoundType.UI_03);
         analytics?.OnSkinSelected(ctrl?.GetSkinName(id) ?? "");
         foreach (var cell in listItem) cell.CheckSelected(id);
         RefreshWear();
