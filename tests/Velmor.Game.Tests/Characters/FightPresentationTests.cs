@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
-using Velmor.Game.Config;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Tests.Characters;
 
