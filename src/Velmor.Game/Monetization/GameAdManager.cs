@@ -38,7 +38,8 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
 
     public bool IsReady => record.IsReady || (sdk?.IsRewardedVideoAvailable ?? false);
 
-    public bool IsEnding => record.HasEnded || record.HasFinished;
+    /// <summary>The request is over and its screen gone; a paid video may still be up for a moment after paying.</summary>
+    public bool IsEnding => record.HasEnded;
 
     public bool IsRewarded => record.HasFinished;
 

@@ -101,6 +101,30 @@ public class ContinueStateTests
     }
 
     [Fact]
+    public void APaidVideoResumesOnlyAfterTheBreakHasClosedAndSpendsTheOffer()
+    {
+        using var game = Game(seconds: 2f);
+        Play(game);
+        var cont = FallToOffer(game);
+        var sdk = (SimulatedAdSdk)GameAdManager.Instance!.sdk!;
+        var hint = Velmor.Game.Ui.GameUI.Instance!.PopupContinueOnceHint!;
+        var breaks = 0;
+        sdk.sponsorBreak!.Closed += () => breaks++;
+
+        cont.OnClickContinue();
+        Assert.True(game.RunUntil(() => hint.GameObject.ActiveSelf, 8f));
+
+        Assert.False(sdk.sponsorBreak.IsShowing);
+        Assert.Equal(1, breaks);
+        Assert.False(cont.IsCounting);
+        cont.OnClickContinue();
+        game.Run(12f);
+        Assert.False(sdk.sponsorBreak.IsShowing);
+        Assert.Equal(GAME_STATE.CONT, game.State);
+        Assert.True(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheOfferLeadsToGameOver()
     {
         using var game = Game();

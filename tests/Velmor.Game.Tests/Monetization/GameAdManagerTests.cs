@@ -69,10 +69,11 @@ public class GameAdManagerTests
             Assert.False(ads.IsEnding);
             game.Run(2.05f);
             Assert.True(ads.IsRewarded);
-            Assert.True(ads.IsEnding);
+            Assert.False(ads.IsEnding);
             Assert.True(log.Contains(LogType.Info, "Analytics: ad_completed rewarded continue"));
             game.Run(0.6f);
             Assert.False(Sdk.sponsorBreak!.IsShowing);
+            Assert.True(ads.IsEnding);
         }
     }
 
