@@ -49,6 +49,7 @@ public sealed partial class DataCheck
         var enemies = ReadCatalogue("balls.json", "balls", AgreedEnemyIds);
         var obstacles = ReadCatalogue("obstacles.json", "obstacles", AgreedObstacleIds);
         var config = ReadConfig();
+        CheckGaugeTable();
         var shapes = config?.StageShapes?.Where(s => s.id is not null).Select(s => s.id!).ToHashSet() ?? new HashSet<string>();
         var grounds = config?.StageGrounds?.Where(g => g.id is not null).Select(g => g.id!).ToHashSet() ?? new HashSet<string>();
         var parts = new Dictionary<string, MapPartData>();

@@ -154,7 +154,9 @@ public sealed class UIPopupStageClear : UIPopupBase
         flagGotReward = false;
 
         var old = Save?.GetGauge() ?? 0;
-        extra = config?.GetClearGauge(Time, Runtime.Random) ?? 0f;
+        // The save keeps whole points: the gauge must animate to what is stored, or a
+        // threshold reached only by the fraction would win its present again next time.
+        extra = MathF.Truncate(config?.GetClearGauge(Time, Runtime.Random) ?? 0f);
         gaugeFromTo = new Vector2(old, old + extra);
         if (gauge is not null) gauge.Value = 0f;
         CheckGauge(old);
@@ -234,11 +236,15 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (config is null) return;
         var level = GaugeLevel;
         var threshold = config.GetGaugeValue(level);
-        while (config.GetGaugeValue(level) <= val) level++;
+        // A table that stops rising would never end the climb; the data check rejects one.
+        while (level < SkinConfigData.GaugeLevelLimit && config.GetGaugeValue(level) <= val) level++;
         if (val >= threshold) GaugeLevel = level;
     }
 
-    /// <summary>Shows <paramref name="val"/> points on the gauge of the stored level and wins the present on reaching its threshold.</summary>
+    /// <summary>
+    /// Shows <paramref name="val"/> points on the gauge of the stored level and wins the present on
+    /// reaching its threshold; a gauge moving backwards wins nothing.
+    /// </summary>
     public void ShowGauge(float val)
     {
         if (config is null) return;
@@ -246,7 +252,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         var hi = config.GetGaugeValue(level);
         var lo = level > 0 ? config.GetGaugeValue(level - 1) : 0f;
         var ratio = hi == lo ? 0f : Math.Clamp((val - lo) / (hi - lo), 0f, 1f);
-        if (!flagGotReward && (val >= hi || (lastRatio > 0f && ratio < lastRatio)))
+        if (!flagGotReward && val >= hi)
         {
             flagGotReward = true;
             SoundManager.Instance?.PlaySound(SoundType.UI_05);

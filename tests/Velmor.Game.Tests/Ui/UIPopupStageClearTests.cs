@@ -82,6 +82,44 @@ public class UIPopupStageClearTests
     }
 
     [Theory]
+    [InlineData(1f, 0, 20, new[] { 13f, 13f }, 1)]
+    [InlineData(0.5f, 1, 40, new[] { 6.7f, 6.7f }, 1)]
+    [InlineData(1f, 0, 20, new[] { -5f }, 0)]
+    public void EachThresholdCrossedWinsOnePresentAndABackwardMoveWinsNone(float expFactor, int level, int start, float[] clears, int presents)
+    {
+        using var f = new Fixture();
+        var config = SkinController.Instance!.config!;
+        config.GaugeExpFactor = expFactor;
+        f.Prefs.SetInt(PrefsKey.GaugeLevel, level);
+        f.Play.presentGauge = start;
+
+        var won = 0;
+        foreach (var clear in clears)
+        {
+            config.OnClearGauge = new MinMaxCurve(clear);
+            f.OpenAndClose();
+            if (f.Popup.GotGaugePresent) won++;
+        }
+
+        Assert.Equal(presents, won);
+    }
+
+    [Fact]
+    public async Task AGaugeTableThatStopsRisingEndsTheLevelCheck()
+    {
+        using var f = new Fixture();
+        var config = SkinController.Instance!.config!;
+        config.GaugeExpFactor = 0f;
+        config.GaugeFactor = 0;
+        config.GaugeOffset = 5;
+
+        // Run aside so that a check that never ends fails the test instead of hanging the run.
+        await Task.Run(() => f.Popup.CheckGauge(50f)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(f.Prefs.GetInt(PrefsKey.GaugeLevel) > 0);
+    }
+
+    [Theory]
     [InlineData(0, 5, true)]
     [InlineData(4, 1, true)]
     [InlineData(5, 0, false)]
