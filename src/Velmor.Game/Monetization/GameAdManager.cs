@@ -34,6 +34,9 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     /// <summary>No video and no network; bound to the HUD's no-network notice.</summary>
     public SceneEvent CallbackOnUnreachable { get; } = new();
 
+    /// <summary>A video was closed before it paid; bound to the HUD's no-reward notice.</summary>
+    public SceneEvent CallbackOnClosedUnpaid { get; } = new();
+
     private bool _subscribed;
 
     public bool IsReady => record.IsReady || (sdk?.IsRewardedVideoAvailable ?? false);
@@ -164,6 +167,7 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
             case AdEventKind.RewardedClosed:
                 record.HasEnded = true;
                 Audio.SoundManager.Instance?.AllMusicVolumeFadeIn(MusicFadeSeconds);
+                if (!record.HasFinished) CallbackOnClosedUnpaid.Invoke();
                 break;
             case AdEventKind.RewardedAvailable:
                 record.IsReady = true;

@@ -20,6 +20,9 @@ public sealed partial class GameUI
     /// <summary>Shown when an offer finds no video and no network.</summary>
     public UIPopupBase? PopupNoNetwork;
 
+    /// <summary>Shown when a video was closed before it paid: no reward follows.</summary>
+    public UIPopupBase? PopupNoReward;
+
     /// <summary>Every popup that holds the game while its object is active.</summary>
     public List<UIPopupBase> popups = new();
 
@@ -78,6 +81,9 @@ public sealed partial class GameUI
 
     /// <summary>Bound to the ad manager: no video and no network.</summary>
     public void ShowNoNetworkNotice() => PopupNoNetwork?.Show();
+
+    /// <summary>Bound to the ad manager: a video closed before it paid.</summary>
+    public void ShowNoRewardNotice() => PopupNoReward?.Show();
 
     public void KeepPopupBackground(bool onoff) => flagKeepBackground = onoff;
 

@@ -67,6 +67,11 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     public UIPopupBase? popupDoubleCoin;
 
+    /// <summary>The body of the doubling's confirmation: the coins before and after.</summary>
+    public Text? textDoubleCoinDone;
+
+    public string phraseDoubleCoinDone = "DoubleCoinsDoneMessage";
+
     /// <summary>Holds the usable button face (child 0) and the used-up face (child 1).</summary>
     public GameObject? rootButtonDoubleCoin;
 
@@ -105,6 +110,9 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private int UsedTimesCoinX2 => Prefs?.GetInt(PrefsKey.UsedTimesCoinX2, 0) ?? 0;
 
+    // Doubling nothing would spend a video and one of the run's doublings for no gain.
+    private bool CanDoubleCoins => StageCoins > 0 && UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -128,6 +136,8 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (!onoff)
         {
             ShowPresentAnim(false);
+            // The confirmation belongs to this card and must not stay over the screens that follow.
+            if (popupDoubleCoin is { IsDisplay: true }) popupDoubleCoin.SetShow(false);
             base.SetShow(false);
             return;
         }
@@ -162,7 +172,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         CheckGauge(old);
         ShowGauge(old);
         Save?.AddGauge((int)extra);
-        SetButtonDoubleCoin(UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes);
+        SetButtonDoubleCoin(CanDoubleCoins);
         base.SetShow(true);
     }
 
@@ -176,7 +186,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>The double-coin button: runs the rewarded video once per tap while the popup takes taps.</summary>
     public void OnClickDoubleCoin()
     {
-        if (!canClick) return;
+        if (!canClick || !CanDoubleCoins) return;
         onReward = true;
         buttonDouble?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
@@ -192,6 +202,7 @@ public sealed class UIPopupStageClear : UIPopupBase
             game.UsedCoinX2 = true;
             game.OnClearExtraCoin(coins);
         }
+        SetTranslated(textDoubleCoinDone, phraseDoubleCoinDone, coins, StageCoins);
         popupDoubleCoin?.Show();
         SetButtonDoubleCoin(false);
         // A count-up still running would write the old amount over the doubled one.

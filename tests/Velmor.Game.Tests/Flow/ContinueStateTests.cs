@@ -73,7 +73,7 @@ public class ContinueStateTests
     }
 
     [Fact]
-    public void TheCountDownHoldsDuringTheVideoAndResumesWhereItStoppedWhenTheVideoIsClosedEarly()
+    public void TheCountDownHoldsDuringTheVideoAndItsNoRewardNoticeAndResumesWhereItStopped()
     {
         using var game = Game(seconds: 3f);
         Play(game);
@@ -90,6 +90,11 @@ public class ContinueStateTests
         cont.OnClickClose();
         Assert.Equal(GAME_STATE.CONT, game.State);
         sdk.sponsorBreak!.OnClickClose();
+        var notice = Velmor.Game.Ui.GameUI.Instance!.PopupNoReward!;
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 2f));
+        game.Run(1f);
+        Assert.Equal(left, cont.countDown.timer, 2);
+        notice.OnClickClose();
         Assert.True(game.RunUntil(() => !cont.onReward, 3f));
 
         Assert.False(cont.countDown.flagPaused);

@@ -77,6 +77,24 @@ public class GameAdManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2.1f, false)]
+    public void ABreakClosedBeforeItPaysSaysThatNoRewardFollows(float closeAfter, bool notice)
+    {
+        using var game = Game(seconds: 2f);
+        game.Run(0.1f);
+        var ads = GameAdManager.Instance!;
+
+        ads.ShowRewarded();
+        game.Run(closeAfter);
+        Sdk.sponsorBreak!.OnClickClose();
+
+        var popup = GameUI.Instance!.popups.Single(p => p.GameObject.Name == "PopupNoReward");
+        Assert.Equal(notice, popup.IsDisplay);
+        Assert.Equal(notice, !ads.IsRewarded);
+    }
+
     [Fact]
     public void TheBreakCountsRealSecondsEvenWhileTheGameIsPaused()
     {

@@ -127,6 +127,7 @@ public class UIPopupStageClearTests
     public void TheDoubleCoinOfferCountsItsRemainingUsesAndIsUsedUpAtFive(int used, int remaining, bool usable)
     {
         using var f = new Fixture();
+        f.Game.Game.StageCoins = 30;
         f.Prefs.SetInt(PrefsKey.UsedTimesCoinX2, used);
 
         f.Popup.Show();
@@ -136,6 +137,41 @@ public class UIPopupStageClearTests
         Assert.Equal(!usable, faces.GetChild(1).GameObject.ActiveSelf);
         Assert.Equal($"{remaining} left this run", f.Popup.textEnabled!.Content);
         Assert.Equal($"{remaining} left this run", f.Popup.textDisabled!.Content);
+    }
+
+    [Fact]
+    public void AStageWithoutCoinsMakesNoDoublingOffer()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 0;
+        f.Popup.Show();
+        f.Game.Run(2f);
+
+        f.Popup.OnClickDoubleCoin();
+        f.Game.Run(1.5f);
+
+        Assert.False(f.Popup.rootButtonDoubleCoin!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(f.Popup.onReward);
+        Assert.False(((SimulatedAdSdk)GameAdManager.Instance!.sdk!).sponsorBreak!.IsShowing);
+        Assert.Equal(0, f.Prefs.GetInt(PrefsKey.UsedTimesCoinX2));
+    }
+
+    [Fact]
+    public void TheDoublingsConfirmationNamesTheCoinsAndGoesWithTheCard()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 30;
+        f.Popup.Show();
+        f.Game.Run(2f);
+        f.Popup.OnGetDoubleCoin();
+        var done = f.Popup.popupDoubleCoin!;
+        Assert.True(done.IsDisplay);
+        Assert.Equal("30 <sprite=2> became 60 <sprite=2> for this stage.", done.Transform.Find("TextMessage")!.GameObject.GetComponent<Velmor.Engine.UI.Text>()!.Content);
+
+        f.Popup.OnClickClose();
+        f.Game.Run(1f);
+
+        Assert.False(done.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -137,12 +137,16 @@ internal static class HudBuilder
         noNetwork.buttonClose = HudPopups.ConfirmButton(noNetwork);
         ui.PopupNoNetwork = noNetwork;
 
+        var noReward = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupNoReward", "NoRewardTitle", "NoRewardMessage", "ButtonOK", Sky);
+        noReward.buttonClose = HudPopups.ConfirmButton(noReward);
+        ui.PopupNoReward = noReward;
+
         var request = HudPopups.Message<UIPopupRequest>(scene, layer.Transform, "PopupRequest", "RequestTitle", "RequestMessage", "ButtonSend", Grass);
         request.buttonRequest = HudPopups.ConfirmButton(request);
         request.buttonClose = HudPopups.CancelButton(scene, request, "ButtonCancel");
         ui.popupRequest = request;
 
-        ui.popups.AddRange([pause, hint, noAd, noNetwork, request]);
+        ui.popups.AddRange([pause, hint, noAd, noNetwork, noReward, request]);
     }
 
     private static void BuildCurtain(Scene scene, GameUI ui, Transform root)

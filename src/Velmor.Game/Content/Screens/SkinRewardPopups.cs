@@ -38,6 +38,8 @@ public static class SkinRewardPopups
         clear.skin = skins;
         var doubled = Card<UIPopupBase>(scene, root, "PopupDoubleCoin", new Vector2(760f, 560f), "DoubleCoinsDone", "ButtonOk", Grass);
         clear.popupDoubleCoin = doubled;
+        clear.textDoubleCoinDone = Text(scene, "TextMessage", doubled.Transform, "", 50f, Ink, Center, new Vector2(0f, 30f), new Vector2(660f, 180f), bold: false);
+        clear.textDoubleCoinDone.Wrap = true;
         clear.subPopups.Add(doubled.GameObject);
         clear.CallbackOnClickDoubleCoin.AddListener(clear.OnGetDoubleCoin);
         clear.CallbackOnClose.AddListener(state.CheckGetReward);

@@ -50,6 +50,7 @@ public static class UiScene
         ui.blockingScreens.Add(((SimulatedAdSdk)ads.sdk).sponsorBreak!.GameObject);
         ads.CallbackOnUnavailable.AddListener(ui.ShowNoAdNotice);
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
+        ads.CallbackOnClosedUnpaid.AddListener(ui.ShowNoRewardNotice);
 
         var privacy = PrivacyConfigData.Load(resources);
         privacy.localization = localization;
