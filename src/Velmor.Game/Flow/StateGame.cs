@@ -18,11 +18,17 @@ public sealed class StateGame : StateBase
         gameUI?.ShowStageWaves(false);
         CharacterController.Instance?.ResumeInput();
         ShowCanvas(true, true);
+        // A new player learns to drag on the first stage; the first touch takes the hint away.
+        if (StageController.Instance?.CurrentStage == 0 && CharacterController.Instance?.GetCurrentPlayer() is { flagTutorialDone: false })
+        {
+            gameUI?.FadeTutorial(true);
+        }
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
+        if (gameUI?.UITutorial is { GameObject.ActiveSelf: true }) gameUI.HideTutorial();
         SoundManager.Instance?.SoundCutAllLoop();
         GameAdManager.Instance?.ShowBanner(true, true);
     }
