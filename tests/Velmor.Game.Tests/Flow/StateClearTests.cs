@@ -84,7 +84,18 @@ public class StateClearTests
         var clear = PlaySteps.ClearStage(game);
         Assert.True(clear.popupKingClear!.IsDisplay);
         Assert.False(clear.popupStageClear!.IsDisplay);
-        clear.popupKingClear.OnClickClose();
+        var stageNo = StageController.Instance.CurrentStage + 1;
+        using (var log = Velmor.Engine.Diagnostics.Log.Capture())
+        {
+            clear.popupKingClear.OnClickClose();
+            // The king's clear counts like any other: best record, analytics, missions and the gauge.
+            Assert.True(game.RunUntil(() => clear.popupStageClear.IsDisplay, 1f));
+            Assert.True(log.Contains(Velmor.Engine.Diagnostics.LogType.Info, $"Analytics: stage_clear {stageNo}"));
+        }
+        Assert.Equal(stageNo, Velmor.Game.Persistence.GameDataManager.Instance!.NowData.RecordPlay.bestRecord);
+        Assert.True(Velmor.Game.Persistence.GameDataManager.Instance.NowData.GetGauge() > 0);
+        game.Run(2f);
+        clear.popupStageClear.OnClickClose();
 
         Assert.True(game.RunUntil(() => clear.popupRewardSkin!.IsDisplay, 1f));
         Assert.Equal(king, clear.nextSkinID);

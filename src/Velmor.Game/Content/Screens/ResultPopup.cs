@@ -23,9 +23,12 @@ public static class ResultPopup
 
     private static readonly Vector2 CardSize = new(900f, 1300f);
 
-    public static UIPopupResult Build(Scene scene, Transform parent, StateOver over, SkinController? skins, GameObject? rankTitles)
+    /// <param name="name">The card's object name; the king variant after the king battle has its own.</param>
+    /// <param name="titleKey">The card's heading.</param>
+    public static UIPopupResult Build(Scene scene, Transform parent, StateOver over, SkinController? skins, GameObject? rankTitles,
+        string name = "LayoutResult", string titleKey = "ResultTitle")
     {
-        var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, "LayoutResult", CardSize, "ResultTitle", "ButtonRestart", Grass);
+        var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, name, CardSize, titleKey, "ButtonRestart", Grass);
         // The restart button starts a new run instead of closing the card.
         var restart = popup.buttonClose!;
         popup.buttonClose = null;

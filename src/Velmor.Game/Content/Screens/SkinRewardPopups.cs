@@ -46,7 +46,8 @@ public static class SkinRewardPopups
 
         var king = Card<UIPopupBase>(scene, root, "PopupKingClear", RewardCardSize, "KingClearTitle", "ButtonNext", Sun);
         Image(scene, "Crown", king.Transform, SpriteNames.Star, Sun, Center, new Vector2(0f, 60f), new Vector2(320f, 320f));
-        king.CallbackOnClose.AddListener(state.CheckKingBattle);
+        // The king's card comes first; the stage's usual clear follows it.
+        king.CallbackOnClose.AddListener(state.ShowStageClear);
 
         var skinPopup = Card<UIPopupBase>(scene, root, "PopupRewardSkin", RewardCardSize, "RewardSkinTitle", "ButtonOk", Grass);
         Image(scene, "Glow", skinPopup.Transform, SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.8f), Center, new Vector2(0f, 60f), new Vector2(520f, 520f));

@@ -82,16 +82,10 @@ internal static class UiPlayScreens
     public static void BuildOver(Scene scene, StateOver over)
     {
         var safe = UiTitleScreen.StateCanvas(scene, over, 6, safeArea: false);
-        over.layoutResult = ResultPopup.Build(scene, safe, over, scene.FindComponent<Collections.SkinController>(),
-            scene.FindComponent<GameUI>()?.prefabRankComment);
-        over.layoutKing = Result(scene, safe, "LayoutKing", "ResultKingTitle", "ResultKingMessage", over);
-    }
-
-    private static UIPopupBase Result(Scene scene, Transform parent, string name, string titleKey, string messageKey, StateOver over)
-    {
-        var popup = HudPopups.Message<UIPopupBase>(scene, parent, name, titleKey, messageKey, "ButtonRestart", Grass);
-        popup.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Color = Berry;
-        HudPopups.ConfirmButton(popup).OnClick.AddListener(over.OnClickRestart);
-        return popup;
+        var skins = scene.FindComponent<Collections.SkinController>();
+        var ranks = scene.FindComponent<GameUI>()?.prefabRankComment;
+        over.layoutResult = ResultPopup.Build(scene, safe, over, skins, ranks);
+        // Past the king the run ends on the same result, under the king's heading.
+        over.layoutKing = ResultPopup.Build(scene, safe, over, skins, ranks, "LayoutKing", "ResultKingTitle");
     }
 }
