@@ -213,25 +213,38 @@ public sealed class MapConfigData
     {
         var path = prefix + id.ToString(CultureInfo.InvariantCulture);
         var text = LoadText?.Invoke(path);
-        var source = path;
         if (text is null)
         {
             Log.Error($"#{id} failed! {path}");
-            text = DefaultMapFile is null ? null : LoadText?.Invoke(DefaultMapFile);
-            source = DefaultMapFile ?? "DefaultMapFile";
-            if (text is null)
-            {
-                Log.Error($"DefaultMapFile failed! {source}");
-                return null;
-            }
+            return LoadDefaultPart();
         }
+        // A part that cannot be played is replaced like a missing one, so a stage never starts half-made.
+        return ParsePart(text, path) ?? LoadDefaultPart();
+    }
 
-        if (JsonRecords.TryDeserialize<MapPartData>(text, out var part, out var error))
+    private MapPartData? LoadDefaultPart()
+    {
+        var text = DefaultMapFile is null ? null : LoadText?.Invoke(DefaultMapFile);
+        if (text is null)
         {
-            return part!;
+            Log.Error($"DefaultMapFile failed! {DefaultMapFile ?? "DefaultMapFile"}");
+            return null;
         }
+        return ParsePart(text, DefaultMapFile!);
+    }
 
-        Log.Warning($"map file {source} invalid! {error}");
-        return null;
+    private static MapPartData? ParsePart(string text, string source)
+    {
+        if (!JsonRecords.TryDeserialize<MapPartData>(text, out var part, out var error))
+        {
+            Log.Warning($"map file {source} invalid! {error}");
+            return null;
+        }
+        if (part!.FindInvalidStage() is { } problem)
+        {
+            Log.Warning($"map file {source} invalid! {problem}");
+            return null;
+        }
+        return part;
     }
 }
