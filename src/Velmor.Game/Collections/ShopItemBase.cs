@@ -107,16 +107,15 @@ public sealed class ShopItemBase : Component
             for (var i = 0; i < children.Count; i++) children[i].GameObject.SetActive(i == (int)status);
         }
         RefreshLevel(level);
-        var factor = 1f;
+        var discount = 0f;
         if (status == ShopItemStatus.Sale)
         {
-            var discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
+            discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
             displayDiscount = MathUtil.RoundToInt(discount * 100f);
             var text = Runtime.Services.Get<LocalizationService>()?.Translate(transDiscount, displayDiscount) ?? "";
             SetText(textDiscount, text);
-            factor = Math.Clamp(1f - discount, 0f, 1f);
         }
-        RefreshCost(upgradeCount, factor);
+        RefreshCost(upgradeCount, discount);
         CheckEnoughCoin();
     }
 
@@ -171,25 +170,19 @@ public sealed class ShopItemBase : Component
             value = level + 1;
             SetText(textLevel, Format(formatLevel, value));
         }
-        else if (record.usePercent)
-        {
-            value = record.GetPercent(level);
-            if (value >= record.percentMax)
-            {
-                value = record.percentMax;
-                flagMaximum = true;
-            }
-            SetText(textLevel, Format(formatPercent, value));
-        }
         else
         {
-            value = level + 1;
-            if (value >= record.levelMax)
+            flagMaximum = record.IsMaximum(level);
+            if (record.usePercent)
             {
-                value = record.levelMax;
-                flagMaximum = true;
+                value = flagMaximum ? record.percentMax : record.GetPercent(level);
+                SetText(textLevel, Format(formatPercent, value));
             }
-            SetText(textLevel, Format(formatLevel, value));
+            else
+            {
+                value = flagMaximum ? record.levelMax : level + 1;
+                SetText(textLevel, Format(formatLevel, value));
+            }
         }
         var extra = id == UpgradeType.Coins
             ? UpgradeManager.Instance?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
@@ -198,14 +191,11 @@ public sealed class ShopItemBase : Component
         displayLevel = value;
     }
 
-    private void RefreshCost(int count, float factor)
+    // The sale is taken off the price the counter shows, so a sale always charges less than it.
+    private void RefreshCost(int count, float discount)
     {
-        // The sale price comes from the full price before either is capped, so a capped full
-        // price never lowers what a sale charges.
-        var full = record is null ? 0L : (long)record.GetCost(count) + record.GetInflationCost(CurrentStage + 1);
-        var sale = MathF.Round(full * factor, MidpointRounding.ToEven);
-        baseCost = (int)Math.Clamp(full, 0L, GeneralConstants.MaxCostNumber);
-        displayCost = (int)Math.Clamp(sale, 0f, GeneralConstants.MaxCostNumber);
+        baseCost = record?.GetPrice(count, CurrentStage) ?? 0;
+        displayCost = UpgradeData.GetSalePrice(baseCost, discount);
         SetText(textCost, baseCost.ToString(CultureInfo.InvariantCulture));
         SetText(textSale, displayCost.ToString(CultureInfo.InvariantCulture));
     }

@@ -54,10 +54,10 @@ public class ShopItemTests
     [Theory]
     [InlineData(15, 0.5f, 15, 8)]
     [InlineData(13, 0.5f, 13, 6)]
-    [InlineData(20000, 0.5f, 9999, 9999)]
-    [InlineData(20000, 0.8f, 9999, 4000)]
+    [InlineData(20000, 0.5f, 9999, 5000)]
+    [InlineData(20000, 0.8f, 9999, 2000)]
     [InlineData(100, 1.5f, 100, 0)]
-    public void ASalePriceIsRoundedHalfToEvenAndBothPricesStopAtTheCap(int costBase, float discount, int full, int sale)
+    public void ASalePriceIsTakenOffTheCappedPriceAndRoundedHalfToEven(int costBase, float discount, int full, int sale)
     {
         using var f = new Fixture(costBase, discount);
         f.Shop.SetupItems(2, 0);
