@@ -19,7 +19,7 @@ namespace Velmor.Game.Collections;
 /// sale price, and the purchase. The shop state deals the status with <see cref="OnReset"/> and
 /// <see cref="Refresh"/> each time the shop opens; prices rise with every purchase of the visit.
 /// </summary>
-public sealed class ShopItemBase : Component
+public sealed class ShopItemBase : Component, IStatusDisplay
 {
     public UpgradeType id;
     public ShopItemStatus status;
@@ -59,6 +59,9 @@ public sealed class ShopItemBase : Component
     public SceneEvent CallbackOnBought { get; } = new();
 
     public bool HasDiscount => status == ShopItemStatus.Sale;
+
+    /// <summary>Its level labels follow the save once the item has its upgrade row.</summary>
+    public bool UseAutoRefresh => record is not null;
 
     /// <summary>The player can buy the item now.</summary>
     public bool CanBuy => !flagMaximum && record is not null && NowCoin >= displayCost;
@@ -118,6 +121,9 @@ public sealed class ShopItemBase : Component
         RefreshCost(upgradeCount, discount);
         CheckEnoughCoin();
     }
+
+    /// <summary>Redraws the level and the mission extra from the save; the status and prices of the visit stay.</summary>
+    void IStatusDisplay.Refresh() => RefreshLevel(Save?.GetLevel(id) ?? 0);
 
     /// <summary>Re-checks the price against the player's coins; only while the item is shown.</summary>
     public void CheckEnoughCoin()

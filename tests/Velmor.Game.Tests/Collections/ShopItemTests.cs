@@ -70,6 +70,27 @@ public class ShopItemTests
     }
 
     [Fact]
+    public void TheCountersLabelsAndOtherStatusDisplaysFollowAMissionRewardAndAPurchase()
+    {
+        using var f = new Fixture(40, 0.5f);
+        f.Game.Game.currentCoins = 100;
+        f.Shop.SetupItems(2, 0);
+        var status = f.Game.Scene.CreateObject("Status").AddComponent<Velmor.Game.Ui.UIStatus>();
+        status.textAttack = f.Game.Scene.CreateObject("Attack", status.Transform).AddComponent<Velmor.Engine.UI.Text>();
+        status.textAddAttack = f.Game.Scene.CreateObject("AddAttack", status.Transform).AddComponent<Velmor.Engine.UI.Text>();
+        f.Game.Run(0.05f);
+
+        // A mission reward: an extra level, then the refresh the mission controller asks for.
+        f.Save.AddExtra(UpgradeType.Attack, 2);
+        UpgradeManager.Instance!.RefreshStatus();
+        Assert.Equal("+2", f.Attack.textAdd!.Content);
+        Assert.Equal("+2", status.textAddAttack.Content);
+
+        f.Attack.OnClickItem();
+        Assert.Equal("<size=75%>Lv<space=0.1em><size=100%>2", status.textAttack.Content);
+    }
+
+    [Fact]
     public void APurchaseTakesTheSalePriceAddsALevelAndTheNextPriceIsTheNormalOneOfTheNextStep()
     {
         using var f = new Fixture(40, 0.5f);

@@ -80,17 +80,17 @@ public static class MainScene
             state.gameUI = ui;
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
-        BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
+        BuildScreensAroundPlay(scene, states, gm, upgrade, shopConfig, skins, skinConfig);
     }
 
-    private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm,
+    private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm, UpgradeManager upgrade,
         ShopConfigData shopConfig, SkinController skins, SkinConfigData skinConfig)
     {
         SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
         StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
         StopoverScreens.BuildStory(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
-        ShopCounter.Build(scene, shop, shopConfig);
+        ShopCounter.Build(scene, shop, shopConfig, upgrade);
         foreach (var item in shop.items) item.gm = gm;
     }
 

@@ -31,7 +31,7 @@ public static class ShopCounter
     private static readonly Color DarkWood = new(0.37f, 0.23f, 0.15f);
     private static readonly Color Awning = new(0.86f, 0.27f, 0.25f);
 
-    public static void Build(Scene scene, StateShop state, ShopConfigData config)
+    public static void Build(Scene scene, StateShop state, ShopConfigData config, Upgrades.UpgradeManager upgrades)
     {
         var root = UiTitleScreen.StateCanvas(scene, state, 5);
         var shop = Rect(scene, "Shop", root, Center, new Vector2(0f, 80f), new Vector2(1040f, 1240f)).Transform;
@@ -52,6 +52,8 @@ public static class ShopCounter
         Image(scene, "Counter", shop, SpriteNames.Panel, DarkWood, Bottom, new Vector2(0f, 80f), new Vector2(1040f, 150f), ImageType.Sliced);
         state.items = items;
         state.config = config;
+        // A purchase changes a level that other status displays show too.
+        foreach (var item in items) item.CallbackOnBought.AddListener(upgrades.RefreshStatus);
         var close = Button(scene, "ButtonClose", root, Grass, Bottom, new Vector2(0f, 130f), new Vector2(600f, 170f), "ShopClose", 64f, SpriteNames.IconPlay);
         close.OnClick.AddListener(state.OnClickClose);
     }
