@@ -7,6 +7,9 @@ public sealed class FileLog : IDisposable
 {
     public const string FileName = "velmor.log";
 
+    /// <summary>The log of the run before, kept so a problem can still be read after a restart.</summary>
+    public const string PreviousFileName = "velmor.previous.log";
+
     private readonly StreamWriter _writer;
 
     private FileLog(StreamWriter writer)
@@ -15,13 +18,18 @@ public sealed class FileLog : IDisposable
         Log.Global.MessageReceived += OnMessage;
     }
 
-    /// <summary>Starts a fresh log in <paramref name="directory"/>; null (with a warning on the console) when it cannot be written.</summary>
+    /// <summary>
+    /// Starts a fresh log in <paramref name="directory"/>, keeping the last run's log as
+    /// <see cref="PreviousFileName"/>; null (with a warning on the console) when it cannot be written.
+    /// </summary>
     public static FileLog? TryOpen(string directory)
     {
         try
         {
             Directory.CreateDirectory(directory);
-            var writer = new StreamWriter(Path.Combine(directory, FileName), append: false) { AutoFlush = true };
+            var current = Path.Combine(directory, FileName);
+            if (File.Exists(current)) File.Move(current, Path.Combine(directory, PreviousFileName), overwrite: true);
+            var writer = new StreamWriter(current, append: false) { AutoFlush = true };
             return new FileLog(writer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
