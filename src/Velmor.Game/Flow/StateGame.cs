@@ -11,15 +11,15 @@ public sealed class StateGame : StateBase
     public override void OnShow()
     {
         base.OnShow();
-        StageController.Instance?.OnBattleStart();
-        GameAdManager.Instance?.ShowBanner(false, true);
+        gm?.stageController?.OnBattleStart();
+        gm?.adManager?.ShowBanner(false, true);
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
-        CharacterController.Instance?.ResumeInput();
+        gm?.characterController?.ResumeInput();
         ShowCanvas(true, true);
         // A new player learns to drag on the first stage; the first touch takes the hint away.
-        if (StageController.Instance?.CurrentStage == 0 && CharacterController.Instance?.GetCurrentPlayer() is { flagTutorialDone: false })
+        if (gm?.stageController?.CurrentStage == 0 && gm.characterController?.GetCurrentPlayer() is { flagTutorialDone: false })
         {
             gameUI?.FadeTutorial(true);
         }
@@ -29,7 +29,7 @@ public sealed class StateGame : StateBase
     {
         base.OnEnd();
         if (gameUI?.UITutorial is { GameObject.ActiveSelf: true }) gameUI.HideTutorial();
-        SoundManager.Instance?.SoundCutAllLoop();
-        GameAdManager.Instance?.ShowBanner(true, true);
+        gm?.gameSound?.SoundCutAllLoop();
+        gm?.adManager?.ShowBanner(true, true);
     }
 }

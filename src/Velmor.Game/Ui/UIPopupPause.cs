@@ -11,7 +11,7 @@ public sealed class UIPopupPause : UIPopupBase
     {
         base.Initialize();
         ui ??= GameUI.Instance;
-        if (ui is null) Log.Error("ui is null!");
+        Log.ErrorIfNull(ui);
     }
 
     public override void OnClickClose()

@@ -29,9 +29,8 @@ public class StopoverStateTests
         select.OnClickSelect(path);
         select.OnClickSelect(3 - path);
 
-        var reports = log.Entries.Where(e => e.Message.StartsWith("Analytics: path_chosen", StringComparison.Ordinal)).ToList();
-        Assert.Single(reports);
-        Assert.Equal($"Analytics: path_chosen {chosen}, path_not_chosen {other}", reports[0].Message);
+        var reports = log.Entries.Where(e => e.Message.StartsWith("Analytics: path_", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Equal([$"Analytics: path_chosen {chosen}", $"Analytics: path_not_chosen {other}"], reports);
         Assert.Equal(path == 1, select.buttonA!.GameObject.ActiveSelf);
         Assert.Equal(path == 2, select.buttonB!.GameObject.ActiveSelf);
     }
