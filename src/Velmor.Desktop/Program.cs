@@ -36,6 +36,7 @@ public static class Program
         }
         else
         {
+            RaylibLog.Install();
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();

@@ -41,7 +41,6 @@ public sealed class WindowHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         OpenWindow();
         if (!Raylib.IsWindowReady())

@@ -18,6 +18,9 @@ public class ExecutableTests
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.Contains("frame time median", output);
             Assert.True(File.Exists(shot), $"no screenshot\n{output}");
+            // raylib's own notes go to the game's log, not raw onto the console.
+            Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("WARNING: ", StringComparison.Ordinal) || line.StartsWith("INFO: ", StringComparison.Ordinal));
+            Assert.Contains("raylib: WARNING: ", File.ReadAllText(Path.Combine(folder.FullName, "saves", "velmor.log")));
             var (width, height, pixels) = ReadPng(shot);
             Assert.Equal((540, 960), (width, height));
 
