@@ -23,7 +23,7 @@ public sealed class WindowHost
 
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
-    private readonly MouseTouchInput _mouse = new();
+    private readonly MouseTouchInput _mouse = new(X11ButtonEvents.TryOpen());
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
     private bool _hadFocus;
@@ -64,6 +64,7 @@ public sealed class WindowHost
         {
             ui.Unload();
             world.Dispose();
+            _mouse.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
         }
