@@ -40,11 +40,11 @@ public static class ResultPopup
         // From the top: heading, the new-record ribbon, the stage reached, its caption and rank, the
         // character, the best record; each in a band of its own so the ribbon never sits on a line.
         var stageNo = Text(scene, "TextStageNo", t, "1", 200f, Sun, Top, new Vector2(0f, -330f), new Vector2(600f, 220f), shadow: true);
-        Label(scene, "StageCaption", t, "ResultStage", 44f, Ink, Top, new Vector2(0f, -470f), new Vector2(600f, 60f), bold: false);
+        Label(scene, "StageCaption", t, "ResultStage", 44f, Ink, Top, new Vector2(0f, -505f), new Vector2(600f, 60f), bold: false);
         popup.textStageNo = [stageNo];
-        popup.rootRank = RankTitles(scene, t, "RootRank", new Vector2(0f, -535f), rankTitles, Berry, Top, 700f);
+        popup.rootRank = RankTitles(scene, t, "RootRank", new Vector2(0f, -568f), rankTitles, Berry, Top, 700f);
 
-        var character = Rect(scene, "RootCharacter", t, Center, new Vector2(0f, -100f), new Vector2(290f, 290f));
+        var character = Rect(scene, "RootCharacter", t, Center, new Vector2(0f, -118f), new Vector2(270f, 270f));
         // The character sits between the stage lines, so it keeps well inside its square.
         character.GameObject.AddComponent<UiModelView>().Margin = 2.3f;
         popup.rootCharacter = character.GameObject;
