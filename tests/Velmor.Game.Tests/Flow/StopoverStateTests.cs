@@ -55,6 +55,24 @@ public class StopoverStateTests
     }
 
     [Fact]
+    public void TheStoryDialogShowsAPulsingCueThatATapGoesOn()
+    {
+        using var game = new GameHarness();
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && game.Scene.Find("BallVelmor") is not null));
+        title.OnClickStartPlay();
+        var story = game.StateOf<StateStory>(GAME_STATE.STORY).story!;
+        Assert.True(game.RunUntil(() => story.IsDisplay, 3f));
+        game.Run(0.5f);
+
+        var cue = story.Transform.Find("NextCue");
+        Assert.NotNull(cue);
+        Assert.True(cue.GameObject.ActiveInHierarchy);
+        Assert.True(cue.GameObject.GetComponent<Velmor.Engine.Rendering.Animator>()!.IsPlaying);
+        Assert.Equal("Tap", cue.Find("Text")!.GameObject.GetComponent<Velmor.Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
     public void OnAStoryStageThatIsNotTheKingBattleTheFirstTapEndsTheDialogAndThePlayStarts()
     {
         using var game = new GameHarness();

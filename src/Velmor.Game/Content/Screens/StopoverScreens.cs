@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Story;
@@ -39,10 +40,29 @@ public static class StopoverScreens
         story.textSerif = Text(scene, "TextSerif", box.Transform, "", 46f, Ink, Center, new Vector2(0f, -10f), new Vector2(900f, 300f), TextAnchor.MiddleLeft, bold: false);
         story.textSerif.Wrap = true;
         story.textSerif.AutoSize = false;
+        var cue = NextCue(scene, box.Transform);
+        story.CallbackOnOpen.AddListener(() => cue.Play(NextCueState));
         var tap = box.GameObject.AddComponent<Button>();
         tap.TargetGraphic = panel;
         tap.OnClick.AddListener(state.OnClickClose);
         box.GameObject.SetActive(false);
         state.story = story;
+    }
+
+    /// <summary>The pulsing "Tap" caption and arrow in the box's corner that tell a tap goes on.</summary>
+    public const string NextCueState = "NextCue";
+
+    private static Animator NextCue(Scene scene, Transform box)
+    {
+        var cue = Rect(scene, "NextCue", box, BottomRight, new Vector2(-120f, 56f), new Vector2(200f, 70f));
+        Label(scene, "Text", cue.Transform, "StoryTapToGoOn", 36f, Berry, Left, new Vector2(0f, 0f), new Vector2(130f, 60f), bold: true);
+        var arrow = Image(scene, "Arrow", cue.Transform, SpriteNames.IconPlay, Berry, Right, new Vector2(-10f, 0f), new Vector2(50f, 50f));
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        var anim = cue.GameObject.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        var pulse = new AnimationState(NextCueState, 0.9f, loop: true);
+        pulse.Track(AnimatedProperty.LocalScale).Key(0f, Vector3.One).Key(0.45f, new Vector3(1.15f, 1.15f, 1f)).Key(0.9f, Vector3.One);
+        anim.AddState(pulse);
+        return anim;
     }
 }

@@ -26,6 +26,8 @@ internal static class UiFactory
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>Makes <paramref name="go"/> a root canvas drawn at <paramref name="sortOrder"/>.</summary>
     public static Canvas MakeCanvas(GameObject go, int sortOrder)
