@@ -55,6 +55,9 @@ public sealed class ShopItemBase : Component, IStatusDisplay
 
     public bool flagMaximum;
 
+    /// <summary>Opacity of a buy button the player cannot use: faded, plainly not pressable.</summary>
+    public const float UnpayableAlpha = 0.45f;
+
     /// <summary>Raised after a purchase, so every item re-checks whether the player can pay.</summary>
     public SceneEvent CallbackOnBought { get; } = new();
 
@@ -136,7 +139,11 @@ public sealed class ShopItemBase : Component, IStatusDisplay
         if (textCost is not null) textCost.Color = colour;
         if (textSale is not null) textSale.Color = colour;
         var enabled = !unpayable && coins >= displayCost;
-        foreach (var button in buttons) button.SetEnable(enabled);
+        foreach (var button in buttons)
+        {
+            button.SetEnable(enabled);
+            if (button.GetComponent<CanvasGroup>() is { } face) face.Alpha = enabled ? 1f : UnpayableAlpha;
+        }
     }
 
     /// <summary>The purchase: one upgrade step for the price shown; refused without the coins or at the maximum.</summary>

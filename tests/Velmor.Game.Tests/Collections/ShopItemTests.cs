@@ -90,6 +90,21 @@ public class ShopItemTests
         Assert.Equal("<size=75%>Lv<space=0.1em><size=100%>2", status.textAttack.Content);
     }
 
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(39, false)]
+    public void APriceThePlayerCannotPayFadesItsButtonAndEveryItemSaysWhatItDoes(int coins, bool payable)
+    {
+        using var f = new Fixture(40, 0.5f);
+        f.Game.Game.currentCoins = coins;
+        f.Shop.SetupItems(0, 0);
+
+        var face = f.Attack.buttons[0].GetComponent<Velmor.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(payable, face.Alpha >= 1f);
+        Assert.Equal(payable, f.Attack.buttons[0].flagEnabled);
+        Assert.All(f.Shop.items, item => Assert.False(string.IsNullOrEmpty(item.Transform.Find("Info")?.GameObject.GetComponent<Velmor.Engine.UI.Text>()?.Content)));
+    }
+
     [Fact]
     public void APurchaseTakesTheSalePriceAddsALevelAndTheNextPriceIsTheNormalOneOfTheNextStep()
     {
