@@ -20,7 +20,9 @@ public sealed class HostOptions
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
           --check-data        check every map file, the map configuration and the ids they
-                              name; print each problem and exit 1 when there is one
+                              name, the story files of both languages, the mission
+                              file and the link tables; print each
+                              problem and exit 1 when there is one
           --help              print this text and exit
         """;
 

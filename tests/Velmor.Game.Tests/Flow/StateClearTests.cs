@@ -110,7 +110,13 @@ public class StateClearTests
         Assert.True(skins.CheckUnlockSkin(king));
         Assert.Equal(king, skins.CurrentSkinID);
 
+        // Clearing stage 50 completes a stage mission, whose notice comes up on each title until it is claimed.
+        var notice = Velmor.Game.Ui.GameUI.Instance!.PopupMissionCompleted!;
         game.Game.DebugStageKingBattle();
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 4f));
+        game.Run(0.5f);
+        notice.OnClickClose();
+        game.Run(0.5f);
         PlaySteps.StartPlay(game);
         clear = PlaySteps.ClearStage(game);
         Assert.True(clear.popupStageClear!.IsDisplay);

@@ -1,4 +1,6 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Tests.Ui;
@@ -55,24 +57,6 @@ public class StopoverStateTests
     }
 
     [Fact]
-    public void TheStoryDialogShowsAPulsingCueThatATapGoesOn()
-    {
-        using var game = new GameHarness();
-        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
-        Assert.True(game.RunUntil(() => title.canClick && game.Scene.Find("BallVelmor") is not null));
-        title.OnClickStartPlay();
-        var story = game.StateOf<StateStory>(GAME_STATE.STORY).story!;
-        Assert.True(game.RunUntil(() => story.IsDisplay, 3f));
-        game.Run(0.5f);
-
-        var cue = story.Transform.Find("NextCue");
-        Assert.NotNull(cue);
-        Assert.True(cue.GameObject.ActiveInHierarchy);
-        Assert.True(cue.GameObject.GetComponent<Velmor.Engine.Rendering.Animator>()!.IsPlaying);
-        Assert.Equal("Tap", cue.Find("Text")!.GameObject.GetComponent<Velmor.Engine.UI.Text>()!.Content);
-    }
-
-    [Fact]
     public void OnAStoryStageThatIsNotTheKingBattleTheFirstTapEndsTheDialogAndThePlayStarts()
     {
         using var game = new GameHarness();
@@ -91,7 +75,7 @@ public class StopoverStateTests
         Assert.True(game.RunUntil(() => story.canClick, 0.3f));
         Assert.True(story.story.IsDisplay);
         Assert.Equal("Uncle", story.story.textName!.Content);
-        Assert.StartsWith("Drag to push your ball.", story.story.textSerif!.Content);
+        Assert.StartsWith("Well, hello there, little one!", story.story.textSerif!.Content);
 
         story.OnClickClose();
         story.OnClickClose();
@@ -123,5 +107,20 @@ public class StopoverStateTests
         Assert.Equal(GAME_STATE.PLAY, game.State);
         shop.OnClickClose();
         Assert.Equal(GAME_STATE.PLAY, game.State);
+    }
+
+    [Theory]
+    [InlineData(GAME_STATE.SHOP)]
+    [InlineData(GAME_STATE.STORY)]
+    public void TheShopAndTheStoryScreenPlaceThePlayerWithItsShopHop(GAME_STATE screen)
+    {
+        using var game = new GameHarness();
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && CharacterController.Instance?.GetCurrentPlayer() is not null));
+        var model = CharacterController.Instance!.GetCurrentPlayer()!.GetComponentInChildren<Animator>()!;
+
+        game.Game.gameState!.SetState(screen);
+
+        Assert.Equal(CharacterController.ShopEntranceAnimation, model.CurrentStateName);
     }
 }

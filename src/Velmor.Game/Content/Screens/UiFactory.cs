@@ -26,8 +26,6 @@ internal static class UiFactory
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>Makes <paramref name="go"/> a root canvas drawn at <paramref name="sortOrder"/>.</summary>
     public static Canvas MakeCanvas(GameObject go, int sortOrder)
@@ -111,12 +109,25 @@ internal static class UiFactory
         return text;
     }
 
-    /// <summary>A raised button that presses in, with a translated label and an optional icon on its left.</summary>
     /// <summary>Space between a button's edge and its caption.</summary>
     public const float ButtonLabelMargin = 48f;
 
+    /// <summary>A raised button that presses in, with a translated label and an optional icon on its left.</summary>
     public static Button Button(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         string labelKey, float fontSize, string? icon = null)
+    {
+        var (button, label) = RaisedButton(scene, name, parent, color, anchor, position, size, labelKey, fontSize, icon);
+        label.GameObject.AddComponent<LocalizedText>().key = labelKey;
+        return button;
+    }
+
+    /// <summary>A raised button like <see cref="Button"/> whose label is shown as written (developer tools).</summary>
+    public static Button PlainButton(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        string label, float fontSize) =>
+        RaisedButton(scene, name, parent, color, anchor, position, size, label, fontSize, null).Button;
+
+    private static (Button Button, Text Label) RaisedButton(Scene scene, string name, Transform parent, Color color, Vector2 anchor,
+        Vector2 position, Vector2 size, string label, float fontSize, string? icon)
     {
         var rect = Rect(scene, name, parent, anchor, position, size);
         var image = Image(rect, SpriteNames.Button, color, ImageType.Sliced, raycast: true);
@@ -133,9 +144,9 @@ internal static class UiFactory
             var iconSize = size.Y * 0.5f;
             Image(scene, "Icon", rect.Transform, icon, Color.White, Left, new Vector2(size.Y * 0.35f, 4f), new Vector2(iconSize, iconSize));
         }
-        Label(scene, "Label", rect.Transform, labelKey, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
+        var text = Text(scene, "Label", rect.Transform, label, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
             new Vector2(size.X - textLeft - ButtonLabelMargin, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
-        return button;
+        return (button, text);
     }
 
     /// <summary>A round icon button (menu, pause).</summary>
