@@ -21,15 +21,21 @@ public sealed class MouseTouchInput : IDisposable
     /// <param name="buttons">Where presses between frames are counted; null to see only the button's state at each frame.</param>
     public MouseTouchInput(X11ButtonEvents? buttons = null) => _buttons = buttons;
 
-    /// <summary>Fills <paramref name="input"/> for this frame from the mouse and the Escape key.</summary>
-    public void Read(InputState input, Viewport viewport)
+    /// <summary>
+    /// Fills <paramref name="input"/> for this frame from the Escape key, F1 and, unless
+    /// <paramref name="touches"/> is false (something else moves the finger), the mouse.
+    /// </summary>
+    public void Read(InputState input, Viewport viewport, bool touches = true)
     {
         input.ScreenSize = new Vector2(viewport.Width, viewport.Height);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.DeveloperKeyPressed = Raylib.IsKeyPressed(KeyboardKey.F1);
+        // Read every frame, so clicks made while something else moves the finger do not pile up.
+        _buttons?.Poll();
+        if (!touches) return;
         var window = Raylib.GetMousePosition();
         var position = window - new Vector2(viewport.X, viewport.Y);
         var pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _buttons?.Poll();
         // The server reports clicks on every window; only those on ours count.
         var ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         var clicked = ours && _buttons is { Presses: > 0, Releases: > 0 };

@@ -14,7 +14,7 @@ public sealed class FileLogTests : IDisposable
 
     private void Run(string line)
     {
-        using var log = FileLog.TryOpen(_folder)!;
+        using var log = FileLog.Open(_folder, null);
         Log.Global.Write(LogType.Info, line);
     }
 

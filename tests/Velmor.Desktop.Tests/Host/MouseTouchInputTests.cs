@@ -57,11 +57,11 @@ public class MouseTouchInputTests
     [Fact]
     public void The_x_server_reports_a_click_that_went_down_and_up_before_anyone_looked()
     {
-        using var display = VirtualDisplay.Start();
-        using var buttons = display.Run(name => X11ButtonEvents.TryOpen(name));
+        using var display = new VirtualDisplay();
+        using var buttons = X11ButtonEvents.TryOpen(display.Name);
         Assert.NotNull(buttons);
 
-        display.Click();
+        FakeMouse.Click(display.Name);
         Thread.Sleep(100);
         buttons.Poll();
 

@@ -1,67 +1,60 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using System.Globalization;
 
 namespace Velmor.Desktop.Tests.Host;
 
-/// <summary>An Xvfb server of the test's own (its number chosen by the server) and a fake mouse on it.</summary>
-internal sealed partial class VirtualDisplay : IDisposable
+/// <summary>
+/// One Xvfb server shared by the window tests. The server picks a free display number itself
+/// (-displayfd) and reports it, so no display another process holds is ever taken.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
 {
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+
     private readonly Process _server;
+    private readonly List<string> _errors = new();
 
-    private VirtualDisplay(Process server, string name)
+    public VirtualDisplay()
     {
-        _server = server;
-        Name = name;
-    }
-
-    /// <summary>The display's name, such as ":12".</summary>
-    public string Name { get; }
-
-    public static VirtualDisplay Start()
-    {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-        var server = Process.Start(start)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
+        var xvfb = GameProcess.FindOnPath("Xvfb")
+            ?? throw new InvalidOperationException("Xvfb is not installed: the window tests need a virtual X display (install the xvfb package).");
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        _server = Process.Start(start)!;
+        _server.ErrorDataReceived += (_, e) =>
         {
-            server.Kill();
-            throw new InvalidOperationException("Xvfb did not start");
+            if (e.Data is null) return;
+            lock (_errors) _errors.Add(e.Data);
+        };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartLimit) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var display))
+        {
+            Dispose();
+            throw new InvalidOperationException($"Xvfb did not report its display within {StartLimit.TotalSeconds:0} s:\n{Errors}");
         }
-        return new VirtualDisplay(server, ":" + number.Trim());
+        Name = ":" + display.ToString(CultureInfo.InvariantCulture);
     }
 
-    public T Run<T>(Func<string, T> open) => open(Name);
+    /// <summary>The value of DISPLAY for programs that draw on this server.</summary>
+    public string Name { get; } = "";
 
-    /// <summary>A left click, down and straight up, as the server's test device.</summary>
-    public void Click()
+    /// <summary>What the server wrote to standard error so far.</summary>
+    public string Errors
     {
-        var display = XOpenDisplay(Name);
-        Assert.NotEqual(IntPtr.Zero, display);
-        XTestFakeButtonEvent(display, 1, 1, 0);
-        XTestFakeButtonEvent(display, 1, 0, 0);
-        XFlush(display);
-        XCloseDisplay(display);
+        get
+        {
+            lock (_errors) return string.Join('\n', _errors);
+        }
     }
 
     public void Dispose()
     {
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit();
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit();
+        }
         _server.Dispose();
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
 }
