@@ -28,10 +28,10 @@ public sealed class HostOptions
           --snap-characters DIR
                               photograph every character model against the key colour and write
                               one transparent PNG per model into DIR (needs a window)
-          --check-data        check every map file, the map configuration and the ids they
-                              name, the story files of both languages, the mission
-                              file and the link tables; print each
-                              problem and exit 1 when there is one
+          --check-data        check every data file the game reads (catalogues, skins, every
+                              configuration, localization, map, story and mission files,
+                              link tables) with the game's own rules; print each problem
+                              with file and field, exit 1 when there is one
           --verbose           also write the game's log to standard error (it always goes to
                               velmor.log in the save folder)
           --help              print this text and exit

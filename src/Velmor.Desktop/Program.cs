@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Desktop;
 
@@ -27,6 +28,12 @@ public static class Program
         Log.Global.EchoToConsole = false;
         if (options.CheckData) return CheckData(options.DataDirectory);
         var saveFolder = GameSetup.SaveFolder(options);
+        if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
+        {
+            Console.Error.WriteLine(saveFolderProblem);
+            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            return 2;
+        }
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
         if (options.Autoplay && options.Headless) return Autoplay(options, saveFolder);
         int code;

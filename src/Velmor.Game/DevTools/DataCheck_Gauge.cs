@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmor.Engine.Storage;
 using Velmor.Game.Collections;
 
 namespace Velmor.Game.DevTools;
@@ -11,8 +12,18 @@ public sealed partial class DataCheck
     private void CheckGaugeTable()
     {
         var file = Path.Combine(_folder, SkinConfigFile);
-        if (!File.Exists(file)) return;
-        if (ReadJson<SkinConfigData>(file) is not { } config) return;
+        // A file that is missing, unreadable or does not parse is the configuration check's to report.
+        string text;
+        try
+        {
+            if (!File.Exists(file)) return;
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        if (!JsonRecords.TryDeserialize<SkinConfigData>(text, out var config, out _) || config is null) return;
         var level = config.FindFlatGaugeLevel();
         if (level < 0) return;
         var before = level > 0 ? config.GetGaugeValue(level - 1) : 0f;

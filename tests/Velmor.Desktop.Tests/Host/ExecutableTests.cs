@@ -116,6 +116,32 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("", "it is a file, not a folder")]
+    [InlineData("below", "is a file, not a folder")]
+    public void A_save_folder_that_cannot_be_made_stops_the_start_with_a_message_and_exit_code_2(string below, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "taken");
+            File.WriteAllText(file, "not a folder");
+            var saves = below.Length == 0 ? file : Path.Combine(file, below);
+
+            var run = Run(null, QuickLimit, "--headless", "--frames", "10", "--save-dir", saves);
+
+            Assert.True(run.Code == 2, run.ToString());
+            Assert.Contains($"The save folder {saves} cannot be used: ", run.StandardError);
+            Assert.Contains(reason, run.StandardError);
+            Assert.DoesNotContain("   at ", run.ToString());
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
