@@ -28,6 +28,7 @@ public sealed class HostOptions
           --snap-characters DIR
                               photograph every character model against the key colour and write
                               one transparent PNG per model into DIR (needs a window)
+          --record-audio PATH with --headless: write the game's sound as a 16-bit stereo WAV
           --check-data        check every data file the game reads (catalogues, skins, every
                               configuration, localization, map, story and mission files,
                               link tables) with the game's own rules; print each problem
@@ -49,6 +50,9 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Where a headless run writes its mixed sound as a WAV file, or null.</summary>
+    public string? RecordAudioPath { get; private set; }
 
     public string DataDirectory { get; private set; } = "";
 
@@ -122,7 +126,7 @@ public sealed class HostOptions
                     options.DevTools = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -173,10 +177,18 @@ public sealed class HostOptions
                 case "--data":
                     data = value;
                     break;
+                case "--record-audio":
+                    options.RecordAudioPath = Path.GetFullPath(value);
+                    break;
                 case "--save-dir":
                     saves = value;
                     break;
             }
+        }
+        if (options.RecordAudioPath is not null && !options.Headless)
+        {
+            error = "--record-audio runs with --headless";
+            return false;
         }
         if (options.SnapDirectory is not null && options.Headless)
         {

@@ -40,7 +40,8 @@ public static class Program
         FrameStatistics statistics;
         if (options.Headless)
         {
-            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
+            using var audio = HeadlessAudio(options);
+            var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
@@ -64,12 +65,17 @@ public static class Program
     private static int Autoplay(HostOptions options, string saveFolder)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
-        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
+        using var audio = HeadlessAudio(options);
+        var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
         return 0;
     }
+
+    /// <summary>Silence without a device, or a recording of the mix when one was asked for.</summary>
+    private static IAudioBackend HeadlessAudio(HostOptions options) =>
+        options.RecordAudioPath is { } path ? new WavFileRecorder(path) : new NullAudioBackend();
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
     private static int CheckData(string dataDirectory)

@@ -2,6 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
+using Velmor.Game.Audio;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
@@ -49,8 +50,10 @@ public static class GameBootstrap
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
         runtime.Services.Register<IAnalyticsSdk>(new LogAnalytics());
+        GameSounds.Prepare();
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
+        EffectTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);
         StoryPortraitTemplates.Register(runtime.Templates);
         // The loading screen is the first scene in build order; it brings the main scene in.
