@@ -57,7 +57,7 @@ internal static class HudBuilder
         var fitter = panel.GameObject.AddComponent<UIContentFitter>();
         fitter.target = text.RectTransform;
         fitter.xOffset = 170f;
-        fitter.xMinMax = new Vector2(420f, 760f);
+        fitter.xMinMax = new Vector2(280f, 760f);
         var burst = Rect(scene, "CoinBurst", panel.Transform, Left, new Vector2(130f, 2f), new Vector2(10f, 10f));
         var effect = burst.GameObject.AddComponent<UICoinBurst>();
         for (var i = 0; i < 8; i++)
