@@ -8,10 +8,14 @@ namespace Velmor.Engine.Storage;
 /// <summary>
 /// Stores records as files in one folder: each record is written as JSON and, while
 /// <see cref="UseEncode"/> is set, sealed with AES-GCM under a key derived from
-/// <see cref="Password"/> (PBKDF2 with SHA-256, a fresh random salt and nonce per file). Every
-/// file starts with a small header (magic, version, mode, key-derivation rounds, salt, nonce) that
-/// is itself authenticated. Writes are atomic, so a cut-short write never replaces a good file;
-/// a file that is torn, tampered with or sealed with another password loads as nothing.
+/// <see cref="Password"/> (PBKDF2 with SHA-256). Every file starts with a small header (magic,
+/// version, mode, key-derivation rounds, salt, nonce) that is itself authenticated. Writes are
+/// atomic, so a cut-short write never replaces a good file; a file that is torn, tampered with or
+/// sealed with another password loads as nothing.
+/// The derivation is slow on purpose, too slow for a frame, so a package derives a key once and
+/// keeps it: files written by one package share one salt (the one of a file it opened, else a
+/// random one) and each gets a fresh random nonce, which keeps AES-GCM sound for far more files
+/// than a game writes. A new password setting drops the kept keys and starts a new salt.
 /// </summary>
 public sealed class SavePackage
 {
@@ -29,7 +33,13 @@ public sealed class SavePackage
     private const int KeySize = 32;
     private const int PlainHeaderSize = 6;
     private const int SealedHeaderSize = PlainHeaderSize + 4 + SaltSize + NonceSize;
+    private const int KeptKeys = 4;
     private static readonly byte[] Magic = "VSAV"u8.ToArray();
+
+    // Keys derived under _keysPassword, newest last; _writeKey is the one new files are sealed with.
+    private readonly List<DerivedKey> _keys = new(KeptKeys);
+    private DerivedKey? _writeKey;
+    private string? _keysPassword;
 
     /// <summary>Keeps files in <paramref name="folder"/> (created on the first save).</summary>
     public SavePackage(string folder, string password)
@@ -51,6 +61,9 @@ public sealed class SavePackage
 
     /// <summary>Key-derivation rounds used for files written from now on.</summary>
     public int Iterations { get; set; } = DefaultIterations;
+
+    /// <summary>Key derivations this package has run; a whole run of the game needs one.</summary>
+    internal int KeyDerivations { get; private set; }
 
     public bool Exists(string fileName) => PathOf(fileName) is { } path && File.Exists(path);
 
@@ -165,21 +178,13 @@ public sealed class SavePackage
         var output = new byte[SealedHeaderSize + json.Length + TagSize];
         WritePlainHeader(output, ModeSealed);
         BinaryPrimitives.WriteInt32LittleEndian(output.AsSpan(PlainHeaderSize, 4), iterations);
-        var salt = output.AsSpan(PlainHeaderSize + 4, SaltSize);
+        var key = WriteKey(iterations);
+        key.Salt.CopyTo(output.AsSpan(PlainHeaderSize + 4, SaltSize));
         var nonce = output.AsSpan(PlainHeaderSize + 4 + SaltSize, NonceSize);
-        RandomNumberGenerator.Fill(salt);
         RandomNumberGenerator.Fill(nonce);
-        var key = DeriveKey(salt, iterations);
-        try
-        {
-            using var aes = new AesGcm(key, TagSize);
-            aes.Encrypt(nonce, json, output.AsSpan(SealedHeaderSize, json.Length),
-                output.AsSpan(SealedHeaderSize + json.Length, TagSize), output.AsSpan(0, SealedHeaderSize));
-        }
-        finally
-        {
-            CryptographicOperations.ZeroMemory(key);
-        }
+        using var aes = new AesGcm(key.Key, TagSize);
+        aes.Encrypt(nonce, json, output.AsSpan(SealedHeaderSize, json.Length),
+            output.AsSpan(SealedHeaderSize + json.Length, TagSize), output.AsSpan(0, SealedHeaderSize));
         return output;
     }
 
@@ -225,10 +230,10 @@ public sealed class SavePackage
         var nonce = bytes.AsSpan(PlainHeaderSize + 4 + SaltSize, NonceSize);
         var cipherLength = bytes.Length - SealedHeaderSize - TagSize;
         var json = new byte[cipherLength];
-        var key = DeriveKey(salt, iterations);
+        var key = KeyFor(salt, iterations);
         try
         {
-            using var aes = new AesGcm(key, TagSize);
+            using var aes = new AesGcm(key.Key, TagSize);
             aes.Decrypt(nonce, bytes.AsSpan(SealedHeaderSize, cipherLength), bytes.AsSpan(SealedHeaderSize + cipherLength, TagSize),
                 json, bytes.AsSpan(0, SealedHeaderSize));
         }
@@ -237,10 +242,9 @@ public sealed class SavePackage
             problem = "the password does not match or the file is damaged";
             return null;
         }
-        finally
-        {
-            CryptographicOperations.ZeroMemory(key);
-        }
+        // A file that opened was sealed with this password: writing under its salt spares the next
+        // start a second derivation when it opens both this file and the ones written later.
+        if (_writeKey is null && iterations == Math.Clamp(Iterations, MinIterations, MaxIterations)) _writeKey = key;
         return Decode(json, out problem);
     }
 
@@ -258,8 +262,53 @@ public sealed class SavePackage
         }
     }
 
-    private byte[] DeriveKey(ReadOnlySpan<byte> salt, int iterations) =>
-        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password ?? ""), salt, iterations, HashAlgorithmName.SHA256, KeySize);
+    /// <summary>The key new files are sealed with: the kept one when it has these rounds, else one under a fresh salt.</summary>
+    private DerivedKey WriteKey(int iterations)
+    {
+        ForgetKeysOfOldPassword();
+        if (_writeKey is { } kept && kept.Iterations == iterations) return kept;
+        Span<byte> salt = stackalloc byte[SaltSize];
+        RandomNumberGenerator.Fill(salt);
+        return _writeKey = Derive(salt, iterations);
+    }
+
+    /// <summary>The key for a file's salt and rounds, derived only when no kept key matches.</summary>
+    private DerivedKey KeyFor(ReadOnlySpan<byte> salt, int iterations)
+    {
+        ForgetKeysOfOldPassword();
+        foreach (var key in _keys)
+        {
+            if (key.Iterations == iterations && salt.SequenceEqual(key.Salt)) return key;
+        }
+        return Derive(salt, iterations);
+    }
+
+    private DerivedKey Derive(ReadOnlySpan<byte> salt, int iterations)
+    {
+        KeyDerivations++;
+        var key = new DerivedKey(salt.ToArray(), iterations,
+            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password ?? ""), salt, iterations, HashAlgorithmName.SHA256, KeySize));
+        if (_keys.Count == KeptKeys)
+        {
+            // The oldest key goes, unless new files are being sealed with it.
+            var drop = ReferenceEquals(_keys[0], _writeKey) ? 1 : 0;
+            CryptographicOperations.ZeroMemory(_keys[drop].Key);
+            _keys.RemoveAt(drop);
+        }
+        _keys.Add(key);
+        return key;
+    }
+
+    private void ForgetKeysOfOldPassword()
+    {
+        if (_keysPassword == Password) return;
+        foreach (var key in _keys) CryptographicOperations.ZeroMemory(key.Key);
+        _keys.Clear();
+        _writeKey = null;
+        _keysPassword = Password;
+    }
+
+    private sealed record DerivedKey(byte[] Salt, int Iterations, byte[] Key);
 
     private static void WritePlainHeader(Span<byte> output, byte mode)
     {

@@ -98,6 +98,61 @@ public class SavePackageTests : IDisposable
     }
 
     [Fact]
+    public void A_run_derives_its_key_once_and_every_file_gets_its_own_nonce()
+    {
+        var package = Package();
+        for (var i = 0; i < 5; i++) package.Save($"slot{i % 2}.dat", Sample(i));
+        Assert.Equal(3, package.Load<Progress>("slot1.dat")?.coin);
+        Assert.Equal(1, package.KeyDerivations);
+
+        var first = File.ReadAllBytes(_folder.File("slot0.dat"));
+        var second = File.ReadAllBytes(_folder.File("slot1.dat"));
+        Assert.Equal(Salt(first).ToArray(), Salt(second).ToArray());
+        Assert.NotEqual(Nonce(first).ToArray(), Nonce(second).ToArray());
+
+        // The next start opens both slots with one derivation and writes on under the same salt.
+        var nextRun = Package();
+        Assert.Equal((4, 3), (nextRun.Load<Progress>("slot0.dat")?.coin, nextRun.Load<Progress>("slot1.dat")?.coin));
+        nextRun.Save("slot0.dat", Sample(9));
+        Assert.Equal(1, nextRun.KeyDerivations);
+        Assert.Equal(Salt(second).ToArray(), Salt(File.ReadAllBytes(_folder.File("slot0.dat"))).ToArray());
+    }
+
+    [Fact]
+    public void A_new_password_setting_seals_under_a_new_salt_and_old_files_no_longer_open()
+    {
+        var package = Package("first");
+        package.Save("old.dat", Sample(1));
+        package.Password = "second";
+        package.Save("new.dat", Sample(2));
+        using var log = Log.Capture();
+
+        Assert.NotEqual(Salt(File.ReadAllBytes(_folder.File("old.dat"))).ToArray(), Salt(File.ReadAllBytes(_folder.File("new.dat"))).ToArray());
+        Assert.Null(package.Load<Progress>("old.dat"));
+        Assert.Equal(2, package.Load<Progress>("new.dat")?.coin);
+        Assert.Equal(2, Package("second").Load<Progress>("new.dat")?.coin);
+    }
+
+    [Fact]
+    public void A_file_that_fails_to_open_lends_its_salt_to_no_new_file()
+    {
+        Package("intruder").Save("planted.dat", Sample(1));
+        var package = Package();
+        using var log = Log.Capture();
+        Assert.Null(package.Load<Progress>("planted.dat"));
+
+        package.Save("mine.dat", Sample(2));
+
+        Assert.NotEqual(Salt(File.ReadAllBytes(_folder.File("planted.dat"))).ToArray(), Salt(File.ReadAllBytes(_folder.File("mine.dat"))).ToArray());
+        Assert.Equal(2, Package().Load<Progress>("mine.dat")?.coin);
+    }
+
+    // Header: magic (4), version, mode, rounds (4), salt (16), nonce (12).
+    private static ReadOnlySpan<byte> Salt(byte[] file) => file.AsSpan(10, 16);
+
+    private static ReadOnlySpan<byte> Nonce(byte[] file) => file.AsSpan(26, 12);
+
+    [Fact]
     public void A_write_that_fails_leaves_the_previous_file_and_no_temporary_file()
     {
         var package = Package();
