@@ -19,6 +19,9 @@ public sealed class HostOptions
           --lang LANGUAGE     English or Japanese (default: the system's language)
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
+          --stats             after --frames or --autoplay, print the frame figures: times,
+                              bytes allocated per play frame, garbage collections after start,
+                              the slowest frame and, in a window, the start-up times
           --check-data        check every map file, the map configuration and the ids they
                               name; print each problem and exit 1 when there is one
           --help              print this text and exit
@@ -48,6 +51,9 @@ public sealed class HostOptions
     public bool CheckData { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Print the frame figures at the end of the run.</summary>
+    public bool Stats { get; private set; }
 
     /// <summary>Stages the autoplay plays.</summary>
     public int Stages { get; private set; } = 10;
@@ -80,6 +86,9 @@ public sealed class HostOptions
                     continue;
                 case "--autoplay":
                     options.Autoplay = true;
+                    continue;
+                case "--stats":
+                    options.Stats = true;
                     continue;
             }
             if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))

@@ -46,7 +46,8 @@ public static class Program
             code = host.Run();
             statistics = host.Statistics;
         }
-        if (options.Frames is not null) Console.WriteLine(statistics.Summary());
+        if (options.Frames is not null || options.Stats) Console.WriteLine(statistics.Summary());
+        if (options.Stats) PrintStats(statistics);
         return code;
     }
 
@@ -54,10 +55,21 @@ public static class Program
     private static int Autoplay(HostOptions options)
     {
         var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
-        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
+        var meter = new FrameMeter(runtime);
+        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds) { RunFrame = meter.Run };
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
+        if (options.Stats)
+        {
+            Console.WriteLine(meter.Statistics.Summary());
+            PrintStats(meter.Statistics);
+        }
         return 0;
+    }
+
+    private static void PrintStats(FrameStatistics statistics)
+    {
+        foreach (var line in statistics.StatsLines()) Console.WriteLine(line);
     }
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>

@@ -6,6 +6,7 @@ using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 
 namespace Velmor.Desktop;
 
@@ -89,7 +90,9 @@ public sealed class WindowHost
             _mouse.Read(_runtime.Input, viewport);
             keyboard.Read(_runtime.Input);
             _capture.ReportFinished();
-            _runtime.Frame(Raylib.GetFrameTime());
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var frameSeconds = Raylib.GetFrameTime();
+            _runtime.Frame(frameSeconds);
             _audio.Update();
 
             frame++;
@@ -103,12 +106,31 @@ public sealed class WindowHost
             var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (last && _options.ScreenshotPath is not null) ScreenCapture.Save(_options.ScreenshotPath, viewport);
             var workMs = workClock.Elapsed.TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Raylib.EndDrawing();
             if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
+            NoteStartupTimes();
             // The first frame's interval is the window's start-up, not a frame.
-            if (frame > 1) Statistics.Add(frameMs, workMs);
+            if (frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds);
+            _runtime.Activity.ClearMarks();
             if (last) break;
         }
+    }
+
+    /// <summary>Seconds since the process started when the first frame and the whole title reached the screen.</summary>
+    private void NoteStartupTimes()
+    {
+        if (Statistics.FirstFrameSeconds is null) Statistics.FirstFrameSeconds = SecondsSinceProcessStart();
+        if (Statistics.TitleShownSeconds is null && _runtime.Activity.Has(FrameMarks.TitleShown))
+        {
+            Statistics.TitleShownSeconds = SecondsSinceProcessStart();
+        }
+    }
+
+    private static double SecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private string ScreenshotFolder => Path.Combine(_options.SaveDirectory, ScreenCapture.FolderName);

@@ -30,6 +30,9 @@ public sealed class GameRuntime
 
     public Input.InputState Input { get; } = new();
 
+    /// <summary>What the game marked as done in the current frame, read by the host's statistics.</summary>
+    public FrameActivity Activity { get; } = new();
+
     public IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>True when the host asked the game to end (for instance the back key on the title).</summary>

@@ -13,6 +13,7 @@ using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Characters;
 
@@ -201,6 +202,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             template = prefabDefaultEnemy;
         }
         if (useDemoEnemy) template = prefabDefaultEnemy;
+        Runtime.Activity.Mark(FrameMarks.Spawn);
         var ball = template is null ? null : Scene.Instantiate(template, rootEnemies?.Transform);
         if (ball is null) return null;
         ball.Tag = "Enemy";

@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Tweening;
 using Velmor.Game.Map;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Characters;
 
@@ -33,6 +34,7 @@ public sealed partial class CharacterController
             Log.Warning($"prefab is null! {name}");
             return;
         }
+        Runtime.Activity.Mark(FrameMarks.Spawn);
         var ball = Scene.Instantiate(template, rootPlayer?.Transform);
         if (ball is null) return;
         AttachDeform(ball, -1f, -1f);

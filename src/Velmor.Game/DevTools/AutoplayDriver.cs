@@ -32,6 +32,9 @@ public sealed partial class AutoplayDriver
         _frameSeconds = frameSeconds;
     }
 
+    /// <summary>Runs one runtime frame of the given seconds in place of the driver (a host that measures frames); null runs it directly.</summary>
+    public Action<float>? RunFrame { get; set; }
+
     /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
     public int ForkPath { get; set; } = 1;
 
@@ -226,7 +229,11 @@ public sealed partial class AutoplayDriver
         return true;
     }
 
-    private void Frame() => _runtime.Frame(_frameSeconds);
+    private void Frame()
+    {
+        if (RunFrame is { } run) run(_frameSeconds);
+        else _runtime.Frame(_frameSeconds);
+    }
 
     private enum StageEnd
     {

@@ -5,6 +5,7 @@ using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Flow;
 
@@ -66,6 +67,7 @@ public sealed class LoadingHandler : Component
         yield return Wait.Seconds(timeInterval);
         if (canvas is not null) canvas.Alpha = 0f;
         if (cam is not null) cam.Enabled = false;
+        Runtime.Activity.Mark(FrameMarks.TitleShown);
         Runtime.UnloadScene(Scene.BuildIndex);
     }
 

@@ -1,6 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Persistence;
 
@@ -88,6 +89,7 @@ public sealed class GameDataManager : Component
     public void Save()
     {
         if (!flagLoadDone) return;
+        Runtime.Activity.Mark(FrameMarks.Save);
         NowData.updateDate = _clock.GetUtcNow().UtcDateTime;
         var next = slotID + 1 > slotTotal ? 1 : slotID + 1;
         if (_package is null || !_package.Save(GetIdentifier(next), NowData))
