@@ -65,6 +65,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The contact callbacks this component's type overrides.</summary>
+    internal ContactCallbacks HandledContacts { get; private set; }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
@@ -115,5 +118,9 @@ public abstract class Component
 
     protected internal virtual void OnTriggerExit(Collider2D other) { }
 
-    internal void Bind(GameObject owner) => GameObject = owner;
+    internal void Bind(GameObject owner)
+    {
+        GameObject = owner;
+        HandledContacts = owner.Scene.Runtime.ContactCallbacks.Of(GetType());
+    }
 }

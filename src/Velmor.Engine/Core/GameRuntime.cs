@@ -33,7 +33,13 @@ public sealed class GameRuntime
     /// <summary>What the game marked as done in the current frame, read by the host's statistics.</summary>
     public FrameActivity Activity { get; } = new();
 
-    public IReadOnlyList<Scene> Scenes => _scenes;
+    /// <summary>The contact callbacks each component type handles.</summary>
+    public ContactCallbackTable ContactCallbacks { get; } = new();
+
+    /// <summary>The enabled UI canvases of every scene.</summary>
+    public UI.CanvasRegistry Canvases { get; } = new();
+
+    public ReadOnlyListView<Scene> Scenes => new(_scenes);
 
     /// <summary>True when the host asked the game to end (for instance the back key on the title).</summary>
     public bool QuitRequested { get; private set; }

@@ -22,6 +22,7 @@ public sealed partial class Scene
     private Component[] _iteration = new Component[64];
     private Component[] _startIteration = new Component[16];
     private int _constructionDepth;
+    private long _objectsCreated;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -48,7 +49,7 @@ public sealed partial class Scene
 
     public PhysicsWorld Physics { get; }
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public ReadOnlyListView<GameObject> Objects => new(_objects);
 
     /// <summary>
     /// One frame of this scene, after the runtime has advanced time. The order is fixed and
@@ -91,7 +92,7 @@ public sealed partial class Scene
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name, _objectsCreated++);
         _objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;

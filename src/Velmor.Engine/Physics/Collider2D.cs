@@ -338,6 +338,7 @@ public abstract class Collider2D : Component
 
     private void RemoveFixtures()
     {
+        if (_fixtures.Count > 0) Scene.Physics.EndTriggerOverlaps(this);
         foreach (var fixture in _fixtures)
         {
             // Removing the fixture ends its contacts; the world turns those into exit callbacks.

@@ -1,3 +1,4 @@
+using Velmor.Engine.Core;
 namespace Velmor.Engine.Rendering;
 
 /// <summary>
@@ -23,7 +24,7 @@ public sealed class AnimationState
 
     public bool Loop { get; set; }
 
-    public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+    public ReadOnlyListView<AnimationTrack> Tracks => new(_tracks);
 
     /// <summary>Adds a track and returns it for its keys.</summary>
     public AnimationTrack Track(AnimatedProperty property, string path = "")

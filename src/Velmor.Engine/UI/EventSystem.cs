@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
@@ -21,7 +22,6 @@ public sealed class EventSystem : Component
     private readonly List<int> _lifted = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
-    private readonly List<Component> _handlers = new();
 
     /// <summary>Screen pixels a finger must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -212,17 +212,26 @@ public sealed class EventSystem : Component
     {
         var target = FindHandlerObject<T>(start);
         if (target is null) return null;
-        _handlers.Clear();
-        foreach (var component in target.Components)
+        // Handlers are copied first: one may add or remove components while being called. The copy
+        // is rented, as a handler may deliver further events before this loop is done.
+        var components = target.Components;
+        var handlers = ArrayPool<Component>.Shared.Rent(components.Count);
+        var count = 0;
+        foreach (var component in components)
         {
-            if (component is T && component.IsActiveAndEnabled) _handlers.Add(component);
+            if (component is T && component.IsActiveAndEnabled) handlers[count++] = component;
         }
-        // Handlers are copied first: one may add or remove components while being called.
-        var handlers = _handlers.ToArray();
-        foreach (var handler in handlers)
+        try
         {
-            try { call((T)(object)handler, data!); }
-            catch (Exception e) { Log.Exception(e); }
+            for (var i = 0; i < count; i++)
+            {
+                try { call((T)(object)handlers[i], data!); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(handlers, clearArray: true);
         }
         return target;
     }
