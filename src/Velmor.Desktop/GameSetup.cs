@@ -1,7 +1,7 @@
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Scenes;
 
 namespace Velmor.Desktop;
 

@@ -1,10 +1,8 @@
-using Velmor.Engine.Storage;
-using Velmor.Game.DevTools;
-using Velmor.Game.Tools;
-
 using Velmor.Desktop.Audio;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
+using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop;
 

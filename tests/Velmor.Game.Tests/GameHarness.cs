@@ -1,5 +1,5 @@
 using Velmor.Engine.Core;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Tests;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
+using Velmor.Game.Ui;
 
 namespace Velmor.Desktop.Ui;
 

@@ -4,9 +4,9 @@ using Velmor.Desktop.Text;
 using Velmor.Engine.Core;
 using Velmor.Engine.UI;
 using EngineColor = Velmor.Engine.Mathematics.Color;
-using Transform = Velmor.Engine.Core.Transform;
 using EngineImage = Velmor.Engine.UI.Image;
 using EngineText = Velmor.Engine.UI.Text;
+using Transform = Velmor.Engine.Core.Transform;
 
 namespace Velmor.Desktop.Ui;
 

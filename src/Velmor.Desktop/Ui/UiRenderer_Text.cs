@@ -2,6 +2,7 @@ using Raylib_cs;
 using Velmor.Desktop.Text;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
+using Velmor.Game.Ui;
 using EngineText = Velmor.Engine.UI.Text;
 
 namespace Velmor.Desktop.Ui;

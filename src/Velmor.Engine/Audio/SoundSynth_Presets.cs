@@ -42,15 +42,6 @@ public static partial class SoundSynth
             new SynthNote { Wave = Waveform.Noise, LowPass = 300, EndLowPass = 2800, Duration = seconds, Volume = 0.8f, Attack = seconds * 0.45, Release = seconds * 0.45 },
         ]);
 
-    /// <summary>The two-note coin chime: a short note and a ringing fourth above it.</summary>
-    public static AudioClip Coin(string name = "coin", int midiNote = 83) =>
-        Render(name,
-        [
-            new SynthNote { Wave = Waveform.Square, Duty = 0.5, Frequency = Frequency(midiNote), Duration = 0.07, Volume = 0.3f, Attack = 0.001, Release = 0.01 },
-            new SynthNote { Wave = Waveform.Square, Duty = 0.5, Start = 0.07, Frequency = Frequency(midiNote + 5), Duration = 0.4, Volume = 0.3f, Attack = 0.001, Decay = 7, Release = 0.08 },
-            new SynthNote { Start = 0.07, Frequency = Frequency(midiNote + 17), Duration = 0.3, Volume = 0.15f, Decay = 10 },
-        ]);
-
     /// <summary>A rising major arpeggio landing on a held chord, for wins and rewards.</summary>
     public static AudioClip Fanfare(string name = "fanfare", int rootMidiNote = 72)
     {

@@ -26,6 +26,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public Color ListColor { get; set; } = new(0.16f, 0.18f, 0.26f);
 
+    /// <summary>The sliced sprite behind the open list; none draws a plain rectangle.</summary>
+    public string? ListSprite { get; set; }
+
+    /// <summary>The sliced sprite of one entry's highlight; none draws a plain rectangle.</summary>
+    public string? ItemSprite { get; set; }
+
     public Color ItemTextColor { get; set; } = Color.White;
 
     public SceneEvent<int> OnValueChanged { get; } = new();
@@ -123,7 +129,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         panelRect.SizeDelta = new Vector2(width, visible * ItemHeight + 16);
         panelRect.AnchoredPosition = below;
         var background = panel.AddComponent<Image>();
-        background.Sprite = SpriteNames.PanelRounded;
+        background.Sprite = ListSprite;
         background.Type = ImageType.Sliced;
         background.PixelsPerUnitMultiplier = 2f;
         background.Color = ListColor;
@@ -160,7 +166,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         rect.SizeDelta = new Vector2(0, ItemHeight);
         rect.AnchoredPosition = new Vector2(0, -index * ItemHeight);
         var highlight = item.AddComponent<Image>();
-        highlight.Sprite = SpriteNames.Panel;
+        highlight.Sprite = ItemSprite;
         highlight.Type = ImageType.Sliced;
         highlight.PixelsPerUnitMultiplier = 3f;
         highlight.Color = index == _value ? new Color(1, 1, 1, 0.18f) : Color.Clear;

@@ -1,9 +1,8 @@
 namespace Velmor.Engine.UI;
 
 /// <summary>
-/// A sprite in a UI rectangle, tinted by <see cref="Graphic.Color"/>. Sprites are named (see
-/// <see cref="SpriteNames"/>) and drawn by the host; an image without a sprite is a plain
-/// rectangle of its colour.
+/// A sprite in a UI rectangle, tinted by <see cref="Graphic.Color"/>. Sprites are named by the
+/// game and drawn by the host; an image without a sprite is a plain rectangle of its colour.
 /// </summary>
 public sealed class Image : Graphic
 {

@@ -1,6 +1,6 @@
-using Velmor.Engine.Core;
 using System.Numerics;
 using System.Text;
+using Velmor.Engine.Core;
 
 namespace Velmor.Engine.UI;
 

@@ -31,10 +31,10 @@ public static class GameSounds
         table[(int)SoundType.IN_02] = SoundSynth.Pop("IN_02", 300);
         table[(int)SoundType.IN_03] = SoundSynth.Pop("IN_03", 760);
         table[(int)SoundType.IN_04] = SoundSynth.Splash("IN_04");
-        table[(int)SoundType.IN_05_S] = SoundSynth.Coin("IN_05_S", 84);
-        table[(int)SoundType.IN_05_M] = SoundSynth.Coin("IN_05_M", 86);
-        table[(int)SoundType.IN_05_L] = SoundSynth.Coin("IN_05_L", 88);
-        table[(int)SoundType.IN_06] = SoundSynth.Coin("IN_06", 83);
+        table[(int)SoundType.IN_05_S] = CoinChime.Make("IN_05_S", 84);
+        table[(int)SoundType.IN_05_M] = CoinChime.Make("IN_05_M", 86);
+        table[(int)SoundType.IN_05_L] = CoinChime.Make("IN_05_L", 88);
+        table[(int)SoundType.IN_06] = CoinChime.Make("IN_06", 83);
         table[(int)SoundType.IN_08] = SoundSynth.Fanfare("IN_08");
         table[(int)SoundType.IN_10] = SoundSynth.Blip("IN_10", 1200);
         table[(int)SoundType.IN_11] = SoundSynth.Fanfare("IN_11", 76);

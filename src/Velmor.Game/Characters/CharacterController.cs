@@ -11,9 +11,9 @@ using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
-using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 using Velmor.Game.Config;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
+using Velmor.Game.Map;
 
 namespace Velmor.Game.Characters;
 

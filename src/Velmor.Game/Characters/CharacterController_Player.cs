@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Tweening;
-using Velmor.Game.Map;
 using Velmor.Game.Config;
 
 namespace Velmor.Game.Characters;

@@ -4,7 +4,7 @@ using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
-using Velmor.Game.Persistence;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
 

@@ -4,8 +4,8 @@ using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
-using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
 

@@ -3,6 +3,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Collections;
 

@@ -10,6 +10,7 @@ using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Collections;
 

@@ -14,6 +14,7 @@ using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 using Velmor.Game.Story;
 using Velmor.Game.Ui;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Flow;
 

@@ -4,7 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Content.Looks;
+using Velmor.Game.Looks;
 
 namespace Velmor.Game.Map;
 

@@ -4,7 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Content.Looks;
+using Velmor.Game.Looks;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Map;
@@ -182,7 +182,11 @@ public sealed partial class StageController : SingletonComponent<StageController
     private void AddCoins(GameObject body, MapPathData data)
     {
         var radius = (StageShapes.Find(data.GetShape()) ?? StageShapes.All[0]).Radius;
-        foreach (var point in CoinLooks.Layout(radius)) CoinLooks.Build(Scene, body.Transform, point);
+        foreach (var point in CoinLooks.Layout(radius))
+        {
+            var coin = Scene.Instantiate(CoinLooks.TemplatePath, body.Transform);
+            if (coin is not null) coin.Transform.LocalPosition = new Vector3(point, CoinLooks.CoinHeight);
+        }
     }
 
     private void AddGuide(GameObject body, string childName, string? template)

@@ -7,7 +7,7 @@ using Velmor.Engine.Routines;
 using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
-using Velmor.Game.Content.Looks;
+using Velmor.Game.Looks;
 
 namespace Velmor.Game.Map;
 

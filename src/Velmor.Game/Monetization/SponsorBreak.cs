@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Monetization;
 

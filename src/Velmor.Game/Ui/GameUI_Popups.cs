@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.Audio;
 
 namespace Velmor.Game.Ui;
 

@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
+using Velmor.Game.Services;
 
 namespace Velmor.Game.Ui;
 

@@ -10,7 +10,7 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Collections;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Templates;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
@@ -28,6 +28,9 @@ public sealed class UIPopupResult : UIPopupBase
 {
     public const string NewRecordState = "NewRecordStart";
     public const string BestRecordKey = "BestRecord";
+
+    /// <summary>The state the character model on the result card plays while the card is up.</summary>
+    public const string ResultAnimationState = "Result";
 
     public Animator? animNewRecord;
 
@@ -99,7 +102,7 @@ public sealed class UIPopupResult : UIPopupBase
     public void ShowCharacter(bool onoff)
     {
         rootCharacter?.SetActive(onoff);
-        if (onoff) animCharacter?.Play(SkinModelTemplates.ResultState);
+        if (onoff) animCharacter?.Play(ResultAnimationState);
     }
 
     /// <summary>Shows the new-record banner when a clear set a new best since the last result, and consumes that news.</summary>

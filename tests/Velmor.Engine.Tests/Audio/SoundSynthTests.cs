@@ -4,7 +4,7 @@ namespace Velmor.Engine.Tests.Audio;
 
 public class SoundSynthTests
 {
-    public static TheoryData<string> Presets => new() { "blip", "pop", "click", "splash", "whoosh", "coin", "fanfare" };
+    public static TheoryData<string> Presets => new() { "blip", "pop", "click", "splash", "whoosh", "fanfare" };
 
     private static AudioClip Make(string preset) => preset switch
     {
@@ -13,7 +13,6 @@ public class SoundSynthTests
         "click" => SoundSynth.Click(),
         "splash" => SoundSynth.Splash(),
         "whoosh" => SoundSynth.Whoosh(),
-        "coin" => SoundSynth.Coin(),
         "fanfare" => SoundSynth.Fanfare(),
         _ => throw new ArgumentException(preset),
     };

@@ -35,7 +35,6 @@ public class RichTextParserTests
         var coin = Parse("<sprite=2>250");
         Assert.Equal(RichTextRunKind.Sprite, coin[0].Kind);
         Assert.Equal(2, coin[0].SpriteIndex);
-        Assert.Equal(SpriteNames.Coin, SpriteNames.TextSprite(2));
         Assert.Equal("250", coin[1].Text);
 
         Assert.Equal(new TextSize(TextSizeKind.Absolute, 40), Parse("<size=40>x")[0].Size);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
-using Velmor.Game.Persistence;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Characters;
 

@@ -6,9 +6,9 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Templates;
 using Velmor.Game.Flow;
-using Velmor.Game.Persistence;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Characters;
 

@@ -1,5 +1,6 @@
 using Velmor.Engine.Diagnostics;
 using Velmor.Game.Characters;
+using Velmor.Game.Looks;
 
 namespace Velmor.Game.Tests.Characters;
 

@@ -3,6 +3,7 @@ using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
 using Velmor.Game.Tests.Ui;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Collections;
 

@@ -1,6 +1,5 @@
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
-using Velmor.Game.Collections;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Collections;

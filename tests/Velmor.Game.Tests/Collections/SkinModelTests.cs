@@ -1,9 +1,11 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Characters;
 using Velmor.Game.Collections;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Templates;
 using Velmor.Game.Tests.Characters;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Tests.Collections;
 
@@ -33,7 +35,7 @@ public class SkinModelTests
         Assert.Same(pool.Transform, model.Transform.Parent);
         Assert.True(model.ActiveSelf);
         Assert.Equal(keepAnimation, model.GetComponentInChildren<Animator>() is not null);
-        if (keepAnimation) Assert.True(model.GetComponent<Animator>()!.HasState(SkinModelTemplates.ResultState));
+        if (keepAnimation) Assert.True(model.GetComponent<Animator>()!.HasState(UIPopupResult.ResultAnimationState));
     }
 
     [Fact]

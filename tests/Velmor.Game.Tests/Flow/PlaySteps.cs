@@ -1,3 +1,4 @@
+using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Tests.Flow;

@@ -2,7 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Scenes;
 
 namespace Velmor.Game.Tests.Flow;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Map;
 using static Velmor.Game.Tests.Map.StageWorld;
 

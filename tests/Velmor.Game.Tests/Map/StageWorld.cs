@@ -2,7 +2,8 @@ using System.Text;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Scenes;
+using Velmor.Game.Content.Templates;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;
 

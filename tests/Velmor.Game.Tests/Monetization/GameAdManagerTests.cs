@@ -1,5 +1,7 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Tests.Monetization;
 

@@ -1,4 +1,5 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.Map;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Persistence;

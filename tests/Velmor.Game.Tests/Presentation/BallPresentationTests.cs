@@ -3,9 +3,9 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Characters;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Content.Looks;
+using Velmor.Game.Content.Templates;
+using Velmor.Game.Looks;
 
 namespace Velmor.Game.Tests.Presentation;
 

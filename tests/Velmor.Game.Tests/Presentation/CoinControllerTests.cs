@@ -2,9 +2,9 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Content.Looks;
 using Velmor.Game.Flow;
-using Velmor.Game.Persistence;
+using Velmor.Game.Looks;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Presentation;
 
@@ -28,9 +28,10 @@ public class CoinControllerTests
     private static CoinController ShownCoin(GameHarness game, Vector2 at)
     {
         var holder = game.Scene.CreateObject("CoinHolder");
-        var coin = CoinLooks.Build(game.Scene, holder.Transform, at);
-        coin.Transform.Parent!.GameObject.SetActive(true);
-        return coin;
+        var root = game.Scene.Instantiate(CoinLooks.TemplatePath, holder.Transform)!;
+        root.Transform.LocalPosition = new Vector3(at, CoinLooks.CoinHeight);
+        root.SetActive(true);
+        return root.GetComponentInChildren<CoinController>()!;
     }
 
     private static GameObject Ball(GameHarness game, Vector2 at)

@@ -1,5 +1,5 @@
 using Velmor.Engine.UI;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Screens;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Tests.Ui;

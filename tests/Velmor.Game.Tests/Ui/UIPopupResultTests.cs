@@ -1,7 +1,8 @@
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Collections;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Screens;
+using Velmor.Game.Content.Templates;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;
@@ -79,7 +80,7 @@ public class UIPopupResultTests
         f.Open();
         var model = f.Popup.rootCharacter!.Transform.GetChild(0).GameObject;
         Assert.True(f.Popup.rootCharacter.ActiveSelf);
-        Assert.Equal(SkinModelTemplates.ResultState, f.Popup.animCharacter!.CurrentStateName);
+        Assert.Equal(UIPopupResult.ResultAnimationState, f.Popup.animCharacter!.CurrentStateName);
 
         f.Popup.SetShow(false);
         f.Game.Run(0.5f);

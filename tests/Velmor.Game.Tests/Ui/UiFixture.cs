@@ -1,7 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Screens;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Tests.Ui;

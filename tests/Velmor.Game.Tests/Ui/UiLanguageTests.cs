@@ -1,6 +1,6 @@
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
-using Velmor.Game.Content;
+using Velmor.Game.Content.Scenes;
 
 namespace Velmor.Game.Tests.Ui;
 

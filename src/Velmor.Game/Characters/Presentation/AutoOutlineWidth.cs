@@ -3,8 +3,9 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Characters;
 using Velmor.Game.Flow;
-using Velmor.Game.Persistence;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters.Presentation;
 

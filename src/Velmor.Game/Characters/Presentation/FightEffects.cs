@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
+using Velmor.Game.Characters;
 
 namespace Velmor.Game.Characters.Presentation;
 

@@ -1,0 +1,44 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
+using Velmor.Engine.Storage;
+using Velmor.Game.Content.Templates;
+using Velmor.Game.Persistence;
+using Velmor.Game.Services;
+
+namespace Velmor.Game.Content.Scenes;
+
+/// <summary>
+/// Prepares a runtime to run the game: the services every controller looks up, the templates
+/// and the scenes. Hosts and tests call it once before loading the first scene.
+/// </summary>
+public static class GameBootstrap
+{
+    public const string PreferencesFile = "prefs.json";
+
+    public static void Configure(GameRuntime runtime, GameOptions options)
+    {
+        var resources = new ResourceStore(options.DataDirectory);
+        runtime.Services.Register(resources);
+        var prefs = options.SaveDirectory is null
+            ? new PreferenceStore()
+            : new PreferenceStore(Path.Combine(options.SaveDirectory, PreferencesFile));
+        runtime.Services.Register(prefs);
+        var saveSettings = SaveConfigData.Load(resources, Environment.GetEnvironmentVariable);
+        runtime.Services.Register(saveSettings);
+        if (options.SaveDirectory is not null)
+        {
+            Directory.CreateDirectory(options.SaveDirectory);
+            runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
+        }
+        var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
+        UiLanguage.Remember(localization, prefs);
+        runtime.Services.Register(localization);
+        runtime.Services.Register<IHaptics>(new LogHaptics());
+        StageTemplates.Register(runtime.Templates);
+        BallTemplates.Register(runtime.Templates);
+        SkinModelTemplates.Register(runtime.Templates);
+        // The loading screen is the first scene in build order; it brings the main scene in.
+        StartupScene.Register(runtime);
+        runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
+    }
+}

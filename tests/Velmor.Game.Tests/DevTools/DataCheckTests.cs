@@ -1,0 +1,130 @@
+using System.Text.Json.Nodes;
+using Velmor.Game.DevTools;
+using Velmor.Game.Map;
+using Velmor.Game.Tests.Map;
+
+namespace Velmor.Game.Tests.DevTools;
+
+public sealed class DataCheckTests : IDisposable
+{
+    private readonly string _copy = Path.Combine(Path.GetTempPath(), "velmor-datacheck-" + Guid.NewGuid().ToString("N"));
+
+    public DataCheckTests()
+    {
+        foreach (var file in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(_copy, Path.GetRelativePath(ShippedData.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_copy, true);
+
+    [Fact]
+    public void ShippedDataPasses()
+    {
+        var result = DataCheck.Run(ShippedData.Folder);
+
+        Assert.True(result.IsValid, string.Join("\n", result.Problems));
+        Assert.True(result.FilesChecked >= 29);
+    }
+
+    public static TheoryData<string, Action<JsonNode>, string> BrokenStages => new()
+    {
+        { "map3", n => n["path_0"]![0]!.AsObject().Remove("shape"), "path_0[0]: missing shape" },
+        { "map3", n => n["path_a"]![1]!.AsObject().Remove("waves"), "path_a[1]: missing waves" },
+        { "map5", n => n["path_0"]![1]!.AsObject().Remove("ground"), "path_0[1]: missing ground" },
+        { "map7", n => n["path_0"]![0]!["shape"] = "triangle", "path_0[0]: unknown shape 'triangle'" },
+        { "map8", n => n["path_b"]![1]!["ground"] = "lava", "path_b[1]: unknown ground 'lava'" },
+        { "map_connect2", n => n["path_0"]![0]!["waves"]![1]!["enemies"]![0]!["id"] = "dragon", "path_0[0].waves[1].enemies[0]: unknown enemy 'dragon'" },
+        { "map4", n => n["path_0"]![1]!["obstacles"]![0]!["id"] = "tree", "path_0[1].obstacles[0]: unknown obstacle 'tree'" },
+        { "map1", n => n["path_0"]![0]!["waves"]![0]!["enemies"]![0]!["x"] = 9, "spawns at (9, 3), off the round_medium stage" },
+        { "map_first1", n => n["path_0"]![2]!["waves"]![0]!["enemies"]![0]!["time"] = 2, "the first wave of a story stage must spawn at once" },
+        { "map6", n => n.AsObject().Remove("path_b"), "the fork has one path only" },
+        { "map9", n => { n.AsObject().Remove("path_a"); n.AsObject().Remove("path_b"); }, "the common path ends without a fork" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStages))]
+    public void BrokenMapFileIsReportedByItsPathAndWhatIsWrong(string name, Action<JsonNode> breakIt, string expected)
+    {
+        var file = Path.Combine(_copy, "map_parts", name + ".json");
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        breakIt(node);
+        File.WriteAllText(file, node.ToJsonString());
+
+        var result = DataCheck.Run(_copy);
+
+        var problem = Assert.Single(result.Problems);
+        Assert.Equal(file, problem.Path);
+        Assert.Contains(expected, problem.Message);
+    }
+
+    [Theory]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"path_0\": [")]
+    [InlineData("\"map\"")]
+    public void TextThatIsNotAMapObjectIsReported(string text)
+    {
+        var file = Path.Combine(_copy, "map_parts", "map11.json");
+        File.WriteAllText(file, text);
+
+        var result = DataCheck.Run(_copy);
+
+        Assert.Contains(result.Problems, p => p.Path == file && p.Message.StartsWith("not a JSON object"));
+        Assert.Contains(result.Problems, p => p.Message.Contains("map_parts/map11.json is missing or unreadable"));
+    }
+
+    [Fact]
+    public void MissingConnectTwinIsReportedOnTheConfiguration()
+    {
+        File.Delete(Path.Combine(_copy, "map_parts", "map_connect7.json"));
+
+        var problem = Assert.Single(DataCheck.Run(_copy).Problems);
+
+        Assert.EndsWith(Path.Combine("config", "map.json"), problem.Path);
+        Assert.Contains("UsableRange names id 7 but map_parts/map_connect7.json is missing", problem.Message);
+    }
+
+    [Fact]
+    public void ForkOnAConnectPartIsReported()
+    {
+        var file = Path.Combine(_copy, "map_parts", "map_connect1.json");
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        node["path_a"] = node["path_0"]!.DeepClone();
+        File.WriteAllText(file, node.ToJsonString());
+
+        var problem = Assert.Single(DataCheck.Run(_copy).Problems);
+
+        Assert.Equal(file, problem.Path);
+        Assert.Contains("fork is never reached", problem.Message);
+    }
+
+    [Fact]
+    public void ConfigurationWithUnknownShapeAndMissingGroundIsReported()
+    {
+        var file = Path.Combine(_copy, "config", "map.json");
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        node["StageShapes"]!.AsArray().Add(new JsonObject { ["id"] = "star", ["prefab"] = "Prefabs/Stage/Star" });
+        node["StageGrounds"]!.AsArray().RemoveAt(2);
+        File.WriteAllText(file, node.ToJsonString());
+
+        var problems = DataCheck.Run(_copy).Problems;
+
+        Assert.Contains(problems, p => p.Path == file && p.Message.StartsWith("unknown shape 'star'"));
+        Assert.Contains(problems, p => p.Path == file && p.Message == "StageGrounds has no 'ice' ground");
+        Assert.Contains(problems, p => p.Path.EndsWith("map3.json") && p.Message == "path_0[0]: unknown ground 'ice'");
+    }
+
+    [Fact]
+    public void EnemyIdsComeFromTheBallCatalogueWhenItIsShipped()
+    {
+        File.WriteAllText(Path.Combine(_copy, "balls.json"), """{"balls": [{"id": "normal"}, {"id": "lazy"}]}""");
+
+        var problems = DataCheck.Run(_copy).Problems;
+
+        Assert.Contains(problems, p => p.Path.EndsWith("map_first1.json") && p.Message.EndsWith("unknown enemy 'uncle'"));
+        Assert.DoesNotContain(problems, p => p.Message.Contains("unknown enemy 'lazy'"));
+    }
+}
