@@ -19,6 +19,9 @@ public sealed class HostOptions
           --lang LANGUAGE     English or Japanese (default: the system's language)
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
+          --aa MODE           smoothing of the world's edges: auto (the default: 4x
+                              multisampling unless the frames cannot keep up), off, 2x or 4x;
+                              overrides the saved setting
           --stats             after --frames or --autoplay, print the frame figures: times,
                               bytes allocated per play frame, garbage collections after start,
                               the slowest frame and, in a window, the start-up times
@@ -54,6 +57,9 @@ public sealed class HostOptions
 
     /// <summary>Print the frame figures at the end of the run.</summary>
     public bool Stats { get; private set; }
+
+    /// <summary>The anti-aliasing setting given on the command line ("auto", "off", "2x", "4x"), or null to use the saved one.</summary>
+    public string? AntiAliasing { get; private set; }
 
     /// <summary>Stages the autoplay plays.</summary>
     public int Stages { get; private set; } = 10;
@@ -91,7 +97,7 @@ public sealed class HostOptions
                     options.Stats = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            if (arg is not ("--aa" or "--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -128,6 +134,14 @@ public sealed class HostOptions
                         return false;
                     }
                     options.Language = language;
+                    break;
+                case "--aa":
+                    if (!Rendering.AntiAliasingChoice.IsValid(value))
+                    {
+                        error = $"--aa must be {string.Join(", ", Rendering.AntiAliasingChoice.Settings)}, not {value}";
+                        return false;
+                    }
+                    options.AntiAliasing = value.Trim().ToLowerInvariant();
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);

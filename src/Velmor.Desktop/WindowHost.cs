@@ -7,6 +7,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Config;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Desktop;
 
@@ -27,6 +28,12 @@ public sealed class WindowHost
     private readonly MouseTouchInput _mouse = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
+    // Frames between readings of the saved anti-aliasing setting, and the frame after which the
+    // automatic choice measures even if no title was marked (a game that starts elsewhere).
+    private const int SettingCheckFrames = 30;
+    private const int UnmarkedStartFrames = 240;
+
+    private readonly AntiAliasingChoice _antiAliasing = new();
     private bool _hadFocus;
     private bool _paused;
 
@@ -43,7 +50,8 @@ public sealed class WindowHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampled window: the world's picture is smoothed off screen, at a level chosen while the game runs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         OpenWindow();
         if (!Raylib.IsWindowReady())
         {
@@ -56,11 +64,12 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
 
         var world = new WorldRenderer();
+        using var target = new WorldTarget();
         var ui = new UiRenderer(_runtime) { ModelViewTexture = world.ModelViewTexture };
         var keyboard = new KeyboardTextInput();
         try
         {
-            Loop(world, ui, keyboard);
+            Loop(world, target, ui, keyboard);
         }
         finally
         {
@@ -72,7 +81,7 @@ public sealed class WindowHost
         return 0;
     }
 
-    private void Loop(WorldRenderer world, UiRenderer ui, KeyboardTextInput keyboard)
+    private void Loop(WorldRenderer world, WorldTarget target, UiRenderer ui, KeyboardTextInput keyboard)
     {
         var frameClock = Stopwatch.StartNew();
         var workClock = new Stopwatch();
@@ -99,8 +108,12 @@ public sealed class WindowHost
             var last = closing || (_options.Frames is { } limit && frame >= limit);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
-            world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+            FollowAntiAliasing(target, frame, frameMs);
+            target.Begin(viewport.Width, viewport.Height);
+            world.Draw(_runtime, viewport with { X = 0, Y = 0 }, viewport.Height);
+            target.End();
             world.DrawModelViews(_runtime);
+            target.Present(viewport);
             ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
             _capture.WritePending(viewport);
             var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -115,6 +128,23 @@ public sealed class WindowHost
             _runtime.Activity.ClearMarks();
             if (last) break;
         }
+    }
+
+    /// <summary>
+    /// Applies the anti-aliasing setting (the command line's, else the saved one, which an
+    /// options screen may change at any time) and lets the automatic choice measure the frames
+    /// once the title is up.
+    /// </summary>
+    private void FollowAntiAliasing(WorldTarget target, int frame, double frameMs)
+    {
+        if (frame % SettingCheckFrames == 1)
+        {
+            var saved = _runtime.Services.Get<PreferenceStore>()?.GetString(PrefsKey.AntiAliasingConfig, AntiAliasingChoice.Auto);
+            _antiAliasing.Follow(_options.AntiAliasing ?? saved);
+        }
+        if (Statistics.TitleShownSeconds is not null || frame > UnmarkedStartFrames) _antiAliasing.StartMeasuring();
+        _antiAliasing.AddFrame(frameMs);
+        target.Mode = _antiAliasing.Mode;
     }
 
     /// <summary>Seconds since the process started when the first frame and the whole title reached the screen.</summary>

@@ -12,6 +12,9 @@ namespace Velmor.Game.Persistence;
 public static class PrefsKey
 {
     public const string VibrationConfig = "VibrationConfig";
+
+    /// <summary>Smoothing of the world's edges in a window: "auto", "off", "2x" or "4x" (a string).</summary>
+    public const string AntiAliasingConfig = "AntiAliasingConfig";
     public const string MusicVolumeConfig = "MusicVolumeConfig";
     public const string SoundVolumeConfig = "SoundVolumeConfig";
     public const string LastPlayingDate = "LastPlayingDate";
