@@ -49,7 +49,7 @@ public class LoadingHandlerTests
     }
 
     [Fact]
-    public void TheCanvasFadesInOverTheIntervalAndOutOneIntervalAfterTheGameSceneIsLoaded()
+    public void The_game_scene_loads_during_the_fade_in_and_the_fade_out_starts_once_the_minimum_time_is_over()
     {
         var startUp = new StartUp(withReferences: true);
         Assert.Equal(0f, startUp.Canvas!.Alpha);
@@ -60,16 +60,20 @@ public class LoadingHandlerTests
         startUp.RunUntil(1 + Frame);
         Assert.Equal(1f, startUp.Canvas.Alpha);
 
+        // The scene was ready after 0.5 s but waits for the canvas to cover the screen.
+        Assert.Null(startUp.Runtime.GetScene("MainGame"));
         while (startUp.Runtime.GetScene("MainGame") is null && startUp.Now < 5) startUp.Runtime.Frame(Frame);
-        var loadedAt = startUp.Now;
-        Assert.InRange(loadedAt, 1.5, 1.6);
+        Assert.InRange(startUp.Now, 1.0, 1.1);
         Assert.Equal(2, startUp.Runtime.Scenes.Count);
 
-        startUp.RunUntil(loadedAt + 0.95);
+        // The fade-out waits for the 1.5 s minimum and takes one interval.
+        startUp.RunUntil(1.5);
+        Assert.Equal(1f, startUp.Canvas.Alpha);
+        startUp.RunUntil(2.45);
         Assert.NotNull(startUp.Runtime.GetScene("Loading"));
         Assert.InRange(startUp.Canvas.Alpha, 1e-4f, 0.3f);
 
-        startUp.RunUntil(loadedAt + 1.15);
+        startUp.RunUntil(2.65);
         Assert.Equal("MainGame", Assert.Single(startUp.Runtime.Scenes).Name);
         Assert.Equal(0f, startUp.Canvas.Alpha);
         Assert.False(startUp.Camera.Enabled);
