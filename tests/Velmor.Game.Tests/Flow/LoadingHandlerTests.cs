@@ -57,17 +57,18 @@ public class LoadingHandlerTests
 
         startUp.RunUntil(0.5);
         Assert.InRange(startUp.Canvas.Alpha, 0.3f, 0.95f);
+        // The scene was ready after 0.5 s but waits for the canvas to cover the screen.
+        startUp.RunUntil(0.9);
+        Assert.Null(startUp.Runtime.GetScene("MainGame"));
         startUp.RunUntil(1 + Frame);
         Assert.Equal(1f, startUp.Canvas.Alpha);
 
-        // The scene was ready after 0.5 s but waits for the canvas to cover the screen.
-        Assert.Null(startUp.Runtime.GetScene("MainGame"));
         while (startUp.Runtime.GetScene("MainGame") is null && startUp.Now < 5) startUp.Runtime.Frame(Frame);
         Assert.InRange(startUp.Now, 1.0, 1.1);
         Assert.Equal(2, startUp.Runtime.Scenes.Count);
 
         // The fade-out waits for the 1.5 s minimum and takes one interval.
-        startUp.RunUntil(1.5);
+        startUp.RunUntil(1.45);
         Assert.Equal(1f, startUp.Canvas.Alpha);
         startUp.RunUntil(2.45);
         Assert.NotNull(startUp.Runtime.GetScene("Loading"));
