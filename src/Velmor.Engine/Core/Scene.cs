@@ -1,3 +1,4 @@
+using System.Buffers;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Routines;
@@ -300,6 +301,14 @@ public sealed partial class Scene
 
     private Component[] SnapshotComponents() => _components.ToArray();
 
+    /// <summary>A copy of <paramref name="items"/> in a rented array (destroy callbacks may change the original), with its length; generic over the list so a view is not boxed.</summary>
+    private static (T[] Copy, int Count) Rent<T, TList>(TList items) where TList : IReadOnlyList<T>
+    {
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(items.Count, 1));
+        for (var i = 0; i < items.Count; i++) copy[i] = items[i];
+        return (copy, items.Count);
+    }
+
     private void FlushDestroys()
     {
         if (_delayedDestroys.Count > 0)
@@ -317,15 +326,17 @@ public sealed partial class Scene
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var components = _componentDestroyQueue.ToArray();
+                var (components, count) = Rent<Component, List<Component>>(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
-                foreach (var c in components) DestroyComponentNow(c);
+                for (var i = 0; i < count; i++) DestroyComponentNow(components[i]);
+                ArrayPool<Component>.Shared.Return(components, clearArray: true);
             }
             if (_destroyQueue.Count > 0)
             {
-                var objects = _destroyQueue.ToArray();
+                var (objects, count) = Rent<GameObject, List<GameObject>>(_destroyQueue);
                 _destroyQueue.Clear();
-                foreach (var go in objects) DestroyNow(go);
+                for (var i = 0; i < count; i++) DestroyNow(objects[i]);
+                ArrayPool<GameObject>.Shared.Return(objects, clearArray: true);
             }
         }
     }
@@ -334,8 +345,16 @@ public sealed partial class Scene
     {
         if (go.IsDestroyed) return;
         go.IsDestroying = true;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
+        var children = go.Transform.Children;
+        if (children.Count > 0)
+        {
+            var (copy, count) = Rent<Transform, ReadOnlyListView<Transform>>(children);
+            for (var i = 0; i < count; i++) DestroyNow(copy[i].GameObject);
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
+        var (components, componentCount) = Rent<Component, ReadOnlyListView<Component>>(go.Components);
+        for (var i = 0; i < componentCount; i++) DestroyComponentNow(components[i]);
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
         go.Transform.Parent?.DetachChild(go.Transform);
         go.IsDestroyed = true;
         _objects.Remove(go);

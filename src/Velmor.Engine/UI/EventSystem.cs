@@ -20,6 +20,7 @@ public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _lifted = new();
+    private readonly Stack<PointerEventData> _spare = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
 
@@ -128,12 +129,9 @@ public sealed class EventSystem : Component
 
     private void Press(Touch touch)
     {
-        var data = new PointerEventData(touch.FingerId)
-        {
-            Position = touch.Position,
-            PressPosition = touch.Position,
-            EligibleForClick = true,
-        };
+        // Presses come all through play; the data of finished ones is used again.
+        var data = _spare.Count > 0 ? _spare.Pop() : new PointerEventData(touch.FingerId);
+        data.Begin(touch.FingerId, touch.Position);
         _pointers[touch.FingerId] = data;
         var hit = Raycast(touch.Position);
         data.PointerCurrentRaycast = hit;
@@ -192,6 +190,7 @@ public sealed class EventSystem : Component
         data.Dragging = false;
         data.PointerPress = null;
         data.PointerDrag = null;
+        _spare.Push(data);
     }
 
     /// <summary>The first object from <paramref name="start"/> upward with an enabled <typeparamref name="T"/>.</summary>
