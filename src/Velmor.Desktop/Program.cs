@@ -33,6 +33,7 @@ public static class Program
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
+            GameSetup.FinishWrites(runtime);
         }
         else
         {
@@ -43,6 +44,7 @@ public static class Program
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
+            GameSetup.FinishWrites(runtime);
         }
         if (options.Frames is not null || options.Stats) Console.WriteLine(statistics.Summary());
         if (options.Stats) PrintStats(statistics);
@@ -57,6 +59,7 @@ public static class Program
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds) { RunFrame = meter.Run };
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
+        GameSetup.FinishWrites(runtime);
         if (options.Stats)
         {
             Console.WriteLine(meter.Statistics.Summary());

@@ -38,6 +38,7 @@ public sealed class SavePackage
 
     // Keys derived under _keysPassword, newest last; _writeKey is the one new files are sealed with.
     private readonly List<DerivedKey> _keys = new(KeptKeys);
+    private Task _writes = Task.CompletedTask;
     private DerivedKey? _writeKey;
     private string? _keysPassword;
 
@@ -65,7 +66,11 @@ public sealed class SavePackage
     /// <summary>Key derivations this package has run; a whole run of the game needs one.</summary>
     internal int KeyDerivations { get; private set; }
 
-    public bool Exists(string fileName) => PathOf(fileName) is { } path && File.Exists(path);
+    public bool Exists(string fileName)
+    {
+        Flush();
+        return PathOf(fileName) is { } path && File.Exists(path);
+    }
 
     /// <summary>
     /// The record stored under <paramref name="fileName"/>, or null (with a warning) when the file is
@@ -73,6 +78,7 @@ public sealed class SavePackage
     /// </summary>
     public T? Load<T>(string fileName) where T : class
     {
+        Flush();
         var path = PathOf(fileName);
         if (path is null) return null;
         byte[] bytes;
@@ -101,7 +107,9 @@ public sealed class SavePackage
 
     /// <summary>
     /// Writes <paramref name="record"/> under <paramref name="fileName"/>, replacing the file only
-    /// once the new one is complete on disk. Returns false with a warning when it cannot.
+    /// once the new one is complete on disk. Returns false with a warning when it cannot. With
+    /// <see cref="WriteInBackground"/> the record is sealed here and written by the worker; true
+    /// then means it is on its way, and a failed write is logged by the worker.
     /// </summary>
     public bool Save<T>(string fileName, T record)
     {
@@ -109,20 +117,37 @@ public sealed class SavePackage
         if (path is null) return false;
         try
         {
-            AtomicFile.Write(path, Seal(JsonRecords.SerializeToUtf8Bytes(record)));
+            var bytes = Seal(JsonRecords.SerializeToUtf8Bytes(record));
+            if (WriteInBackground)
+            {
+                _writes = _writes.ContinueWith(_ => WriteLogged(path, fileName, bytes), TaskScheduler.Default);
+                return true;
+            }
+            AtomicFile.Write(path, bytes);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or InvalidOperationException or CryptographicException)
+        catch (Exception e) when (IsWriteFailure(e))
         {
-            Log.Warning($"Save file {fileName} could not be written: {e.Message}");
+            WarnNotWritten(fileName, e);
             return false;
         }
     }
 
+    /// <summary>
+    /// Write the files on a worker thread, one after another in the order they were saved, so a
+    /// save costs the game's frame only the sealing; waiting for the disk (several milliseconds
+    /// on a busy one) happens off the frame. Every write is still atomic. Reading, deleting and
+    /// <see cref="Flush"/> wait for the writes under way first.
+    /// </summary>
+    public bool WriteInBackground { get; set; }
+
+    /// <summary>Waits until every file saved so far is on disk; call before the program ends.</summary>
+    public void Flush() => _writes.Wait();
+
     /// <summary>Deletes one file; true when it is gone afterwards.</summary>
     public bool Delete(string fileName)
     {
+        Flush();
         var path = PathOf(fileName);
         if (path is null) return false;
         return TryDelete(path, fileName);
@@ -134,6 +159,7 @@ public sealed class SavePackage
     /// </summary>
     public void DeleteAll()
     {
+        Flush();
         if (!Directory.Exists(Folder)) return;
         string[] files;
         try
@@ -316,6 +342,23 @@ public sealed class SavePackage
         output[Magic.Length] = FormatVersion;
         output[Magic.Length + 1] = mode;
     }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or CryptographicException;
+
+    private static void WriteLogged(string path, string fileName, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Write(path, bytes);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            WarnNotWritten(fileName, e);
+        }
+    }
+
+    private static void WarnNotWritten(string fileName, Exception e) => Log.Warning($"Save file {fileName} could not be written: {e.Message}");
 
     private static bool HasHeader(string file)
     {

@@ -147,6 +147,38 @@ public class SavePackageTests : IDisposable
         Assert.Equal(2, Package().Load<Progress>("mine.dat")?.coin);
     }
 
+    [Fact]
+    public void Background_writes_land_in_the_order_saved_and_reads_wait_for_them()
+    {
+        var package = Package();
+        package.WriteInBackground = true;
+        for (var i = 1; i <= 6; i++) Assert.True(package.Save("slot.dat", Sample(i)));
+
+        Assert.Equal(6, package.Load<Progress>("slot.dat")?.coin);
+        package.Save("other.dat", Sample(7));
+        package.Flush();
+        Assert.Equal(7, Package().Load<Progress>("other.dat")?.coin);
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.EndsWith(AtomicFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_is_logged_and_leaves_the_previous_file()
+    {
+        var package = Package();
+        package.Save("slot.dat", Sample(1));
+        package.WriteInBackground = true;
+        // A folder in the file's place makes the final rename fail.
+        Directory.CreateDirectory(_folder.File("blocked.dat"));
+        using var log = Log.Capture();
+
+        Assert.True(package.Save("blocked.dat", Sample(2)));
+        package.Save("slot.dat", Sample(3));
+        package.Flush();
+
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Save file blocked.dat could not be written"));
+        Assert.Equal(3, package.Load<Progress>("slot.dat")?.coin);
+    }
+
     // Header: magic (4), version, mode, rounds (4), salt (16), nonce (12).
     private static ReadOnlySpan<byte> Salt(byte[] file) => file.AsSpan(10, 16);
 
