@@ -5,6 +5,7 @@ using Velmor.Desktop.Ui;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Config;
 using Velmor.Game.Persistence;
@@ -109,11 +110,21 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 20, 28, 255));
             FollowAntiAliasing(target, frame, frameMs);
-            target.Begin(viewport.Width, viewport.Height);
-            world.Draw(_runtime, viewport with { X = 0, Y = 0 }, viewport.Height);
-            target.End();
+            // A picture of sky alone (the loading screen) has no edges to smooth: it goes straight to
+            // the window, which keeps the first frame free of the off-screen picture's set-up.
+            var scenery = RenderWorld.Of(_runtime) is { } render && (render.Renderers.Count > 0 || render.Water is not null);
+            if (scenery)
+            {
+                target.Begin(viewport.Width, viewport.Height);
+                world.Draw(_runtime, viewport with { X = 0, Y = 0 }, viewport.Height);
+                target.End();
+            }
+            else
+            {
+                world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+            }
             world.DrawModelViews(_runtime);
-            target.Present(viewport);
+            if (scenery) target.Present(viewport);
             ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
             _capture.WritePending(viewport);
             var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
