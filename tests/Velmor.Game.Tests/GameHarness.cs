@@ -15,14 +15,15 @@ internal sealed class GameHarness : IDisposable
     private readonly bool _ownsSaveFolder;
 
     /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
-    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null)
+    /// <param name="firstScene">The scene the game starts on: the main scene, as headless, or the window's loading screen.</param>
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
         GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
         configure?.Invoke(Runtime);
-        Scene = Runtime.LoadScene(MainScene.Name);
+        Scene = Runtime.LoadScene(firstScene);
     }
 
     public string SaveFolder { get; }
@@ -56,7 +57,7 @@ internal sealed class GameHarness : IDisposable
         return condition();
     }
 
-    /// <summary>Ends this game: its scene goes, so the singletons are free for the next harness.</summary>
+    /// <summary>Ends this game as the host does when it quits: preferences saved, every scene unloaded.</summary>
     public void Close()
     {
         // As the host does when the game quits.

@@ -123,4 +123,10 @@ public abstract class Component
         GameObject = owner;
         HandledContacts = owner.Scene.Runtime.ContactCallbacks.Of(GetType());
     }
+
+    /// <summary>Engine hook: the component was just added to its object (before any callback).</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Engine hook: the component is gone from its object, awake or not.</summary>
+    internal virtual void Detached() { }
 }

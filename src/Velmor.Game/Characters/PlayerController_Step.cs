@@ -36,7 +36,7 @@ public sealed partial class PlayerController
         TraceUpdate();
         if (!flagPlaySoundWall) return;
         flagPlaySoundWall = false;
-        SoundManager.Instance?.PlaySound(SoundType.IN_03);
+        gameSound?.PlaySound(SoundType.IN_03);
     }
 
     /// <summary>The stage area holds the ball.</summary>
@@ -56,10 +56,9 @@ public sealed partial class PlayerController
     /// </summary>
     protected override void OnCollisionEnter(Collision2D collision)
     {
-        var gm = GameController.Instance;
         if (collision.CompareTag("BonusWall"))
         {
-            gm?.Vibrate(0);
+            gameController?.Vibrate(0);
             flagPlaySoundWall = true;
             return;
         }
@@ -72,7 +71,7 @@ public sealed partial class PlayerController
         if (enemy is not null && rigid is not null)
         {
             enemy.IncreaseEnemyForce(rigid);
-            var push = EnemyPush(dir, UpgradeManager.Instance?.GetEnemyForce() ?? 1f, impulse);
+            var push = EnemyPush(dir, upgrade?.GetEnemyForce() ?? 1f, impulse);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
         if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude)
@@ -80,10 +79,10 @@ public sealed partial class PlayerController
             if (isEnemy || collision.CompareTag("Obstacle")) deformBall?.StartDeform(collision.GameObject);
             if (isEnemy && rigid is not null)
             {
-                rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
+                rigid.Velocity = DampKnockBack(rigid.Velocity, upgrade?.EnemyForceDebuff ?? 0f);
             }
         }
-        gm?.Vibrate(0);
+        gameController?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
     }
 
@@ -115,7 +114,7 @@ public sealed partial class PlayerController
         var position = Transform.LocalPosition;
         if (position.Z >= FightEffects.WaterZ)
         {
-            FightEffects.ShowWaterSplash(GameObject);
+            FightEffects.ShowWaterSplash(GameObject, gameSound);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
             return true;
@@ -144,7 +143,7 @@ public sealed partial class PlayerController
         var position = Transform.Position;
         positionX = position.X;
         positionY = position.Y;
-        var states = StateController.Instance;
+        var states = gameState;
         if (states is not null && states.IsPlay && controllable && !destroyed && stageObject is not null)
         {
             var local = Transform.LocalPosition;
@@ -167,7 +166,7 @@ public sealed partial class PlayerController
         if (!flagTutorialDone)
         {
             flagTutorialDone = true;
-            GameUI.Instance?.HideTutorial();
+            gameUI?.HideTutorial();
         }
         var touch = InputUtils.GetOneTouchPosition(input);
         if (mouseXPrev > -1f && (!MathUtil.Approximately(touch.X, mouseXPrev) || !MathUtil.Approximately(touch.Y, mouseYPrev)))
@@ -207,7 +206,7 @@ public sealed partial class PlayerController
     private void TraceUpdate()
     {
         if (IsOut() || destroyed || !controllable || traceTarget is null) return;
-        var states = StateController.Instance;
+        var states = gameState;
         if (states is not null && !states.CanTracePlayer) return;
         var position = Transform.Position;
         traceTarget.Transform.Position = new Vector3(position.X, position.Y, 0f);

@@ -20,7 +20,7 @@ public abstract class StateStopover : StateBase
     {
         base.OnShow();
         canClick = false;
-        GameAdManager.Instance?.ShowBanner(false, true);
+        gm?.adManager?.ShowBanner(false, true);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
     }
@@ -28,13 +28,14 @@ public abstract class StateStopover : StateBase
     /// <summary>The screen's close control.</summary>
     public abstract void OnClickClose();
 
-    /// <summary>Places the character on the stage with its arrival animation, then fades the screen in.</summary>
+    /// <summary>Places the character on the stage with its arrival hop, then fades the screen in.</summary>
     protected IEnumerator PlaceCharacterAndFadeIn()
     {
-        var characters = CharacterController.Instance;
+        var characters = gm?.characterController;
         characters?.StopInput();
         characters?.DisablePlayerEffect();
-        if (StageController.Instance is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
+        if (gm?.stageController is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
+        characters?.PlayerAnimation(CharacterController.ShopEntranceAnimation);
         yield return Wait.Seconds(0.5f);
         FadeCanvas(true);
     }

@@ -1,49 +1,63 @@
 using Velmor.Engine.Core;
-using Velmor.Engine.Diagnostics;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Monetization;
 
-/// <summary>Reports the moments of the game; until the analytics file is in, each event is a log line.</summary>
+/// <summary>
+/// Turns the moments of the game into events of the analytics SDK, one operation per moment.
+/// The SDK is the host's (the runtime's <see cref="IAnalyticsSdk"/> service) unless the scene sets one.
+/// </summary>
 public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
+    public IAnalyticsSdk? sdk;
+
     /// <summary>Whether events are collected; follows the player's consent.</summary>
     public bool IsCollecting { get; private set; } = true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Without an SDK no event would go anywhere: a host that forgot it hears of it at start.
+        sdk ??= Runtime.Services.Require<IAnalyticsSdk>();
+    }
 
     public void SetConsent(bool onoff)
     {
         IsCollecting = onoff;
-        Log.Info($"Analytics: collection {(onoff ? "on" : "off")}");
+        sdk?.SetCollectionEnabled(onoff);
     }
 
-    public void StagePlayLogEvent(int stageNo) => Log.Info($"Analytics: stage_play {stageNo}");
+    public void StagePlayLogEvent(int stageNo) => sdk?.LogEvent("stage_play", stageNo);
 
-    public void RestartStage1(int count) => Log.Info($"Analytics: restart_stage1 {count}");
+    public void RestartStage1(int count) => sdk?.LogEvent("restart_stage1", count);
 
     /// <summary>The player started a stage without taking the offer that was visible.</summary>
-    public void OnPlayNoAD(string placement) => Log.Info($"Analytics: play_no_ad {placement}");
+    public void OnPlayNoAD(string placement) => sdk?.LogEvent("play_no_ad", placement);
 
-    public void OnKingBattleFail() => Log.Info("Analytics: king_battle_fail");
+    public void OnKingBattleFail() => sdk?.LogEvent("king_battle_fail");
 
-    public void AdCompletedLogEvent(string adFormat, string placement) => Log.Info($"Analytics: ad_completed {adFormat} {placement}");
+    public void AdCompletedLogEvent(string adFormat, string placement) => sdk?.LogEvent("ad_completed", adFormat, placement);
 
     public void AdErrorLogEvent(string adFormat, string placement, string errorCode) =>
-        Log.Info($"Analytics: ad_error {adFormat} {placement} {errorCode}");
+        sdk?.LogEvent("ad_error", adFormat, placement, errorCode);
 
     public void AdImpressionLogEvent(string platform, AdImpression impression) =>
-        Log.Info($"Analytics: ad_impression {platform} {impression.AdNetwork} {impression.AdUnit} {impression.InstanceName} 1");
+        sdk?.LogEvent("ad_impression", platform, impression.AdNetwork, impression.AdUnit, impression.InstanceName, 1);
 
-    public void StageClearLogEvent(int stageNo) => Log.Info($"Analytics: stage_clear {stageNo}");
+    public void StageClearLogEvent(int stageNo) => sdk?.LogEvent("stage_clear", stageNo);
 
-    public void OnGameover(int stageNo) => Log.Info($"Analytics: game_over {stageNo}");
+    public void OnGameover(int stageNo) => sdk?.LogEvent("game_over", stageNo);
 
-    public void OnKingBattleClear() => Log.Info("Analytics: king_battle_clear");
+    public void OnKingBattleClear() => sdk?.LogEvent("king_battle_clear");
 
-    public void OnUpgrade(UpgradeType id, int stageNo) => Log.Info($"Analytics: upgrade {id} {stageNo}");
+    public void OnUpgrade(UpgradeType id, int stageNo) => sdk?.LogEvent("upgrade", id, stageNo);
 
-    public void OnSkinUnlocked(int totalUnlock) => Log.Info($"Analytics: skin_unlock {totalUnlock}");
+    public void OnSkinUnlocked(int totalUnlock) => sdk?.LogEvent("skin_unlock", totalUnlock);
 
-    /// <summary>The chosen path's type first, then the other path's.</summary>
-    public void OnSelectPath(string selected, string unselect) =>
-        Log.Info($"Analytics: path_chosen {selected}, path_not_chosen {unselect}");
+    /// <summary>Two events: the chosen path's type, then the other path's.</summary>
+    public void OnSelectPath(string selected, string unselect)
+    {
+        sdk?.LogEvent("path_chosen", selected);
+        sdk?.LogEvent("path_not_chosen", unselect);
+    }
 }

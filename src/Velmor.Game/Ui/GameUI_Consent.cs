@@ -40,20 +40,20 @@ public sealed partial class GameUI
     {
         Log.Info($"allowed Analytics: {onoff}");
         Prefs?.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
-        AnalyticsManager.Instance?.SetConsent(onoff);
+        gm?.analytics?.SetConsent(onoff);
     }
 
     public void OnToggleAllowAdvertisement(bool onoff)
     {
         Log.Info($"allowed Advertisement: {onoff}");
         Prefs?.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
-        GameAdManager.Instance?.SetConsent(onoff);
+        gm?.adManager?.SetConsent(onoff);
     }
 
     public void OnToggleAgeChecked(bool onoff)
     {
         Prefs?.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
-        GameAdManager.Instance?.CheckIsChild(!onoff);
+        gm?.adManager?.CheckIsChild(!onoff);
         Log.Info($"isChild: {!onoff}");
         if (onoff) return;
         OnToggleAllowAnalytics(false);

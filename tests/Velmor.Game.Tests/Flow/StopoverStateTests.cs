@@ -1,4 +1,6 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Tests.Ui;
@@ -29,9 +31,8 @@ public class StopoverStateTests
         select.OnClickSelect(path);
         select.OnClickSelect(3 - path);
 
-        var reports = log.Entries.Where(e => e.Message.StartsWith("Analytics: path_chosen", StringComparison.Ordinal)).ToList();
-        Assert.Single(reports);
-        Assert.Equal($"Analytics: path_chosen {chosen}, path_not_chosen {other}", reports[0].Message);
+        var reports = log.Entries.Where(e => e.Message.StartsWith("Analytics: path_", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Equal([$"Analytics: path_chosen {chosen}", $"Analytics: path_not_chosen {other}"], reports);
         Assert.Equal(path == 1, select.buttonA!.GameObject.ActiveSelf);
         Assert.Equal(path == 2, select.buttonB!.GameObject.ActiveSelf);
     }
@@ -55,7 +56,7 @@ public class StopoverStateTests
         Assert.True(game.RunUntil(() => story.canClick, 0.3f));
         Assert.True(story.story.IsDisplay);
         Assert.Equal("Uncle", story.story.textName!.Content);
-        Assert.StartsWith("Drag to push your ball.", story.story.textSerif!.Content);
+        Assert.StartsWith("Well, hello there, little one!", story.story.textSerif!.Content);
 
         story.OnClickClose();
         story.OnClickClose();
@@ -87,5 +88,20 @@ public class StopoverStateTests
         Assert.Equal(GAME_STATE.PLAY, game.State);
         shop.OnClickClose();
         Assert.Equal(GAME_STATE.PLAY, game.State);
+    }
+
+    [Theory]
+    [InlineData(GAME_STATE.SHOP)]
+    [InlineData(GAME_STATE.STORY)]
+    public void TheShopAndTheStoryScreenPlaceThePlayerWithItsShopHop(GAME_STATE screen)
+    {
+        using var game = new GameHarness();
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && CharacterController.Instance?.GetCurrentPlayer() is not null));
+        var model = CharacterController.Instance!.GetCurrentPlayer()!.GetComponentInChildren<Animator>()!;
+
+        game.Game.gameState!.SetState(screen);
+
+        Assert.Equal(CharacterController.ShopEntranceAnimation, model.CurrentStateName);
     }
 }

@@ -2,6 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 
@@ -34,9 +35,11 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        runtime.Services.Register<IAnalyticsSdk>(new LogAnalytics());
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);
+        StoryPortraitTemplates.Register(runtime.Templates);
         // The loading screen is the first scene in build order; it brings the main scene in.
         StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));

@@ -61,17 +61,24 @@ public static class MainScene
         gm.upgrade = upgrade;
         gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
+        stage.gameSound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
         gm.skinController = skins;
         characters.Controller.gameController = gm;
+        characters.Controller.gameState = states;
+        characters.Controller.upgrade = upgrade;
+        characters.Controller.gameSound = gm.gameSound;
         characters.Controller.skinController = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
-        Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
         var ads = Controller<GameAdManager>(scene, "GameAdManager");
+        gm.adManager = ads;
+        ads.analytics = gm.analytics;
+        ads.gameSound = gm.gameSound;
 
         foreach (var state in states.states)
         {
@@ -88,7 +95,7 @@ public static class MainScene
     {
         SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
         StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
-        StopoverScreens.BuildStory(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!);
+        StoryAssembly.Build(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!, gm);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
         ShopCounter.Build(scene, shop, shopConfig);
         foreach (var item in shop.items) item.gm = gm;
