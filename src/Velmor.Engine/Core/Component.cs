@@ -47,6 +47,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Runtime.MarkHierarchyChanged();
             if (!GameObject.ActiveInHierarchy || IsDestroyed) return;
             if (value) Scene.ActivateComponent(this);
             else Scene.DeactivateComponent(this);

@@ -124,6 +124,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Scene.Runtime.MarkHierarchyChanged();
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -141,7 +142,11 @@ public sealed class GameObject
         PropagateActivation(isActive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.Runtime.MarkHierarchyChanged();
+    }
 
     private void MarkSubtree(bool active)
     {
@@ -174,6 +179,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("Component is already attached.");
         component.Bind(this);
         _components.Add(component);
+        Scene.Runtime.MarkHierarchyChanged();
         component.Attached();
         Scene.OnComponentAdded(component);
     }

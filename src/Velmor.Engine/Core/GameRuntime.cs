@@ -49,6 +49,16 @@ public sealed class GameRuntime
     /// <summary>The contact callbacks each component type handles.</summary>
     public ContactCallbackTable ContactCallbacks { get; } = new();
 
+    /// <summary>
+    /// Changes whenever an object is switched on or off, moves in the tree, or gains, loses,
+    /// enables or disables a component: caches built from the tree (the UI's hit-test order)
+    /// stay valid while it holds.
+    /// </summary>
+    public long HierarchyVersion { get; private set; }
+
+    /// <summary>Tells the caches built from the tree that it changed.</summary>
+    public void MarkHierarchyChanged() => HierarchyVersion++;
+
     /// <summary>The enabled UI canvases of every scene.</summary>
     public UI.CanvasRegistry Canvases { get; } = new();
 

@@ -122,6 +122,7 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -143,6 +144,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
@@ -184,7 +186,11 @@ public sealed class Transform
         for (var i = 0; i < _children.Count; i++) _children[i].Walk(visit);
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
+    }
 
     private void MarkDirty()
     {

@@ -16,6 +16,8 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
+    private int _sortOrder;
+
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
@@ -23,7 +25,16 @@ public sealed class Canvas : Component
     /// <summary>Only for <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (GameObject is not null) Runtime.MarkHierarchyChanged();
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
     public float ScaleFactor => ComputeScaleFactor(Runtime.Input.ScreenSize);
@@ -50,9 +61,17 @@ public sealed class Canvas : Component
     /// <summary>Sets the transform's scale and size as soon as the canvas exists, so readers of its scale see the real factor.</summary>
     protected internal override void Awake() => RectTransform.EnsureLayout();
 
-    protected internal override void OnEnable() => Runtime.Canvases.Add(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.Canvases.Add(this);
+        Runtime.MarkHierarchyChanged();
+    }
 
-    protected internal override void OnDisable() => Runtime.Canvases.Remove(this);
+    protected internal override void OnDisable()
+    {
+        Runtime.Canvases.Remove(this);
+        Runtime.MarkHierarchyChanged();
+    }
 
     /// <summary>Follows a resized window once per frame even when nothing reads the layout.</summary>
     protected internal override void LateUpdate() => RectTransform.EnsureLayout();

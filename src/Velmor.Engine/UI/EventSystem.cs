@@ -23,6 +23,8 @@ public sealed class EventSystem : Component
     private readonly Stack<PointerEventData> _spare = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
+    private readonly List<Graphic> _targets = new();
+    private long _targetsVersion = -1;
 
     /// <summary>Screen pixels a finger must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -76,18 +78,32 @@ public sealed class EventSystem : Component
     /// <summary>The object of the top-most touchable graphic at the screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screenPoint)
     {
+        var targets = RaycastTargets();
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var graphic = targets[i];
+            if (graphic.Raycast(screenPoint) && InsideMasks(graphic, screenPoint)) return graphic.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The touchable graphics of every canvas, top-most first. Built again only after the tree
+    /// changed, so a finger held down tests the UI's targets, not the whole scene, every frame.
+    /// </summary>
+    private List<Graphic> RaycastTargets()
+    {
+        if (_targetsVersion == Runtime.HierarchyVersion) return _targets;
+        _targetsVersion = Runtime.HierarchyVersion;
+        _targets.Clear();
         Canvas.CollectRootCanvases(Runtime, _canvases);
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             _graphics.Clear();
             CollectGraphics(_canvases[c].Transform, _graphics);
-            for (var g = _graphics.Count - 1; g >= 0; g--)
-            {
-                var graphic = _graphics[g];
-                if (graphic.Raycast(screenPoint) && InsideMasks(graphic, screenPoint)) return graphic.GameObject;
-            }
+            for (var g = _graphics.Count - 1; g >= 0; g--) _targets.Add(_graphics[g]);
         }
-        return null;
+        return _targets;
     }
 
     /// <summary>Runs one frame of pointer events from <paramref name="input"/>; called from the frame callback.</summary>
