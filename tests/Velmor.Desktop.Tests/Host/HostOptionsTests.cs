@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
+            ["--headless", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese", "--stats", "--aa", "2X"],
             out var o, out var error);
 
         Assert.True(ok, error);
@@ -23,6 +23,8 @@ public class HostOptionsTests
         Assert.True(o.Autoplay);
         Assert.Equal(25, o.Stages);
         Assert.True(o.CheckData);
+        Assert.True(o.Stats);
+        Assert.Equal("2x", o.AntiAliasing);
     }
 
     [Fact]
@@ -35,6 +37,8 @@ public class HostOptionsTests
         Assert.Null(o.Seed);
         Assert.Null(o.Language);
         Assert.False(o.SaveDirectoryGiven);
+        Assert.False(o.Stats);
+        Assert.Null(o.AntiAliasing);
         Assert.True(Path.IsPathRooted(o.DataDirectory));
     }
 
@@ -50,6 +54,7 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--stages", "0")]
     [InlineData("--autoplay")]
+    [InlineData("--aa", "8x")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
