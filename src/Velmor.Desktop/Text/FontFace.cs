@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmor.Desktop.Rendering;
 
 namespace Velmor.Desktop.Text;
 
@@ -120,8 +121,10 @@ internal sealed unsafe class FontFace : IDisposable
             }
             else
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                var atlas = Raylib.LoadImageFromTexture(font.Texture);
+                Raylib.UnloadTexture(font.Texture);
+                font.Texture = TextureMipmaps.Upload(atlas);
+                Raylib.UnloadImage(atlas);
             }
             _fonts[bucket] = font;
         }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmor.Desktop.Rendering;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
 using Velmor.Game.Ui;
@@ -83,18 +84,17 @@ internal sealed unsafe class SpriteSheet : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(raw);
-        }
-        if (image.Border > 0)
-        {
-            // A sliced sprite's middle is squeezed in one direction, which would pick a blurrier
-            // mip level than its corners and show a seam; plain bilinear keeps the slices alike.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            if (image.Border > 0)
+            {
+                // A sliced sprite's middle is squeezed in one direction, which would pick a blurrier
+                // mip level than its corners and show a seam; plain bilinear keeps the slices alike.
+                texture = Raylib.LoadTextureFromImage(raw);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+            else
+            {
+                texture = TextureMipmaps.Upload(raw);
+            }
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new SpriteTexture(texture, image.Border);
