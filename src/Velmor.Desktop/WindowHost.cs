@@ -35,6 +35,7 @@ public sealed class WindowHost
     private const int UnmarkedStartFrames = 240;
 
     private readonly AntiAliasingChoice _antiAliasing = new();
+    private bool _antiAliasingRemembered;
     private bool _hadFocus;
     private bool _paused;
 
@@ -148,14 +149,21 @@ public sealed class WindowHost
     /// </summary>
     private void FollowAntiAliasing(WorldTarget target, int frame, double frameMs)
     {
+        var prefs = _runtime.Services.Get<PreferenceStore>();
         if (frame % SettingCheckFrames == 1)
         {
-            var saved = _runtime.Services.Get<PreferenceStore>()?.GetString(PrefsKey.AntiAliasingConfig, AntiAliasingChoice.Auto);
-            _antiAliasing.Follow(_options.AntiAliasing ?? saved);
+            var saved = prefs?.GetString(PrefsKey.AntiAliasingConfig, AntiAliasingChoice.Auto);
+            var remembered = AntiAliasingChoice.Parse(prefs?.GetString(PrefsKey.AntiAliasingAutoLevel, ""));
+            _antiAliasing.Follow(_options.AntiAliasing ?? saved, remembered);
         }
         if (Statistics.TitleShownSeconds is not null || frame > UnmarkedStartFrames) _antiAliasing.StartMeasuring();
         _antiAliasing.AddFrame(frameMs);
         target.Mode = _antiAliasing.Mode;
+        if (_antiAliasing.Settled is { } settled && prefs is not null && !_antiAliasingRemembered)
+        {
+            _antiAliasingRemembered = true;
+            prefs.SetString(PrefsKey.AntiAliasingAutoLevel, AntiAliasingChoice.SettingOf(settled));
+        }
     }
 
     /// <summary>Seconds since the process started when the first frame and the whole title reached the screen.</summary>

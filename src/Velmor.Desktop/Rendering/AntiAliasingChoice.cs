@@ -8,7 +8,8 @@ namespace Velmor.Desktop.Rendering;
 /// "auto" starts at 4 samples and, once the title is on screen, measures the frames: while
 /// their median is slower than 60 per second it steps down (4×, 2×, then the edge filter),
 /// measuring again after each step. A machine rendering in software ends without
-/// multisampling, one with a graphics card keeps it.
+/// multisampling, one with a graphics card keeps it. The level "auto" settled on is
+/// remembered, and the next start begins there instead of measuring the levels above it again.
 /// </summary>
 public sealed class AntiAliasingChoice
 {
@@ -39,16 +40,30 @@ public sealed class AntiAliasingChoice
         _ => null,
     };
 
+    /// <summary>The setting value that names <paramref name="mode"/>.</summary>
+    public static string SettingOf(AntiAliasing mode) => mode switch
+    {
+        AntiAliasing.Msaa4x => "4x",
+        AntiAliasing.Msaa2x => "2x",
+        _ => "off",
+    };
+
     public static bool IsValid(string setting) => Settings.Contains(setting.Trim().ToLowerInvariant());
 
-    /// <summary>Follows a (new) setting; "auto" measures again from 4×.</summary>
-    public void Follow(string? setting)
+    /// <summary>The level "auto" settled on by measuring, once it has; what the next start may begin with.</summary>
+    public AntiAliasing? Settled { get; private set; }
+
+    /// <summary>
+    /// Follows a (new) setting; "auto" measures again from <paramref name="remembered"/> (the
+    /// level an earlier start settled on), else from 4×.
+    /// </summary>
+    public void Follow(string? setting, AntiAliasing? remembered = null)
     {
         var normalized = setting is not null && IsValid(setting) ? setting.Trim().ToLowerInvariant() : Auto;
         if (_following && normalized == Setting) return;
         _following = true;
         Setting = normalized;
-        Mode = Parse(normalized) ?? AntiAliasing.Msaa4x;
+        Mode = Parse(normalized) ?? remembered ?? AntiAliasing.Msaa4x;
         _measuring = false;
         _measured = false;
         _samples.Clear();
@@ -74,11 +89,19 @@ public sealed class AntiAliasingChoice
         {
             _measuring = false;
             _measured = true;
+            Settled = Mode;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)}, frame median {median:F1} ms"));
             return false;
         }
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)} gives a frame median of {median:F1} ms; one level lower"));
         Mode = Mode == AntiAliasing.Msaa4x ? AntiAliasing.Msaa2x : AntiAliasing.Off;
+        if (Mode == AntiAliasing.Off)
+        {
+            // Nothing lower to try: the edge filter it is.
+            _measuring = false;
+            _measured = true;
+            Settled = Mode;
+        }
         return true;
     }
 

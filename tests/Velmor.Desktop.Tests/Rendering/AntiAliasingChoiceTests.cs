@@ -19,8 +19,10 @@ public class AntiAliasingChoiceTests
         slow.StartMeasuring();
         Frames(slow, 30);
         Assert.Equal(AntiAliasing.Msaa2x, slow.Mode);
+        Assert.Null(slow.Settled);
         Frames(slow, 25);
         Assert.Equal(AntiAliasing.Off, slow.Mode);
+        Assert.Equal(AntiAliasing.Off, slow.Settled);
         Frames(slow, 17, 60);
         Assert.Equal(AntiAliasing.Off, slow.Mode);
 
@@ -29,6 +31,14 @@ public class AntiAliasingChoiceTests
         fast.StartMeasuring();
         Frames(fast, 16.7, 90);
         Assert.Equal(AntiAliasing.Msaa4x, fast.Mode);
+        Assert.Equal(AntiAliasing.Msaa4x, fast.Settled);
+
+        // The next start begins at the level the last one settled on.
+        var next = new AntiAliasingChoice();
+        next.Follow("auto", remembered: AntiAliasing.Off);
+        Assert.Equal(AntiAliasing.Off, next.Mode);
+        next.Follow("4x", remembered: AntiAliasing.Off);
+        Assert.Equal(AntiAliasing.Msaa4x, next.Mode);
     }
 
     [Theory]
