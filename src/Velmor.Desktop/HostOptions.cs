@@ -26,7 +26,8 @@ public sealed class HostOptions
                               bytes allocated per play frame, garbage collections after start,
                               the slowest frame and, in a window, the start-up times
           --check-data        check every map file, the map configuration and the ids they
-                              name, and the story files of both languages; print each
+                              name, the story files of both languages, the mission
+                              file and the link tables; print each
                               problem and exit 1 when there is one
           --help              print this text and exit
         """;
