@@ -16,7 +16,7 @@ internal sealed class WorldTarget : IDisposable
     private const int DrawFramebuffer = 0x8CA9;
 
     private readonly GlMultisampling? _renderbuffers;
-    private readonly ShaderProgram _edgeFilter;
+    private readonly ShaderProgram? _edgeFilter;
     private RenderTexture2D _picture;
     private uint _multisampled;
     private uint _multisampledColor;
@@ -26,8 +26,8 @@ internal sealed class WorldTarget : IDisposable
     public WorldTarget()
     {
         _renderbuffers = GlMultisampling.TryLoad();
-        _edgeFilter = new ShaderProgram(ShaderSources.ScreenVertex, ShaderSources.EdgeFilterFragment);
-        if (!_edgeFilter.IsValid) Log.Warning("The edge filter did not compile; without multisampling edges stay jagged.");
+        _edgeFilter = ShaderProgram.TryCompile(ShaderSources.ScreenVertex, ShaderSources.EdgeFilterFragment, out var problem);
+        if (_edgeFilter is null) Log.Warning($"The edge filter did not compile ({problem}); without multisampling edges stay jagged.");
         if (_renderbuffers is null) Log.Info("Multisampling is not available here; edges are smoothed by the edge filter.");
     }
 
@@ -71,21 +71,21 @@ internal sealed class WorldTarget : IDisposable
         // Render textures are stored bottom-up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        var filter = EffectiveMode == AntiAliasing.Off && _edgeFilter.IsValid;
-        if (filter)
+        var filter = EffectiveMode == AntiAliasing.Off ? _edgeFilter : null;
+        if (filter is not null)
         {
-            _edgeFilter.Set("texel", new Vector2(1f / texture.Width, 1f / texture.Height));
-            Raylib.BeginShaderMode(_edgeFilter.Shader);
+            filter.Set("texel", new Vector2(1f / texture.Width, 1f / texture.Height));
+            Raylib.BeginShaderMode(filter.Shader);
         }
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
-        if (filter) Raylib.EndShaderMode();
+        if (filter is not null) Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
         ReleaseMultisampled();
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-        _edgeFilter.Dispose();
+        _edgeFilter?.Dispose();
     }
 
     private void EnsurePicture(int width, int height)
