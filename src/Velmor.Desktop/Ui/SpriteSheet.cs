@@ -90,13 +90,15 @@ internal sealed unsafe class SpriteSheet : IDisposable
                 // mip level than its corners and show a seam; plain bilinear keeps the slices alike.
                 texture = Raylib.LoadTextureFromImage(raw);
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             }
             else
             {
                 texture = TextureMipmaps.Upload(raw);
+                // Plain sprites may be tiled and scrolled; their edges are clear, so repeating shows no seam.
+                Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             }
         }
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new SpriteTexture(texture, image.Border);
     }
 }

@@ -15,15 +15,20 @@ public sealed partial class Scene
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly HashSet<Component> _pendingStartSet = new();
     private readonly List<Component> _constructionQueue = new();
     private readonly HashSet<Component> _underConstruction = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly HashSet<Component> _componentDestroyQueued = new();
     private readonly List<(GameObject Target, float Time)> _delayedDestroys = new();
     private Component[] _iteration = new Component[64];
     private Component[] _startIteration = new Component[16];
     private int _constructionDepth;
     private long _objectsCreated;
+    // Destroyed objects and components leave the scene's lists in one pass at the end of the
+    // flush, so destroying n things costs O(n), not O(n) each.
+    private bool _listsHoldDestroyed;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -192,7 +197,7 @@ public sealed partial class Scene
 
     public void Destroy(Component target)
     {
-        if (target.IsDestroyed || _componentDestroyQueue.Contains(target)) return;
+        if (target.IsDestroyed || !_componentDestroyQueued.Add(target)) return;
         _componentDestroyQueue.Add(target);
     }
 
@@ -211,6 +216,8 @@ public sealed partial class Scene
         _objects.Clear();
         _components.Clear();
         _pendingStart.Clear();
+        _pendingStartSet.Clear();
+        _listsHoldDestroyed = false;
         IsLoaded = false;
     }
 
@@ -244,7 +251,7 @@ public sealed partial class Scene
         if (!c.Enabled || c.IsLive) return;
         c.IsLive = true;
         Invoke(c, Callback.OnEnable);
-        if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+        if (!c.IsStarted && _pendingStartSet.Add(c)) _pendingStart.Add(c);
     }
 
     /// <summary>Disables a live component; when its object went inactive its routines stop too.</summary>
@@ -275,6 +282,7 @@ public sealed partial class Scene
             if (_startIteration.Length < count) _startIteration = new Component[count * 2];
             _pendingStart.CopyTo(_startIteration);
             _pendingStart.Clear();
+            _pendingStartSet.Clear();
             for (var i = 0; i < count; i++)
             {
                 var c = _startIteration[i];
@@ -328,6 +336,7 @@ public sealed partial class Scene
             {
                 var (components, count) = Rent<Component, List<Component>>(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
+                _componentDestroyQueued.Clear();
                 for (var i = 0; i < count; i++) DestroyComponentNow(components[i]);
                 ArrayPool<Component>.Shared.Return(components, clearArray: true);
             }
@@ -339,9 +348,14 @@ public sealed partial class Scene
                 ArrayPool<GameObject>.Shared.Return(objects, clearArray: true);
             }
         }
+        if (!_listsHoldDestroyed) return;
+        _listsHoldDestroyed = false;
+        _objects.RemoveAll(go => go.IsDestroyed);
+        _components.RemoveAll(c => c.IsDestroyed);
     }
 
-    private void DestroyNow(GameObject go)
+    /// <param name="parentGoing">The parent is being destroyed too: it drops all its children at once instead of one by one.</param>
+    private void DestroyNow(GameObject go, bool parentGoing = false)
     {
         if (go.IsDestroyed) return;
         go.IsDestroying = true;
@@ -349,15 +363,16 @@ public sealed partial class Scene
         if (children.Count > 0)
         {
             var (copy, count) = Rent<Transform, ReadOnlyListView<Transform>>(children);
-            for (var i = 0; i < count; i++) DestroyNow(copy[i].GameObject);
+            for (var i = 0; i < count; i++) DestroyNow(copy[i].GameObject, parentGoing: true);
             ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
+        go.Transform.DetachAllChildren();
         var (components, componentCount) = Rent<Component, ReadOnlyListView<Component>>(go.Components);
         for (var i = 0; i < componentCount; i++) DestroyComponentNow(components[i]);
         ArrayPool<Component>.Shared.Return(components, clearArray: true);
-        go.Transform.Parent?.DetachChild(go.Transform);
+        if (!parentGoing) go.Transform.Parent?.DetachChild(go.Transform);
         go.IsDestroyed = true;
-        _objects.Remove(go);
+        _listsHoldDestroyed = true;
     }
 
     private void DestroyComponentNow(Component c)
@@ -371,8 +386,8 @@ public sealed partial class Scene
         Routines.StopAll(c);
         if (c.IsAwake) Invoke(c, Callback.OnDestroy);
         c.IsDestroyed = true;
-        _components.Remove(c);
-        _pendingStart.Remove(c);
+        _listsHoldDestroyed = true;
+        _pendingStartSet.Remove(c);
         c.GameObject.RemoveComponent(c);
         c.Detached();
     }
