@@ -28,7 +28,7 @@ public sealed class AnimationState
     public ReadOnlyListView<AnimationTrack> Tracks => new(_tracks);
 
     /// <summary>The state's events in time order.</summary>
-    public IReadOnlyList<AnimationEvent> Events => _events;
+    public ReadOnlyListView<AnimationEvent> Events => new(_events);
 
     /// <summary>Adds an event at <paramref name="time"/> seconds (clamped into the state); returns the state for chaining.</summary>
     public AnimationState Event(float time, string name)
