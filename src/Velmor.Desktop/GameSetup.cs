@@ -1,6 +1,7 @@
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
 
 namespace Velmor.Desktop;
@@ -23,9 +24,14 @@ public static class GameSetup
         var saves = saveFolder ?? SaveFolder(options);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage));
+        // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
+        if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
         runtime.LoadScene(options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
     }
+
+    /// <summary>Waits until every save of the run is on disk.</summary>
+    public static void FinishWrites(GameRuntime runtime) => runtime.Services.Get<SavePackage>()?.Flush();
 
     /// <summary>
     /// The folder a run keeps its saves and log in: the save folder, except for headless runs
