@@ -6,14 +6,15 @@ using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
 
 namespace Velmor.Desktop;
 
 /// <summary>
 /// The windowed game: a resizable portrait window at 60 frames per second. Each frame reads the
-/// mouse and keys into the game's input, runs one game frame with the real time that passed,
-/// and draws the world (the portrait picture letterboxed in the window). F12 saves a screenshot
-/// into the screenshot folder of the user's data folder.
+/// mouse, keys and gamepad into the game's input, runs one game frame with the real time that
+/// passed, and draws the world (the portrait picture letterboxed in the window). F11 toggles full
+/// screen; F12 saves a screenshot into the screenshot folder of the user's data folder.
 /// </summary>
 public sealed class WindowHost
 {
@@ -24,6 +25,8 @@ public sealed class WindowHost
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly MouseTouchInput _mouse = new();
+    private readonly PadInput _pad = new();
+    private readonly WindowPlacement _placement = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
     private bool _hadFocus;
@@ -50,6 +53,7 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
+        _placement.Restore(_runtime.Services.Get<PreferenceStore>(), DesignWidth / 4, DesignHeight / 4);
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -65,6 +69,7 @@ public sealed class WindowHost
         {
             ui.Unload();
             world.Dispose();
+            _placement.Remember(_runtime.Services.Get<PreferenceStore>());
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
         }
@@ -85,8 +90,10 @@ public sealed class WindowHost
             frameClock.Restart();
             workClock.Restart();
             TrackFocus();
+            _placement.Update();
             var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
             _mouse.Read(_runtime.Input, viewport);
+            _pad.Read(_runtime.Input, Raylib.GetFrameTime(), Typing);
             keyboard.Read(_runtime.Input);
             _capture.ReportFinished();
             _runtime.Frame(Raylib.GetFrameTime());
@@ -110,6 +117,9 @@ public sealed class WindowHost
             if (last) break;
         }
     }
+
+    // A text field being edited takes the letter keys and Space.
+    private bool Typing => EventSystem.Of(_runtime)?.CurrentSelected?.GetComponent<InputField>() is not null;
 
     private string ScreenshotFolder => Path.Combine(_options.SaveDirectory, ScreenCapture.FolderName);
 

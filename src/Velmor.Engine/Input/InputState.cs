@@ -19,6 +19,9 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>The key that presses the screen's main button (Enter or Space, a gamepad's A) went down this frame.</summary>
+    public bool MainButtonPressed { get; set; }
+
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

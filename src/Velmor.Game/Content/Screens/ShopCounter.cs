@@ -54,6 +54,7 @@ public static class ShopCounter
         state.config = config;
         var close = Button(scene, "ButtonClose", root, Grass, Bottom, new Vector2(0f, 130f), new Vector2(600f, 170f), "ShopClose", 64f, SpriteNames.IconPlay);
         close.OnClick.AddListener(state.OnClickClose);
+        close.IsMain = true;
     }
 
     private static ShopItemBase BuildItem(Scene scene, Transform parent, Vector2 position,
