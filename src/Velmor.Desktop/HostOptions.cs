@@ -19,6 +19,16 @@ public sealed class HostOptions
           --lang LANGUAGE     English or Japanese (default: the system's language)
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
+          --skill LEVEL       how well the autoplay plays: casual, average or expert (default expert);
+                              with --balance-report a comma-separated list, one column set per level
+          --record FILE       write the seed, the data's hash, the starting saves and every input
+                              event with its frame number to FILE, a text file, one event per line
+          --replay FILE       play a recording back (headless, or in the window to watch) and
+                              say whether it came to the recorded result; refused when the data changed
+          --balance-report DIR
+                              play --seeds fresh games of --stages stages each, one process per
+                              seed, and write DIR/balance.csv and DIR/balance.svg
+          --seeds N           games the balance report plays (default 8)
           --check-data        check every map file, the map configuration and the ids they
                               name, and the story files of both languages; print each
                               problem and exit 1 when there is one
@@ -50,6 +60,21 @@ public sealed class HostOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>The file the run's input is recorded into; null when not recording.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The recording to play back; null in a normal run.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The autoplay's skill levels, by name; one level except for the balance report.</summary>
+    public IReadOnlyList<string> Skills { get; private set; } = ["expert"];
+
+    /// <summary>The folder of the balance report; null when none is asked for.</summary>
+    public string? BalanceReportDirectory { get; private set; }
+
+    /// <summary>Games (seeds 1..N) the balance report plays.</summary>
+    public int Seeds { get; private set; } = 8;
+
     /// <summary>Stages the autoplay plays.</summary>
     public int Stages { get; private set; } = 10;
 
@@ -58,6 +83,9 @@ public sealed class HostOptions
     /// value or a value that is not valid. Relative paths are made absolute against the
     /// current folder now, so a later change of folder cannot move them.
     /// </summary>
+    /// <summary>The autoplay's skill levels, from the most casual player to the driver at its best.</summary>
+    public static readonly IReadOnlyList<string> SkillNames = ["casual", "average", "expert"];
+
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
@@ -83,7 +111,8 @@ public sealed class HostOptions
                     options.Autoplay = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"
+                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -103,6 +132,28 @@ public sealed class HostOptions
                 case "--stages":
                     if (!TryParseCount(arg, value, out var stages, out error)) return false;
                     options.Stages = stages;
+                    break;
+                case "--seeds":
+                    if (!TryParseCount(arg, value, out var seeds, out error)) return false;
+                    options.Seeds = seeds;
+                    break;
+                case "--skill":
+                    var skills = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (skills.Length == 0 || skills.Any(k => !SkillNames.Contains(k)))
+                    {
+                        error = $"--skill must be {string.Join(", ", SkillNames)} or a comma-separated list of them, not {value}";
+                        return false;
+                    }
+                    options.Skills = skills.Distinct().ToArray();
+                    break;
+                case "--record":
+                    options.RecordPath = Path.GetFullPath(value);
+                    break;
+                case "--replay":
+                    options.ReplayPath = Path.GetFullPath(value);
+                    break;
+                case "--balance-report":
+                    options.BalanceReportDirectory = Path.GetFullPath(value);
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -135,6 +186,16 @@ public sealed class HostOptions
         if (options.Autoplay && !options.Headless)
         {
             error = "--autoplay runs with --headless";
+            return false;
+        }
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together";
+            return false;
+        }
+        if (options.Skills.Count > 1 && options.BalanceReportDirectory is null)
+        {
+            error = "several --skill levels are for --balance-report; the autoplay plays at one";
             return false;
         }
         options.DataDirectory = Path.GetFullPath(data ?? DefaultDataDirectory());

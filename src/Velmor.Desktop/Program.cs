@@ -23,39 +23,47 @@ public static class Program
             return 0;
         }
         if (options.CheckData) return CheckData(options.DataDirectory);
-        if (options.Autoplay) return Autoplay(options);
+        using var recording = RunRecording.Open(options, RecordedRun.Describe(options), out var recordingError);
+        if (recordingError.Length > 0)
+        {
+            Console.Error.WriteLine(recordingError);
+            return 1;
+        }
+        if (RecordedRun.Autoplay(options, recording) is { } plan) return Autoplay(options, plan, recording);
         using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
-            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording);
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
+            if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
         else
         {
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();
-            var runtime = GameSetup.Create(options, audio, capture);
+            var runtime = GameSetup.Create(options, audio, capture, recording);
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
+            if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
         if (options.Frames is not null) Console.WriteLine(statistics.Summary());
         return code;
     }
 
     /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
-    private static int Autoplay(HostOptions options)
+    private static int Autoplay(HostOptions options, RecordedRun plan, RunRecording? recording)
     {
-        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording);
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
-        foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
+        foreach (var line in driver.RunStages(plan.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
-        return 0;
+        return recording is null || recording.Finish(runtime) ? 0 : 1;
     }
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>

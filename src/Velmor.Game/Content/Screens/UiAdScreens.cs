@@ -63,7 +63,6 @@ internal static class UiAdScreens
         progress.FillMethod = FillMethod.Horizontal;
         sponsor.imgProgress = progress;
         sponsor.buttonClose = IconButton(scene, "ButtonClose", root.Transform, SpriteNames.IconClose, new Color(0f, 0f, 0f, 0.45f), TopRight, new Vector2(-40f, -40f), 110f);
-        sponsor.buttonClose.IsMain = true;
         root.SetActive(false);
         return sponsor;
     }
