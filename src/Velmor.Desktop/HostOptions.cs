@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmor.Engine.Localization;
+using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop;
 
@@ -83,9 +84,6 @@ public sealed class HostOptions
     /// value or a value that is not valid. Relative paths are made absolute against the
     /// current folder now, so a later change of folder cannot move them.
     /// </summary>
-    /// <summary>The autoplay's skill levels, from the most casual player to the driver at its best.</summary>
-    public static readonly IReadOnlyList<string> SkillNames = ["casual", "average", "expert"];
-
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
@@ -139,9 +137,9 @@ public sealed class HostOptions
                     break;
                 case "--skill":
                     var skills = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-                    if (skills.Length == 0 || skills.Any(k => !SkillNames.Contains(k)))
+                    if (skills.Length == 0 || skills.Any(k => !PlayerModel.Names.Contains(k)))
                     {
-                        error = $"--skill must be {string.Join(", ", SkillNames)} or a comma-separated list of them, not {value}";
+                        error = $"--skill must be {string.Join(", ", PlayerModel.Names)} or a comma-separated list of them, not {value}";
                         return false;
                     }
                     options.Skills = skills.Distinct().ToArray();

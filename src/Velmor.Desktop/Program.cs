@@ -60,7 +60,11 @@ public static class Program
     private static int Autoplay(HostOptions options, RecordedRun plan, RunRecording? recording)
     {
         var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording);
-        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
+        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds)
+        {
+            Skill = PlayerModel.Named(plan.Skill) ?? PlayerModel.Expert,
+            SkillSeed = recording?.Header.Seed ?? GameSetup.Seed(options),
+        };
         foreach (var line in driver.RunStages(plan.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
         return recording is null || recording.Finish(runtime) ? 0 : 1;

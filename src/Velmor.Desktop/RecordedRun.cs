@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop;
 
@@ -33,7 +34,7 @@ public sealed record RecordedRun(int Stages, string Skill)
         if (run == "play") return true;
         if (run.Split(' ') is not ["autoplay", "stages", var stages, "skill", var skill]
             || !int.TryParse(stages, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0
-            || !HostOptions.SkillNames.Contains(skill))
+            || !PlayerModel.Names.Contains(skill))
         {
             return false;
         }

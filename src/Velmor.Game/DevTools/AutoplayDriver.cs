@@ -123,6 +123,7 @@ public sealed partial class AutoplayDriver
     // The title is ready once its show routine has placed the ball on the coming stage.
     private bool TitleReady()
     {
+        CloseNotices();
         if (State != GAME_STATE.TITLE || States?.GetState(GAME_STATE.TITLE) is not StateTitle title) return false;
         return title.canClick && !title.IsRoutineRunning("DelayToShow") && Game?.characterController?.GetCurrentPlayer() is not null;
     }
@@ -147,6 +148,7 @@ public sealed partial class AutoplayDriver
                     break;
                 case GAME_STATE.CONT:
                     ReleaseFinger();
+                    CloseNotices();
                     TakeContinue();
                     CloseContinueHint();
                     break;

@@ -56,6 +56,13 @@ public sealed partial class AutoplayDriver
         var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
         var desired = ChargerVelocity(characters, center, position, player.stageObject)
                       ?? DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
+        // A person's late, rough aim; the look toward the edge below stays as quick as anyone's.
+        if (AsPerson(desired) is not { } asked)
+        {
+            ReleaseFinger();
+            return;
+        }
+        desired = asked;
 
         // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
         var ahead = position + body.Velocity * (_ramming ? RamLookAhead : EdgeLookAhead);
