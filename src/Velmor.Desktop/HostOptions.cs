@@ -31,7 +31,8 @@ public sealed class HostOptions
                               seed, and write DIR/balance.csv and DIR/balance.svg
           --seeds N           games the balance report plays (default 8)
           --check-data        check every map file, the map configuration and the ids they
-                              name, and the story files of both languages; print each
+                              name, the story files of both languages, the mission
+                              file and the link tables; print each
                               problem and exit 1 when there is one
           --help              print this text and exit
         """;

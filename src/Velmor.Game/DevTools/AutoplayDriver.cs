@@ -116,6 +116,7 @@ public sealed partial class AutoplayDriver
     private bool StartFromTitle()
     {
         if (!RunUntil(TitleReady, ScreenTimeLimit)) return false;
+        CloseMissionNotice();
         States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
         return RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit);
     }
@@ -189,6 +190,14 @@ public sealed partial class AutoplayDriver
         {
             if (reward is { IsDisplay: true }) reward.OnClickClose();
         }
+    }
+
+    // A met mission goal is announced at the title; the driver dismisses it as a player in a hurry would.
+    private void CloseMissionNotice()
+    {
+        if (Game?.gameUI?.PopupMissionCompleted is not { IsDisplay: true } notice) return;
+        notice.OnClickClose();
+        RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit);
     }
 
     private void CloseContinueHint()

@@ -54,6 +54,15 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 
     public void OnSkinUnlocked(int totalUnlock) => sdk?.LogEvent("skin_unlock", totalUnlock);
 
+    /// <summary>The player picked a skin in the skin list (by its name).</summary>
+    public void OnSkinSelected(string skinName) => sdk?.LogEvent("skin_selected", skinName);
+
+    /// <summary>A mission's goal was newly met (the one with the highest order when several were).</summary>
+    public void OnMissionClear(int id) => sdk?.LogEvent("mission_clear", id);
+
+    /// <summary>A mission's reward was received for the first time.</summary>
+    public void OnMissionObtain(int id) => sdk?.LogEvent("mission_obtain", id);
+
     /// <summary>Two events: the chosen path's type, then the other path's.</summary>
     public void OnSelectPath(string selected, string unselect)
     {

@@ -270,7 +270,10 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     private void CheckReferences()
     {
         Log.ErrorIfNull(camBrain);
+        Log.ErrorIfNull(PopupSkin);
+        Log.ErrorIfNull(PopupMission);
         Log.ErrorIfNull(PopupPause);
+        Log.ErrorIfNull(PopupMissionCompleted);
         Log.ErrorIfNull(PopupContinueOnceHint);
         Log.ErrorIfNull(gm);
         Log.ErrorIfNull(state);
