@@ -1,4 +1,5 @@
 using Velmor.Desktop.Audio;
+using Velmor.Desktop.Balance;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
@@ -23,6 +24,7 @@ public static class Program
             return 0;
         }
         if (options.CheckData) return CheckData(options.DataDirectory);
+        if (options.BalanceReportDirectory is { } report) return BalanceReport.Run(options, report);
         using var recording = RunRecording.Open(options, RecordedRun.Describe(options), out var recordingError);
         if (recordingError.Length > 0)
         {
