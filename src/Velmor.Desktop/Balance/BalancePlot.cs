@@ -7,7 +7,7 @@ namespace Velmor.Desktop.Balance;
 /// <summary>
 /// The report's picture, written as plain SVG: three plots over the stage numbers, one above the
 /// other (clear rate, median time of a clear, coins of a clear), one line per skill, with the boss,
-/// shop, bonus and story stages marked by coloured columns through all three and a letter under the axis.
+/// shop, bonus and story stages marked by coloured columns through all three and letters under the axis.
 /// </summary>
 public static class BalancePlot
 {
@@ -16,7 +16,7 @@ public static class BalancePlot
     private const float Right = 30f;
     private const float Top = 96f;
     private const float PanelHeight = 230f;
-    private const float PanelGap = 70f;
+    private const float PanelGap = 84f;
 
     private static readonly (string Kind, string Letter, string Colour, string Label)[] Marks =
     [
@@ -42,9 +42,9 @@ public static class BalancePlot
         svg.Append(F("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{0}\" height=\"{1}\" viewBox=\"0 0 {0} {1}\" font-family=\"DejaVu Sans, Verdana, sans-serif\" font-size=\"13\">\n", Width, height));
         svg.Append(F("<rect width=\"{0}\" height=\"{1}\" fill=\"#ffffff\"/>\n", Width, height));
         svg.Append(F("<text x=\"{0}\" y=\"30\" font-size=\"20\" font-weight=\"bold\" fill=\"#222\">Velmor balance: {1} games per skill, stages 1–{2}</text>\n",
-            Left, seeds, table.Rows.Count == 0 ? 0 : table.Rows[^1].Stage));
+            Left, seeds, table.ByNumber.Count == 0 ? 0 : table.ByNumber[^1].Stage));
         Legend(svg, table.Skills);
-        var last = table.Rows.Count == 0 ? 1 : table.Rows[^1].Stage;
+        var last = table.ByNumber.Count == 0 ? 1 : table.ByNumber[^1].Stage;
         for (var p = 0; p < panels.Length; p++)
         {
             var top = Top + p * (PanelHeight + PanelGap);
@@ -78,17 +78,27 @@ public static class BalancePlot
         var plotWidth = Width - Left - Right;
         var step = plotWidth / last;
         float X(int stage) => Left + (stage - 0.5f) * step;
-        var values = table.Rows.SelectMany(r => table.Skills.Select(s => value(r.BySkill[s]))).Where(float.IsFinite).ToList();
+        var values = table.ByNumber.SelectMany(r => table.Skills.Select(s => value(r.BySkill[s]))).Where(float.IsFinite).ToList();
         var maxValue = fixedTop ?? NiceTop(values.Count == 0 ? 1f : values.Max());
         float Y(float v) => top + PanelHeight - v / maxValue * PanelHeight;
 
         svg.Append(F("<text x=\"{0}\" y=\"{1}\" font-size=\"15\" font-weight=\"bold\" fill=\"#222\">{2} ({3})</text>\n", Left, top - 10f, Escape(title), Escape(unit)));
-        // The marked stages first, so the lines are drawn over them.
-        foreach (var row in table.Rows)
+        // The marked stages first, so the lines are drawn over them: a column where most games met
+        // that kind, and a letter under the axis for every kind a quarter of the games or more met there.
+        foreach (var row in table.ByNumber)
         {
-            if (Marks.FirstOrDefault(m => m.Kind == row.MainKind) is not { Kind: not null } mark) continue;
-            svg.Append(F("<rect x=\"{0}\" y=\"{1}\" width=\"{2}\" height=\"{3}\" fill=\"{4}\" fill-opacity=\"0.18\"/>", X(row.Stage) - step / 2f, top, step, PanelHeight, mark.Colour));
-            svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"10\" font-weight=\"bold\" fill=\"{2}\">{3}</text>\n", X(row.Stage), top + PanelHeight + 26f, mark.Colour, Escape(mark.Letter)));
+            var shares = KindShares(table, row.Stage);
+            var line = 0;
+            foreach (var (kind, letter, colour, _) in Marks)
+            {
+                if (!shares.TryGetValue(kind, out var share) || share < 0.25f) continue;
+                if (share > 0.5f)
+                {
+                    svg.Append(F("<rect x=\"{0}\" y=\"{1}\" width=\"{2}\" height=\"{3}\" fill=\"{4}\" fill-opacity=\"0.18\"/>", X(row.Stage) - step / 2f, top, step, PanelHeight, colour));
+                }
+                svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"10\" font-weight=\"bold\" fill=\"{2}\">{3}</text>\n", X(row.Stage), top + PanelHeight + 26f + line * 10f, colour, Escape(letter)));
+                line++;
+            }
         }
         for (var i = 0; i <= 5; i++)
         {
@@ -104,7 +114,7 @@ public static class BalancePlot
             if (stage != 1 && stage % tickEvery != 0) continue;
             svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" fill=\"#555\">{2}</text>", X(stage), top + PanelHeight + 14f, stage));
         }
-        svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"end\" fill=\"#555\">stage</text>\n", Left + plotWidth, top + PanelHeight + 40f));
+        svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"end\" fill=\"#555\">stage</text>\n", Left + plotWidth, top + PanelHeight + 50f));
         for (var i = 0; i < table.Skills.Count; i++)
         {
             var skill = table.Skills[i];
@@ -112,7 +122,7 @@ public static class BalancePlot
             // A stage without a value (never reached, never cleared) breaks the line.
             var path = new StringBuilder();
             var pen = 'M';
-            foreach (var row in table.Rows)
+            foreach (var row in table.ByNumber)
             {
                 var v = value(row.BySkill[skill]);
                 if (!float.IsFinite(v))
@@ -126,6 +136,14 @@ public static class BalancePlot
             }
             if (path.Length > 0) svg.Append(F("\n<path d=\"{0}\" fill=\"none\" stroke=\"{1}\" stroke-width=\"2\" stroke-linejoin=\"round\"/>\n", path.ToString().TrimEnd(), colour));
         }
+    }
+
+    // The share of the plays at a stage number that met each kind there (the places drawn differ between games).
+    private static Dictionary<string, float> KindShares(BalanceTable table, int stage)
+    {
+        var here = table.Rows.Where(r => r.Stage == stage).Select(r => (r.MainKind, Plays: table.Skills.Sum(s => r.BySkill[s].Played))).ToList();
+        var total = here.Sum(h => h.Plays);
+        return here.GroupBy(h => h.MainKind).ToDictionary(g => g.Key, g => total == 0 ? 0f : g.Sum(h => h.Plays) / (float)total);
     }
 
     private static string SkillColour(int index) => SkillColours[index % SkillColours.Length];

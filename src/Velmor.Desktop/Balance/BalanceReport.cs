@@ -43,10 +43,10 @@ public static class BalanceReport
         var ranked = table.Rows.Where(r => r.BySkill[skill].Played >= RankedPlays).ToList();
         var hardest = ranked.Where(r => r.BySkill[skill].ClearRate < 1f)
             .OrderBy(r => r.BySkill[skill].ClearRate).ThenByDescending(r => r.BySkill[skill].Falls).Take(5)
-            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} {1} {2:0}% ({3}/{4})", r.Stage, r.Kind, r.BySkill[skill].ClearRate * 100f, r.BySkill[skill].Cleared, r.BySkill[skill].Played));
+            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}) {3:0}% ({4}/{5})", r.Stage, r.Kind, r.Place, r.BySkill[skill].ClearRate * 100f, r.BySkill[skill].Cleared, r.BySkill[skill].Played));
         var longest = ranked.Where(r => float.IsFinite(r.BySkill[skill].MedianSeconds))
             .OrderByDescending(r => r.BySkill[skill].MedianSeconds).Take(5)
-            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} {1} {2:0.0} s", r.Stage, r.Kind, r.BySkill[skill].MedianSeconds));
+            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}) {3:0.0} s", r.Stage, r.Kind, r.Place, r.BySkill[skill].MedianSeconds));
         var hard = string.Join(", ", hardest);
         Console.WriteLine($"{skill}: hardest stages: {(hard.Length == 0 ? "none, every stage reached twice or more was always cleared" : hard)}");
         Console.WriteLine($"{skill}: longest stages (median time of a clear): {string.Join(", ", longest)}");

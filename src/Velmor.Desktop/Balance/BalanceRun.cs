@@ -32,11 +32,11 @@ public static partial class BalanceRun
                 var match = StageLine().Match(line);
                 if (!match.Success) continue;
                 var index = outcomes.Count;
-                var (ground, continues, falls) = index < tally.Stages.Count ? tally.Stages[index] : ("", 0, 0);
+                var (place, ground, continues, falls) = index < tally.Stages.Count ? tally.Stages[index] : ("", "", 0, 0);
                 var cleared = match.Groups[4].Success;
                 var seconds = cleared ? float.Parse(match.Groups[4].Value, CultureInfo.InvariantCulture)
                     : match.Groups[6].Success ? float.Parse(match.Groups[6].Value, CultureInfo.InvariantCulture) : float.NaN;
-                outcomes.Add(new StageOutcome(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), match.Groups[2].Value, ground,
+                outcomes.Add(new StageOutcome(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), place, match.Groups[2].Value, ground,
                     cleared, seconds, cleared ? int.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture) : 0, continues, falls));
             }
             return outcomes;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Engine.Input;
 using Velmor.Game.Flow;
@@ -11,11 +12,11 @@ namespace Velmor.Desktop.Balance;
 /// </summary>
 public sealed class StageTally : IFrameFeed
 {
-    private readonly List<(string Ground, int Continues, int Falls)> _stages = new();
+    private readonly List<(string Place, string Ground, int Continues, int Falls)> _stages = new();
     private GAME_STATE _last = GAME_STATE.TITLE;
 
-    /// <summary>Per stage begun, in order: its ground, the continues taken and the falls.</summary>
-    public IReadOnlyList<(string Ground, int Continues, int Falls)> Stages => _stages;
+    /// <summary>Per stage begun, in order: its place on the map, its ground, the continues taken and the falls.</summary>
+    public IReadOnlyList<(string Place, string Ground, int Continues, int Falls)> Stages => _stages;
 
     public bool Next(GameRuntime runtime, InputState input, ref float realSeconds)
     {
@@ -25,15 +26,17 @@ public sealed class StageTally : IFrameFeed
         if (now == _last) return true;
         if (_last == GAME_STATE.TITLE && now != GAME_STATE.TITLE)
         {
-            _stages.Add((game.stageController?.NowStageData?.ground ?? "", 0, 0));
+            var stage = game.stageController?.NowSceneStage;
+            var place = stage is null ? "" : string.Format(CultureInfo.InvariantCulture, "map{0} path {1} step {2}", stage.mapID, stage.path, stage.step + 1);
+            _stages.Add((place, stage?.stageData?.ground ?? "", 0, 0));
         }
         else if (_stages.Count > 0)
         {
-            var (ground, continues, falls) = _stages[^1];
+            var (place, ground, continues, falls) = _stages[^1];
             // A fall offers a continue (or ends the run); leaving the offer for the fight again means it was taken.
             if (_last == GAME_STATE.PLAY && now is GAME_STATE.CONT or GAME_STATE.OVER) falls++;
             if (_last == GAME_STATE.CONT && now == GAME_STATE.PLAY) continues++;
-            _stages[^1] = (ground, continues, falls);
+            _stages[^1] = (place, ground, continues, falls);
         }
         _last = now;
         return true;

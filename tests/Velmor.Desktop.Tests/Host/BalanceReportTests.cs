@@ -16,17 +16,19 @@ public class BalanceReportTests
             Assert.True(code == 0, output);
             var lines = File.ReadAllLines(Path.Combine(folder.FullName, BalanceReport.CsvFile));
             Assert.Equal(
-                "stage,kind,ground,"
+                "stage,place,kind,ground,"
                 + "casual_played,casual_cleared,casual_clear_rate,casual_median_s,casual_p90_s,casual_coins,casual_continues,casual_falls,"
                 + "expert_played,expert_cleared,expert_clear_rate,expert_median_s,expert_p90_s,expert_coins,expert_continues,expert_falls",
                 lines[0]);
             // Stage 1 is the tutorial for everyone; the expert plays it once per game and clears it.
             var first = lines[1].Split(',');
-            Assert.Equal(19, first.Length);
-            Assert.Equal(["1", "tutorial", "default"], first[..3]);
-            Assert.Equal(["2", "2", "1.000"], first[11..14]);
-            Assert.True(float.Parse(first[14], System.Globalization.CultureInfo.InvariantCulture) > 0f);
-            Assert.All(lines.Skip(1), l => Assert.Equal(19, l.Split(',').Length));
+            Assert.Equal(20, first.Length);
+            Assert.Equal("1", first[0]);
+            Assert.Matches(@"^map\d+ path 0 step 1$", first[1]);
+            Assert.Equal(["tutorial", "default"], first[2..4]);
+            Assert.Equal(["2", "2", "1.000"], first[12..15]);
+            Assert.True(float.Parse(first[15], System.Globalization.CultureInfo.InvariantCulture) > 0f);
+            Assert.All(lines.Skip(1), l => Assert.Equal(20, l.Split(',').Length));
 
             var svg = File.ReadAllText(Path.Combine(folder.FullName, BalanceReport.SvgFile));
             Assert.StartsWith("<svg xmlns=\"http://www.w3.org/2000/svg\"", svg);
@@ -46,7 +48,7 @@ public class BalanceReportTests
     [Fact]
     public void A_stages_figures_count_every_play_but_time_and_coins_only_of_its_clears()
     {
-        StageOutcome Play(bool cleared, float seconds, int coins, int falls = 0) => new(4, "battle", "ice", cleared, seconds, coins, falls > 0 && cleared ? 1 : 0, falls);
+        StageOutcome Play(bool cleared, float seconds, int coins, int falls = 0) => new(4, "map3 path 1 step 2", "battle", "ice", cleared, seconds, coins, falls > 0 && cleared ? 1 : 0, falls);
 
         var stats = StageStats.Of([Play(true, 10f, 20), Play(true, 30f, 40, falls: 1), Play(false, float.NaN, 0, falls: 2), Play(true, 20f, 30)]);
 
