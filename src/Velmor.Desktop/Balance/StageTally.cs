@@ -27,7 +27,10 @@ public sealed class StageTally : IFrameFeed
         if (_last == GAME_STATE.TITLE && now != GAME_STATE.TITLE)
         {
             var stage = game.stageController?.NowSceneStage;
-            var place = stage is null ? "" : string.Format(CultureInfo.InvariantCulture, "map{0} path {1} step {2}", stage.mapID, stage.path, stage.step + 1);
+            // The map's id (its first, main or connecting part file, by where it lies), the path
+            // (shared before the fork, A or B after it) and the step along it.
+            var place = stage is null ? "" : string.Format(CultureInfo.InvariantCulture, "part {0} map {1} path {2} step {3}",
+                stage.part + 1, stage.mapID, stage.path switch { 1 => "A", 2 => "B", _ => "shared" }, stage.step + 1);
             _stages.Add((place, stage?.stageData?.ground ?? "", 0, 0));
         }
         else if (_stages.Count > 0)

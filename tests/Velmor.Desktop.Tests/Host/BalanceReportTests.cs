@@ -24,7 +24,7 @@ public class BalanceReportTests
             var first = lines[1].Split(',');
             Assert.Equal(20, first.Length);
             Assert.Equal("1", first[0]);
-            Assert.Matches(@"^map\d+ path 0 step 1$", first[1]);
+            Assert.Matches(@"^part 1 map \d+ path shared step 1$", first[1]);
             Assert.Equal(["tutorial", "default"], first[2..4]);
             Assert.Equal(["2", "2", "1.000"], first[12..15]);
             Assert.True(float.Parse(first[15], System.Globalization.CultureInfo.InvariantCulture) > 0f);
@@ -48,7 +48,7 @@ public class BalanceReportTests
     [Fact]
     public void A_stages_figures_count_every_play_but_time_and_coins_only_of_its_clears()
     {
-        StageOutcome Play(bool cleared, float seconds, int coins, int falls = 0) => new(4, "map3 path 1 step 2", "battle", "ice", cleared, seconds, coins, falls > 0 && cleared ? 1 : 0, falls);
+        StageOutcome Play(bool cleared, float seconds, int coins, int falls = 0) => new(4, "part 2 map 3 path A step 2", "battle", "ice", cleared, seconds, coins, falls > 0 && cleared ? 1 : 0, falls);
 
         var stats = StageStats.Of([Play(true, 10f, 20), Play(true, 30f, 40, falls: 1), Play(false, float.NaN, 0, falls: 2), Play(true, 20f, 30)]);
 
