@@ -11,18 +11,19 @@ public static class GameSetup
     /// <summary>
     /// A runtime seeded from the options (the clock when no seed was given, 0 headless), with the
     /// host's audio and screen capture and the game's services in place before any scene is
-    /// built. A window starts on the loading screen; a headless run goes straight to the main
-    /// scene. Headless runs without a save folder keep their saves in a throw-away folder. A
-    /// replay takes its seed, first scene and starting saves from the recording.
+    /// built. A window starts on the loading screen (or the snapshot tool's scene); a headless run
+    /// goes straight to the main scene. <paramref name="saveFolder"/> is where saves go (see <see cref="SaveFolder"/>).
+    /// A replay takes its seed, first scene and starting saves from the recording.
     /// </summary>
-    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, RunRecording? recording = null)
+    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null, RunRecording? recording = null)
     {
         var runtime = new GameRuntime(recording?.Header.Seed ?? Seed(options));
         runtime.Services.Register(capture);
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
-        var saves = KeepsSaves(options) ? options.SaveDirectory : ThrowAwayFolder();
+        var saves = saveFolder ?? SaveFolder(options);
         recording?.Attach(runtime, saves);
-        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language));
+        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
+            options.DevTools, options.CanShowDebugPanel, options.StartStage));
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));
         return runtime;
     }
@@ -30,13 +31,25 @@ public static class GameSetup
     /// <summary>The seed a run without a recording takes: the one given, else 0 headless and the clock in a window.</summary>
     public static int Seed(HostOptions options) => options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
 
-    public static string FirstScene(HostOptions options) => options.Headless ? MainScene.Name : StartupScene.Name;
+    public static string FirstScene(HostOptions options) =>
+        options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name;
 
     /// <summary>
-    /// Whether the run keeps its saves in the save folder. A replay never does unless the folder is
-    /// given: it starts from the recording's saves and must not overwrite the player's own.
+    /// The folder a run keeps its saves and log in: the save folder, except for headless runs
+    /// without --save-dir (and without --autoplay), which get a throw-away folder, so measuring
+    /// frames never touches a player's saves.
     /// </summary>
-    public static bool KeepsSaves(HostOptions options) =>
+    public static string SaveFolder(HostOptions options)
+    {
+        return UsesSaveFolder(options) ? options.SaveDirectory : ThrowAwayFolder();
+    }
+
+    /// <summary>
+    /// True when the run keeps its saves in the save folder rather than a throw-away one. A replay
+    /// never does unless the folder is given: it starts from the recording's saves and must not
+    /// overwrite the player's own.
+    /// </summary>
+    public static bool UsesSaveFolder(HostOptions options) =>
         options.SaveDirectoryGiven || (options.ReplayPath is null && (!options.Headless || options.Autoplay));
 
     private static string ThrowAwayFolder()

@@ -1,9 +1,11 @@
 using Velmor.Desktop.Audio;
 using Velmor.Desktop.Balance;
 using Velmor.Engine.Audio;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Desktop;
 
@@ -23,21 +25,35 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        // Standard output carries only what the command is for; the log goes to its file.
+        Log.Global.EchoToConsole = false;
         if (options.CheckData) return CheckData(options.DataDirectory);
         if (options.BalanceReportDirectory is { } report) return BalanceReport.Run(options, report);
+        var saveFolder = GameSetup.SaveFolder(options);
+        if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
+        {
+            Console.Error.WriteLine(saveFolderProblem);
+            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            return 2;
+        }
+        using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
         using var recording = RunRecording.Open(options, RecordedRun.Describe(options), out var recordingError);
         if (recordingError.Length > 0)
         {
             Console.Error.WriteLine(recordingError);
             return 1;
         }
-        if (RecordedRun.Autoplay(options, recording) is { } plan) return Autoplay(options, plan, recording);
-        using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
+        // A recorded autoplay run replays headless, as fast as it goes, whatever the window.
+        if (RecordedRun.Autoplay(options, recording) is { } plan && (options.Headless || recording?.Replay is not null))
+        {
+            return Autoplay(options, plan, saveFolder, recording);
+        }
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
-            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording);
+            using var audio = HeadlessAudio(options);
+            var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
@@ -45,32 +61,39 @@ public static class Program
         }
         else
         {
+            WindowHost.RouteRaylibLog(options);
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();
-            var runtime = GameSetup.Create(options, audio, capture, recording);
+            var runtime = GameSetup.Create(options, audio, capture, saveFolder, recording);
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
             if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
-        if (options.Frames is not null) Console.WriteLine(statistics.Summary());
+        if (options.Frames is not null && !options.Autoplay) Console.WriteLine(statistics.Summary());
         return code;
     }
 
-    /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
-    private static int Autoplay(HostOptions options, RecordedRun plan, RunRecording? recording)
+    /// <summary>Plays stages by itself from the save, headless and as fast as it goes, and prints one line per stage and a summary.</summary>
+    private static int Autoplay(HostOptions options, RecordedRun plan, string saveFolder, RunRecording? recording)
     {
-        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording);
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
+        using var audio = HeadlessAudio(options);
+        var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds)
         {
             Skill = PlayerModel.Named(plan.Skill) ?? PlayerModel.Expert,
-            SkillSeed = recording?.Header.Seed ?? GameSetup.Seed(options),
+            SkillSeed = runtime.Seed,
         };
         foreach (var line in driver.RunStages(plan.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
         return recording is null || recording.Finish(runtime) ? 0 : 1;
     }
+
+    /// <summary>Silence without a device, or a recording of the mix when one was asked for.</summary>
+    private static IAudioBackend HeadlessAudio(HostOptions options) =>
+        options.RecordAudioPath is { } path ? new WavFileRecorder(path) : new NullAudioBackend();
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
     private static int CheckData(string dataDirectory)

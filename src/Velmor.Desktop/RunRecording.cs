@@ -68,7 +68,7 @@ public sealed class RunRecording : IDisposable
         if (options.RecordPath is not { } recordPath) return null;
         var header = new ReplayHeader(GameSetup.Seed(options), FolderHash.Of(options.DataDirectory), GameSetup.FirstScene(options), ClockStart(), run)
         {
-            Files = GameSetup.KeepsSaves(options) ? StartingSaves(options.SaveDirectory) : [],
+            Files = GameSetup.UsesSaveFolder(options) ? StartingSaves(options.SaveDirectory) : [],
         };
         try
         {

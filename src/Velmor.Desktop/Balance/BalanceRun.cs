@@ -25,7 +25,7 @@ public static partial class BalanceRun
             var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
             var tally = new StageTally();
             runtime.Feed = tally;
-            var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds) { Skill = skill, SkillSeed = seed };
+            var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds) { Skill = skill, SkillSeed = runtime.Seed };
             var outcomes = new List<StageOutcome>();
             foreach (var line in driver.RunStages(stages))
             {

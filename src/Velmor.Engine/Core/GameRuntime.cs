@@ -19,6 +19,7 @@ public sealed class GameRuntime
 
     public GameRuntime(int seed = 0)
     {
+        Seed = seed;
         Random = new Mathematics.RandomSource(seed);
         CurrentSlot.Value = this;
     }
@@ -40,6 +41,9 @@ public sealed class GameRuntime
     public ServiceRegistry Services { get; } = new();
 
     public Mathematics.RandomSource Random { get; }
+
+    /// <summary>The seed the runtime's random numbers started from.</summary>
+    public int Seed { get; }
 
     public Input.InputState Input { get; } = new();
 

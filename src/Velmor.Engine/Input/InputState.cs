@@ -21,6 +21,8 @@ public sealed class InputState
 
     /// <summary>The key that presses the screen's main button (Enter or Space, a gamepad's A) went down this frame.</summary>
     public bool MainButtonPressed { get; set; }
+    /// <summary>The developer panel's key (F1 on the desktop) went down this frame.</summary>
+    public bool DeveloperKeyPressed { get; set; }
 
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);

@@ -4,13 +4,15 @@ using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.DevTools;
 
 /// <summary>
 /// Plays the running main scene by itself through the same controls a person uses: the screens'
-/// buttons and a finger dragged across the screen. It advances the runtime frame by frame at a
-/// fixed frame time and reports one line per stage played. Soak runs and tests use it headless.
+/// buttons and a finger dragged across the screen. It advances the game frame by frame, either at
+/// a fixed frame time (headless runs and tests) or through the host's own frame (a window, so a
+/// designer can watch), and reports one line per stage played.
 /// </summary>
 public sealed partial class AutoplayDriver
 {
@@ -21,17 +23,36 @@ public sealed partial class AutoplayDriver
     private const float ScreenTimeLimit = 60f;
 
     private readonly GameRuntime _runtime;
-    private readonly float _frameSeconds;
-    private bool _stopped;
+    private readonly Func<string?> _frame;
+    private float _fightStarted = -1f;
     private GameController? _game;
+    private bool _continueTaken;
+    private bool _rewardedAsked;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
-    /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
+    /// <param name="frameSeconds">Seconds per frame; the headless host's 1/60 s by default.</param>
     public AutoplayDriver(GameRuntime runtime, float frameSeconds = 1f / 60f)
+        : this(runtime, () =>
+        {
+            runtime.Frame(frameSeconds);
+            return null;
+        })
+    {
+    }
+
+    /// <param name="runtime">A runtime whose main scene is loaded or about to be.</param>
+    /// <param name="frame">Runs one frame of the host; returns why the run must end there (the window closed), or null to go on.</param>
+    public AutoplayDriver(GameRuntime runtime, Func<string?> frame)
     {
         _runtime = runtime;
-        _frameSeconds = frameSeconds;
+        _frame = frame;
     }
+
+    /// <summary>Seconds of game time the fight on the stage has gone on with enemies on it; 0 outside one.</summary>
+    public float FightSeconds => _fightStarted < 0f ? 0f : _runtime.Time.Time - _fightStarted;
+
+    /// <summary>Enemy balls of the current fight still on the stage (not yet out).</summary>
+    public int EnemiesOnStage => _fightStarted < 0f ? 0 : Game?.characterController?.listEnemy.Count(e => e is { IsDestroyed: false, destroyed: false } && !e.IsOut()) ?? 0;
 
     /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
     public int ForkPath { get; set; } = 1;
@@ -54,25 +75,36 @@ public sealed partial class AutoplayDriver
     /// <summary>The line of the last stage played, or null before the first.</summary>
     public string? LastLine { get; private set; }
 
+    /// <summary>Why the run ended before playing the stages asked for; null while it has not.</summary>
+    public string? StopReason { get; private set; }
+
     /// <summary>
     /// Plays <paramref name="stages"/> stages from the current save and yields, per stage,
     /// "stage N kind cleared in S s coins C", "stage N kind failed" (game over, the run goes on from
     /// the restart) or "stage N kind timed out after T s", then the summary line
-    /// "autoplay: cleared/played stages cleared, coins coins banked". A stage whose fight outlasts
-    /// <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
+    /// "autoplay: cleared/played stages cleared, coins coins banked, asked asked for", followed by
+    /// "; stopped early: reason" when it ended before playing them all. A stage whose fight
+    /// outlasts <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
     /// </summary>
     public IEnumerable<string> RunStages(int stages)
     {
-        for (var i = 0; i < stages; i++)
+        for (var i = 0; i < stages && StopReason is null; i++)
         {
             var line = PlayOneStage();
             if (line is null) break;
             LastLine = line;
             yield return line;
-            if (_stopped) break;
         }
-        yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
+        yield return Summary(stages);
     }
+
+    private string Summary(int asked)
+    {
+        var summary = string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked, {3} asked for",
+            Cleared, Played, CoinsBanked, asked);
+        return StopReason is null ? summary : $"{summary}; stopped early: {StopReason}";
+    }
+
 
     // The main scene's hub, found once it is loaded; every controller is reached through it.
     private GameController? Game => _game ??= _runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(g => g is not null);
@@ -81,10 +113,15 @@ public sealed partial class AutoplayDriver
 
     private GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
 
-    // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
+    // One stage from its title (or from where a game in the middle of a stage is) to its clear
+    // (banked) or to the game over (restarted); null when the flow never got going.
     private string? PlayOneStage()
     {
-        if (!StartFromTitle()) return null;
+        if (State is not (GAME_STATE.PLAY or GAME_STATE.CONT) && !StartFromTitle())
+        {
+            Stop("the title did not start a stage");
+            return null;
+        }
         var stages = Game?.stageController;
         var number = (stages?.CurrentStage ?? 0) + 1;
         var kind = stages?.NowStageData?.type ?? "battle";
@@ -96,18 +133,45 @@ public sealed partial class AutoplayDriver
             case StageEnd.Cleared:
                 var seconds = _runtime.Time.Time - started;
                 var coins = Game?.StageCoins ?? 0;
-                _stopped = !MoveOnAfterClear();
+                if (!MoveOnAfterClear()) Stop(string.Format(CultureInfo.InvariantCulture, "the screens after clearing stage {0} did not return to the title", number));
                 Cleared++;
                 CoinsBanked += coins;
                 return string.Format(CultureInfo.InvariantCulture, "stage {0} {1} cleared in {2:0.0}s coins {3}", number, kind, seconds, coins);
             case StageEnd.Failed:
-                _stopped = !RestartAfterGameOver();
+                if (!RestartAfterGameOver()) Stop(string.Format(CultureInfo.InvariantCulture, "the restart after failing stage {0} did not return to stage 1", number));
                 return Line(number, kind, "failed");
+            case StageEnd.Interrupted:
+                return Line(number, kind, "interrupted");
             default:
                 // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
-                _stopped = true;
+                StopReason ??= string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s: {2}", number, StageTimeLimit, DescribeFight());
                 return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
+    }
+
+    // Ends the run with the reason the summary gives, naming the screen and the popups open when
+    // the driver gave up, so a soak run's log says where it stuck; the first reason stands.
+    private void Stop(string what)
+    {
+        if (StopReason is not null) return;
+        var open = _runtime.Scenes.SelectMany(s => s.FindComponents<UIPopupBase>()).Where(p => p.IsDisplay).Select(p => p.GameObject.Name).ToList();
+        StopReason = string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2}, open popups: {3})",
+            what, ScreenTimeLimit, State, open.Count == 0 ? "none" : string.Join(", ", open));
+    }
+
+    // Where the balls stand when a fight has gone on too long, for the soak run's log.
+    private string DescribeFight()
+    {
+        var stage = Game?.stageController;
+        var player = Game?.characterController?.GetCurrentPlayer();
+        var enemies = Game?.characterController?.listEnemy.Where(e => e is not null && !e.IsDestroyed && !e.destroyed)
+            .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} at ({1:0.0}, {2:0.0}){3}", e.ballId, e.Transform.Position.X, e.Transform.Position.Y,
+                e.rigid is { IsKinematic: true } ? " unmovable" : ""))
+            .ToList() ?? [];
+        var centre = player?.stageObject?.Transform.Position ?? default;
+        return string.Format(CultureInfo.InvariantCulture, "ground {0}, wave {1}/{2}, stage centre ({3:0.0}, {4:0.0}), player at ({5:0.0}, {6:0.0}), enemies: {7}",
+            stage?.NowStageData?.ground ?? "default", (stage?.currentWave ?? 0) + 1, stage?.TotalWave ?? 0, centre.X, centre.Y,
+            player?.Transform.Position.X ?? 0f, player?.Transform.Position.Y ?? 0f, enemies.Count == 0 ? "none" : string.Join(", ", enemies));
     }
 
     private static string Line(int number, string kind, string result) =>
@@ -115,16 +179,21 @@ public sealed partial class AutoplayDriver
 
     private bool StartFromTitle()
     {
-        if (!RunUntil(TitleReady, ScreenTimeLimit)) return false;
+        if (!RunUntil(TitleReady, ScreenTimeLimit))
+        {
+            Stop("the title did not get ready to start a stage");
+            return false;
+        }
         CloseMissionNotice();
         States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
-        return RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit);
+        if (RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit)) return true;
+        Stop("the play button did not leave the title");
+        return false;
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.
     private bool TitleReady()
     {
-        CloseNotices();
         if (State != GAME_STATE.TITLE || States?.GetState(GAME_STATE.TITLE) is not StateTitle title) return false;
         return title.canClick && !title.IsRoutineRunning("DelayToShow") && Game?.characterController?.GetCurrentPlayer() is not null;
     }
@@ -134,13 +203,14 @@ public sealed partial class AutoplayDriver
         var started = _runtime.Time.UnscaledTime;
         while (_runtime.Time.UnscaledTime - started < StageTimeLimit)
         {
+            TrackFight();
             switch (State)
             {
                 case GAME_STATE.CLEAR:
-                    ReleaseFinger();
+                    EndFight();
                     return StageEnd.Cleared;
                 case GAME_STATE.OVER:
-                    ReleaseFinger();
+                    EndFight();
                     return StageEnd.Failed;
                 case GAME_STATE.SHOP:
                 case GAME_STATE.STORY:
@@ -149,11 +219,11 @@ public sealed partial class AutoplayDriver
                     break;
                 case GAME_STATE.CONT:
                     ReleaseFinger();
-                    CloseNotices();
                     TakeContinue();
                     CloseContinueHint();
                     break;
                 case GAME_STATE.PLAY:
+                    _continueTaken = false;
                     CloseContinueHint();
                     Steer();
                     break;
@@ -161,10 +231,27 @@ public sealed partial class AutoplayDriver
                     ReleaseFinger();
                     break;
             }
-            Frame();
+            if (!Frame())
+            {
+                EndFight();
+                return StageEnd.Interrupted;
+            }
         }
-        ReleaseFinger();
+        EndFight();
         return StageEnd.TimedOut;
+    }
+
+    // The fight counts from the first frame of play with an enemy on the stage.
+    private void TrackFight()
+    {
+        if (_fightStarted >= 0f || State != GAME_STATE.PLAY) return;
+        if (Game?.characterController?.listEnemy.Any(e => e is { IsDestroyed: false, destroyed: false }) == true) _fightStarted = _runtime.Time.Time;
+    }
+
+    private void EndFight()
+    {
+        ReleaseFinger();
+        _fightStarted = -1f;
     }
 
     private void CloseStopover()
@@ -178,9 +265,26 @@ public sealed partial class AutoplayDriver
         stopover.OnClickClose();
     }
 
+    // The offer is taken once per fall: pressing again after the video would ask for a second one.
     private void TakeContinue()
     {
-        if (States?.nowState is StateContinue { IsCounting: true, canClick: true } offer) offer.OnClickContinue();
+        if (_continueTaken || States?.nowState is not StateContinue { IsCounting: true, canClick: true } offer) return;
+        _continueTaken = true;
+        _rewardedAsked = true;
+        offer.OnClickContinue();
+    }
+
+    // A rewarded request the driver made may end in the no-video or no-network notice; the
+    // driver closes what it opened, as the notice would otherwise stay over the next screens.
+    private void CloseNotices()
+    {
+        if (!_rewardedAsked || Game?.gameUI is not { } ui) return;
+        foreach (var notice in new[] { ui.PopupNoAd, ui.PopupNoNetwork })
+        {
+            if (notice is not { IsDisplay: true }) continue;
+            notice.OnClickClose();
+            _rewardedAsked = false;
+        }
     }
 
     private void CloseClearPopups(StateClear clear)
@@ -233,18 +337,25 @@ public sealed partial class AutoplayDriver
         var start = _runtime.Time.UnscaledTime;
         while (!condition())
         {
-            if (_runtime.Time.UnscaledTime - start > limitSeconds) return false;
-            Frame();
+            if (_runtime.Time.UnscaledTime - start > limitSeconds || !Frame()) return false;
         }
         return true;
     }
 
-    private void Frame() => _runtime.Frame(_frameSeconds);
+    // One frame of the host; false once the host has ended the run (its reason becomes the stop reason).
+    private bool Frame()
+    {
+        if (StopReason is not null) return false;
+        CloseNotices();
+        StopReason = _frame();
+        return StopReason is null;
+    }
 
     private enum StageEnd
     {
         Cleared,
         Failed,
         TimedOut,
+        Interrupted,
     }
 }

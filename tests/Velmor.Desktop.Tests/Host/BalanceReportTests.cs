@@ -11,9 +11,10 @@ public class BalanceReportTests
         var folder = Directory.CreateTempSubdirectory("velmor-balance-");
         try
         {
-            var (code, output) = Run(false, "--balance-report", folder.FullName, "--seeds", "2", "--stages", "3", "--skill", "casual,expert");
+            var run = Run(null, LimitForStages(6), "--balance-report", folder.FullName, "--seeds", "2", "--stages", "3", "--skill", "casual,expert");
 
-            Assert.True(code == 0, output);
+            Assert.True(run.Code == 0, run.ToString());
+            var output = run.StandardOutput;
             var lines = File.ReadAllLines(Path.Combine(folder.FullName, BalanceReport.CsvFile));
             Assert.Equal(
                 "stage,place,kind,ground,"

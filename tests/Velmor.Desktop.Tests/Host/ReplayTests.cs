@@ -40,11 +40,12 @@ public class ReplayTests
             var file = Path.Combine(work.FullName, "run.rec");
             var recorded = Path.Combine(work.FullName, "recorded");
             var replayed = Path.Combine(work.FullName, "replayed");
-            var (code, output) = Run(false, "--headless", "--autoplay", "--stages", "3", "--seed", seed.ToString(), "--save-dir", recorded, "--record", file);
-            Assert.True(code == 0, output);
-            var (replayCode, replayOutput) = Run(false, "--headless", "--replay", file, "--save-dir", replayed);
+            var run = Run(null, LimitForStages(3), "--headless", "--autoplay", "--stages", "3", "--seed", seed.ToString(), "--save-dir", recorded, "--record", file);
+            Assert.True(run.Code == 0, run.ToString());
+            var replay = Run(null, LimitForStages(3), "--headless", "--replay", file, "--save-dir", replayed);
 
-            Assert.True(replayCode == 0, replayOutput);
+            Assert.True(replay.Code == 0, replay.ToString());
+            var (output, replayOutput) = (run.StandardOutput, replay.StandardOutput);
             Assert.NotEmpty(Lines(output, "stage "));
             Assert.Equal(Lines(output, "stage "), Lines(replayOutput, "stage "));
             Assert.Equal(Lines(output, "autoplay: "), Lines(replayOutput, "autoplay: "));
@@ -71,7 +72,7 @@ public class ReplayTests
             using (var recording = RunRecording.Open(options, "play", out var error))
             {
                 Assert.Equal("", error);
-                var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording);
+                var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), recording: recording);
                 PlayAStageWithAContinue(runtime);
                 recording!.Finish(runtime);
                 result = RunRecording.Result(runtime);
@@ -81,7 +82,7 @@ public class ReplayTests
             Assert.True(HostOptions.TryParse(["--headless", "--replay", file, "--save-dir", replayed], out var replayOptions, out _));
             using var replay = RunRecording.Open(replayOptions, "play", out var replayError);
             Assert.Equal("", replayError);
-            var again = GameSetup.Create(replayOptions, new NullAudioBackend(), new NullScreenCapture(), replay);
+            var again = GameSetup.Create(replayOptions, new NullAudioBackend(), new NullScreenCapture(), recording: replay);
             for (var i = 0; i < 100_000 && !again.QuitRequested; i++) again.Frame(Frame);
 
             Assert.Equal(result, RunRecording.Result(again));
@@ -149,16 +150,16 @@ public class ReplayTests
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                 File.Copy(path, target);
             }
-            var (code, output) = Run(false, "--headless", "--autoplay", "--stages", "1", "--data", data, "--save-dir", Path.Combine(work.FullName, "a"), "--record", file);
-            Assert.True(code == 0, output);
+            var run = Run(null, LimitForStages(1), "--headless", "--autoplay", "--stages", "1", "--data", data, "--save-dir", Path.Combine(work.FullName, "a"), "--record", file);
+            Assert.True(run.Code == 0, run.ToString());
             var localization = Path.Combine(data, "localization", "English.json");
             File.WriteAllText(localization, File.ReadAllText(localization).Replace("Drag to push your ball!", "Drag to push!"));
 
-            var (replayCode, replayOutput) = Run(false, "--headless", "--replay", file, "--data", data);
+            var replay = Run(null, QuickLimit, "--headless", "--replay", file, "--data", data);
 
-            Assert.Equal(1, replayCode);
-            Assert.Contains("was recorded with other data", replayOutput);
-            Assert.DoesNotContain("stage 1", replayOutput);
+            Assert.Equal(1, replay.Code);
+            Assert.Contains("was recorded with other data", replay.StandardError);
+            Assert.DoesNotContain("stage 1", replay.StandardOutput);
         }
         finally
         {

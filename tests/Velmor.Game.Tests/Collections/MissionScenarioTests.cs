@@ -6,7 +6,6 @@ using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
-using static Velmor.Game.Tests.Taps;
 
 namespace Velmor.Game.Tests.Collections;
 
@@ -46,7 +45,7 @@ public class MissionScenarioTests
                 Assert.True(title.missionNotification!.ActiveSelf);
                 game.Run(0.6f);
 
-                Tap(game, ((UIPopupYesNo)notice).buttonNext!);
+                game.Tap(((UIPopupYesNo)notice).buttonNext!);
                 var popup = (UIPopupMission)ui.PopupMission!;
                 Assert.True(game.RunUntil(() => popup.IsDisplay, 2f));
                 Assert.False(title.missionNotification.ActiveSelf);
@@ -58,13 +57,13 @@ public class MissionScenarioTests
                 rewarded = row.record!.reward.type switch { "defense" => UpgradeType.Defense, "coins" => UpgradeType.Coins, _ => UpgradeType.Attack };
                 extraBefore = GameDataManager.Instance!.NowData.GetExtra(rewarded);
                 amount = row.record.reward.amount;
-                Tap(game, row.buttons![0]!);
+                game.Tap(row.buttons![0]!);
                 var reward = popup.rewardTandrix!;
                 Assert.True(reward.IsDisplay);
                 game.Run(0.6f);
-                Tap(game, reward.buttonClose!);
+                game.Tap(reward.buttonClose!);
                 Assert.True(game.RunUntil(() => !reward.GameObject.ActiveSelf, 1f));
-                Tap(game, popup.buttonClose!);
+                game.Tap(popup.buttonClose!);
                 Assert.True(game.RunUntil(() => !popup.GameObject.ActiveSelf, 1f));
                 Assert.NotEqual(0, SkinController.Instance!.CurrentSkinID);
             }
@@ -73,13 +72,13 @@ public class MissionScenarioTests
             {
                 Assert.Equal(extraBefore + amount, GameDataManager.Instance!.NowData.GetExtra(rewarded));
                 TitleReady(again);
-                Tap(again, MenuButton(again, 1));
+                again.Tap(MenuButton(again, 1));
                 var skins = (UIPopupSkin)GameUI.Instance!.PopupSkin!;
                 Assert.True(again.RunUntil(() => skins.IsDisplay, 1f));
                 again.Run(0.6f);
-                Tap(again, skins.listItem[0]);
+                again.Tap(skins.listItem[0]);
                 Assert.Equal(0, skins.recordID);
-                Tap(again, skins.buttonWear!);
+                again.Tap(skins.buttonWear!);
                 Assert.True(again.RunUntil(() => !skins.GameObject.ActiveSelf, 1f));
                 Assert.Equal("BallVelmor", CharacterController.Instance!.GetCurrentPlayer()!.GameObject.Name);
             }

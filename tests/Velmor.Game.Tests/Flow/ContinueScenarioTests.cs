@@ -13,7 +13,7 @@ namespace Velmor.Game.Tests.Flow;
 /// <summary>A whole run played headless with taps on the real buttons: fall, continue offer, video, fall again, result, restart.</summary>
 public class ContinueScenarioTests
 {
-    private static void TapButton(GameHarness game, Button button) => Taps.Tap(game, button.GameObject);
+    private static void TapButton(GameHarness game, Button button) => game.Tap(button.GameObject);
 
     private static void RestartFromResult(GameHarness game, string folder)
     {

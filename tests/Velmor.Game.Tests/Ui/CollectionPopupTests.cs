@@ -7,7 +7,6 @@ using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 using Velmor.Game.Ui;
-using static Velmor.Game.Tests.Taps;
 
 namespace Velmor.Game.Tests.Ui;
 
@@ -67,9 +66,9 @@ public sealed class CollectionPopupTests : IDisposable
         Assert.Equal($"Item{skins.TotalSkin - 1}", cells[skins.TotalSkin - 1].GameObject.Name);
         Assert.Equal($"3<size=70%>/{skins.TotalSkin}", popup.textNumber!.Content);
 
-        Tap(game, cells[5]);
+        game.Tap(cells[5]);
         Assert.Equal(0, popup.recordID);
-        Tap(game, cells[2]);
+        game.Tap(cells[2]);
         Assert.Equal(skins.listOrder[2], popup.recordID);
         Assert.True(cells[2].selected![1]!.ActiveSelf);
         Assert.False(cells[0].selected![1]!.ActiveSelf);
@@ -82,7 +81,7 @@ public sealed class CollectionPopupTests : IDisposable
         Assert.Equal("これにする", popup.textWear.Content);
         localization.SetLanguage(LocalizationService.English);
 
-        Tap(game, popup.buttonWear!);
+        game.Tap(popup.buttonWear!);
         game.Run(0.5f);
         Assert.Equal(skins.listOrder[2], skins.CurrentSkinID);
         Assert.Equal(skins.GetSkinText(skins.listOrder[2])!.prefab, CharacterController.Instance!.GetCurrentPlayer()!.GameObject.Name);
@@ -115,9 +114,9 @@ public sealed class CollectionPopupTests : IDisposable
         Assert.False(popup.rewardTandrix!.GameObject.ActiveSelf);
 
         var link = rows.First(r => r.record is { type: 1, status: MissionStatus.Unlock });
-        Tap(game, popup.buttonClose!);
+        game.Tap(popup.buttonClose!);
         Assert.True(popup.GameObject.ActiveSelf);
-        Tap(game, link.buttons![0]!);
+        game.Tap(link.buttons![0]!);
         game.Run(0.5f);
         Assert.False(game.Runtime.Services.Get<PreferenceStore>()!.GetMissionReceived(link.record!.id));
         Assert.False(popup.rewardKorvanthe!.GameObject.ActiveSelf);
@@ -133,13 +132,13 @@ public sealed class CollectionPopupTests : IDisposable
         var mission = link.record!;
         var coins = GameDataManager.Instance!.NowData.GetExtra(UpgradeType.Coins);
 
-        Tap(game, link.buttons![0]!);
+        game.Tap(link.buttons![0]!);
         var reward = popup.rewardKorvanthe!;
         Assert.True(reward.IsDisplay);
         game.Run(0.6f);
         var open = reward.Transform.Find("ButtonOpenGame")!.GameObject;
-        Tap(game, open);
-        Tap(game, open);
+        game.Tap(open);
+        game.Tap(open);
 
         Assert.Equal([popup.config!.GetScheme(mission.reward.url)], _opened);
         Assert.Equal(coins + mission.reward.amount, GameDataManager.Instance.NowData.GetExtra(UpgradeType.Coins));
@@ -160,18 +159,18 @@ public sealed class CollectionPopupTests : IDisposable
         Assert.Equal([true, false], popup.buttons[0].Transform.Children.Select(c => c.GameObject.ActiveSelf));
         Assert.Equal([false, true], popup.buttons[2].Transform.Children.Select(c => c.GameObject.ActiveSelf));
 
-        Tap(game, popup.buttons[2].Transform.GetChild(1).GameObject);
+        game.Tap(popup.buttons[2].Transform.GetChild(1).GameObject);
         Assert.Equal(1, game.Runtime.Services.Get<PreferenceStore>()!.GetInt(PrefsKey.RequestIndex, -1));
         var request = (UIPopupRequest)ui.popupRequest!;
         game.Run(0.6f);
         Assert.True(request.IsDisplay);
-        Tap(game, request.buttonRequest!);
-        Tap(game, request.buttonRequest!);
+        game.Tap(request.buttonRequest!);
+        game.Tap(request.buttonRequest!);
         Assert.Single(_opened, a => a.StartsWith("mailto:"));
 
         game.Run(0.5f);
-        Tap(game, popup.buttonClose!);
-        Tap(game, popup.Transform.Find("ButtonSupport")!.GameObject);
+        game.Tap(popup.buttonClose!);
+        game.Tap(popup.Transform.Find("ButtonSupport")!.GameObject);
         Assert.Single(_opened);
     }
 }

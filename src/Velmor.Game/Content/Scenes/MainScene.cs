@@ -8,6 +8,7 @@ using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.DevTools;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
@@ -59,9 +60,11 @@ public static class MainScene
         gm.stageController = stage;
         gm.characterController = characters.Controller;
         gm.upgrade = upgrade;
-        gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
+        gm.gameSound.config = SoundConfigData.Load(resources);
         stage.gameSound = gm.gameSound;
+        gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
+        gm.gameEffect.sound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
@@ -88,6 +91,14 @@ public static class MainScene
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
+        var options = scene.Runtime.Services.Get<GameOptions>();
+        DebugPanelScreen.Build(scene, gm, states, ads, DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false), options?.CanShowDebugPanel ?? false);
+        if (options?.StartStage is { } startStage)
+        {
+            var start = scene.CreateObject("StageStart").AddComponent<StageStart>();
+            start.gm = gm;
+            start.stage = startStage;
+        }
     }
 
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm,
