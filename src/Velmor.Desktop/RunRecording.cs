@@ -110,6 +110,12 @@ public sealed class RunRecording : IDisposable
             _recorder.Finish(result);
             return true;
         }
+        if (Replay is { Finished: false })
+        {
+            // Stopped on purpose (--frames, the window closed): there is no end to compare yet.
+            Console.WriteLine($"replay: stopped after {runtime.Time.FrameCount} of the {Replay.Frames} recorded frames, before the recorded end");
+            return true;
+        }
         if (Replay?.Result is not { } recorded)
         {
             Console.WriteLine($"replay: {result} (the recording has no result to compare with)");

@@ -12,7 +12,7 @@ public class MainButtonKeyTests
     }
 
     [Fact]
-    public void TheMainButtonKeyPlaysFromTheTitleAndCarriesOnThroughTheFirstStoryIntoTheFight()
+    public void TheMainButtonKeyPlaysFromTheTitleAndCarriesOnThroughTheFirstStoryWhichNamesTheKeys()
     {
         using var game = new GameHarness();
         var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
@@ -21,10 +21,11 @@ public class MainButtonKeyTests
         PressMainButton(game);
         Assert.True(game.RunUntil(() => game.State != GAME_STATE.TITLE, 2f));
 
-        // The first stage opens with the uncle's lesson; the key closes it like a tap.
+        // The first stage opens with the uncle's lesson, which names the keys; the key closes it like a tap.
         Assert.Equal(GAME_STATE.STORY, game.State);
-        var story = game.StateOf<StateStopover>(GAME_STATE.STORY);
-        Assert.True(game.RunUntil(() => story.canClick));
+        var story = game.StateOf<StateStory>(GAME_STATE.STORY);
+        Assert.True(game.RunUntil(() => story.canClick && story.story!.IsDisplay));
+        Assert.Contains("or use the arrow keys", story.story!.textSerif!.Content);
         Assert.True(game.RunUntil(() =>
         {
             PressMainButton(game);

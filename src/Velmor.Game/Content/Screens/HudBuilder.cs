@@ -103,12 +103,10 @@ internal static class HudBuilder
 
     private static void BuildTutorial(Scene scene, GameUI ui, Transform parent)
     {
-        var hint = Rect(scene, "UITutorial", parent, Bottom, new Vector2(0f, 560f), new Vector2(820f, 200f));
+        var hint = Rect(scene, "UITutorial", parent, Bottom, new Vector2(0f, 560f), new Vector2(820f, 150f));
         ui.UITutorial = hint.GameObject.AddComponent<CanvasGroup>();
         Image(hint, SpriteNames.Panel, new Color(0.05f, 0.08f, 0.18f, 0.6f), ImageType.Sliced);
-        Label(scene, "Text", hint.Transform, "TutorialDrag", 52f, Color.White, Center, new Vector2(0f, 30f), new Vector2(760f, 100f), shadow: true);
-        // The desktop's other controls, named where a new player first needs them.
-        Label(scene, "Controls", hint.Transform, "TutorialControls", 34f, new Color(0.85f, 0.9f, 1f), Center, new Vector2(0f, -50f), new Vector2(780f, 60f), shadow: true);
+        Label(scene, "Text", hint.Transform, "TutorialDrag", 52f, Color.White, Center, Vector2.Zero, new Vector2(760f, 120f), shadow: true);
     }
 
     private static void BuildRankComments(Scene scene, GameUI ui, Transform parent)
