@@ -29,7 +29,7 @@ public sealed partial class WindowHost
 
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
-    private readonly MouseTouchInput _mouse = new();
+    private readonly MouseTouchInput _mouse = new(X11ButtonEvents.TryOpen());
     private readonly PadInput _pad = new();
     private readonly WindowPlacement _placement = new();
     private readonly KeyboardTextInput _keyboard = new();
@@ -95,6 +95,7 @@ public sealed partial class WindowHost
             _ui.Unload();
             _world.Dispose();
             _placement.Remember(_runtime.Services.Get<PreferenceStore>());
+            _mouse.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
         }
