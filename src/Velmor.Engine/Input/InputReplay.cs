@@ -92,6 +92,7 @@ public sealed class InputReplay : IFrameFeed
         var frame = _frame++;
         input.BackPressed = false;
         input.MainButtonPressed = false;
+        input.DeveloperKeyPressed = false;
         input.BackspacePressed = false;
         input.EnterPressed = false;
         input.TypedText = "";
@@ -118,6 +119,7 @@ public sealed class InputReplay : IFrameFeed
                 break;
             case "back": input.BackPressed = true; break;
             case "main": input.MainButtonPressed = true; break;
+            case "developer": input.DeveloperKeyPressed = true; break;
             case "text": input.TypedText = e[1]; break;
             case "backspace": input.BackspacePressed = true; break;
             case "enter": input.EnterPressed = true; break;
@@ -165,7 +167,7 @@ public sealed class InputReplay : IFrameFeed
             "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
                            && Enum.TryParse<TouchPhase>(parts[2], out _) && parts.Skip(3).All(IsReal)),
             "pause" => (2, parts.Length == 2 && (parts[1] is "0" or "1")),
-            "back" or "main" or "backspace" or "enter" => (1, parts.Length == 1),
+            "back" or "main" or "developer" or "backspace" or "enter" => (1, parts.Length == 1),
             _ => (0, false),
         };
         if (count == 0) throw new InvalidDataException($"line {number}: unknown event \"{parts[0]}\"");

@@ -27,6 +27,7 @@ public class InputReplayTests
         runtime.Input.MainButtonPressed = false;
         runtime.Input.TypedText = "";
         runtime.Input.BackPressed = true;
+        runtime.Input.DeveloperKeyPressed = true;
         runtime.Frame(0.033f);
         recorder.Finish("frames 3");
 
@@ -53,6 +54,7 @@ public class InputReplayTests
         Assert.Equal([false, true, false], seen.Select(s => s.Main));
         // The host's own keys are replaced by the recorded ones.
         Assert.Equal([false, false, true], seen.Select(s => s.Back));
+        Assert.True(again.Input.DeveloperKeyPressed);
         Assert.Empty(seen[2].Touches);
         Assert.Equal(3, again.Time.FrameCount);
     }
