@@ -1,6 +1,7 @@
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
 
 namespace Velmor.Desktop;
@@ -24,9 +25,14 @@ public static class GameSetup
         recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage));
+        // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
+        if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));
         return runtime;
     }
+
+    /// <summary>Waits until every save of the run is on disk.</summary>
+    public static void FinishWrites(GameRuntime runtime) => runtime.Services.Get<SavePackage>()?.Flush();
 
     /// <summary>The seed a run without a recording takes: the one given, else 0 headless and the clock in a window.</summary>
     public static int Seed(HostOptions options) => options.Seed ?? (options.Headless ? 0 : Environment.TickCount);

@@ -23,6 +23,12 @@ public sealed class HostOptions
           --autoplay          play by itself from the current save, one line per stage: headless
                               as fast as the machine goes, in the window at normal speed to watch
           --stages N          stages the autoplay plays (default 10)
+          --aa MODE           smoothing of the world's edges: auto (the default: 4x
+                              multisampling unless the frames cannot keep up), off, 2x or 4x;
+                              overrides the saved setting
+          --stats             after --frames or --autoplay, print the frame figures: times,
+                              bytes allocated per play frame, garbage collections after start,
+                              the slowest frame and, in a window, the start-up times
           --stage N           start a run at stage N from a fresh save in the save folder
           --dev               run as a development build: the developer panel (F1) and the frame rate
                               (the setting VELMOR_DEBUG_PANEL=1 shows the panel alone)
@@ -97,6 +103,13 @@ public sealed class HostOptions
 
     /// <summary>Games (seeds 1..N) the balance report plays.</summary>
     public int Seeds { get; private set; } = 8;
+
+    /// <summary>Print the frame figures at the end of the run.</summary>
+    public bool Stats { get; private set; }
+
+    /// <summary>The anti-aliasing setting given on the command line ("auto", "off", "2x", "4x"), or null to use the saved one.</summary>
+    public string? AntiAliasing { get; private set; }
+
     /// <summary>Run as a development build: the developer panel and the frame rate are there.</summary>
     public bool DevTools { get; private set; }
 
@@ -141,6 +154,9 @@ public sealed class HostOptions
                 case "--autoplay":
                     options.Autoplay = true;
                     continue;
+                case "--stats":
+                    options.Stats = true;
+                    continue;
                 case "--fixed-step":
                     options.FixedStep = true;
                     continue;
@@ -151,7 +167,7 @@ public sealed class HostOptions
                     options.DevTools = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
+            if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
                 or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds"))
             {
                 error = $"Unknown option: {arg}";
@@ -218,6 +234,14 @@ public sealed class HostOptions
                         return false;
                     }
                     options.Language = language;
+                    break;
+                case "--aa":
+                    if (!Rendering.AntiAliasingChoice.IsValid(value))
+                    {
+                        error = $"--aa must be {string.Join(", ", Rendering.AntiAliasingChoice.Settings)}, not {value}";
+                        return false;
+                    }
+                    options.AntiAliasing = value.Trim().ToLowerInvariant();
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);

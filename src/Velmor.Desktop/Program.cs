@@ -57,6 +57,7 @@ public static class Program
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
+            GameSetup.FinishWrites(runtime);
             if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
         else
@@ -69,9 +70,11 @@ public static class Program
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
+            GameSetup.FinishWrites(runtime);
             if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
-        if (options.Frames is not null && !options.Autoplay) Console.WriteLine(statistics.Summary());
+        if ((options.Frames is not null && !options.Autoplay) || options.Stats) Console.WriteLine(statistics.Summary());
+        if (options.Stats) PrintStats(statistics);
         return code;
     }
 
@@ -81,14 +84,30 @@ public static class Program
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
         using var audio = HeadlessAudio(options);
         var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
-        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds)
+        var meter = new FrameMeter(runtime);
+        var driver = new AutoplayDriver(runtime, () =>
+        {
+            meter.Run(HeadlessHost.FrameSeconds);
+            return null;
+        })
         {
             Skill = PlayerModel.Named(plan.Skill) ?? PlayerModel.Expert,
             SkillSeed = runtime.Seed,
         };
         foreach (var line in driver.RunStages(plan.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
+        GameSetup.FinishWrites(runtime);
+        if (options.Stats)
+        {
+            Console.WriteLine(meter.Statistics.Summary());
+            PrintStats(meter.Statistics);
+        }
         return recording is null || recording.Finish(runtime) ? 0 : 1;
+    }
+
+    private static void PrintStats(FrameStatistics statistics)
+    {
+        foreach (var line in statistics.StatsLines()) Console.WriteLine(line);
     }
 
     /// <summary>Silence without a device, or a recording of the mix when one was asked for.</summary>

@@ -39,6 +39,8 @@ public static partial class BalanceRun
                 outcomes.Add(new StageOutcome(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), place, match.Groups[2].Value, ground,
                     cleared, seconds, cleared ? int.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture) : 0, continues, falls));
             }
+            // The saves are written in the background; the folder goes only once they are on disk.
+            GameSetup.FinishWrites(runtime);
             return outcomes;
         }
         finally

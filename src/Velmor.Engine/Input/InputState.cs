@@ -1,3 +1,4 @@
+using Velmor.Engine.Core;
 using System.Numerics;
 
 namespace Velmor.Engine.Input;
@@ -10,7 +11,7 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
 
-    public IReadOnlyList<Touch> Touches => _touches;
+    public ReadOnlyListView<Touch> Touches => new(_touches);
 
     public int TouchCount => _touches.Count;
 

@@ -12,6 +12,7 @@ using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Ui;
+using Velmor.Game.Config;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
@@ -210,6 +211,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             template = prefabDefaultEnemy;
         }
         if (useDemoEnemy) template = prefabDefaultEnemy;
+        Runtime.Activity.Mark(FrameMarks.Spawn);
         var ball = template is null ? null : Scene.Instantiate(template, rootEnemies?.Transform);
         if (ball is null) return null;
         ball.Tag = "Enemy";
