@@ -1,5 +1,5 @@
-using Velmor.Engine.Core;
 using System.Numerics;
+using Velmor.Engine.Core;
 
 namespace Velmor.Engine.Input;
 

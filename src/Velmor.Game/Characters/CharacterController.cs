@@ -9,10 +9,10 @@ using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Collections;
+using Velmor.Game.Config;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Ui;
-using Velmor.Game.Config;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
