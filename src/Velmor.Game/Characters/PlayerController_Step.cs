@@ -4,6 +4,8 @@ using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 
@@ -115,6 +117,7 @@ public sealed partial class PlayerController
         var position = Transform.LocalPosition;
         if (position.Z >= FightEffects.WaterZ)
         {
+            ReportFall();
             FightEffects.ShowWaterSplash(GameObject);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
@@ -124,6 +127,14 @@ public sealed partial class PlayerController
         var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, PlayerConstants.PlayerDestroyPosition);
         Transform.LocalPosition = new Vector3(position.X, position.Y, z);
         return false;
+    }
+
+    private static void ReportFall()
+    {
+        var stage = StageController.Instance;
+        var analytics = AnalyticsManager.Instance;
+        analytics?.OnStageFail((stage?.CurrentStage ?? 0) + 1);
+        analytics?.OnStageFailType(stage?.NowGround ?? "");
     }
 
     private void TraceEffect(bool alive)

@@ -64,6 +64,7 @@ public sealed class StateContinue : StateBase
     {
         if (onReward) return;
         canClick = false;
+        AnalyticsManager.Instance?.OnContinue(false);
         gm?.GoToGameover();
     }
 
@@ -72,6 +73,7 @@ public sealed class StateContinue : StateBase
     {
         if (!canClick || onReward) return;
         onReward = true;
+        AnalyticsManager.Instance?.OnContinue(true);
         buttonContinue?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
     }

@@ -1,49 +1,112 @@
+using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Monetization;
 
-/// <summary>Reports the moments of the game; until the analytics file is in, each event is a log line.</summary>
-public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
+/// <summary>
+/// Turns the moments of the game into analytics events: one operation per moment, each event
+/// starting with "UID" and "Debug", stage numbers and restart counts bucketed into ranges, the
+/// one-time events kept in the preference store. Whether the SDK collects follows the player's
+/// consent (<see cref="SetConsent"/>); collection is off until consent is applied.
+/// </summary>
+public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
-    /// <summary>Whether events are collected; follows the player's consent.</summary>
-    public bool IsCollecting { get; private set; } = true;
+    public const string LogFormat = "<color=yellow><b>[Analytics] {0}</b></color>";
 
-    public void SetConsent(bool onoff)
+#if DEBUG
+    private const int DebugBuild = 1;
+#else
+    private const int DebugBuild = 0;
+#endif
+
+    public IAnalyticsSdk? sdk;
+
+    /// <summary>Tells whether the network is reachable (the ad SDK's view of it); offline when not wired.</summary>
+    public Func<bool>? isNetReachable;
+
+    /// <summary>The SDK reported its dependencies available.</summary>
+    public volatile bool flagInitialized;
+
+    /// <summary>The one-time "days" event has been sent in this process.</summary>
+    public bool flagPaused;
+
+    private bool _initializing;
+
+    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+
+    protected override void Awake()
     {
-        IsCollecting = onoff;
-        Log.Info($"Analytics: collection {(onoff ? "on" : "off")}");
+        base.Awake();
+        if (sdk is null) Log.Error("sdk is null!");
     }
 
-    public void StagePlayLogEvent(int stageNo) => Log.Info($"Analytics: stage_play {stageNo}");
+    protected override void Start() => Initialize();
 
-    public void RestartStage1(int count) => Log.Info($"Analytics: restart_stage1 {count}");
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (flagPaused) return;
+        flagPaused = true;
+        var days = Prefs?.GetPlayConsecutiveDays() ?? 0;
+        ShowLog($"days {days}");
+        Send(AnalyticsEvent.Days, [AnalyticsParam.Of(AnalyticsParameter.Quantity, days)], withQuantity: false);
+    }
 
-    /// <summary>The player started a stage without taking the offer that was visible.</summary>
-    public void OnPlayNoAD(string placement) => Log.Info($"Analytics: play_no_ad {placement}");
+    /// <summary>Starts the SDK's dependency check once; its answer arrives on a worker thread and only sets the flag.</summary>
+    public void Initialize()
+    {
+        if (_initializing || sdk is null) return;
+        _initializing = true;
+        ShowLog("Initialized");
+        sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            var status = task.IsCompletedSuccessfully ? task.Result : task.Exception?.GetBaseException().Message ?? "Faulted";
+            ShowLog("dependencyStatus: " + status);
+            if (status != JsonLinesAnalytics.StatusAvailable)
+            {
+                Log.Error($"Analytics cannot start, its dependencies are not available: {status}");
+                return;
+            }
+            flagInitialized = true;
+        }, TaskScheduler.Default);
+    }
 
-    public void OnKingBattleFail() => Log.Info("Analytics: king_battle_fail");
+    /// <summary>Switches collection on or off; events are handed to the SDK either way.</summary>
+    public void SetConsent(bool onoff)
+    {
+        ShowLog("setConsent: " + onoff);
+        sdk?.SetAnalyticsCollectionEnabled(onoff);
+    }
 
-    public void AdCompletedLogEvent(string adFormat, string placement) => Log.Info($"Analytics: ad_completed {adFormat} {placement}");
+    /// <summary>"1-5", "6-10", … for stage numbers (0 and below count as the first bucket).</summary>
+    public static string GetRangeStage(int stageNo)
+    {
+        var s = (stageNo - 1) / 5 * 5;
+        return string.Format(CultureInfo.InvariantCulture, "{0}-{1}", s + 1, s + 5);
+    }
 
-    public void AdErrorLogEvent(string adFormat, string placement, string errorCode) =>
-        Log.Info($"Analytics: ad_error {adFormat} {placement} {errorCode}");
+    /// <summary>"0" for no restarts, then "1-10", "11-20", ….</summary>
+    public static string GetRangeRestart(int count)
+    {
+        if (count <= 0) return "0";
+        var s = (count - 1) / 10 * 10;
+        return string.Format(CultureInfo.InvariantCulture, "{0}-{1}", s + 1, s + 10);
+    }
 
-    public void AdImpressionLogEvent(string platform, AdImpression impression) =>
-        Log.Info($"Analytics: ad_impression {platform} {impression.AdNetwork} {impression.AdUnit} {impression.InstanceName} 1");
+    private static void ShowLog(string message) => Log.Info(string.Format(CultureInfo.InvariantCulture, LogFormat, message));
 
-    public void StageClearLogEvent(int stageNo) => Log.Info($"Analytics: stage_clear {stageNo}");
-
-    public void OnGameover(int stageNo) => Log.Info($"Analytics: game_over {stageNo}");
-
-    public void OnKingBattleClear() => Log.Info("Analytics: king_battle_clear");
-
-    public void OnUpgrade(UpgradeType id, int stageNo) => Log.Info($"Analytics: upgrade {id} {stageNo}");
-
-    public void OnSkinUnlocked(int totalUnlock) => Log.Info($"Analytics: skin_unlock {totalUnlock}");
-
-    /// <summary>The chosen path's type first, then the other path's.</summary>
-    public void OnSelectPath(string selected, string unselect) =>
-        Log.Info($"Analytics: path_chosen {selected}, path_not_chosen {unselect}");
+    /// <summary>Hands one event to the SDK: "UID" and "Debug" first, the quantity 1 last unless told otherwise.</summary>
+    private void Send(string name, IEnumerable<AnalyticsParam> parameters, bool withQuantity = true)
+    {
+        var list = new List<AnalyticsParam>
+        {
+            AnalyticsParam.Of(AnalyticsParameter.UID, ""),
+            AnalyticsParam.Of(AnalyticsParameter.Debug, DebugBuild),
+        };
+        list.AddRange(parameters);
+        if (withQuantity) list.Add(AnalyticsParam.Of(AnalyticsParameter.Quantity, 1));
+        sdk?.LogEvent(name, list);
+    }
 }

@@ -2,6 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 
@@ -29,6 +30,7 @@ public static class GameBootstrap
         {
             Directory.CreateDirectory(options.SaveDirectory);
             runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
+            runtime.Services.Register<IAnalyticsSdk>(new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));
         }
         var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
         UiLanguage.Remember(localization, prefs);

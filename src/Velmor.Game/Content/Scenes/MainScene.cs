@@ -70,8 +70,10 @@ public static class MainScene
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
-        Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        var analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        analytics.sdk = scene.Runtime.Services.Get<IAnalyticsSdk>();
         var ads = Controller<GameAdManager>(scene, "GameAdManager");
+        analytics.isNetReachable = () => ads.IsNetReachable;
 
         foreach (var state in states.states)
         {
