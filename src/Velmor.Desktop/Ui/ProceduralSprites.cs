@@ -41,6 +41,7 @@ internal static partial class ProceduralSprites
         SpriteNames.IconCheck => Icon(name, CheckMark),
         SpriteNames.IconLock => Icon(name, Padlock),
         SpriteNames.IconSound => Icon(name, Speaker),
+        SpriteNames.IconSoundOff => Icon(name, MutedSpeaker),
         SpriteNames.IconMusic => Icon(name, Notes),
         SpriteNames.IconVibration => Icon(name, Vibration),
         SpriteNames.IconVideo => Icon(name, VideoCamera),

@@ -83,6 +83,15 @@ internal static partial class ProceduralSprites
         return Sdf.Union(body, Sdf.Union(near, far));
     }
 
+    /// <summary>The speaker's cone alone, struck through by a slash with a gap cut around it.</summary>
+    private static float MutedSpeaker(Vector2 p)
+    {
+        var cone = Sdf.Union(Sdf.RoundedBox(p, new Vector2(0.2f, 0.5f), new Vector2(0.08f, 0.12f), 0.03f), Sdf.Polygon(p, Cone) - 0.02f);
+        var from = new Vector2(0.14f, 0.16f);
+        var to = new Vector2(0.86f, 0.84f);
+        return Sdf.Union(Sdf.Subtract(cone, Sdf.Capsule(p, from, to, 0.09f)), Sdf.Capsule(p, from, to, 0.045f));
+    }
+
     private static readonly Vector2[] Beam = [new(0.4f, 0.2f), new(0.84f, 0.12f), new(0.84f, 0.24f), new(0.4f, 0.32f)];
 
     private static float Notes(Vector2 p)

@@ -11,12 +11,16 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioClip?[]> Music = new(MakeMusic);
     private static readonly Lazy<AudioClip?[]> Sounds = new(MakeSounds);
+    private static readonly Lazy<AudioClip> VolumeTestClip = new(() => SoundSynth.Blip("VolumeTest", 880));
 
     /// <summary>One clip per <see cref="MusicType"/>, by value.</summary>
     public static AudioClip?[] BuildMusicTable() => (AudioClip?[])Music.Value.Clone();
 
     /// <summary>One slot per <see cref="SoundType"/>, by value.</summary>
     public static AudioClip?[] BuildSoundTable() => (AudioClip?[])Sounds.Value.Clone();
+
+    /// <summary>The short tone of the volume sliders.</summary>
+    public static AudioClip VolumeTest => VolumeTestClip.Value;
 
     private static AudioClip?[] MakeMusic() =>
     [
@@ -48,6 +52,7 @@ public static class GameSounds
         table[(int)SoundType.TE_08] = SoundSynth.Blip("TE_08", 520, 0.15);
         table[(int)SoundType.TE_09] = SoundSynth.Splash("TE_09", 0.35);
         table[(int)SoundType.UI_01] = SoundSynth.Click("UI_01");
+        table[(int)SoundType.UI_02] = SoundSynth.Blip("UI_02", 740, 0.08);
         table[(int)SoundType.UI_07] = SoundSynth.Blip("UI_07", 990);
         return table;
     }

@@ -24,6 +24,9 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     public float bgmStartTimeMin;
     public float bgmStartTimeMax = 20f;
 
+    /// <summary>Played when the player lets go of a volume slider.</summary>
+    public AudioClip? VolumeTestSound;
+
     private readonly List<AudioSource> _listSound = new();
     private readonly Dictionary<MusicType, AudioSource> _dictMusic = new();
     private AudioClip?[] _musicTable = [];
@@ -43,6 +46,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
         base.Awake();
         _musicTable = GameSounds.BuildMusicTable();
         _soundTable = GameSounds.BuildSoundTable();
+        VolumeTestSound ??= GameSounds.VolumeTest;
         for (var i = 0; i < totalAudioSounce; i++)
         {
             _listSound.Add(Scene.CreateObject($"Sound{i + 1}", Transform).AddComponent<AudioSource>());
@@ -112,6 +116,21 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     public void UpdateMusicVolume()
     {
         foreach (var source in _dictMusic.Values) source.Volume = MusicVolume;
+    }
+
+    /// <summary>
+    /// Plays <see cref="VolumeTestSound"/> once on effect source 0 at the music volume (for the
+    /// music slider) or the effect volume; silent at volume 0.
+    /// </summary>
+    public void PlayVolumeTestSound(bool flagMusicVolume)
+    {
+        var volume = flagMusicVolume ? MusicVolume : SoundVolume;
+        if (VolumeTestSound is null || _listSound.Count == 0 || volume <= 0) return;
+        var source = _listSound[0];
+        source.Clip = VolumeTestSound;
+        source.Loop = false;
+        source.Volume = 1f;
+        source.PlayOneShot(VolumeTestSound, volume);
     }
 
     public void StopMusic()

@@ -4,7 +4,9 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Tweening;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
+using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 
@@ -50,6 +52,8 @@ public sealed class LoadingHandler : Component
 
     private IEnumerator LoadScene()
     {
+        var eea = Runtime.Services.Get<CheckEEA>();
+        eea?.BeginIfUnchecked(Runtime.Services.Get<PreferenceStore>());
         FadeCanvas(1f);
         yield return Wait.Seconds(timeInterval);
         // An unknown scene is logged by the runtime; the loading screen then stays up.
@@ -57,6 +61,9 @@ public sealed class LoadingHandler : Component
         if (load is null) yield break;
         load.AllowSceneActivation = true;
         while (!load.IsDone) yield return Wait.Seconds(LoadCheckInterval);
+        // The title comes with its consent decided: the first start's region check (a worker
+        // thread, bounded by its time-out) is waited for here, with the loading screen up.
+        while (eea?.IsPending ?? false) yield return Wait.Seconds(LoadCheckInterval);
         StartRoutine(nameof(UnloadScene), UnloadScene());
     }
 

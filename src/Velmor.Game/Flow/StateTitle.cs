@@ -189,7 +189,7 @@ public sealed class StateTitle : StateBase
 
     public void OnClickStartPlay()
     {
-        if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false)) return;
+        if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false) || (gm?.IsConsentPending ?? false)) return;
         canClick = false;
         SoundManager.Instance?.PlaySound(SoundType.UI_07);
         if (objDoubleCoin?.ActiveSelf == true) AnalyticsManager.Instance?.OnPlayNoAD(PlacementDoubleCoin);

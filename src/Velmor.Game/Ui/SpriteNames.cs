@@ -54,6 +54,9 @@ public static class SpriteNames
 
     public const string IconSound = "icon_sound";
 
+    /// <summary>The speaker struck through: a volume at 0.</summary>
+    public const string IconSoundOff = "icon_sound_off";
+
     public const string IconMusic = "icon_music";
 
     public const string IconVibration = "icon_vibration";
@@ -84,7 +87,7 @@ public static class SpriteNames
     [
         White, PanelRounded, Panel, Frame, Button, Circle, Ring, Glow, Coin, Star, Gem, Heart,
         IconOptions, IconSkins, IconMissions, IconClose, IconPlay, IconCheck, IconLock, IconSound,
-        IconMusic, IconVibration, IconVideo, IconBack, IconPause, GaugeBackground, GaugeFill,
+        IconSoundOff, IconMusic, IconVibration, IconVideo, IconBack, IconPause, GaugeBackground, GaugeFill,
         ToggleTrack, ToggleKnob, Badge,
     ];
 

@@ -36,6 +36,10 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        var privacy = PrivacyConfigData.Load(resources, Environment.GetEnvironmentVariable);
+        runtime.Services.Register(privacy);
+        runtime.Services.Register(new CheckEEA(privacy.eeaCheckURL));
+        runtime.Services.Register(new SoftwareNotices());
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);

@@ -70,6 +70,7 @@ public static class MainScene
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
+        gm.eea = scene.Runtime.Services.Get<CheckEEA>();
         var analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
         analytics.sdk = scene.Runtime.Services.Get<IAnalyticsSdk>();
         var ads = Controller<GameAdManager>(scene, "GameAdManager");

@@ -51,11 +51,12 @@ public static class UiScene
         ads.CallbackOnUnavailable.AddListener(ui.ShowNoAdNotice);
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
 
-        var privacy = PrivacyConfigData.Load(resources);
+        var privacy = services.Get<PrivacyConfigData>() ?? PrivacyConfigData.Load(resources);
         privacy.localization = localization;
         privacy.urlOpener = services.Get<IUrlOpener>();
         privacy.advertisingId = ads.GetAdvertiserID;
         if (ui.popupRequest is UIPopupRequest request) request.config = privacy;
+        SettingsScreens.Build(scene, ui, privacy);
 
         title.CallbackOnDoubleCoin.AddListener(gm.SetDoubleCoin);
         title.CallbackOnDoubleSize.AddListener(gm.SetDoubleSize);
