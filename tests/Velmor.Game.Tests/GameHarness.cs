@@ -14,13 +14,15 @@ internal sealed class GameHarness : IDisposable
 
     private readonly bool _ownsSaveFolder;
 
-    /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
+    /// <param name="configure">Registers test services (ad settings, a URL opener, the region check) before the scene is built.</param>
     public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
         GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
+        // Outside the consent region unless a test says otherwise: no test asks the real endpoint.
+        Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
         configure?.Invoke(Runtime);
         Scene = Runtime.LoadScene(MainScene.Name);
     }
@@ -38,6 +40,9 @@ internal sealed class GameHarness : IDisposable
     public GAME_STATE State => States.current;
 
     public T StateOf<T>(GAME_STATE state) where T : StateBase => (T)States.states[(int)state]!;
+
+    /// <summary>The analytics events the game has written so far, oldest first.</summary>
+    public IReadOnlyList<AnalyticsRecord> AnalyticsEvents() => AnalyticsRecord.ReadAll(SaveFolder);
 
     public void Run(float seconds)
     {
