@@ -19,6 +19,8 @@ public sealed class HostOptions
           --lang LANGUAGE     English or Japanese (default: the system's language)
           --autoplay          with --headless: play by itself from the current save, one line per stage
           --stages N          stages the autoplay plays (default 10)
+          --show POPUP        open a popup over the title once it is up: options, options-eea, license,
+                              consent, consent-choices or consent-caution (for screenshots)
           --check-data        check every map file, the map configuration and the ids they
                               name; print each problem and exit 1 when there is one
           --help              print this text and exit
@@ -44,6 +46,9 @@ public sealed class HostOptions
     public string? Language { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The popup opened over the title (<c>--show</c>), or null.</summary>
+    public string? ShowPopup { get; private set; }
 
     public bool CheckData { get; private set; }
 
@@ -82,7 +87,7 @@ public sealed class HostOptions
                     options.Autoplay = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang"))
+            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang" or "--show"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -119,6 +124,14 @@ public sealed class HostOptions
                         return false;
                     }
                     options.Language = language;
+                    break;
+                case "--show":
+                    if (!Velmor.Game.DevTools.PopupPreview.Names.Contains(value))
+                    {
+                        error = $"--show must be one of {string.Join(", ", Velmor.Game.DevTools.PopupPreview.Names)}, not {value}";
+                        return false;
+                    }
+                    options.ShowPopup = value;
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);

@@ -26,6 +26,7 @@ public sealed class WindowHost
     private readonly MouseTouchInput _mouse = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
+    private readonly Velmor.Game.DevTools.PopupPreview? _preview;
     private bool _hadFocus;
     private bool _paused;
 
@@ -35,6 +36,7 @@ public sealed class WindowHost
         _options = options;
         _audio = audio;
         _capture = capture;
+        if (options.ShowPopup is { } popup) _preview = new Velmor.Game.DevTools.PopupPreview(popup);
     }
 
     public FrameStatistics Statistics { get; } = new();
@@ -90,6 +92,7 @@ public sealed class WindowHost
             keyboard.Read(_runtime.Input);
             _capture.ReportFinished();
             _runtime.Frame(Raylib.GetFrameTime());
+            _preview?.TryOpen(_runtime);
             _audio.Update();
 
             frame++;

@@ -43,6 +43,14 @@ public sealed class ButtonToggle : Component
 
     protected override void Start() => SwitchToggle();
 
+    /// <summary>Sets <paramref name="toggle"/> without calling its listeners and brings its switch look (if any) along.</summary>
+    public static void SetQuietly(Toggle? toggle, bool value)
+    {
+        if (toggle is null) return;
+        toggle.SetIsOnWithoutNotify(value);
+        toggle.GetComponent<ButtonToggle>()?.SwitchToggle();
+    }
+
     /// <summary>Moves the knob and tints the track to the toggle's value.</summary>
     public void SwitchToggle()
     {

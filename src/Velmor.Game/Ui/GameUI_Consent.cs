@@ -39,9 +39,9 @@ public sealed partial class GameUI
         var prefs = Prefs;
         var confirmed = HasConfirmedConsent();
         var age = confirmed && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0;
-        toggleAgeChecked?.SetIsOnWithoutNotify(age);
-        toggleAllowAnalytics?.SetIsOnWithoutNotify(age && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, 0) ?? 0) > 0);
-        toggleAllowAdvertisement?.SetIsOnWithoutNotify(age && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, 0) ?? 0) > 0);
+        ButtonToggle.SetQuietly(toggleAgeChecked, age);
+        ButtonToggle.SetQuietly(toggleAllowAnalytics, age && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, 0) ?? 0) > 0);
+        ButtonToggle.SetQuietly(toggleAllowAdvertisement, age && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, 0) ?? 0) > 0);
         LockConsentToggles(age);
         popupGDPRSecond?.Show();
     }
@@ -91,8 +91,8 @@ public sealed partial class GameUI
         Log.Info($"isChild: {!onoff}");
         LockConsentToggles(onoff);
         if (onoff) return;
-        toggleAllowAnalytics?.SetIsOnWithoutNotify(false);
-        toggleAllowAdvertisement?.SetIsOnWithoutNotify(false);
+        ButtonToggle.SetQuietly(toggleAllowAnalytics, false);
+        ButtonToggle.SetQuietly(toggleAllowAdvertisement, false);
         OnToggleAllowAnalytics(false);
         OnToggleAllowAdvertisement(false);
     }
@@ -143,7 +143,11 @@ public sealed partial class GameUI
 
     private void LockConsentToggles(bool ageConfirmed)
     {
-        if (toggleAllowAnalytics is not null) toggleAllowAnalytics.Interactable = ageConfirmed;
-        if (toggleAllowAdvertisement is not null) toggleAllowAdvertisement.Interactable = ageConfirmed;
+        foreach (var toggle in new[] { toggleAllowAnalytics, toggleAllowAdvertisement })
+        {
+            if (toggle is null) continue;
+            toggle.Interactable = ageConfirmed;
+            if (toggle.GetComponent<CanvasGroup>() is { } group) group.Alpha = ageConfirmed ? 1f : 0.45f;
+        }
     }
 }

@@ -99,7 +99,7 @@ public class UIPopupOption : UIPopupBase
         var prefs = Prefs;
         if (prefs is not null)
         {
-            toggleVibration?.SetIsOnWithoutNotify(prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false));
+            ButtonToggle.SetQuietly(toggleVibration, prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false));
             sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
             sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
         }

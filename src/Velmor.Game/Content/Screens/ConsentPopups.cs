@@ -15,7 +15,7 @@ namespace Velmor.Game.Content.Screens;
 /// </summary>
 internal static class ConsentPopups
 {
-    public static readonly Vector2 CardSize = new(940f, 1400f);
+    public const float CardWidth = 940f;
 
     public static void Build(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy)
     {
@@ -32,13 +32,13 @@ internal static class ConsentPopups
 
     private static UIPopupGDPR BuildTerms(Scene scene, Transform layer, PrivacyConfigData privacy)
     {
-        var card = Card(scene, layer, "PopupGDPRFirst", "GDPRTitle", "GDPRMessage");
+        var card = Card(scene, layer, "PopupGDPRFirst", "GDPRTitle", "GDPRMessage", 1200f, titleOffset: -110f);
         var popup = card.GameObject.AddComponent<UIPopupGDPR>();
         popup.config = privacy;
         var language = Button(scene, "ButtonLanguage", card.Transform, Sky, TopRight, new Vector2(-36f, -36f), new Vector2(230f, 96f), "LanguageOther", 44f);
         language.OnClick.AddListener(popup.SwitchLanguage);
-        var privacyBox = TermRow(scene, card.Transform, "RowPrivacy", "GDPRCheckPrivacy", -600f, out var privacyLink);
-        var termsBox = TermRow(scene, card.Transform, "RowTerms", "GDPRCheckTerms", -860f, out var termsLink);
+        var privacyBox = TermRow(scene, card.Transform, "RowPrivacy", "GDPRCheckPrivacy", -400f, out var privacyLink);
+        var termsBox = TermRow(scene, card.Transform, "RowTerms", "GDPRCheckTerms", -650f, out var termsLink);
         popup.checkTable.AddRange([privacyBox, termsBox]);
         popup.textPrivacy = privacyLink;
         popup.textTerms = termsLink;
@@ -49,11 +49,11 @@ internal static class ConsentPopups
 
     private static UIPopupGDPRChoices BuildChoices(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy)
     {
-        var card = Card(scene, layer, "PopupGDPRSecond", "GDPRChoicesTitle", "GDPRChoicesMessage");
+        var card = Card(scene, layer, "PopupGDPRSecond", "GDPRChoicesTitle", "GDPRChoicesMessage", 1400f, titleOffset: 0f);
         var popup = card.GameObject.AddComponent<UIPopupGDPRChoices>();
-        ui.toggleAgeChecked = ChoiceRow(scene, card.Transform, "RowAge", "GDPRAge", "GDPRAgeNote", -520f, out _);
-        ui.toggleAllowAnalytics = ChoiceRow(scene, card.Transform, "RowAnalytics", "GDPRAllowAnalytics", "GDPRAnalyticsNote", -760f, out var analyticsNote);
-        ui.toggleAllowAdvertisement = ChoiceRow(scene, card.Transform, "RowAdvertisement", "GDPRAllowAdvertisement", "GDPRAdvertisementNote", -1000f, out var adsNote);
+        ui.toggleAgeChecked = ChoiceRow(scene, card.Transform, "RowAge", "GDPRAge", "GDPRAgeNote", -350f, out _);
+        ui.toggleAllowAnalytics = ChoiceRow(scene, card.Transform, "RowAnalytics", "GDPRAllowAnalytics", "GDPRAnalyticsNote", -595f, out var analyticsNote);
+        ui.toggleAllowAdvertisement = ChoiceRow(scene, card.Transform, "RowAdvertisement", "GDPRAllowAdvertisement", "GDPRAdvertisementNote", -840f, out var adsNote);
         ui.toggleAgeChecked.OnValueChanged.AddListener(ui.OnToggleAgeChecked);
         PartnerLinks(analyticsNote, privacy.analytics.Length, i => privacy.AnalyticsGetURL(i, LinkLanguage(ui)));
         PartnerLinks(adsNote, privacy.advertisement.Length, i => privacy.AdvertisementGetURL(i, LinkLanguage(ui)));
@@ -67,13 +67,13 @@ internal static class ConsentPopups
         return popup;
     }
 
-    private static RectTransform Card(Scene scene, Transform layer, string name, string titleKey, string messageKey)
+    private static RectTransform Card(Scene scene, Transform layer, string name, string titleKey, string messageKey, float height, float titleOffset)
     {
-        var card = Rect(scene, name, layer, Center, Vector2.Zero, CardSize);
+        var card = Rect(scene, name, layer, Center, Vector2.Zero, new Vector2(CardWidth, height));
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
-        Label(scene, "Title", card.Transform, titleKey, 72f, Ink, Top, new Vector2(-110f, -60f), new Vector2(640f, 110f));
-        var message = Label(scene, "Message", card.Transform, messageKey, 42f, Ink, Top, new Vector2(0f, -190f), new Vector2(840f, 280f),
+        Label(scene, "Title", card.Transform, titleKey, 72f, Ink, Top, new Vector2(titleOffset, -60f), new Vector2(640f, 110f));
+        var message = Label(scene, "Message", card.Transform, messageKey, 42f, Ink, Top, new Vector2(0f, -185f), new Vector2(840f, 150f),
             TextAnchor.UpperLeft, bold: false);
         message.Wrap = true;
         return card;

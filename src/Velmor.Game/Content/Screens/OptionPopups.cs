@@ -16,7 +16,7 @@ namespace Velmor.Game.Content.Screens;
 /// </summary>
 internal static class OptionPopups
 {
-    public static readonly Vector2 CardSize = new(940f, 1640f);
+    public static readonly Vector2 CardSize = new(940f, 1600f);
     private const float RowWidth = 860f;
 
     public static UIPopupOptionMain Build(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy, SoftwareNotices notices)
@@ -52,29 +52,31 @@ internal static class OptionPopups
         y -= 200f;
         var vibration = Row(scene, card.Transform, "RowVibration", y, 140f);
         RowLabel(scene, vibration, "OptionVibration", SpriteNames.IconVibration);
-        popup.toggleVibration = UiControls.Switch(scene, "Switch", vibration.Transform, new Vector2(1f, 0.5f), new Vector2(-30f - UiControls.SwitchWidth, 0f));
+        popup.toggleVibration = UiControls.Switch(scene, "Switch", vibration.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
         y -= 160f;
         var language = Row(scene, card.Transform, "RowLanguage", y, 140f);
         RowLabel(scene, language, "OptionLanguage", null);
-        var previous = Button(scene, "ButtonPrevious", language.Transform, Sky, new Vector2(1f, 0.5f), new Vector2(-440f, 0f), new Vector2(100f, 100f), "LanguagePrevious", 48f);
-        var next = Button(scene, "ButtonNext", language.Transform, Sky, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(100f, 100f), "LanguageNext", 48f);
+        var previous = Button(scene, "ButtonPrevious", language.Transform, Sky, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), new Vector2(100f, 100f), "LanguagePrevious", 48f);
+        var next = Button(scene, "ButtonNext", language.Transform, Sky, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(100f, 100f), "LanguageNext", 48f);
         previous.OnClick.AddListener(() => popup.SwitchLanguage(-1));
         next.OnClick.AddListener(() => popup.SwitchLanguage(1));
-        popup.textLanguage = Text(scene, "Language", language.Transform, "", 48f, Ink, new Vector2(1f, 0.5f), new Vector2(-330f, 0f), new Vector2(200f, 90f));
+        popup.textLanguage = Text(scene, "Language", language.Transform, "", 48f, Ink, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(210f, 90f));
         y -= 170f;
 
-        // One row of buttons; the data (ID) screen's button takes the free place at the right when it is built.
         var buttons = Rect(scene, "RowButtons", card.Transform, Top, new Vector2(0f, y), new Vector2(RowWidth, 130f));
-        var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Left, new Vector2(0f, 0f), new Vector2(270f, 120f), "OptionLicense", 44f);
+        var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Center, new Vector2(-215f, 0f), new Vector2(400f, 120f), "OptionLicense", 46f);
         licenses.OnClick.AddListener(ui.ShowLicense);
-        var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Left, new Vector2(295f, 0f), new Vector2(270f, 120f), "OptionContact", 44f);
+        var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Center, new Vector2(215f, 0f), new Vector2(400f, 120f), "OptionContact", 46f);
         contact.OnClick.AddListener(() => privacy.SendMail(PrivacyConfigData.SupportMail));
+        y -= 150f;
         if (insideEEA)
         {
-            var choices = Button(scene, "ButtonPrivacyChoices", buttons.Transform, Grass, Left, new Vector2(590f, 0f), new Vector2(270f, 120f), "OptionPrivacyChoices", 40f);
+            var choices = Button(scene, "ButtonPrivacyChoices", card.Transform, Grass, Top, new Vector2(0f, y), new Vector2(830f, 120f), "OptionPrivacyChoices", 46f);
             choices.OnClick.AddListener(ui.ShowSecondGDPR);
+            y -= 150f;
         }
-        y -= 170f;
+        // The data (ID) screen's button goes here, in a row of its own, when that screen is built.
+        y -= 20f;
         popup.textTerms = UiControls.LinkText(scene, "Terms", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
         y -= 90f;
         popup.textPrivacy = UiControls.LinkText(scene, "Privacy", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);

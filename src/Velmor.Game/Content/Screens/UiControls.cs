@@ -33,6 +33,8 @@ internal static class UiControls
     {
         var rect = Rect(scene, name, parent, anchor, position, new Vector2(SwitchWidth, SwitchHeight));
         var track = Image(rect, SpriteNames.ToggleTrack, OffGrey, ImageType.Sliced, raycast: true);
+        // Faded while the switch is locked.
+        rect.GameObject.AddComponent<CanvasGroup>();
         var travel = (SwitchWidth - SwitchHeight) * 0.5f;
         var knob = Image(scene, "Knob", rect.Transform, SpriteNames.ToggleKnob, Color.White, Center, new Vector2(-travel, 0f),
             new Vector2(SwitchHeight - 8f, SwitchHeight - 8f));
