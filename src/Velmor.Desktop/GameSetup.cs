@@ -1,7 +1,9 @@
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
+using Velmor.Game.Services;
 
 namespace Velmor.Desktop;
 
@@ -23,6 +25,11 @@ public static class GameSetup
         var keepsSaves = !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
         var saves = keepsSaves ? options.SaveDirectory : ThrowAwayFolder();
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language));
+        // The window and drawing library this host ships; the fonts it loads add theirs when they load.
+        var notices = runtime.Services.Get<SoftwareNotices>();
+        var resources = runtime.Services.Get<ResourceStore>();
+        notices?.AddResource(resources, "raylib", "Data/licenses/raylib");
+        notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
         runtime.LoadScene(options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
     }

@@ -18,8 +18,32 @@ public sealed class SoftwareNotices
     public void Add(string name, string text)
     {
         if (_notices.Any(n => n.Name == name)) return;
-        _notices.Add((name, text.Trim()));
+        _notices.Add((name, Reflow(text)));
     }
+
+    /// <summary>
+    /// Joins the hard-wrapped lines of a licence file into paragraphs, so the popup wraps them to
+    /// its own width; blank lines, numbered and lettered clauses and list items keep their breaks.
+    /// </summary>
+    public static string Reflow(string text)
+    {
+        var lines = text.Replace("\r\n", "\n").Trim().Split('\n');
+        var result = new StringBuilder();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (i > 0)
+            {
+                var previousBlank = lines[i - 1].Trim().Length == 0;
+                result.Append(line.Length == 0 || previousBlank || StartsClause(line) ? "\n" : " ");
+            }
+            result.Append(line);
+        }
+        return result.ToString();
+    }
+
+    private static bool StartsClause(string line) =>
+        line[0] is '(' or '-' or '*' || (char.IsDigit(line[0]) && line.Length > 1 && line.TrimStart("0123456789".ToCharArray()).StartsWith('.'));
 
     /// <summary>Adds the licence text resource <paramref name="resource"/> under <paramref name="name"/>; a missing one is a warning.</summary>
     public void AddResource(ResourceStore? resources, string name, string resource)

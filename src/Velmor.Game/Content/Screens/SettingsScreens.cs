@@ -10,16 +10,15 @@ namespace Velmor.Game.Content.Screens;
 /// The settings and privacy screens of the HUD: the options frame with its licence popup, the
 /// consent popups above them, and the notices of the platform services (review, update, share).
 /// </summary>
-internal static class SettingsScreens
+public static class SettingsScreens
 {
     public const string LicenseFolder = "Data/licenses";
 
-    public static void Build(Scene scene, GameUI ui, PrivacyConfigData privacy)
+    internal static void Build(Scene scene, GameUI ui, PrivacyConfigData privacy)
     {
         var services = scene.Runtime.Services;
         var layer = ui.Transform.Find("Popups")!;
-        var notices = services.Get<SoftwareNotices>() ?? new SoftwareNotices();
-        AddGameNotices(notices, services.Get<ResourceStore>());
+        var notices = services.Get<SoftwareNotices>() ?? GameNotices(services.Get<ResourceStore>());
         var options = OptionPopups.Build(scene, ui, layer, privacy, notices);
         ConsentPopups.Build(scene, ui, layer, privacy);
         // The EEA card reopens the privacy choices, which then take the back key first.
@@ -27,10 +26,12 @@ internal static class SettingsScreens
     }
 
     /// <summary>The licences of what the game itself ships: its own, the .NET runtime and the physics engine.</summary>
-    private static void AddGameNotices(SoftwareNotices notices, ResourceStore? resources)
+    public static SoftwareNotices GameNotices(ResourceStore? resources)
     {
+        var notices = new SoftwareNotices();
         notices.AddResource(resources, "Velmor", $"{LicenseFolder}/velmor");
         notices.AddResource(resources, ".NET runtime", $"{LicenseFolder}/dotnet-runtime");
         notices.AddResource(resources, "Aether.Physics2D", $"{LicenseFolder}/aether-physics2d");
+        return notices;
     }
 }
