@@ -14,7 +14,7 @@ internal sealed class GameHarness : IDisposable
 
     private readonly bool _ownsSaveFolder;
 
-    /// <param name="configure">Registers test services (ad settings, a URL opener, the region check) before the scene is built.</param>
+    /// <param name="configure">Registers test services (ad settings, a URL opener, the region check, the version address) before the scene is built.</param>
     public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null)
     {
         _ownsSaveFolder = saveFolder is null;
@@ -23,6 +23,7 @@ internal sealed class GameHarness : IDisposable
         GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
         // Outside the consent region unless a test says otherwise: no test asks the real endpoint.
         Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
+        Runtime.Services.Register(new Velmor.Game.Services.PlatformConfigData { versionURL = "" });
         configure?.Invoke(Runtime);
         Scene = Runtime.LoadScene(MainScene.Name);
     }

@@ -47,6 +47,7 @@ internal static partial class ProceduralSprites
         SpriteNames.IconVideo => Icon(name, VideoCamera),
         SpriteNames.IconBack => Icon(name, BackArrow),
         SpriteNames.IconPause => Icon(name, PauseBars),
+        SpriteNames.IconShare => Icon(name, ShareArrow),
         _ => null,
     };
 

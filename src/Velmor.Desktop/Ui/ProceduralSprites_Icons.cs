@@ -126,6 +126,17 @@ internal static partial class ProceduralSprites
             Sdf.Capsule(p, new Vector2(0.26f, 0.5f), new Vector2(0.48f, 0.28f), 0.07f),
             Sdf.Capsule(p, new Vector2(0.26f, 0.5f), new Vector2(0.48f, 0.72f), 0.07f)));
 
+    private static float ShareArrow(Vector2 p)
+    {
+        var tray = Sdf.Union(
+            Sdf.Capsule(p, new Vector2(0.22f, 0.5f), new Vector2(0.22f, 0.8f), 0.06f),
+            Sdf.Union(Sdf.Capsule(p, new Vector2(0.22f, 0.8f), new Vector2(0.78f, 0.8f), 0.06f), Sdf.Capsule(p, new Vector2(0.78f, 0.8f), new Vector2(0.78f, 0.5f), 0.06f)));
+        var arrow = Sdf.Union(
+            Sdf.Capsule(p, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.18f), 0.06f),
+            Sdf.Union(Sdf.Capsule(p, new Vector2(0.5f, 0.18f), new Vector2(0.33f, 0.35f), 0.06f), Sdf.Capsule(p, new Vector2(0.5f, 0.18f), new Vector2(0.67f, 0.35f), 0.06f)));
+        return Sdf.Union(tray, arrow);
+    }
+
     private static float PauseBars(Vector2 p) => Sdf.Union(
         Sdf.RoundedBox(p, new Vector2(0.36f, 0.5f), new Vector2(0.08f, 0.27f), 0.04f),
         Sdf.RoundedBox(p, new Vector2(0.64f, 0.5f), new Vector2(0.08f, 0.27f), 0.04f));

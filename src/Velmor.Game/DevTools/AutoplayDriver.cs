@@ -114,8 +114,19 @@ public sealed partial class AutoplayDriver
     private bool StartFromTitle()
     {
         if (!RunUntil(TitleReady, ScreenTimeLimit)) return false;
+        CloseNotices();
+        if (!RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit)) return false;
         States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
         return RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit);
+    }
+
+    // As a player would: the review prompt and other notices over the title are closed (answered "later").
+    private static void CloseNotices()
+    {
+        foreach (var popup in Game?.gameUI?.popups ?? [])
+        {
+            if (popup is { IsDisplay: true, UseBackKey: true, buttonClose: not null }) popup.OnClickClose();
+        }
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.

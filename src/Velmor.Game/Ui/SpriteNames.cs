@@ -67,6 +67,9 @@ public static class SpriteNames
 
     public const string IconPause = "icon_pause";
 
+    /// <summary>An arrow rising out of a tray: share.</summary>
+    public const string IconShare = "icon_share";
+
     /// <summary>Dark sunken track of a gauge; sliced.</summary>
     public const string GaugeBackground = "gauge_bg";
 
@@ -87,7 +90,7 @@ public static class SpriteNames
     [
         White, PanelRounded, Panel, Frame, Button, Circle, Ring, Glow, Coin, Star, Gem, Heart,
         IconOptions, IconSkins, IconMissions, IconClose, IconPlay, IconCheck, IconLock, IconSound,
-        IconSoundOff, IconMusic, IconVibration, IconVideo, IconBack, IconPause, GaugeBackground, GaugeFill,
+        IconSoundOff, IconMusic, IconVibration, IconVideo, IconBack, IconPause, IconShare, GaugeBackground, GaugeFill,
         ToggleTrack, ToggleKnob, Badge,
     ];
 

@@ -39,6 +39,7 @@ public static class GameBootstrap
         var privacy = PrivacyConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(privacy);
         runtime.Services.Register(new CheckEEA(privacy.eeaCheckURL));
+        runtime.Services.Register(PlatformConfigData.Load(resources, Environment.GetEnvironmentVariable));
         runtime.Services.Register(Screens.SettingsScreens.GameNotices(resources));
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);

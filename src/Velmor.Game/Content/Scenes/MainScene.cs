@@ -83,6 +83,7 @@ public static class MainScene
             state.gameUI = ui;
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
+        SettingsScreens.Build(scene, gm, ui, analytics);
         BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
     }
 

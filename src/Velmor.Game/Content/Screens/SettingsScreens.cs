@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
+using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Services;
 using Velmor.Game.Ui;
@@ -14,15 +15,20 @@ public static class SettingsScreens
 {
     public const string LicenseFolder = "Data/licenses";
 
-    internal static void Build(Scene scene, GameUI ui, PrivacyConfigData privacy)
+    internal static void Build(Scene scene, GameController gm, GameUI ui, AnalyticsManager analytics)
     {
         var services = scene.Runtime.Services;
+        var privacy = services.Get<PrivacyConfigData>() ?? PrivacyConfigData.Load(services.Get<ResourceStore>());
         var layer = ui.Transform.Find("Popups")!;
         var notices = services.Get<SoftwareNotices>() ?? GameNotices(services.Get<ResourceStore>());
         var options = OptionPopups.Build(scene, ui, layer, privacy, notices);
         ConsentPopups.Build(scene, ui, layer, privacy);
         // The EEA card reopens the privacy choices, which then take the back key first.
         options.layoutEEA[1].subPopups.Add(ui.popupGDPRSecond!.GameObject);
+        var share = ServiceNotices.Build(scene, gm, ui, layer, analytics, services.Get<SavePackage>()?.Folder);
+        var over = (StateOver)gm.gameState!.states[(int)GAME_STATE.OVER]!;
+        ServiceNotices.AddShareButton(scene, over.layoutResult, share);
+        ServiceNotices.AddShareButton(scene, over.layoutKing, share);
     }
 
     /// <summary>The licences of what the game itself ships: its own, the .NET runtime and the physics engine.</summary>

@@ -56,7 +56,6 @@ public static class UiScene
         privacy.urlOpener = services.Get<IUrlOpener>();
         privacy.advertisingId = ads.GetAdvertiserID;
         if (ui.popupRequest is UIPopupRequest request) request.config = privacy;
-        SettingsScreens.Build(scene, ui, privacy);
 
         title.CallbackOnDoubleCoin.AddListener(gm.SetDoubleCoin);
         title.CallbackOnDoubleSize.AddListener(gm.SetDoubleSize);
