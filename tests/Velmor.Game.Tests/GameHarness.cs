@@ -15,7 +15,8 @@ internal sealed class GameHarness : IDisposable
     private readonly bool _ownsSaveFolder;
 
     /// <param name="configure">Registers test services (ad settings, a URL opener, the region check, the version address) before the scene is built.</param>
-    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null)
+    /// <param name="firstScene">The scene the game starts on: the main scene, as headless, or the window's loading screen.</param>
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +26,7 @@ internal sealed class GameHarness : IDisposable
         Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
         Runtime.Services.Register(new Velmor.Game.Services.PlatformConfigData { versionURL = "" });
         configure?.Invoke(Runtime);
-        Scene = Runtime.LoadScene(MainScene.Name);
+        Scene = Runtime.LoadScene(firstScene);
     }
 
     public string SaveFolder { get; }
@@ -62,7 +63,7 @@ internal sealed class GameHarness : IDisposable
         return condition();
     }
 
-    /// <summary>Ends this game: its scene goes, so the singletons are free for the next harness.</summary>
+    /// <summary>Ends this game as the host does when it quits: preferences saved, every scene unloaded.</summary>
     public void Close()
     {
         // As the host does when the game quits.

@@ -116,4 +116,10 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Collider2D other) { }
 
     internal void Bind(GameObject owner) => GameObject = owner;
+
+    /// <summary>Engine hook: the component was just added to its object (before any callback).</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Engine hook: the component is gone from its object, awake or not.</summary>
+    internal virtual void Detached() { }
 }

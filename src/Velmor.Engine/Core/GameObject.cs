@@ -156,6 +156,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("Component is already attached.");
         component.Bind(this);
         _components.Add(component);
+        component.Attached();
         Scene.OnComponentAdded(component);
     }
 

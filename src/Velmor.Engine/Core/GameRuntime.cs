@@ -5,9 +5,13 @@ namespace Velmor.Engine.Core;
 /// <summary>
 /// A running game: the clock, the registries of scenes and templates, the services, and the
 /// loaded scenes. The host calls <see cref="Frame"/> once per frame with the real time that passed.
+/// A new runtime becomes the <see cref="Current"/> one of the flow that made it, and every frame,
+/// scene load and pause runs with it as the current one.
 /// </summary>
 public sealed class GameRuntime
 {
+    private static readonly AsyncLocal<GameRuntime?> CurrentSlot = new();
+
     private readonly List<Scene> _scenes = new();
     private readonly List<SceneLoadOperation> _loads = new();
     private readonly List<Scene> _unloads = new();
@@ -16,7 +20,16 @@ public sealed class GameRuntime
     public GameRuntime(int seed = 0)
     {
         Random = new Mathematics.RandomSource(seed);
+        CurrentSlot.Value = this;
     }
+
+    /// <summary>
+    /// The runtime of this flow of execution: the one running a frame, else the last one made
+    /// here. Each test's runtime is its own, so tests in parallel never share controllers.
+    /// </summary>
+    public static GameRuntime? Current => CurrentSlot.Value;
+
+    internal SingletonRegistry Singletons { get; } = new();
 
     public GameTime Time { get; } = new();
 
@@ -42,6 +55,7 @@ public sealed class GameRuntime
     /// </summary>
     public void Frame(float realSeconds)
     {
+        using var _ = Enter();
         Time.Advance(realSeconds);
         var count = _scenes.Count;
         if (_frameScenes.Length < count) _frameScenes = new Scene[count * 2];
@@ -59,6 +73,7 @@ public sealed class GameRuntime
     public Scene LoadScene(string name, bool additive = false)
     {
         var definition = SceneRegistry.Get(name) ?? throw new ArgumentException($"Scene {name} is not registered.");
+        using var _ = Enter();
         if (!additive)
         {
             foreach (var s in _scenes) s.Unload();
@@ -100,7 +115,21 @@ public sealed class GameRuntime
     /// <summary>Tells every scene that the application lost (true) or regained (false) focus.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        using var _ = Enter();
         foreach (var scene in _scenes.ToArray()) scene.BroadcastApplicationPause(paused);
+    }
+
+    /// <summary>Makes this runtime the current one until the scope is disposed.</summary>
+    private CurrentScope Enter()
+    {
+        var scope = new CurrentScope(CurrentSlot.Value);
+        CurrentSlot.Value = this;
+        return scope;
+    }
+
+    private readonly struct CurrentScope(GameRuntime? previous) : IDisposable
+    {
+        public void Dispose() => CurrentSlot.Value = previous;
     }
 
     private void AdvanceLoads(float seconds)

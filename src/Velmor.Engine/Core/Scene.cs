@@ -354,5 +354,6 @@ public sealed partial class Scene
         _components.Remove(c);
         _pendingStart.Remove(c);
         c.GameObject.RemoveComponent(c);
+        c.Detached();
     }
 }

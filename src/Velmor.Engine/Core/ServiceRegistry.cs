@@ -12,6 +12,8 @@ public sealed class ServiceRegistry
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>A service the caller cannot work without: a missing one is the host's fault and stops the caller loudly.</summary>
     public T Require<T>() where T : class =>
-        Get<T>() ?? throw new InvalidOperationException($"Service {typeof(T).Name} is not registered.");
+        Get<T>() ?? throw new InvalidOperationException(
+            $"Service {typeof(T).Name} is not registered: the host registers it before the scene that needs it loads.");
 }

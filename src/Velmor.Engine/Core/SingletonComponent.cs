@@ -1,18 +1,20 @@
 namespace Velmor.Engine.Core;
 
 /// <summary>
-/// A component with a process-wide <see cref="Instance"/>: the first one created claims it,
-/// later ones leave it alone, and it is released when its holder is destroyed (so a new scene
-/// or test can claim it again). Subclasses that override the callbacks call the base first.
+/// A component with one <see cref="Instance"/> per runtime: the first one added to a runtime's
+/// scenes claims it, later ones leave it alone, and it is released when its holder is destroyed
+/// (so a new scene can claim it again). Two runtimes in one process never see each other's.
+/// Subclasses that override the callbacks call the base first.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    public static T? Instance { get; private set; }
+    /// <summary>
+    /// The holder in the <see cref="GameRuntime.Current"/> runtime. Game code keeps the
+    /// reference the scene assembly wires and reads this only to fill an empty one on wake.
+    /// </summary>
+    public static T? Instance => GameRuntime.Current?.Singletons.Get<T>();
 
-    protected internal override void Awake() => Instance ??= (T)this;
+    internal override void Attached() => Runtime.Singletons.Claim((T)this);
 
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    internal override void Detached() => Runtime.Singletons.Release((T)this);
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Velmor.Engine.Diagnostics;
 
 /// <summary>
@@ -19,6 +22,18 @@ public static class Log
     public static void Warning(string message) => Current.Write(LogType.Warning, message);
 
     public static void Error(string message) => Current.Write(LogType.Error, message);
+
+    /// <summary>
+    /// The check of a reference a component needs: when <paramref name="value"/> is missing, logs
+    /// the error "{name} is null!" ("{name} is null." with <paramref name="fullStop"/>), the name
+    /// being the argument as the caller wrote it. True when it was missing.
+    /// </summary>
+    public static bool ErrorIfNull([NotNullWhen(false)] object? value, bool fullStop = false, [CallerArgumentExpression(nameof(value))] string name = "")
+    {
+        if (value is not null) return false;
+        Error(name + (fullStop ? " is null." : " is null!"));
+        return true;
+    }
 
     public static void Exception(Exception exception) =>
         Current.Write(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "");

@@ -38,6 +38,9 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     public StageController? stageController;
     public SkinController? skinController;
     public GameUI? gameUI;
+    public StateController? gameState;
+    public UpgradeManager? upgrade;
+    public SoundManager? gameSound;
     public GameObject? rootPlayer;
     public GameObject? rootEnemies;
     public GameObject? traceTarget;
@@ -88,16 +91,19 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     protected override void Awake()
     {
         base.Awake();
+        gameState ??= StateController.Instance;
+        upgrade ??= UpgradeManager.Instance;
+        gameSound ??= SoundManager.Instance;
         var resources = Runtime.Services.Get<ResourceStore>();
         if (resources is not null) _catalogue = CharacterCatalogue.Load(resources);
         else Log.Error("resources is null!");
         WireDebugFields();
-        if (config is null) Log.Error("config is null!");
-        if (gameUI is null) Log.Error("gameUI is null!");
-        if (gameController is null) Log.Error("gameController is null!");
-        if (stageController is null) Log.Error("stageController is null!");
-        if (skinController is null) Log.Error("skinController is null!");
-        if (traceTarget is null) Log.Error("traceTarget is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(gameUI);
+        Log.ErrorIfNull(gameController);
+        Log.ErrorIfNull(stageController);
+        Log.ErrorIfNull(skinController);
+        Log.ErrorIfNull(traceTarget);
         config ??= new CharacterConfigData();
         rootPlayer ??= Scene.Find("Character");
         rootEnemies ??= Scene.Find("Enemies");
@@ -108,7 +114,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     {
         if (one is null || IsCharacterOut()) return;
         DeleteAllEnemies();
-        recordWaveData = new GameWaveData { enemies = one.enemies, wave = Stages?.currentWave ?? 0 };
+        recordWaveData = new GameWaveData { enemies = one.enemies, wave = stageController?.currentWave ?? 0 };
         creatingEnemiesCount = one.enemies?.Length ?? 0;
         StopRoutine(WaveRoutine);
         StartRoutine(WaveRoutine, DelaySpawnEnemies(one.enemies ?? []));
@@ -158,7 +164,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             Log.Warning("enemyData is null!");
             return;
         }
-        var stages = Stages;
+        var stages = stageController;
         var position = stages?.NowSceneStage?.GetSpawnPosition(enemyData.GetPoint()) ?? new Vector3(enemyData.GetPoint(), 0f);
         var kingFirst = (stages?.IsKingBattle ?? false) && IsNoEnemies();
         if (UseEnemyBallKing)
@@ -215,10 +221,10 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         enemy.SetStage(recordStage);
         enemy.characterController = this;
         enemy.playerController = GetCurrentPlayer();
-        enemy.SetupBall(target, Stages?.IsBossStage() ?? false);
+        enemy.SetupBall(target, stageController?.IsBossStage() ?? false);
         enemy.RefreshHeight(worldPoint);
         enemy.StopMovement();
-        if (effectSand is not null && (Stages?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
+        if (effectSand is not null && (stageController?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
         UpdateFriction(ball, false);
         listEnemy.Add(enemy);
         return ball;
@@ -230,7 +236,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// </summary>
     public void CreateSplittedEnemy(EnemyController enemyController, GameObject objParent, Vector3 forceDirection, float calculatedForce)
     {
-        SoundManager.Instance?.PlaySound(SoundType.TE_07, useOnce: true);
+        gameSound?.PlaySound(SoundType.TE_07, useOnce: true);
         var scales = EnemyConstants.EnemySplitWaveScale;
         var index = Math.Clamp(EnemyConstants.EnemySplitWaves - enemyController.splitMaxWave, 0, scales.Length - 1);
         var percent = scales[index];
@@ -320,7 +326,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
 
     public void ReduceEnemyForce(bool reduction)
     {
-        if (UpgradeManager.Instance is { } upgrade) upgrade.reduceEnemyStrength = reduction;
+        if (upgrade is not null) upgrade.reduceEnemyStrength = reduction;
     }
 
     /// <summary>Back to no balls: the player's ball and every enemy go, friction back to normal, input stopped.</summary>
@@ -332,8 +338,6 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         useLowFriction = false;
         StopInput();
     }
-
-    private StageController? Stages => stageController ?? StageController.Instance;
 
     /// <summary>
     /// The squash part of a new ball: the one among its children, else one made from
@@ -382,7 +386,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         var dt = entry?.time ?? 0f;
         if (dt > 0f)
         {
-            yield return Wait.Until(() => StateController.Instance?.IsPlay ?? false);
+            yield return Wait.Until(() => gameState?.IsPlay ?? false);
             yield return Wait.Seconds(dt);
         }
         SpawnEnemy(entry);

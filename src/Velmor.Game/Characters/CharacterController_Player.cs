@@ -36,7 +36,7 @@ public sealed partial class CharacterController
         if (ball is null) return;
         AttachDeform(ball, -1f, -1f);
         var player = ball.GetComponent<PlayerController>() ?? ball.AddComponent<PlayerController>();
-        var mapConfig = Stages?.config;
+        var mapConfig = stageController?.config;
         var s = flagDoubleSize ? mapConfig?.scaleFactorDoubleSize ?? 1f : 1f;
         ball.Transform.LocalScale = new Vector3(s);
         var stagePosition = stageObject.Transform.Position;
@@ -47,7 +47,7 @@ public sealed partial class CharacterController
             playerEffectObject = trail;
             trail.SetActive(true);
         }
-        if (effectSand is not null && (Stages?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
+        if (effectSand is not null && (stageController?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
         player.StopMovement();
         player.controllable = true;
         player.flagDoubleCharacterSize = flagDoubleSize;

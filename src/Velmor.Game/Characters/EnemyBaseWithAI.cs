@@ -2,8 +2,11 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
 
@@ -19,6 +22,11 @@ public abstract partial class EnemyBaseWithAI : Component
     public static readonly Vector3 NULL_VECTOR = new(-10000f, -10000f, -10000f);
 
     public float ballSpeed = 1f;
+    public GameController? gameController;
+    public StateController? gameState;
+    public StageController? stageController;
+    public UpgradeManager? upgrade;
+    public SoundManager? gameSound;
     public Vector3 targetCross;
     public float distanceToOutside;
     public float enemySpeedRelation = 1f;
@@ -67,6 +75,11 @@ public abstract partial class EnemyBaseWithAI : Component
     /// </summary>
     protected override void Awake()
     {
+        gameController ??= GameController.Instance;
+        gameState ??= StateController.Instance;
+        stageController ??= StageController.Instance;
+        upgrade ??= UpgradeManager.Instance;
+        gameSound ??= SoundManager.Instance;
         transformChild = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         if (transformChild is not null) childLocalEulerAngles = transformChild.LocalEulerAngles;
         transformChildren.Clear();
@@ -155,7 +168,7 @@ public abstract partial class EnemyBaseWithAI : Component
         var ball = Transform.Position;
         var attack = AttackPoint;
         Vector3 direction;
-        if (StageController.Instance?.NowSceneStage is { } scene)
+        if (stageController?.NowSceneStage is { } scene)
         {
             var stage = scene.stage.Transform.Position;
             var player = playerController?.Transform.Position ?? attack;

@@ -146,7 +146,7 @@ public abstract partial class EnemyBaseWithAI
     public void StopLoopSound()
     {
         if (srcSoundCharging < 0) return;
-        var sources = SoundManager.Instance?.listSound;
+        var sources = gameSound?.listSound;
         if (sources is not null && srcSoundCharging < sources.Count)
         {
             sources[srcSoundCharging].Loop = false;
@@ -158,7 +158,7 @@ public abstract partial class EnemyBaseWithAI
     // Only one charge loop plays at a time, whichever ball winds up.
     private void StartLoopSound()
     {
-        var sound = SoundManager.Instance;
+        var sound = gameSound;
         if (sound is null || sound.listSound.Any(s => s.Loop && s.IsPlaying && s.Clip == sound.GetAudioClip(SoundType.TE_03))) return;
         srcSoundCharging = sound.PlaySound(SoundType.TE_03, useOnce: true, canLoop: true);
     }
@@ -166,7 +166,7 @@ public abstract partial class EnemyBaseWithAI
     // The launch sound takes over the loop's source, which ends the loop; any free source otherwise.
     private void PlayLaunchSound()
     {
-        var sound = SoundManager.Instance;
+        var sound = gameSound;
         if (sound is null) return;
         if (srcSoundCharging >= 0 && srcSoundCharging < sound.listSound.Count)
         {

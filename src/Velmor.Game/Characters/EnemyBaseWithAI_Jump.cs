@@ -88,7 +88,7 @@ public abstract partial class EnemyBaseWithAI
             ai7Velocity = AiConstants.EnemyAI7JumpVelocity;
             ai7Gravity = AiConstants.EnemyAI7JumpGravity;
             timer = 0f;
-            SoundManager.Instance?.PlaySound(SoundType.TE_05);
+            gameSound?.PlaySound(SoundType.TE_05);
             PlayEffect(jumpEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
             return;
         }
@@ -154,8 +154,8 @@ public abstract partial class EnemyBaseWithAI
         Transform.LocalPosition = ai7DefaultPosition;
         ai7Velocity = AiConstants.EnemyAI7SecondJumpVelocity;
         ai7Gravity = AiConstants.EnemyAI7SecondJumpGravity;
-        SoundManager.Instance?.PlaySound(SoundType.TE_06);
-        GameController.Instance?.Vibrate(-1);
+        gameSound?.PlaySound(SoundType.TE_06);
+        gameController?.Vibrate(-1);
         PlayEffect(jumpLandingEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
         ai7FlagJumping = false;
         ai7FlagSecondJump = true;

@@ -39,7 +39,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public bool flagPlaySoundCollision;
     public bool flagOut;
     public int outFrames;
-    public GameController? gameController;
     public AutoOutlineWidth? autoOutline;
     public Renderer? rend;
 
@@ -131,7 +130,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.SetupBall(target, flagBoss);
         var config = Config;
-        var stageNo = StageController.Instance?.CurrentStage ?? 0;
+        var stageNo = stageController?.CurrentStage ?? 0;
         var r = target.speed?.GetRandom(Runtime.Random) ?? 1f;
         var m = config.GetEnemySpeed(stageNo);
         enemySpeedRelation = m;
@@ -152,7 +151,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             Reward = MathUtil.RoundToInt(config.bossRewardFactor * target.reward);
         }
         if (rigid is not null) rigid.Mass = mass;
-        SoundManager.Instance?.PlaySound(flagBoss ? SoundType.TE_02 : SoundType.TE_01, useOnce: true);
+        gameSound?.PlaySound(flagBoss ? SoundType.TE_02 : SoundType.TE_01, useOnce: true);
     }
 
     public override void ProcessSplit(Vector3 dir, float force)
@@ -174,12 +173,12 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             destroyed = true;
             StopLoopSound();
             FightEffects.ShowBlowUp(Scene, Transform.Position, Transform.LocalScale);
-            SoundManager.Instance?.PlaySound(SoundType.TE_09);
+            gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, () => PayReward(false)).SetTarget(this);
             return;
         }
-        SoundManager.Instance?.PlaySound(SoundType.TE_08, useOnce: true);
+        gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
         Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, UpdateScaleAndHeight)
             .SetEase(config.blowupScaleAnimCurve)
             .SetTarget(Transform);
@@ -200,7 +199,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     protected override void Start()
     {
-        gameController ??= GameController.Instance;
         deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
         deformBall?.Reset(true);
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
@@ -242,7 +240,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         if (GameObject.IsDestroyed) return;
         if (fromWater && useStaticMode) Reward = 0;
-        var coins = UpgradeManager.Instance?.GetCoins(Reward) ?? Reward;
+        var coins = upgrade?.GetCoins(Reward) ?? Reward;
         gameController?.OnEnemyDestroyed(coins);
         GameObject.Destroy();
     }

@@ -41,14 +41,14 @@ public sealed partial class EnemyController
         if (flagPlaySoundCollision)
         {
             flagPlaySoundCollision = false;
-            var boss = StageController.Instance?.IsBossStage() ?? false;
-            SoundManager.Instance?.PlaySound(boss ? SoundType.IN_02 : SoundType.IN_01);
+            var boss = stageController?.IsBossStage() ?? false;
+            gameSound?.PlaySound(boss ? SoundType.IN_02 : SoundType.IN_01);
         }
         if (useStaticMode) return;
         var position = Transform.Position;
         positionX = position.X;
         positionY = position.Y;
-        if ((StateController.Instance?.IsPlay ?? false) && playerController is not null && !destroyed)
+        if ((gameState?.IsPlay ?? false) && playerController is not null && !destroyed)
         {
             var offset = Transform.LocalPosition - stageObject.Transform.LocalPosition;
             UpdateAttackForce(new Vector2(offset.X, offset.Y).Length());
@@ -86,7 +86,7 @@ public sealed partial class EnemyController
             ProcessBlowup();
             return;
         }
-        var push = PlayerPush(dir, UpgradeManager.Instance?.GetPlayeForce() ?? 1f, impulse);
+        var push = PlayerPush(dir, upgrade?.GetPlayeForce() ?? 1f, impulse);
         if (push != Vector2.Zero) rigid?.AddForce(push);
     }
 
@@ -108,7 +108,7 @@ public sealed partial class EnemyController
         if (position.Z >= FightEffects.WaterZ)
         {
             StopLoopSound();
-            FightEffects.ShowWaterSplash(GameObject);
+            FightEffects.ShowWaterSplash(GameObject, gameSound);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, () => PayReward(true)).SetTarget(this);
             return true;

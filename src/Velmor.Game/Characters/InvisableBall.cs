@@ -49,7 +49,7 @@ public sealed class InvisableBall : Component
     protected override void Awake()
     {
         rend = GameObject.GetComponentInChildren<Renderer>(true);
-        if (rend is null) Log.Error("rend is null.");
+        Log.ErrorIfNull(rend, fullStop: true);
         outline = GameObject.GetComponentInChildren<AutoOutlineWidth>(true);
     }
 

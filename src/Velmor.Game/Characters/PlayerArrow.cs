@@ -27,8 +27,8 @@ public sealed class PlayerArrow : Component
 
     protected override void Awake()
     {
-        if (arrow is null) Log.Error("arrow is null!");
-        if (target is null) Log.Error("target is null!");
+        Log.ErrorIfNull(arrow);
+        Log.ErrorIfNull(target);
         rect = GetComponent<RectTransform>();
     }
 

@@ -4,7 +4,11 @@ using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Flow;
+using Velmor.Game.Ui;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
 
@@ -19,6 +23,11 @@ public sealed partial class PlayerController : Component
     public const string CanvasName = "CanvasUI";
 
     public bool controllable;
+    public GameController? gameController;
+    public StateController? gameState;
+    public UpgradeManager? upgrade;
+    public SoundManager? gameSound;
+    public GameUI? gameUI;
     public bool flagOut;
     public int outFrames;
     public Quaternion rotationQuaternion = Quaternion.Identity;
@@ -155,6 +164,11 @@ public sealed partial class PlayerController : Component
 
     protected override void Awake()
     {
+        gameController ??= GameController.Instance;
+        gameState ??= StateController.Instance;
+        upgrade ??= UpgradeManager.Instance;
+        gameSound ??= SoundManager.Instance;
+        gameUI ??= GameUI.Instance;
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         anim = GameObject.GetComponentInChildren<Animator>(true);
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();

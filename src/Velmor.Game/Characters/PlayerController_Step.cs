@@ -38,7 +38,7 @@ public sealed partial class PlayerController
         TraceUpdate();
         if (!flagPlaySoundWall) return;
         flagPlaySoundWall = false;
-        SoundManager.Instance?.PlaySound(SoundType.IN_03);
+        gameSound?.PlaySound(SoundType.IN_03);
     }
 
     /// <summary>The stage area holds the ball.</summary>
@@ -58,10 +58,9 @@ public sealed partial class PlayerController
     /// </summary>
     protected override void OnCollisionEnter(Collision2D collision)
     {
-        var gm = GameController.Instance;
         if (collision.CompareTag("BonusWall"))
         {
-            gm?.Vibrate(0);
+            gameController?.Vibrate(0);
             flagPlaySoundWall = true;
             return;
         }
@@ -74,7 +73,7 @@ public sealed partial class PlayerController
         if (enemy is not null && rigid is not null)
         {
             enemy.IncreaseEnemyForce(rigid);
-            var push = EnemyPush(dir, UpgradeManager.Instance?.GetEnemyForce() ?? 1f, impulse);
+            var push = EnemyPush(dir, upgrade?.GetEnemyForce() ?? 1f, impulse);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
         if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude)
@@ -82,10 +81,10 @@ public sealed partial class PlayerController
             if (isEnemy || collision.CompareTag("Obstacle")) deformBall?.StartDeform(collision.GameObject);
             if (isEnemy && rigid is not null)
             {
-                rigid.Velocity = DampKnockBack(rigid.Velocity, UpgradeManager.Instance?.EnemyForceDebuff ?? 0f);
+                rigid.Velocity = DampKnockBack(rigid.Velocity, upgrade?.EnemyForceDebuff ?? 0f);
             }
         }
-        gm?.Vibrate(0);
+        gameController?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
     }
 
@@ -118,7 +117,7 @@ public sealed partial class PlayerController
         if (position.Z >= FightEffects.WaterZ)
         {
             ReportFall();
-            FightEffects.ShowWaterSplash(GameObject);
+            FightEffects.ShowWaterSplash(GameObject, gameSound);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
             return true;
@@ -129,10 +128,10 @@ public sealed partial class PlayerController
         return false;
     }
 
-    private static void ReportFall()
+    private void ReportFall()
     {
-        var stage = StageController.Instance;
-        var analytics = AnalyticsManager.Instance;
+        var stage = gameController?.stageController;
+        var analytics = gameController?.analytics;
         analytics?.OnStageFail((stage?.CurrentStage ?? 0) + 1);
         analytics?.OnStageFailType(stage?.NowGround ?? "");
     }
@@ -155,7 +154,7 @@ public sealed partial class PlayerController
         var position = Transform.Position;
         positionX = position.X;
         positionY = position.Y;
-        var states = StateController.Instance;
+        var states = gameState;
         if (states is not null && states.IsPlay && controllable && !destroyed && stageObject is not null)
         {
             var local = Transform.LocalPosition;
@@ -178,7 +177,7 @@ public sealed partial class PlayerController
         if (!flagTutorialDone)
         {
             flagTutorialDone = true;
-            GameUI.Instance?.HideTutorial();
+            gameUI?.HideTutorial();
         }
         var touch = InputUtils.GetOneTouchPosition(input);
         if (mouseXPrev > -1f && (!MathUtil.Approximately(touch.X, mouseXPrev) || !MathUtil.Approximately(touch.Y, mouseYPrev)))
@@ -218,7 +217,7 @@ public sealed partial class PlayerController
     private void TraceUpdate()
     {
         if (IsOut() || destroyed || !controllable || traceTarget is null) return;
-        var states = StateController.Instance;
+        var states = gameState;
         if (states is not null && !states.CanTracePlayer) return;
         var position = Transform.Position;
         traceTarget.Transform.Position = new Vector3(position.X, position.Y, 0f);

@@ -65,20 +65,20 @@ public sealed class ShopItemBase : Component
 
     private int NowCoin => gm?.NowCoin ?? 0;
 
-    private GameData? Save => gm?.gameSave?.NowData ?? GameDataManager.Instance?.NowData;
+    private GameData? Save => gm?.gameSave?.NowData;
 
     private int CurrentStage => gm?.stageController?.CurrentStage ?? 0;
 
     protected override void Awake()
     {
         gm ??= GameController.Instance;
-        if (config is null) Log.Error("config is null!");
-        if (textLevel is null) Log.Error("textLevel is null!");
-        if (textAdd is null) Log.Error("textAdd is null!");
-        if (textCost is null) Log.Error("textCost is null!");
-        if (textSale is null) Log.Error("textSale is null!");
-        if (textDiscount is null) Log.Error("textDiscount is null!");
-        if (objShopList is null) Log.Error("objShopList is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(textLevel);
+        Log.ErrorIfNull(textAdd);
+        Log.ErrorIfNull(textCost);
+        Log.ErrorIfNull(textSale);
+        Log.ErrorIfNull(textDiscount);
+        Log.ErrorIfNull(objShopList);
         if (buttons.Count == 0) buttons.AddRange(GameObject.GetComponentsInChildren<ButtonAnimation>(includeInactive: true));
     }
 
@@ -125,7 +125,7 @@ public sealed class ShopItemBase : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         var coins = NowCoin;
-        GameUI.Instance?.RefreshCoin(coins, false);
+        gm?.gameUI?.RefreshCoin(coins, false);
         var unpayable = flagMaximum || record is null;
         var colour = !unpayable && coins < displayCost ? CostRed : CostBase;
         if (textCost is not null) textCost.Color = colour;
@@ -151,10 +151,10 @@ public sealed class ShopItemBase : Component
         upgradeCount += 1;
         Save?.AddLevel(id, record.levelAdd);
         Save?.AddCoin(-displayCost);
-        GameUI.Instance?.RefreshCoin(NowCoin, true);
+        gm?.gameUI?.RefreshCoin(NowCoin, true);
         Refresh(ShopItemStatus.Normal);
-        AnalyticsManager.Instance?.OnUpgrade(id, CurrentStage + 1);
-        EffectManager.Instance?.ShowEffectUpgrade(id);
+        gm?.analytics?.OnUpgrade(id, CurrentStage + 1);
+        gm?.gameEffect?.ShowEffectUpgrade(id);
         CallbackOnBought.Invoke();
     }
 
@@ -192,7 +192,7 @@ public sealed class ShopItemBase : Component
             SetText(textLevel, Format(formatLevel, value));
         }
         var extra = id == UpgradeType.Coins
-            ? UpgradeManager.Instance?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
+            ? gm?.upgrade?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
             : Save?.GetExtra(id) ?? 0;
         SetText(textAdd, extra > 0 ? Format(formatAdd, extra) : "");
         displayLevel = value;

@@ -43,7 +43,6 @@ public sealed class SkinController : SingletonComponent<SkinController>
     /// <summary>A development build: <see cref="SkinConfigData.useAllUnlockSkins"/> takes effect.</summary>
     public bool isDevelopmentBuild;
 
-    private PreferenceStore? _fallbackPrefs;
 
     public int TotalSkin => listSkin.Count;
 
@@ -66,15 +65,14 @@ public sealed class SkinController : SingletonComponent<SkinController>
 
     private int UnlockCounter => Prefs.GetUnlockSkins();
 
-    private PreferenceStore Prefs =>
-        Runtime.Services.Get<PreferenceStore>() ?? (_fallbackPrefs ??= new PreferenceStore());
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     protected override void Awake()
     {
         base.Awake();
         gm ??= GameController.Instance;
-        if (config is null) Log.Error("config is null!");
-        if (gm is null) Log.Error("gm is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(gm);
     }
 
     /// <summary>Parses the skin file and builds the unlock order; called once at start, before missions.</summary>
@@ -198,7 +196,7 @@ public sealed class SkinController : SingletonComponent<SkinController>
             Prefs.SetSelectedSkin(recordID);
             if (!usedUnlockKingSkin)
             {
-                AnalyticsManager.Instance?.OnSkinUnlocked(TotalUnlockSkin);
+                gm?.analytics?.OnSkinUnlocked(TotalUnlockSkin);
                 return;
             }
         }
@@ -207,7 +205,7 @@ public sealed class SkinController : SingletonComponent<SkinController>
         Prefs.SetInt(PrefsKey.StoryClearKingBattle, 1);
         if (FindSkin(recordID) is { } king) king.flagUnlock = true;
         Prefs.SetSelectedSkin(recordID);
-        AnalyticsManager.Instance?.OnSkinUnlocked(TotalUnlockSkin);
+        gm?.analytics?.OnSkinUnlocked(TotalUnlockSkin);
     }
 
     /// <summary>Drops both pending unlocks without committing them.</summary>
@@ -226,8 +224,8 @@ public sealed class SkinController : SingletonComponent<SkinController>
         recordID = id;
         currentSkin = GetSkinText(id)?.prefab ?? DefaultSkinPrefab;
         foreach (var skin in listSkin) skin.flagUsing = skin.id == id;
-        var characters = CharacterController.Instance;
-        if (StageController.Instance?.GetCurrentGameStage() is { } stage) characters?.DrawCharacter(stage);
+        var characters = gm?.characterController;
+        if (gm?.stageController?.GetCurrentGameStage() is { } stage) characters?.DrawCharacter(stage);
         characters?.StopInput();
     }
 

@@ -30,21 +30,19 @@ public sealed class SkinItemBase : Component
     public int recordID = -1;
     public SkinGameData? skinData;
     public SkinTextUnit? skinText;
+    public SkinController? skinController;
 
     public bool IsLock => skinData is not { flagUnlock: true };
 
-    private SkinController? Skins => SkinController.Instance;
-
     protected override void Awake()
     {
+        skinController ??= SkinController.Instance;
         popupSkin ??= GameObject.GetComponentInParent<ISkinSelector>();
         btn ??= GameObject.GetComponentInChildren<Button>(includeInactive: true);
-        if (textTitle is null) Log.Error("textTitle is null!");
-        if (rootModel is null) Log.Error("rootModel is null!");
-        if (unlocked is null) Log.Error("unlocked is null!");
-        else if (unlocked.Length != 3) Log.Error("unlocked length is invalid! " + unlocked.Length);
-        if (selected is null) Log.Error("selected is null!");
-        else if (selected.Length != 2) Log.Error("selected length is invalid! " + selected.Length);
+        Log.ErrorIfNull(textTitle);
+        Log.ErrorIfNull(rootModel);
+        if (!Log.ErrorIfNull(unlocked) && unlocked.Length != 3) Log.Error("unlocked length is invalid! " + unlocked.Length);
+        if (!Log.ErrorIfNull(selected) && selected.Length != 2) Log.Error("selected length is invalid! " + selected.Length);
     }
 
     protected override void Start() => btn?.OnClick.AddListener(OnClickSelected);
@@ -54,7 +52,7 @@ public sealed class SkinItemBase : Component
     {
         skinData = target;
         recordID = target?.id ?? -1;
-        skinText = target is null ? null : Skins?.GetSkinText(target.id);
+        skinText = target is null ? null : skinController?.GetSkinText(target.id);
         ShowUnlocked(target?.flagUnlock ?? false);
         UpdateModel();
         ShowSelected(target?.flagUsing ?? false);
@@ -63,7 +61,7 @@ public sealed class SkinItemBase : Component
 
     public void ShowUnlocked(bool onoff)
     {
-        var lockedKing = !onoff && (Skins?.CheckKingSkinID(recordID) ?? false);
+        var lockedKing = !onoff && (skinController?.CheckKingSkinID(recordID) ?? false);
         SetActive(unlocked, 0, !onoff && !lockedKing);
         SetActive(unlocked, 1, onoff);
         SetActive(unlocked, 2, lockedKing);

@@ -23,6 +23,7 @@ public sealed partial class AutoplayDriver
     private readonly GameRuntime _runtime;
     private readonly float _frameSeconds;
     private bool _stopped;
+    private GameController? _game;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
     /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
@@ -73,17 +74,18 @@ public sealed partial class AutoplayDriver
         yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
     }
 
-    private static GameController? Game => GameController.Instance;
+    // The main scene's hub, found once it is loaded; every controller is reached through it.
+    private GameController? Game => _game ??= _runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(g => g is not null);
 
-    private static StateController? States => StateController.Instance;
+    private StateController? States => Game?.gameState;
 
-    private static GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
+    private GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
 
     // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
     private string? PlayOneStage()
     {
         if (!StartFromTitle()) return null;
-        var stages = StageController.Instance;
+        var stages = Game?.stageController;
         var number = (stages?.CurrentStage ?? 0) + 1;
         var kind = stages?.NowStageData?.type ?? "battle";
         Played++;
@@ -121,7 +123,7 @@ public sealed partial class AutoplayDriver
     }
 
     // As a player would: the review prompt and other notices over the title are closed (answered "later").
-    private static void CloseNotices()
+    private void CloseNotices()
     {
         foreach (var popup in Game?.gameUI?.popups ?? [])
         {
@@ -130,10 +132,10 @@ public sealed partial class AutoplayDriver
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.
-    private static bool TitleReady()
+    private bool TitleReady()
     {
         if (State != GAME_STATE.TITLE || States?.GetState(GAME_STATE.TITLE) is not StateTitle title) return false;
-        return title.canClick && !title.IsRoutineRunning("DelayToShow") && CharacterController.Instance?.GetCurrentPlayer() is not null;
+        return title.canClick && !title.IsRoutineRunning("DelayToShow") && Game?.characterController?.GetCurrentPlayer() is not null;
     }
 
     private StageEnd FightToTheEnd()
@@ -184,12 +186,12 @@ public sealed partial class AutoplayDriver
         stopover.OnClickClose();
     }
 
-    private static void TakeContinue()
+    private void TakeContinue()
     {
         if (States?.nowState is StateContinue { IsCounting: true, canClick: true } offer) offer.OnClickContinue();
     }
 
-    private static void CloseClearPopups(StateClear clear)
+    private void CloseClearPopups(StateClear clear)
     {
         if (clear.popupStageClear is { IsDisplay: true, IsOpeningDone: true } popup) popup.OnClickClose();
         foreach (var reward in new[] { clear.popupKingClear, clear.popupRewardSkin, clear.popupRewardCoin })
@@ -198,7 +200,7 @@ public sealed partial class AutoplayDriver
         }
     }
 
-    private static void CloseContinueHint()
+    private void CloseContinueHint()
     {
         if (Game?.gameUI?.PopupContinueOnceHint is { IsDisplay: true } hint) hint.OnClickClose();
     }
@@ -223,7 +225,7 @@ public sealed partial class AutoplayDriver
     {
         if (!RunUntil(() => States?.nowState is StateOver over && !over.IsRoutineRunning("DelayToShow"), ScreenTimeLimit)) return false;
         (States?.nowState as StateOver)?.OnClickRestart();
-        return RunUntil(() => State == GAME_STATE.TITLE && (StageController.Instance?.CurrentStage ?? -1) == 0, ScreenTimeLimit);
+        return RunUntil(() => State == GAME_STATE.TITLE && (Game?.stageController?.CurrentStage ?? -1) == 0, ScreenTimeLimit);
     }
 
     private bool RunUntil(Func<bool> condition, float limitSeconds)

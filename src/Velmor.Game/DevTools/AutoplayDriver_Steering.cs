@@ -43,7 +43,7 @@ public sealed partial class AutoplayDriver
 
     private void Steer()
     {
-        var characters = CharacterController.Instance;
+        var characters = Game?.characterController;
         var player = characters?.GetCurrentPlayer();
         if (characters is null || player?.rigid is null || player.IsStopped() || player.stageObject is null)
         {
@@ -138,11 +138,11 @@ public sealed partial class AutoplayDriver
     }
 
     // The nearest coin of the current stage that is out and not yet taken.
-    private static Vector2? NearestCoin(Vector2 position)
+    private Vector2? NearestCoin(Vector2 position)
     {
         Vector2? nearest = null;
         var best = float.MaxValue;
-        foreach (var coin in StageController.Instance?.NowSceneStage?.coins ?? [])
+        foreach (var coin in Game?.stageController?.NowSceneStage?.coins ?? [])
         {
             if (coin is null || coin.IsDestroyed || coin.flagDestroying || coin.flagMagnet || !coin.GameObject.ActiveInHierarchy) continue;
             var point = Planar(coin.Transform.Position);

@@ -24,10 +24,10 @@ public sealed class PopupPreview
     public bool TryOpen(GameRuntime runtime)
     {
         if (HasOpened) return true;
-        var ui = GameUI.Instance;
-        var gm = GameController.Instance;
-        if (ui is null || gm is null || gm.IsConsentPending || StateController.Instance?.current != GAME_STATE.TITLE) return false;
         if (runtime.Scenes.Any(s => s.Name == StartupScene.Name)) return false;
+        var gm = runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(c => c is not null);
+        var ui = gm?.gameUI;
+        if (ui is null || gm!.IsConsentPending || gm.gameState?.current != GAME_STATE.TITLE) return false;
         HasOpened = true;
         Log.Info($"preview: {_name}");
         ui.flagDebugEEAToggle = _name == "options-eea";

@@ -44,6 +44,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public UpgradeManager? upgrade;
     public DirectReview? review;
     public CheckEEA? eea;
+    public AnalyticsManager? analytics;
+    public GameAdManager? adManager;
 
     public bool flagPaused;
     public bool flagEnemiesCreating;
@@ -113,7 +115,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         base.Awake();
         CheckReferences();
         Time.TargetFrameRate = GeneralConstants.GameFrameRate;
-        Prefs = Runtime.Services.Get<PreferenceStore>() ?? new PreferenceStore();
+        Prefs = Runtime.Services.Require<PreferenceStore>();
         Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
         Haptics = Runtime.Services.Get<IHaptics>();
     }
@@ -136,24 +138,24 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     private IHaptics? Haptics { get; set; }
 
-    /// <summary>The preference store the host registered (an in-memory one when it did not).</summary>
+    /// <summary>The preference store the host registered; the game does not start without one.</summary>
     private PreferenceStore Prefs { get; set; } = null!;
 
     private void CheckReferences()
     {
-        if (gameUI is null) Log.Error("gameUI is null.");
-        if (gameSave is null) Log.Error("gameSave is null.");
-        if (gameState is null) Log.Error("gameState is null.");
-        if (gameEffect is null) Log.Error("gameEffect is null.");
-        if (gameSound is null) Log.Error("gameSound is null.");
-        if (stageController is null) Log.Error("stageController is null.");
-        if (characterController is null) Log.Error("characterController is null.");
-        if (skinController is null) Log.Error("skinController is null.");
-        if (story is null) Log.Error("story is null.");
-        if (mission is null) Log.Error("mission is null.");
-        if (upgrade is null) Log.Error("upgrade is null.");
-        if (review is null) Log.Error("review is null.");
-        if (eea is null) Log.Error("eea is null.");
+        Log.ErrorIfNull(gameUI, fullStop: true);
+        Log.ErrorIfNull(gameSave, fullStop: true);
+        Log.ErrorIfNull(gameState, fullStop: true);
+        Log.ErrorIfNull(gameEffect, fullStop: true);
+        Log.ErrorIfNull(gameSound, fullStop: true);
+        Log.ErrorIfNull(stageController, fullStop: true);
+        Log.ErrorIfNull(characterController, fullStop: true);
+        Log.ErrorIfNull(skinController, fullStop: true);
+        Log.ErrorIfNull(story, fullStop: true);
+        Log.ErrorIfNull(mission, fullStop: true);
+        Log.ErrorIfNull(upgrade, fullStop: true);
+        Log.ErrorIfNull(review, fullStop: true);
+        Log.ErrorIfNull(eea, fullStop: true);
     }
 
     private void StartTitle()
@@ -232,7 +234,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         {
             stageController.NowSceneStage?.RandomShowCoins(stageController.config.coinSpawnDuration);
         }
-        AnalyticsManager.Instance?.StagePlayLogEvent((stageController?.CurrentStage ?? 0) + 1);
+        analytics?.StagePlayLogEvent((stageController?.CurrentStage ?? 0) + 1);
         if (isShop)
         {
             SetState(GAME_STATE.SHOP);
@@ -389,9 +391,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public void ResetGame()
     {
         var restarts = Prefs.GetInt(PrefsKey.RestartStage1, 1);
-        AnalyticsManager.Instance?.RestartStage1(restarts);
+        analytics?.RestartStage1(restarts);
         Prefs.SetInt(PrefsKey.RestartStage1, restarts + 1);
-        StageController.Instance?.OnBattleEnd();
+        stageController?.OnBattleEnd();
         StartRoutine(DelayToResetGameRoutine, DelayToResetGame());
     }
 

@@ -37,8 +37,8 @@ public sealed class LoadingHandler : Component
 
     protected override void Awake()
     {
-        if (cam is null) Log.Error("cam is null.");
-        if (canvas is null) Log.Error("canvas is null.");
+        Log.ErrorIfNull(cam, fullStop: true);
+        Log.ErrorIfNull(canvas, fullStop: true);
         if (canvas is not null) canvas.Alpha = 0f;
         if (cam is not null) cam.Enabled = true;
     }

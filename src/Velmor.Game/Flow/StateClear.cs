@@ -54,29 +54,29 @@ public sealed class StateClear : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        skin ??= SkinController.Instance;
+        skin ??= gm?.skinController;
         config ??= skin?.config;
         localization ??= Runtime.Services.Get<LocalizationService>();
-        if (popupStageClear is null) Log.Error("popupStageClear is null!");
-        if (popupKingClear is null) Log.Error("popupKingClear is null!");
-        if (popupRewardSkin is null) Log.Error("popupRewardSkin is null!");
-        if (popupRewardCoin is null) Log.Error("popupRewardCoin is null!");
-        if (config is null) Log.Error("config is null!");
-        if (skin is null) Log.Error("skin is null!");
-        if (rootUnlock is null) Log.Error("rootUnlock is null!");
-        if (localization is null) Log.Error("localization is null!");
-        if (textSkinName is null) Log.Error("textSkinName is null!");
-        if (textRewardCoin is null) Log.Error("textRewardCoin is null!");
+        Log.ErrorIfNull(popupStageClear);
+        Log.ErrorIfNull(popupKingClear);
+        Log.ErrorIfNull(popupRewardSkin);
+        Log.ErrorIfNull(popupRewardCoin);
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(skin);
+        Log.ErrorIfNull(rootUnlock);
+        Log.ErrorIfNull(localization);
+        Log.ErrorIfNull(textSkinName);
+        Log.ErrorIfNull(textRewardCoin);
     }
 
     public override void OnShow()
     {
-        StageController.Instance?.OnBattleEnd();
+        gm?.stageController?.OnBattleEnd();
         base.OnShow();
         nextSkinID = -1;
         flagUnlockKing = false;
-        EffectManager.Instance?.ShowEffectConfetti();
-        var characters = CharacterController.Instance;
+        gm?.gameEffect?.ShowEffectConfetti();
+        var characters = gm?.characterController;
         characters?.DeleteAllEnemies();
         characters?.StopInput();
         characters?.DisablePlayerEffect();
@@ -120,7 +120,7 @@ public sealed class StateClear : StateBase
     /// </summary>
     public void CheckKingBattle()
     {
-        if (StageController.Instance?.NowStageData?.IsFinal ?? false)
+        if (gm?.stageController?.NowStageData?.IsFinal ?? false)
         {
             if (skin?.CheckUnlockSkin(config?.kingSkinID ?? -1) ?? false)
             {
@@ -139,7 +139,7 @@ public sealed class StateClear : StateBase
     public void OnGetKingSkin()
     {
         flagUnlockKing = true;
-        AnalyticsManager.Instance?.OnKingBattleClear();
+        gm?.analytics?.OnKingBattleClear();
         var id = skin?.UnlockKingSkin() ?? config?.kingSkinID ?? -1;
         ShowRewardSkin(id);
     }
@@ -150,7 +150,7 @@ public sealed class StateClear : StateBase
     /// <summary>Developer panel: plays the clear again while in CLEAR.</summary>
     public void DebugGauge()
     {
-        if (StateController.Instance?.current == GAME_STATE.CLEAR) OnShow();
+        if (gm?.gameState?.current == GAME_STATE.CLEAR) OnShow();
     }
 
     /// <summary>Counts the coins up on the HUD, then moves on 1 s after the count starts.</summary>
@@ -167,21 +167,21 @@ public sealed class StateClear : StateBase
             SkinController.CreateModel(rootUnlock, text?.prefab, false);
         }
         popupRewardSkin?.Show();
-        SoundManager.Instance?.PlaySound(SoundType.IN_11);
+        gm?.gameSound?.PlaySound(SoundType.IN_11);
         if (nextSkinID > 0) skin?.ShowSkin(nextSkinID);
-        MissionController.Instance?.CheckMissionSkinUnlock();
+        gm?.mission?.CheckMissionSkinUnlock();
     }
 
     private IEnumerator DelayToShow()
     {
-        var isFinal = StageController.Instance?.NowStageData?.IsFinal ?? false;
+        var isFinal = gm?.stageController?.NowStageData?.IsFinal ?? false;
         var clearedBefore = skin?.HasClearedKingBattle ?? false;
         yield return Wait.Seconds(1f);
         ShowCanvas(true, false);
         if (isFinal && !clearedBefore) popupKingClear?.Show();
         else ShowStageClear();
         yield return Wait.Seconds(0.5f);
-        CharacterController.Instance?.HideAndStopCharacter(false);
+        gm?.characterController?.HideAndStopCharacter(false);
     }
 
     private IEnumerator DelayToSelectMap()

@@ -38,10 +38,10 @@ public sealed class StateContinue : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (layoutContinue is null) Log.Error("layoutContinue is null!");
-        if (countDown is null) Log.Error("countDown is null!");
-        if (anim is null) Log.Error("anim is null!");
-        if (buttonContinue is null) Log.Error("buttonContinue is null!");
+        Log.ErrorIfNull(layoutContinue);
+        Log.ErrorIfNull(countDown);
+        Log.ErrorIfNull(anim);
+        Log.ErrorIfNull(buttonContinue);
     }
 
     public override void OnShow()
@@ -64,7 +64,7 @@ public sealed class StateContinue : StateBase
     {
         if (onReward) return;
         canClick = false;
-        AnalyticsManager.Instance?.OnContinue(false);
+        gm?.analytics?.OnContinue(false);
         gm?.GoToGameover();
     }
 
@@ -73,7 +73,7 @@ public sealed class StateContinue : StateBase
     {
         if (!canClick || onReward) return;
         onReward = true;
-        AnalyticsManager.Instance?.OnContinue(true);
+        gm?.analytics?.OnContinue(true);
         buttonContinue?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
     }
@@ -82,9 +82,9 @@ public sealed class StateContinue : StateBase
     {
         yield return Wait.Seconds(2f);
         ShowCanvas(true, false);
-        Characters.CharacterController.Instance?.HideAndStopCharacter(false);
+        gm?.characterController?.HideAndStopCharacter(false);
         if (gm is not null) gm.UsedContinue = true;
-        GameDataManager.Instance?.Save();
+        gm?.gameSave?.Save();
         if (layoutContinue is not null)
         {
             layoutContinue.GameObject.SetActive(true);
@@ -95,7 +95,7 @@ public sealed class StateContinue : StateBase
 
     private IEnumerator PrepareRewarded()
     {
-        var agent = GameAdManager.Instance;
+        var agent = gm?.adManager;
         if (agent is not null && agent.IsReady)
         {
             if (countDown is not null) countDown.flagPaused = true;

@@ -11,19 +11,19 @@ public sealed class StateGame : StateBase
     public override void OnShow()
     {
         base.OnShow();
-        StageController.Instance?.OnBattleStart();
-        GameAdManager.Instance?.ShowBanner(false, true);
+        gm?.stageController?.OnBattleStart();
+        gm?.adManager?.ShowBanner(false, true);
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
-        CharacterController.Instance?.ResumeInput();
+        gm?.characterController?.ResumeInput();
         ShowCanvas(true, true);
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
-        SoundManager.Instance?.SoundCutAllLoop();
-        GameAdManager.Instance?.ShowBanner(true, true);
+        gm?.gameSound?.SoundCutAllLoop();
+        gm?.adManager?.ShowBanner(true, true);
     }
 }

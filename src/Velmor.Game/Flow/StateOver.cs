@@ -22,8 +22,8 @@ public sealed class StateOver : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (layoutResult is null) Log.Error("layoutResult is null!");
-        if (layoutKing is null) Log.Error("layoutKing is null!");
+        Log.ErrorIfNull(layoutResult);
+        Log.ErrorIfNull(layoutKing);
     }
 
     public override void OnShow()
@@ -33,7 +33,7 @@ public sealed class StateOver : StateBase
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
         var kingHandedOver = Runtime.Services.Get<PreferenceStore>()?.GetInt(PrefsKey.StoryClearKingBattle, 0) ?? 0;
-        if ((StageController.Instance?.IsKingBattle ?? false) && kingHandedOver == 0) AnalyticsManager.Instance?.OnKingBattleFail();
+        if ((gm?.stageController?.IsKingBattle ?? false) && kingHandedOver == 0) gm?.analytics?.OnKingBattleFail();
         StartRoutine("DelayToShow", DelayToShow());
     }
 
@@ -42,17 +42,17 @@ public sealed class StateOver : StateBase
 
     private IEnumerator DelayToShow()
     {
-        var fromPlay = StateController.Instance?.IsFromPlayState ?? false;
+        var fromPlay = gm?.gameState?.IsFromPlayState ?? false;
         yield return Wait.Seconds(fromPlay ? 2f : 1f);
         ShowCanvas(true, false);
-        Characters.CharacterController.Instance?.HideAndStopCharacter(false);
+        gm?.characterController?.HideAndStopCharacter(false);
         var layout = (gameUI?.CheckUsableKingLayout() ?? false) ? layoutKing : layoutResult;
         if (layout is not null)
         {
             layout.GameObject.SetActive(true);
             layout.SetShow(true);
         }
-        GameDataManager.Instance?.OnResetGamePlay();
-        GameDataManager.Instance?.Save();
+        gm?.gameSave?.OnResetGamePlay();
+        gm?.gameSave?.Save();
     }
 }

@@ -24,8 +24,8 @@ public sealed class StateSelect : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (buttonA is null) Log.Error("buttonA is null!");
-        if (buttonB is null) Log.Error("buttonB is null!");
+        Log.ErrorIfNull(buttonA);
+        Log.ErrorIfNull(buttonB);
     }
 
     public override void OnShow()
@@ -33,16 +33,16 @@ public sealed class StateSelect : StateBase
         base.OnShow();
         canClick = true;
         gameUI?.ShowStageWaves(false);
-        CharacterController.Instance?.HideAndStopCharacter(false);
+        gm?.characterController?.HideAndStopCharacter(false);
         StartRoutine("DelayToShow", DelayToShow());
     }
 
     public override void OnEnd()
     {
-        CharacterController.Instance?.ScaleOffSelectMap();
+        gm?.characterController?.ScaleOffSelectMap();
         base.OnEnd();
-        StageController.Instance?.FadeDotLine(false);
-        StageController.Instance?.ShowLandmark(false);
+        gm?.stageController?.FadeDotLine(false);
+        gm?.stageController?.ShowLandmark(false);
     }
 
     /// <summary>The path buttons: 1 path A, 2 path B. The choice is reported with the chosen path's type first.</summary>
@@ -56,9 +56,9 @@ public sealed class StateSelect : StateBase
         gm?.NextPath(path);
     }
 
-    private static void ReportChoice(int path)
+    private void ReportChoice(int path)
     {
-        var stage = StageController.Instance;
+        var stage = gm?.stageController;
         var a = stage?.GetPathA();
         var b = stage?.GetPathB();
         if (a is null) Log.Warning("data1 is null!");
@@ -66,21 +66,21 @@ public sealed class StateSelect : StateBase
         if (a is null || b is null) return;
         var selected = a.mapData?.path_a_type ?? "";
         var unselect = b.mapData?.path_b_type ?? "";
-        if (path == 1) AnalyticsManager.Instance?.OnSelectPath(selected, unselect);
-        else AnalyticsManager.Instance?.OnSelectPath(unselect, selected);
+        if (path == 1) gm?.analytics?.OnSelectPath(selected, unselect);
+        else gm?.analytics?.OnSelectPath(unselect, selected);
     }
 
     private IEnumerator DelayToShow()
     {
         // The dotted route to both paths draws itself while the buttons wait.
-        StageController.Instance?.ShowDotLine(true);
-        StageController.Instance?.FadeDotLine(true);
+        gm?.stageController?.ShowDotLine(true);
+        gm?.stageController?.FadeDotLine(true);
         yield return Wait.Seconds(2f);
         ShowCanvas(true, true);
-        var characters = CharacterController.Instance;
+        var characters = gm?.characterController;
         characters?.HideAndStopCharacter(true);
         characters?.ScaleOnSelectMap();
-        StageController.Instance?.ShowLandmark(true);
+        gm?.stageController?.ShowLandmark(true);
         foreach (var button in new[] { buttonA, buttonB })
         {
             if (button is null) continue;

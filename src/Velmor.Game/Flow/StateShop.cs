@@ -19,7 +19,7 @@ public sealed class StateShop : StateStopover
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (config is null) Log.Error("config is null!");
+        Log.ErrorIfNull(config);
         // After any purchase every item re-checks whether the player can still pay for it.
         foreach (var item in items) item.CallbackOnBought.AddListener(DebugRefreshCoin);
     }
@@ -68,7 +68,7 @@ public sealed class StateShop : StateStopover
     /// <summary>The close control: the stage is played.</summary>
     public override void OnClickClose()
     {
-        if (StateController.Instance?.current != GAME_STATE.SHOP) return;
+        if (gm?.gameState?.current != GAME_STATE.SHOP) return;
         canClick = false;
         gm?.NextToPlay();
         FadeCanvas(false);

@@ -20,7 +20,7 @@ public abstract class StateStopover : StateBase
     {
         base.OnShow();
         canClick = false;
-        GameAdManager.Instance?.ShowBanner(false, true);
+        gm?.adManager?.ShowBanner(false, true);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
     }
@@ -31,10 +31,10 @@ public abstract class StateStopover : StateBase
     /// <summary>Places the character on the stage with its arrival animation, then fades the screen in.</summary>
     protected IEnumerator PlaceCharacterAndFadeIn()
     {
-        var characters = CharacterController.Instance;
+        var characters = gm?.characterController;
         characters?.StopInput();
         characters?.DisablePlayerEffect();
-        if (StageController.Instance is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
+        if (gm?.stageController is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
         yield return Wait.Seconds(0.5f);
         FadeCanvas(true);
     }

@@ -21,12 +21,12 @@ public sealed class StateStory : StateStopover
     public override void OnInitialize()
     {
         base.OnInitialize();
-        if (story is null) Log.Error("story is null!");
+        Log.ErrorIfNull(story);
     }
 
     public override void OnShow()
     {
-        flagKingBattle = StageController.Instance?.IsKingBattle ?? false;
+        flagKingBattle = gm?.stageController?.IsKingBattle ?? false;
         base.OnShow();
         StartRoutine("DelayToShow", DelayToShow());
     }
@@ -34,7 +34,7 @@ public sealed class StateStory : StateStopover
     /// <summary>The tap on the dialog: the next line, or the end of the dialog.</summary>
     public override void OnClickClose()
     {
-        if (!canClick || StateController.Instance?.current != GAME_STATE.STORY) return;
+        if (!canClick || gm?.gameState?.current != GAME_STATE.STORY) return;
         var more = story?.NextSerif() ?? false;
         if (flagKingBattle && more) return;
         canClick = false;

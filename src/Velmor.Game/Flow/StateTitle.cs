@@ -60,19 +60,19 @@ public sealed class StateTitle : StateBase
     {
         base.OnInitialize();
         localization ??= Runtime.Services.Get<LocalizationService>();
-        if (objStartPlay is null) Log.Error("objStartPlay is null!");
-        if (objStartPlayWithDoubleCoin is null) Log.Error("objStartPlayWithDoubleCoin is null!");
-        if (textStage is null) Log.Error("textStage is null!");
-        if (textBestRecord is null) Log.Error("textBestRecord is null!");
-        if (config is null) Log.Error("config is null!");
-        if (objDoubleCoin is null) Log.Error("objDoubleCoin is null!");
-        if (objDoubleSize is null) Log.Error("objDoubleSize is null!");
-        if (objSerif is null) Log.Error("objSerif is null!");
-        if (rootStage is null) Log.Error("rootStage is null!");
-        if (rootLogo is null) Log.Error("rootLogo is null!");
-        if (localization is null) Log.Error("localization is null!");
-        if (missionNotification is null) Log.Error("missionNotification is null!");
-        if (skinNotification is null) Log.Error("skinNotification is null!");
+        Log.ErrorIfNull(objStartPlay);
+        Log.ErrorIfNull(objStartPlayWithDoubleCoin);
+        Log.ErrorIfNull(textStage);
+        Log.ErrorIfNull(textBestRecord);
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(objDoubleCoin);
+        Log.ErrorIfNull(objDoubleSize);
+        Log.ErrorIfNull(objSerif);
+        Log.ErrorIfNull(rootStage);
+        Log.ErrorIfNull(rootLogo);
+        Log.ErrorIfNull(localization);
+        Log.ErrorIfNull(missionNotification);
+        Log.ErrorIfNull(skinNotification);
     }
 
     protected override void OnEnable()
@@ -91,17 +91,17 @@ public sealed class StateTitle : StateBase
         canClick = true;
         onReward = false;
         // Skins won since the last title become owned and selected before the record is saved.
-        Collections.SkinController.Instance?.CheckUsedUnlockSkin();
-        skinNotification?.SetActive(Collections.SkinController.Instance?.CanShowNotification() ?? false);
+        gm?.skinController?.CheckUsedUnlockSkin();
+        skinNotification?.SetActive(gm?.skinController?.CanShowNotification() ?? false);
         // Missions have no news to announce until their collection is in.
         missionNotification?.SetActive(false);
         Refresh();
-        GameDataManager.Instance?.Save();
+        gm?.gameSave?.Save();
         gameUI?.Refresh(true);
         gameUI?.ShowCoin(true);
         gameUI?.ShowMenu(true);
         gameUI?.ShowStageWaves(false);
-        StageController.Instance?.OnTitle();
+        gm?.stageController?.OnTitle();
         StartRoutine("DelayToShow", DelayToShow());
     }
 
@@ -111,7 +111,7 @@ public sealed class StateTitle : StateBase
         RefreshLogo();
         RefreshStage();
         RefreshRankTitle(BestRecord + 1);
-        if (StageController.Instance?.CurrentStage == 4) (gm?.review ?? Services.DirectReview.Instance)?.RequestReview();
+        if (gm?.stageController?.CurrentStage == 4) gm?.review?.RequestReview();
     }
 
     public void RefreshLogo()
@@ -126,7 +126,7 @@ public sealed class StateTitle : StateBase
     public void RefreshStage()
     {
         if (gm is null) return;
-        var n = (StageController.Instance?.CurrentStage ?? 0) + 1;
+        var n = (gm?.stageController?.CurrentStage ?? 0) + 1;
         ShowLogo(n < 2);
         if (textStage is not null) textStage.Content = n.ToString(CultureInfo.InvariantCulture);
         if (localization is null || !localization.HasKey("BestRecord")) return;
@@ -176,7 +176,7 @@ public sealed class StateTitle : StateBase
             Log.Info(string.Format(CultureInfo.InvariantCulture, "double coin: {0} size: {1}", gm.UsedDoubledCoin, gm.UsedDoubledSize));
             return;
         }
-        var stage = StageController.Instance;
+        var stage = gm?.stageController;
         var n = (stage?.CurrentStage ?? 0) + 1;
         var sizeDue = config.stageNumberDoubleSize > 0 && n % config.stageNumberDoubleSize == 0;
         var coinDue = !sizeDue && config.stageNumberDoubleCoin > 0 && n % config.stageNumberDoubleCoin == 0;
@@ -191,9 +191,9 @@ public sealed class StateTitle : StateBase
     {
         if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false) || (gm?.IsConsentPending ?? false)) return;
         canClick = false;
-        SoundManager.Instance?.PlaySound(SoundType.UI_07);
-        if (objDoubleCoin?.ActiveSelf == true) AnalyticsManager.Instance?.OnPlayNoAD(PlacementDoubleCoin);
-        else if (objDoubleSize?.ActiveSelf == true) AnalyticsManager.Instance?.OnPlayNoAD(PlacementDoubleSize);
+        gm?.gameSound?.PlaySound(SoundType.UI_07);
+        if (objDoubleCoin?.ActiveSelf == true) gm?.analytics?.OnPlayNoAD(PlacementDoubleCoin);
+        else if (objDoubleSize?.ActiveSelf == true) gm?.analytics?.OnPlayNoAD(PlacementDoubleSize);
         StartRoutine("DelayToStartPlay", DelayToStartPlay());
     }
 
@@ -238,18 +238,18 @@ public sealed class StateTitle : StateBase
         objSerif?.SetActive(false);
     }
 
-    private static int BestRecord => GameDataManager.Instance?.NowData.RecordPlay.bestRecord ?? 0;
+    private int BestRecord => gm?.gameSave?.NowData.RecordPlay.bestRecord ?? 0;
 
     private void OnLanguageChanged(string language) => Refresh();
 
     private IEnumerator DelayToShow()
     {
-        var states = StateController.Instance;
+        var states = gm?.gameState;
         var quick = states is null || states.current == states.previous || states.previous == GAME_STATE.OVER;
         yield return Wait.Seconds(quick ? 0.01f : 2f);
         gm?.RefreshStage(true);
-        var characters = CharacterController.Instance;
-        var stage = StageController.Instance;
+        var characters = gm?.characterController;
+        var stage = gm?.stageController;
         characters?.DisablePlayerEffect();
         characters?.StopInput();
         if (stage is not null) characters?.EnablePlayerEffect(stage.GetCurrentStagePosition());
@@ -282,7 +282,7 @@ public sealed class StateTitle : StateBase
     private IEnumerator PrepareRewarded()
     {
         var placement = useDoubledCoin ? PlacementDoubleCoin : PlacementDoubleSize;
-        var agent = GameAdManager.Instance;
+        var agent = gm?.adManager;
         yield return Wait.Seconds(0.2f);
         objDoubleCoin?.SetActive(false);
         objDoubleSize?.SetActive(false);

@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Looks;
 using Velmor.Game.Persistence;
@@ -19,6 +20,7 @@ public sealed partial class StageController : SingletonComponent<StageController
 {
     public MapConfigData config = new();
     public GameDataManager? gameSave;
+    public SoundManager? gameSound;
     public GameObject? rootArea;
     public AreaEffector2D? areaDamping;
     public AreaEffector2D? areaWind;
@@ -71,9 +73,12 @@ public sealed partial class StageController : SingletonComponent<StageController
     {
         base.Awake();
         gameSave ??= GameDataManager.Instance;
+        gameSound ??= SoundManager.Instance;
         ReportMissingReferences();
         var record = gameSave;
-        Layout = new MapLayout(config, new SaveMapPosition(() => record?.NowData ?? FallbackRecord), Runtime.Random);
+        // Without a save manager the map position lives in a record of this controller's own.
+        var unsaved = new GameData();
+        Layout = new MapLayout(config, new SaveMapPosition(() => record?.NowData ?? unsaved), Runtime.Random);
         Layout.ActionStageCreated += CreateStage;
         Layout.ActionStageDestroyed += DestroyStage;
         Layout.ActionCurrentStageFound += OnCurrentStageFound;
@@ -198,8 +203,6 @@ public sealed partial class StageController : SingletonComponent<StageController
         guide.SetActive(false);
     }
 
-    private static readonly GameData FallbackRecord = new();
-
     private SceneStage? GetBody(MapStage? record) =>
         record is not null && _bodies.TryGetValue(record, out var body) ? body : null;
 
@@ -243,15 +246,15 @@ public sealed partial class StageController : SingletonComponent<StageController
 
     private void ReportMissingReferences()
     {
-        if (gameSave is null) Log.Error("gameSave is null!");
-        if (rootArea is null) Log.Error("rootArea is null!");
-        if (areaWind is null) Log.Error("areaWind is null!");
-        if (areaDamping is null) Log.Error("areaDamping is null!");
-        if (windDirection is null) Log.Error("windDirection is null!");
-        if (rootStage is null) Log.Error("rootStage is null!");
-        if (traceStage is null) Log.Error("traceStage is null!");
-        if (animFog is null) Log.Error("animFog is null!");
-        if (animWater is null) Log.Error("animWater is null!");
+        Log.ErrorIfNull(gameSave);
+        Log.ErrorIfNull(rootArea);
+        Log.ErrorIfNull(areaWind);
+        Log.ErrorIfNull(areaDamping);
+        Log.ErrorIfNull(windDirection);
+        Log.ErrorIfNull(rootStage);
+        Log.ErrorIfNull(traceStage);
+        Log.ErrorIfNull(animFog);
+        Log.ErrorIfNull(animWater);
     }
 
     private static void DestroyChildren(GameObject? root)

@@ -48,7 +48,7 @@ public sealed partial class StageController
     public void OnTitle()
     {
         NowSceneStage?.ShowEffect(IsGroundIce);
-        if (!useBattleMusic) SoundManager.Instance?.PlayMusic(MusicType.KK_01, true);
+        if (!useBattleMusic) gameSound?.PlayMusic(MusicType.KK_01, true);
     }
 
     /// <summary>The play screen shows.</summary>
@@ -241,7 +241,7 @@ public sealed partial class StageController
 
     private IEnumerator CrossFade(MusicType from, MusicType to)
     {
-        var sound = SoundManager.Instance;
+        var sound = gameSound;
         var dt = sound?.MusicCrossFadeTimeInterval ?? 1f;
         sound?.MusicVolumeFadeOut(dt, from);
         yield return Wait.Seconds(dt);

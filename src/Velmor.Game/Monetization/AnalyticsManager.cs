@@ -40,7 +40,8 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
     protected override void Awake()
     {
         base.Awake();
-        if (sdk is null) Log.Error("sdk is null!");
+        // Without an SDK no event would go anywhere: a host that forgot it hears of it at start.
+        sdk ??= Runtime.Services.Require<IAnalyticsSdk>();
     }
 
     protected override void Start() => Initialize();

@@ -26,6 +26,8 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     public bool flagShowBanner;
     public AdUnit record = new();
     public IAdSdk? sdk;
+    public AnalyticsManager? analytics;
+    public SoundManager? gameSound;
     public string appKey = AdConfigData.DefaultAppKey;
 
     /// <summary>No video although the network is reachable; bound to the HUD's no-video notice.</summary>
@@ -47,7 +49,9 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     protected override void Awake()
     {
         base.Awake();
-        if (sdk is null) Log.Error("sdk is null!");
+        analytics ??= AnalyticsManager.Instance;
+        gameSound ??= SoundManager.Instance;
+        Log.ErrorIfNull(sdk);
     }
 
     protected override void OnEnable()
@@ -151,18 +155,17 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     private void OnSdkEvent(AdEvent e)
     {
         Log.Info($"Ads: {e.Kind}" + (e.ErrorCode != 0 ? $" code {e.ErrorCode} {e.Description}" : ""));
-        var analytics = AnalyticsManager.Instance;
         switch (e.Kind)
         {
             case AdEventKind.InitializationCompleted:
                 Log.Info("I got SdkInitializationCompletedEvent");
                 break;
             case AdEventKind.RewardedOpened:
-                Audio.SoundManager.Instance?.AllMusicVolumeFadeOut(MusicFadeSeconds);
+                gameSound?.AllMusicVolumeFadeOut(MusicFadeSeconds);
                 break;
             case AdEventKind.RewardedClosed:
                 record.HasEnded = true;
-                Audio.SoundManager.Instance?.AllMusicVolumeFadeIn(MusicFadeSeconds);
+                gameSound?.AllMusicVolumeFadeIn(MusicFadeSeconds);
                 break;
             case AdEventKind.RewardedAvailable:
                 record.IsReady = true;

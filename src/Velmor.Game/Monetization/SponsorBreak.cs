@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
-using Velmor.Game.Ui;
 
 namespace Velmor.Game.Monetization;
 
@@ -24,6 +23,8 @@ public sealed class SponsorBreak : Component
     public List<RectTransform> balls = new();
     public List<RectTransform> stages = new();
     public LocalizationService? localization;
+    /// <summary>Takes a pending press of the back key, if any (the HUD's); set by the scene assembly.</summary>
+    public Func<bool>? takeBackKey;
 
     private float _elapsed;
     private float _duration;
@@ -45,8 +46,8 @@ public sealed class SponsorBreak : Component
 
     protected override void Awake()
     {
-        if (textCount is null) Log.Error("textCount is null!");
-        if (buttonClose is null) Log.Error("buttonClose is null!");
+        Log.ErrorIfNull(textCount);
+        Log.ErrorIfNull(buttonClose);
         buttonClose?.OnClick.AddListener(OnClickClose);
         localization ??= Runtime.Services.Get<LocalizationService>();
         if (!IsShowing) GameObject.SetActive(false);
@@ -86,9 +87,8 @@ public sealed class SponsorBreak : Component
     {
         if (!IsShowing) return;
         // The back key closes the break, as it closes an ad on a phone, and goes no further.
-        if (Ui.GameUI.Instance is { FlagBackKey: true } ui)
+        if (takeBackKey?.Invoke() ?? false)
         {
-            ui.FlagBackKey = false;
             OnClickClose();
             return;
         }

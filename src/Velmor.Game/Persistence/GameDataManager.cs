@@ -12,7 +12,7 @@ namespace Velmor.Game.Persistence;
 /// <see cref="TimeProvider"/> (the system clock when none) and optionally a
 /// <see cref="SaveConfigData"/> (otherwise read from the data folder and the environment).
 /// </summary>
-public sealed class GameDataManager : Component
+public sealed class GameDataManager : SingletonComponent<GameDataManager>
 {
     /// <summary>Number of save slots.</summary>
     public const int slotTotal = 2;
@@ -38,9 +38,6 @@ public sealed class GameDataManager : Component
     private SavePackage? _package;
     private TimeProvider _clock = TimeProvider.System;
     private Logger? _listenedLog;
-
-    /// <summary>The first manager created; later ones leave it alone.</summary>
-    public static GameDataManager? Instance { get; private set; }
 
     /// <summary>The record in memory; every part of the game reads and changes it directly.</summary>
     public GameData NowData { get; private set; } = new();
@@ -136,7 +133,7 @@ public sealed class GameDataManager : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        base.Awake();
         _listenedLog = Log.Current;
         _listenedLog.MessageReceived += HandleException;
         var services = Runtime.Services;
@@ -162,7 +159,7 @@ public sealed class GameDataManager : Component
     {
         if (_listenedLog is not null) _listenedLog.MessageReceived -= HandleException;
         _listenedLog = null;
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     private string GetIdentifier(int id) => string.Format(identifier, id);

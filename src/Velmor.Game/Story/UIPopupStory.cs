@@ -24,7 +24,7 @@ public sealed class UIPopupStory : UIPopupBase
 
     public override void SetShow(bool onoff)
     {
-        if (onoff) PickDialog(StageController.Instance?.NowStageData);
+        if (onoff) PickDialog(gm?.stageController?.NowStageData);
         base.SetShow(onoff);
     }
 

@@ -29,12 +29,14 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
     public SoundType sound = SoundType.UI_01;
     public Button? button;
     public Image? buttonImage;
+    public SoundManager? gameSound;
     public bool flagPressed;
     public bool flagEnabled = true;
 
     protected override void Awake()
     {
         button ??= GetComponent<Button>();
+        gameSound ??= SoundManager.Instance;
         buttonImage ??= GetComponent<Image>();
         buttonReleasedImage ??= buttonImage?.Sprite;
         buttonPressedImage ??= buttonImage?.Sprite;
@@ -102,7 +104,7 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
     public void OnPointerDown(PointerEventData eventData)
     {
         // A disabled button still clicks, so a tap on it is not met with silence.
-        if (!flagPressed && canPlaySound) SoundManager.Instance?.PlaySound(useCustomSound ? sound : SoundType.UI_01);
+        if (!flagPressed && canPlaySound) gameSound?.PlaySound(useCustomSound ? sound : SoundType.UI_01);
         flagPressed = true;
         ButtonPressed();
     }

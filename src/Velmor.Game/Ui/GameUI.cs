@@ -152,7 +152,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     {
         Scene.Tweens.DelayedCall(0.5f, () =>
         {
-            SoundManager.Instance?.PlaySound(SoundType.UI_09);
+            gm?.gameSound?.PlaySound(SoundType.UI_09);
             var digits = displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(displayCoin)) + 1;
             if (rectEffectCoinCount is not null && rectTotalCoin is not null)
             {
@@ -269,29 +269,26 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
 
     private void CheckReferences()
     {
-        if (camBrain is null) Log.Error("camBrain is null!");
-        if (PopupSkin is null) Log.Error("PopupSkin is null!");
-        if (PopupMission is null) Log.Error("PopupMission is null!");
-        if (PopupPause is null) Log.Error("PopupPause is null!");
-        if (PopupOption is null) Log.Error("PopupOption is null!");
-        if (PopupMissionCompleted is null) Log.Error("PopupMissionCompleted is null!");
-        if (PopupContinueOnceHint is null) Log.Error("PopupContinueOnceHint is null!");
-        if (gm is null) Log.Error("gm is null!");
-        if (state is null) Log.Error("state is null!");
-        if (character is null) Log.Error("character is null!");
-        if (UIPause is null) Log.Error("UIPause is null!");
-        if (UITutorial is null) Log.Error("UITutorial is null!");
+        Log.ErrorIfNull(camBrain);
+        Log.ErrorIfNull(PopupPause);
+        Log.ErrorIfNull(PopupOption);
+        Log.ErrorIfNull(PopupContinueOnceHint);
+        Log.ErrorIfNull(gm);
+        Log.ErrorIfNull(state);
+        Log.ErrorIfNull(character);
+        Log.ErrorIfNull(UIPause);
+        Log.ErrorIfNull(UITutorial);
         if (UIMenu.anim is null) Log.Error("UIMenu is null!");
-        if (textStageCurrent is null) Log.Error("textStageCurrent is null!");
-        if (textStageNext is null) Log.Error("textStageNext is null!");
+        Log.ErrorIfNull(textStageCurrent);
+        Log.ErrorIfNull(textStageNext);
         if (UICoin.anim is null) Log.Error("UICoin is null!");
-        if (textTotalCoin is null) Log.Error("textTotalCoin is null!");
-        if (effectCoinCount is null) Log.Error("effectCoinCount is null!");
-        if (popupGDPRFirst is null) Log.Error("popupGDPRFirst is null!");
-        if (popupGDPRSecond is null) Log.Error("popupGDPRSecond is null!");
-        if (toggleAllowAnalytics is null) Log.Error("toggleAllowAnalytics is null!");
-        if (toggleAllowAdvertisement is null) Log.Error("toggleAllowAdvertisement is null!");
-        if (popupLicense is null) Log.Error("popupLicense is null!");
-        if (popupRequest is null) Log.Error("popupRequest is null!");
+        Log.ErrorIfNull(textTotalCoin);
+        Log.ErrorIfNull(effectCoinCount);
+        Log.ErrorIfNull(popupGDPRFirst);
+        Log.ErrorIfNull(popupGDPRSecond);
+        Log.ErrorIfNull(toggleAllowAnalytics);
+        Log.ErrorIfNull(toggleAllowAdvertisement);
+        Log.ErrorIfNull(popupLicense);
+        Log.ErrorIfNull(popupRequest);
     }
 }

@@ -73,21 +73,21 @@ public sealed partial class GameUI
     {
         Log.Info($"allowed Analytics: {onoff}");
         Prefs?.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
-        AnalyticsManager.Instance?.SetConsent(onoff);
+        gm?.analytics?.SetConsent(onoff);
     }
 
     public void OnToggleAllowAdvertisement(bool onoff)
     {
         Log.Info($"allowed Advertisement: {onoff}");
         Prefs?.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
-        GameAdManager.Instance?.SetConsent(onoff);
+        gm?.adManager?.SetConsent(onoff);
     }
 
     /// <summary>Without the age confirmation the player is a child for the ads, and both choices go off and are locked.</summary>
     public void OnToggleAgeChecked(bool onoff)
     {
         Prefs?.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
-        GameAdManager.Instance?.CheckIsChild(!onoff);
+        gm?.adManager?.CheckIsChild(!onoff);
         Log.Info($"isChild: {!onoff}");
         LockConsentToggles(onoff);
         if (onoff) return;
@@ -118,9 +118,9 @@ public sealed partial class GameUI
         var analytics = decided && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, fallback) ?? fallback) > 0;
         var advertising = decided && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, fallback) ?? fallback) > 0;
         Log.Info($"consent applied: analytics {analytics}, advertising {advertising}");
-        AnalyticsManager.Instance?.SetConsent(analytics);
-        GameAdManager.Instance?.SetConsent(advertising);
-        if (inRegion) GameAdManager.Instance?.CheckIsChild(!(decided && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0));
+        gm?.analytics?.SetConsent(analytics);
+        gm?.adManager?.SetConsent(advertising);
+        if (inRegion) gm?.adManager?.CheckIsChild(!(decided && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0));
     }
 
     public void ShowLicense() => popupLicense?.Show();

@@ -59,7 +59,7 @@ public sealed partial class GameUI
     public void ShowMissionCompleted()
     {
         if (IsUp(PopupMissionCompleted) || IsUp(PopupMission) || IsUp(PopupOption) || IsUp(PopupSkin)) return;
-        Audio.SoundManager.Instance?.PlaySound(Audio.SoundType.UI_08);
+        gm?.gameSound?.PlaySound(Audio.SoundType.UI_08);
         OpenFromMenu(PopupMissionCompleted);
     }
 
@@ -94,6 +94,14 @@ public sealed partial class GameUI
         Time.TimeScale = 1f;
         popup.GameObject.SetActive(true);
         popup.SetShow(true);
+    }
+
+    /// <summary>Takes a pending press of the back key: true once per press, for whoever answers it first.</summary>
+    public bool TakeBackKey()
+    {
+        if (!FlagBackKey) return false;
+        FlagBackKey = false;
+        return true;
     }
 
     private void CheckBackKey()

@@ -16,6 +16,7 @@ public sealed class UICountDown : Component
 {
     public Text? textCountDown;
     public Image? imgCircle;
+    public GameUI? gameUI;
     public bool flagIsCounting;
     public bool flagPaused;
     public float timer;
@@ -28,8 +29,9 @@ public sealed class UICountDown : Component
 
     protected override void Awake()
     {
-        if (textCountDown is null) Log.Error("textCountDown is null!");
-        if (imgCircle is null) Log.Error("imgCircle is null!");
+        gameUI ??= GameUI.Instance;
+        Log.ErrorIfNull(textCountDown);
+        Log.ErrorIfNull(imgCircle);
     }
 
     protected override void OnEnable()
@@ -60,7 +62,7 @@ public sealed class UICountDown : Component
             flagIsCounting = false;
             return;
         }
-        if (!flagIsCounting || flagPaused || (GameUI.Instance?.CheckAnyPopupDisplay() ?? false) || timer <= 0f) return;
+        if (!flagIsCounting || flagPaused || (gameUI?.CheckAnyPopupDisplay() ?? false) || timer <= 0f) return;
         timer -= Time.DeltaTime;
         var fill = Math.Clamp(timer / GeneralConstants.DeadScreenContinueTimeOutTime, 0f, 1f);
         if (MathF.Abs(lastFillAmount - fill) > 0.001f)

@@ -27,6 +27,7 @@ public class UIPopupBase : Component
     public Animator? anim;
     public Button? buttonClose;
     public GameController? gm;
+    public GameUI? gameUI;
     public bool canSkipCallbackOnClose;
 
     /// <summary>Set from the scene to restart the timeline on the next frame.</summary>
@@ -49,6 +50,7 @@ public class UIPopupBase : Component
     public virtual void Initialize()
     {
         gm ??= GameController.Instance;
+        gameUI ??= GameUI.Instance;
         anim ??= GetComponent<Animator>();
         if (anim is not null) anim.StateFinished += OnAnimFinished;
         buttonClose?.OnClick.AddListener(OnClickClose);
@@ -105,12 +107,10 @@ public class UIPopupBase : Component
             CallbackOnOpen.Invoke();
             flows.OnReset();
         }
-        flows.OnUpdate(Time.DeltaTime, GameUI.Instance);
+        flows.OnUpdate(Time.DeltaTime, gameUI);
         if (buttonClose is null || CheckAnySubPopupsDisplay()) return;
-        var ui = GameUI.Instance;
-        if (ui is null || !ui.FlagBackKey) return;
         // The back key is consumed here even when this popup refuses to close.
-        ui.FlagBackKey = false;
+        if (!(gameUI?.TakeBackKey() ?? false)) return;
         if (UseBackKey && buttonClose.IsInteractable()) OnClickClose();
     }
 
@@ -121,7 +121,7 @@ public class UIPopupBase : Component
     protected void ConsumeBackKey()
     {
         if (!GameObject.ActiveInHierarchy || CheckAnySubPopupsDisplay()) return;
-        if (GameUI.Instance is { FlagBackKey: true } ui) ui.FlagBackKey = false;
+        gameUI?.TakeBackKey();
     }
 
     public bool CheckAnySubPopupsDisplay() => subPopups.Any(p => p is { IsDestroyed: false, ActiveInHierarchy: true });

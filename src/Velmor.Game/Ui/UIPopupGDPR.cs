@@ -64,7 +64,7 @@ public sealed class UIPopupGDPR : UIPopupYesNo
 
     public override void OnClickClose()
     {
-        if (!CheckAnySubPopupsDisplay() && GameUI.Instance is { } ui) ui.flagKeepBackground = false;
+        if (!CheckAnySubPopupsDisplay() && gameUI is not null) gameUI.flagKeepBackground = false;
         base.OnClickClose();
     }
 

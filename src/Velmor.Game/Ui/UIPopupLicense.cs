@@ -37,7 +37,7 @@ public sealed class UIPopupLicense : UIPopupBase
 
     public override void OnClickClose()
     {
-        if (!CheckAnySubPopupsDisplay() && GameUI.Instance is { } ui) ui.flagKeepBackground = false;
+        if (!CheckAnySubPopupsDisplay() && gameUI is not null) gameUI.flagKeepBackground = false;
         base.OnClickClose();
     }
 }

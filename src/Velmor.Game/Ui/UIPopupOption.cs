@@ -89,7 +89,7 @@ public class UIPopupOption : UIPopupBase
 
     public override void OnClickClose()
     {
-        if (!CheckAnySubPopupsDisplay() && GameUI.Instance is { } ui) ui.flagKeepBackground = false;
+        if (!CheckAnySubPopupsDisplay() && gameUI is not null) gameUI.flagKeepBackground = false;
         base.OnClickClose();
     }
 
@@ -157,9 +157,9 @@ public class UIPopupOption : UIPopupBase
         if (prefs is null || toggleVibration is null) return;
         var old = prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false);
         prefs.SetVibration(toggleVibration.IsOn);
-        if (old != toggleVibration.IsOn) SoundManager.Instance?.PlaySound(SoundType.UI_02);
+        if (old != toggleVibration.IsOn) gm?.gameSound?.PlaySound(SoundType.UI_02);
         if (!toggleVibration.IsOn) return;
-        (gm ?? Flow.GameController.Instance)?.Vibrate(0);
+        gm?.Vibrate(0);
         Log.Info("Vibration!");
     }
 
@@ -184,7 +184,7 @@ public class UIPopupOption : UIPopupBase
         if (!flagInitialized || InputUtils.IsScreenPressed(Runtime.Input, -1)) return;
         if (!flagPlayMusic && !flagPlaySound) return;
         Prefs?.Save();
-        var sound = SoundManager.Instance;
+        var sound = gm?.gameSound;
         if (flagPlayMusic)
         {
             flagPlayMusic = false;

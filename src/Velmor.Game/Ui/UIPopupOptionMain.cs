@@ -24,7 +24,7 @@ public sealed class UIPopupOptionMain : UIPopupBase
         EnsureInitialized();
         if (onoff && layoutEEA.Count >= 2)
         {
-            var eea = (GameUI.Instance?.GetEEAStatus() ?? false) ? 1 : 0;
+            var eea = (gameUI?.GetEEAStatus() ?? false) ? 1 : 0;
             layoutEEA[1 - eea].GameObject.SetActive(false);
             layoutEEA[eea].Show();
         }
@@ -36,7 +36,7 @@ public sealed class UIPopupOptionMain : UIPopupBase
 
     public override void OnClickClose()
     {
-        if (!CheckAnySubPopupsDisplay() && GameUI.Instance is { } ui) ui.flagKeepBackground = false;
+        if (!CheckAnySubPopupsDisplay() && gameUI is not null) gameUI.flagKeepBackground = false;
         base.OnClickClose();
     }
 }

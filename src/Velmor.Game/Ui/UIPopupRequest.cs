@@ -16,7 +16,7 @@ public sealed class UIPopupRequest : UIPopupYesNo
     public override void Initialize()
     {
         base.Initialize();
-        if (config is null) Log.Error("config is null.");
+        Log.ErrorIfNull(config, fullStop: true);
         buttonRequest?.OnClick.AddListener(OnClickRequest);
     }
 

@@ -75,15 +75,15 @@ public sealed class UIPopupResult : UIPopupBase
     public override void Initialize()
     {
         base.Initialize();
-        skin ??= SkinController.Instance;
+        skin ??= gm?.skinController;
         if (pivot is not null) baseAnchoredPosition = pivot.AnchoredPosition;
-        if (animNewRecord is null) Log.Error("animNewRecord is null!");
+        Log.ErrorIfNull(animNewRecord);
         if (textStageNo.Length == 0) Log.Error("textStageNo is null!");
-        if (textBestRecord is null) Log.Error("textBestRecord is null!");
-        if (rootCharacter is null) Log.Error("rootCharacter is null!");
-        if (skin is null) Log.Error("skin is null!");
-        if (animCharacter is null) Log.Error("animCharacter is null!");
-        if (rootRank is null) Log.Error("rootRank is null!");
+        Log.ErrorIfNull(textBestRecord);
+        Log.ErrorIfNull(rootCharacter);
+        Log.ErrorIfNull(skin);
+        Log.ErrorIfNull(animCharacter);
+        Log.ErrorIfNull(rootRank);
     }
 
     public override void SetShow(bool onoff)
@@ -94,11 +94,11 @@ public sealed class UIPopupResult : UIPopupBase
             rootCharacter?.SetActive(false);
             return;
         }
-        var stage = (StageController.Instance?.CurrentStage ?? 0) + 1;
-        AnalyticsManager.Instance?.OnGameover(stage);
+        var stage = (gm?.stageController?.CurrentStage ?? 0) + 1;
+        gm?.analytics?.OnGameover(stage);
         Prefs?.SetInt(PrefsKey.ShareStageNo, stage);
         Refresh();
-        SoundManager.Instance?.PlaySound(SoundType.IN_09);
+        gm?.gameSound?.PlaySound(SoundType.IN_09);
     }
 
     /// <summary>Activates or hides the character; on showing it plays its result animation.</summary>
@@ -113,7 +113,7 @@ public sealed class UIPopupResult : UIPopupBase
     {
         var isNew = (Prefs?.GetInt(PrefsKey.ResultNewRecord, 0) ?? 0) > 0;
         ShowBanner(isNew);
-        AnalyticsManager.Instance?.ResultLogEvent(ThemaNewRecord, isNew);
+        gm?.analytics?.ResultLogEvent(ThemaNewRecord, isNew);
         if (isNew) animNewRecord?.Play(NewRecordState);
         Prefs?.SetInt(PrefsKey.ResultNewRecord, 0);
     }
@@ -130,8 +130,8 @@ public sealed class UIPopupResult : UIPopupBase
     /// <summary>Shows the stage reached, the best stage, their rank titles and the character in its current skin.</summary>
     public void Refresh()
     {
-        var best = GameDataManager.Instance?.NowData.RecordPlay.bestRecord ?? 0;
-        recordStageNo = (StageController.Instance?.CurrentStage ?? 0) + 1;
+        var best = gm?.gameSave?.NowData.RecordPlay.bestRecord ?? 0;
+        recordStageNo = (gm?.stageController?.CurrentStage ?? 0) + 1;
         recordBestStageNo = best + 1;
         RefreshCharacter();
         ShowBanner(false);
@@ -160,7 +160,7 @@ public sealed class UIPopupResult : UIPopupBase
     }
 
     // The rank titles of the HUD's table: the first rank up to stage 10, then one more every 5 stages.
-    private int RankIndex(int stageNo) => GameUI.Instance?.GetRankTitleIndex(stageNo) ?? 0;
+    private int RankIndex(int stageNo) => gameUI?.GetRankTitleIndex(stageNo) ?? 0;
 
     private void ShowBanner(bool onoff)
     {

@@ -24,9 +24,9 @@ public sealed class UIPopupReward : UIPopupYesNo
     {
         base.Initialize();
         localization ??= Runtime.Services.Get<LocalizationService>();
-        if (textContent is null) Log.Error("textContent is null!");
-        if (from is null) Log.Error("from is null!");
-        if (to is null) Log.Error("to is null!");
+        Log.ErrorIfNull(textContent);
+        Log.ErrorIfNull(from);
+        Log.ErrorIfNull(to);
     }
 
     /// <summary>

@@ -87,15 +87,13 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>The opening animation has shown the final coins: the present, if any, is decided.</summary>
     public bool IsOpeningDone { get; private set; }
 
-    private GameController? Game => GameController.Instance;
-
-    private GameData? Save => GameDataManager.Instance?.NowData;
+    private GameData? Save => gm?.gameSave?.NowData;
 
     private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
 
     private LocalizationService? Localization => Runtime.Services.Get<LocalizationService>();
 
-    private int StageCoins => Game?.StageCoins ?? 0;
+    private int StageCoins => gm?.StageCoins ?? 0;
 
     private int GaugeLevel
     {
@@ -108,19 +106,19 @@ public sealed class UIPopupStageClear : UIPopupBase
     public override void Initialize()
     {
         base.Initialize();
-        skin ??= SkinController.Instance;
+        skin ??= gm?.skinController;
         config ??= skin?.config;
-        if (config is null) Log.Error("config is null!");
-        if (skin is null) Log.Error("skin is null!");
-        if (gauge is null) Log.Error("gauge is null!");
-        if (textStageNo is null) Log.Error("textStageNo is null!");
-        if (textReward is null) Log.Error("textReward is null!");
-        if (textEnabled is null) Log.Error("textEnabled is null!");
-        if (textDisabled is null) Log.Error("textDisabled is null!");
-        if (animPresent is null) Log.Error("animPresent is null!");
-        if (textDoubleCoin is null) Log.Error("textDoubleCoin is null!");
-        if (rootButtonDoubleCoin is null) Log.Error("rootButtonDoubleCoin is null!");
-        if (buttonDouble is null) Log.Error("buttonDouble is null!");
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(skin);
+        Log.ErrorIfNull(gauge);
+        Log.ErrorIfNull(textStageNo);
+        Log.ErrorIfNull(textReward);
+        Log.ErrorIfNull(textEnabled);
+        Log.ErrorIfNull(textDisabled);
+        Log.ErrorIfNull(animPresent);
+        Log.ErrorIfNull(textDoubleCoin);
+        Log.ErrorIfNull(rootButtonDoubleCoin);
+        Log.ErrorIfNull(buttonDouble);
     }
 
     public override void SetShow(bool onoff)
@@ -138,10 +136,10 @@ public sealed class UIPopupStageClear : UIPopupBase
         canClick = true;
         buttonDouble?.SetEnable(true);
 
-        var stageNo = (StageController.Instance?.CurrentStage ?? 0) + 1;
-        AnalyticsManager.Instance?.StageClearLogEvent(stageNo);
+        var stageNo = (gm?.stageController?.CurrentStage ?? 0) + 1;
+        gm?.analytics?.StageClearLogEvent(stageNo);
         SetTranslated(textStageNo, translateStageNo, stageNo);
-        MissionController.Instance?.CheckMissionStageClear(stageNo);
+        gm?.mission?.CheckMissionStageClear(stageNo);
         if (Save?.RecordPlay is { } play && stageNo >= play.bestRecord + 1)
         {
             play.bestRecord = stageNo;
@@ -185,7 +183,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     {
         var coins = StageCoins;
         Prefs?.SetInt(PrefsKey.UsedTimesCoinX2, UsedTimesCoinX2 + 1);
-        if (Game is { } game)
+        if (gm is { } game)
         {
             game.UsedCoinX2 = true;
             game.OnClearExtraCoin(coins);
@@ -201,7 +199,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>Counts the coin line up from 0 to the stage's coins over <paramref name="dt"/> seconds.</summary>
     public void CountReward(float dt)
     {
-        SoundManager.Instance?.PlaySound(SoundType.UI_06);
+        gm?.gameSound?.PlaySound(SoundType.UI_06);
         Scene.Tweens.Kill(textReward);
         Scene.Tweens.Value(rewardFromTo.X, rewardFromTo.Y, dt, v => ShowReward((int)v))
             .SetEase(rewardAnimCurve)
@@ -211,7 +209,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>Fills the gauge from the old to the new points over <paramref name="dt"/> seconds.</summary>
     public void TweenGauge(float dt)
     {
-        SoundManager.Instance?.PlaySound(SoundType.UI_04);
+        gm?.gameSound?.PlaySound(SoundType.UI_04);
         Scene.Tweens.Kill(gauge);
         Scene.Tweens.Value(gaugeFromTo.X, gaugeFromTo.Y, dt, ShowGauge)
             .SetEase(gaugeAnimCurve)
@@ -249,7 +247,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (!flagGotReward && (val >= hi || (lastRatio > 0f && ratio < lastRatio)))
         {
             flagGotReward = true;
-            SoundManager.Instance?.PlaySound(SoundType.UI_05);
+            gm?.gameSound?.PlaySound(SoundType.UI_05);
             ShowPresentAnim(true);
         }
         lastRatio = gauge?.Value ?? 0f;
@@ -270,8 +268,8 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private IEnumerator PrepareRewarded()
     {
-        var ads = GameAdManager.Instance;
-        var ui = GameUI.Instance;
+        var ads = gm?.adManager;
+        var ui = gameUI;
         var blackScreen = ui?.blackScreenTiming ?? 0.5f;
         if (ads?.IsReady ?? false)
         {

@@ -26,6 +26,7 @@ public sealed class UIStatus : Component
     public string formatAdd = "+{0}";
     public bool useAutoRefresh = true;
     public GameDataManager? gameSave;
+    public UpgradeManager? upgrade;
 
     public bool UseAutoRefresh
     {
@@ -35,12 +36,14 @@ public sealed class UIStatus : Component
 
     protected override void Awake()
     {
-        if (textAttack is null) Log.Error("textAttack is null!");
-        if (textDefense is null) Log.Error("textDefense is null!");
-        if (textCoin is null) Log.Error("textCoin is null!");
-        if (textAddAttack is null) Log.Error("textAddAttack is null!");
-        if (textAddDefense is null) Log.Error("textAddDefense is null!");
-        if (textAddCoin is null) Log.Error("textAddCoin is null!");
+        gameSave ??= GameDataManager.Instance;
+        upgrade ??= UpgradeManager.Instance;
+        Log.ErrorIfNull(textAttack);
+        Log.ErrorIfNull(textDefense);
+        Log.ErrorIfNull(textCoin);
+        Log.ErrorIfNull(textAddAttack);
+        Log.ErrorIfNull(textAddDefense);
+        Log.ErrorIfNull(textAddCoin);
         textAddAttack?.GameObject.SetActive(false);
         textAddDefense?.GameObject.SetActive(false);
         textAddCoin?.GameObject.SetActive(false);
@@ -59,12 +62,10 @@ public sealed class UIStatus : Component
     /// <summary>Reads the levels from the save; nothing without a save manager.</summary>
     public void Refresh()
     {
-        var save = gameSave ?? GameDataManager.Instance;
-        if (save is null) return;
-        var data = save.NowData;
+        if (gameSave is null) return;
+        var data = gameSave.NowData;
         DisplayAttack(data.GetLevel(UpgradeType.Attack) + 1, data.GetExtra(UpgradeType.Attack));
         DisplayDefense(data.GetLevel(UpgradeType.Defense) + 1, data.GetExtra(UpgradeType.Defense));
-        var upgrade = UpgradeManager.Instance;
         DisplayCoin(upgrade?.GetCoinsPercent() ?? 100, upgrade?.GetExtraCoinsPercent() ?? data.GetExtra(UpgradeType.Coins));
     }
 

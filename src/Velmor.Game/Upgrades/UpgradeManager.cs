@@ -114,8 +114,8 @@ public sealed class UpgradeManager : SingletonComponent<UpgradeManager>
     protected override void Awake()
     {
         base.Awake();
-        if (character is null) Log.Error("character is null!");
-        if (config is null) Log.Error("config is null!");
-        if (gameSave is null) Log.Error("gameSave is null!");
+        Log.ErrorIfNull(character);
+        Log.ErrorIfNull(config);
+        Log.ErrorIfNull(gameSave);
     }
 }

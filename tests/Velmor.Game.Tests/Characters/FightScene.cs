@@ -16,7 +16,7 @@ namespace Velmor.Game.Tests.Characters;
 /// A bare fight on the shipped catalogues: one round stage of radius 4.5 at the origin, the
 /// character controller with the default tuning, a state controller in PLAY and optionally an
 /// upgrade manager and a sound manager. No game controller, so no flow reacts to what the balls do. Dispose it:
-/// the controllers are process-wide singletons.
+/// unloading destroys the balls and controllers.
 /// </summary>
 internal sealed class FightScene : IDisposable
 {
@@ -106,7 +106,7 @@ internal sealed class FightScene : IDisposable
 
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Runtime.Time.FixedDeltaTime));
 
-    /// <summary>Unloads the scene, so its singletons are free for the next test.</summary>
+    /// <summary>Unloads the scene.</summary>
     public void Dispose()
     {
         foreach (var scene in Runtime.Scenes.ToArray()) Runtime.UnloadScene(scene.BuildIndex);

@@ -37,7 +37,7 @@ internal sealed class SkinFixture : IDisposable
 
     public Scene Scene { get; }
 
-    /// <summary>Unloads the scene, so the controller gives up the singleton for the next game.</summary>
+    /// <summary>Unloads the scene, as the end of a game does.</summary>
     public void Dispose()
     {
         foreach (var scene in _runtime.Scenes.ToArray()) _runtime.UnloadScene(scene.BuildIndex);

@@ -239,14 +239,16 @@ public class GameDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_manager_claims_the_instance_and_a_later_one_leaves_it()
+    public void Each_runtime_has_its_own_manager_and_a_later_one_in_the_same_runtime_leaves_it()
     {
         var first = _slots.StartManager();
         var second = _slots.StartManager();
+        var extra = second.Scene.CreateObject("Another").AddComponent<GameDataManager>();
 
-        Assert.NotNull(GameDataManager.Instance);
-        Assert.NotSame(second, GameDataManager.Instance);
-        Assert.NotSame(first, second);
+        // The runtime made last is the current one here; the first runtime keeps its own.
+        Assert.Same(second, GameDataManager.Instance);
+        Assert.NotSame(extra, GameDataManager.Instance);
+        Assert.NotSame(first, GameDataManager.Instance);
     }
 
     [Fact]

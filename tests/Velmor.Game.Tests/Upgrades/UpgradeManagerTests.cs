@@ -23,7 +23,7 @@ public sealed class UpgradeManagerTests : IDisposable
 
     public void Dispose()
     {
-        // Unloading happens at the end of a frame; it releases the singletons for the next test.
+        // Unloading happens at the end of a frame; it destroys the managers, so they stop listening.
         _runtime.UnloadScene(_scene.BuildIndex);
         _runtime.Frame(1f / 60f);
         if (Directory.Exists(_saveFolder)) Directory.Delete(_saveFolder, recursive: true);

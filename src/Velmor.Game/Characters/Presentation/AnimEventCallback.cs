@@ -9,17 +9,21 @@ namespace Velmor.Game.Characters.Presentation;
 /// </summary>
 public sealed class AnimEventCallback : Component
 {
+    public SoundManager? gameSound;
+
     public SceneEvent CallbackOnEnding { get; } = new();
     public SceneEvent CallbackOnAttack { get; } = new();
     public SceneEvent CallbackOnDamage { get; } = new();
     public SceneEvent CallbackOnSound { get; } = new();
     public SceneEvent CallbackOnEffect { get; } = new();
 
+    protected override void Awake() => gameSound ??= SoundManager.Instance;
+
     public void OnPlayEffect() => CallbackOnEffect.Invoke();
 
     public void OnPlaySound()
     {
-        SoundManager.Instance?.PlaySound(SoundType.IN_10);
+        gameSound?.PlaySound(SoundType.IN_10);
         CallbackOnSound.Invoke();
     }
 

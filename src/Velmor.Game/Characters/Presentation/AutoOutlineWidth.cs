@@ -23,6 +23,7 @@ public sealed class AutoOutlineWidth : Component
 
     public Renderer? rend;
     public Camera? cam;
+    public StateController? gameState;
     public float baseWidth = 30f;
     public float baseDistance = 10f;
     public float finalWidth = 30f;
@@ -49,8 +50,9 @@ public sealed class AutoOutlineWidth : Component
 
     protected override void Awake()
     {
+        gameState ??= StateController.Instance;
         rend = GameObject.GetComponentInChildren<Renderer>(true);
-        if (rend is null) Log.Error("rend is null.");
+        Log.ErrorIfNull(rend, fullStop: true);
     }
 
     protected override void Start() => Initialize();
@@ -81,8 +83,7 @@ public sealed class AutoOutlineWidth : Component
 
     protected override void LateUpdate()
     {
-        var states = StateController.Instance;
-        if (states is not null && (states.IsSelectMap || states.IsFromSelectMap)) flagUpdate = true;
+        if (gameState is not null && (gameState.IsSelectMap || gameState.IsFromSelectMap)) flagUpdate = true;
         var blending = RenderWorld.Of(Runtime).MainCamera?.GetComponent<CameraBrain>()?.IsBlending ?? false;
         if (blending)
         {

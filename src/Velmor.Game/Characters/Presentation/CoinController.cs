@@ -35,7 +35,7 @@ public sealed class CoinController : Component
     public Vector3 effectStartPosition;
     public bool flagDestroying;
 
-    private MapConfigData Config => config ?? StageController.Instance?.config ?? DefaultConfig;
+    private MapConfigData Config => config ?? DefaultConfig;
 
     private static readonly MapConfigData DefaultConfig = new();
 
@@ -84,7 +84,7 @@ public sealed class CoinController : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         var ball = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (!ball.CompareTag("Player") || StateController.Instance?.IsPlay != true) return;
+        if (!ball.CompareTag("Player") || gm?.gameState?.IsPlay != true) return;
         target = ball;
         MagnetAndDestroy();
     }
@@ -106,9 +106,9 @@ public sealed class CoinController : Component
         if (flagDestroying) return;
         flagDestroying = true;
         if (col is not null) col.Enabled = false;
-        var coins = UpgradeManager.Instance?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
-        (gm ?? GameController.Instance)?.OnBonusCoinGet(coins);
-        var sound = SoundManager.Instance;
+        var coins = gm?.upgrade?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
+        gm?.OnBonusCoinGet(coins);
+        var sound = gm?.gameSound;
         if (coinGetSFX is not null) sound?.PlaySound(sound.GetAudioClip(SoundType.IN_06), coinGetSFX, false);
         else sound?.PlaySound(SoundType.IN_06);
         if (anim is not null && anim.HasState(StateFadeOut))

@@ -27,10 +27,10 @@ public static class FightEffects
     /// water surface, sized by its scale, with the splash sound. Returns the effect, or null when
     /// the template is missing.
     /// </summary>
-    public static GameObject? ShowWaterSplash(GameObject target)
+    public static GameObject? ShowWaterSplash(GameObject target, SoundManager? sound)
     {
         var position = target.Transform.Position;
-        SoundManager.Instance?.PlaySound(SoundType.IN_04);
+        sound?.PlaySound(SoundType.IN_04);
         return Show(target.Scene, SplashTemplate, new Vector3(position.X, position.Y, WaterZ), target.Transform.LocalScale);
     }
 

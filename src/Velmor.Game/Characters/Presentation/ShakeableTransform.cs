@@ -27,7 +27,7 @@ public sealed class ShakeableTransform : Component
     protected override void Awake()
     {
         seed = Runtime.Random.Value;
-        if (target is null) Log.Error("target is null.");
+        Log.ErrorIfNull(target, fullStop: true);
     }
 
     protected override void Start()

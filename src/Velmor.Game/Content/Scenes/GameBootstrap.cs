@@ -30,12 +30,14 @@ public static class GameBootstrap
         {
             Directory.CreateDirectory(options.SaveDirectory);
             runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
-            runtime.Services.Register<IAnalyticsSdk>(new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));
         }
         var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        runtime.Services.Register<IAnalyticsSdk>(options.SaveDirectory is null
+            ? new LogAnalytics()
+            : new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));
         var privacy = PrivacyConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(privacy);
         runtime.Services.Register(new CheckEEA(privacy.eeaCheckURL));

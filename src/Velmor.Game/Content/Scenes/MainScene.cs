@@ -61,20 +61,26 @@ public static class MainScene
         gm.upgrade = upgrade;
         gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
+        stage.gameSound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
         gm.skinController = skins;
         characters.Controller.gameController = gm;
+        characters.Controller.gameState = states;
+        characters.Controller.upgrade = upgrade;
+        characters.Controller.gameSound = gm.gameSound;
         characters.Controller.skinController = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
         gm.eea = scene.Runtime.Services.Get<CheckEEA>();
-        var analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
-        analytics.sdk = scene.Runtime.Services.Get<IAnalyticsSdk>();
+        gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
         var ads = Controller<GameAdManager>(scene, "GameAdManager");
-        analytics.isNetReachable = () => ads.IsNetReachable;
+        gm.adManager = ads;
+        ads.analytics = gm.analytics;
+        ads.gameSound = gm.gameSound;
+        gm.analytics.isNetReachable = () => ads.IsNetReachable;
 
         foreach (var state in states.states)
         {
@@ -83,7 +89,7 @@ public static class MainScene
             state.gameUI = ui;
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
-        SettingsScreens.Build(scene, gm, ui, analytics);
+        SettingsScreens.Build(scene, gm, ui, gm.analytics);
         BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
     }
 

@@ -45,9 +45,11 @@ public static class UiScene
         UiPlayScreens.BuildOver(scene, over);
 
         var adConfig = services.Get<AdConfigData>() ?? AdConfigData.Load(resources, Environment.GetEnvironmentVariable);
-        ads.sdk = UiAdScreens.Build(scene, adConfig);
+        var sdk = UiAdScreens.Build(scene, adConfig);
+        ads.sdk = sdk;
         ads.appKey = adConfig.appKey;
-        ui.blockingScreens.Add(((SimulatedAdSdk)ads.sdk).sponsorBreak!.GameObject);
+        ui.blockingScreens.Add(sdk.sponsorBreak!.GameObject);
+        sdk.sponsorBreak.takeBackKey = ui.TakeBackKey;
         ads.CallbackOnUnavailable.AddListener(ui.ShowNoAdNotice);
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
 

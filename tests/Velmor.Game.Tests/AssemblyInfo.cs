@@ -1,2 +1,0 @@
-// Game controllers are process-wide singletons, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
