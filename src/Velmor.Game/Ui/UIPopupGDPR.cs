@@ -36,7 +36,6 @@ public sealed class UIPopupGDPR : UIPopupYesNo
         if (config is null) Log.Error("config is null.");
         if (textPrivacy is null) Log.Error("textPrivacy is null.");
         foreach (var box in checkTable) box.OnValueChanged.AddListener(_ => CheckAll());
-        if (popupGDPRCaution is not null) subPopups.Add(popupGDPRCaution.GameObject);
         if (localization is not null) localization.LanguageChanged += OnLanguageChanged;
     }
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Velmor.Game.Monetization;
+using Velmor.Game.Tests;
 
 namespace Velmor.Desktop.Tests.Host;
 
@@ -8,10 +10,18 @@ public static class GameProcess
 {
     private const string XvfbScreen = "-screen 0 1280x1024x24";
 
+    /// <summary>Runs the game outside the consent region: its region check asks a local server that answers so.</summary>
     public static (int Code, string Output) Run(bool underDisplay, params string[] args)
+    {
+        using var outside = LocalHttpServer.Answering("{\"is_request_in_eea_or_unknown\":false}");
+        return Run(underDisplay, new Dictionary<string, string> { [PrivacyConfigData.EeaUrlVariable] = outside.Address }, args);
+    }
+
+    public static (int Code, string Output) Run(bool underDisplay, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var game = FindGame();
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (underDisplay)
         {
             start.FileName = FindOnPath("xvfb-run")

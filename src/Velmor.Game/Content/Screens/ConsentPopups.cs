@@ -24,6 +24,8 @@ internal static class ConsentPopups
         var caution = HudPopups.Message<UIPopupBase>(scene, layer, "PopupGDPRCaution", "GDPRCautionTitle", "GDPRCautionMessage", "ButtonOK", Sky);
         caution.buttonClose = HudPopups.ConfirmButton(caution);
         first.popupGDPRCaution = caution;
+        // The caution takes the back key while it is over the consent popup.
+        first.subPopups.Add(caution.GameObject);
         first.CallbackOnClickNext.AddListener(ui.ShowSecondGDPR);
         ui.popupGDPRFirst = first;
         ui.popupGDPRSecond = second;
