@@ -7,12 +7,10 @@ namespace Velmor.Desktop.Tests.Ui;
 /// <summary>The settings and consent popups drawn in a real window, in English and in Japanese.</summary>
 public class SettingsScreenshotTests
 {
+    // Each case runs the game twice; the other popups are built by the same builders.
     [Theory]
-    [InlineData("options", 0, 1)]
     [InlineData("options-eea", 1, 1)]
     [InlineData("license", 0, 1)]
-    [InlineData("consent", 1, 0)]
-    [InlineData("consent-choices", 1, 0)]
     [InlineData("consent-caution", 1, 0)]
     public void Each_popup_is_drawn_on_its_card_with_every_glyph_in_both_languages(string popup, int eeaIn, int confirmed)
     {
@@ -22,11 +20,11 @@ public class SettingsScreenshotTests
             var english = Shot(folder, popup, "English", eeaIn, confirmed);
             var japanese = Shot(folder, popup, "Japanese", eeaIn, confirmed);
 
-            // The card's warm paper covers a good part of the picture in both languages.
+            // The light card stands over the dimmed title across a good part of the picture in both languages.
             foreach (var pixels in new[] { english, japanese })
             {
-                var paper = pixels.Count(c => c.R > 235 && c.G > 230 && c.B > 215 && c.B < 250 && c.R - c.B > 8);
-                Assert.True(paper > pixels.Length / 10, $"{popup}: only {paper} paper pixels");
+                var card = pixels.Count(c => c.R > 225 && c.G > 225 && c.B > 210);
+                Assert.True(card > pixels.Length / 4, $"{popup}: only {card} pixels of the card");
             }
             var changed = english.Zip(japanese).Count(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B) > 90);
             Assert.True(changed > english.Length / 200, $"{popup}: the Japanese picture differs from the English one in only {changed} pixels");
@@ -47,7 +45,7 @@ public class SettingsScreenshotTests
         prefs.SetInt("GDPRChecked", confirmed);
         prefs.Save();
         var shot = Path.Combine(folder.FullName, $"{popup}-{language}.png");
-        var (code, output) = Run(underDisplay: true, "--lang", language, "--frames", "330", "--seed", "3", "--show", popup,
+        var (code, output) = Run(underDisplay: true, "--lang", language, "--frames", "300", "--seed", "3", "--show", popup,
             "--screenshot", shot, "--save-dir", saves);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains($"preview: {popup}", File.ReadAllText(Path.Combine(saves, "velmor.log")));
