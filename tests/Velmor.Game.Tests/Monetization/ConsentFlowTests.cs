@@ -122,70 +122,58 @@ public class ConsentFlowTests
     [Fact]
     public void Quitting_in_the_middle_keeps_analytics_off_and_the_next_start_offers_the_consent_again_until_it_is_confirmed()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velmor-consent-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        using (var game = Start(CheckEEA.Answering(true), folder))
         {
-            using (var game = Start(CheckEEA.Answering(true), folder))
-            {
-                Assert.True(Settled(game));
-                game.Game.gameUI!.ShowSecondGDPR();
-                game.Game.analytics!.StagePlayLogEvent(1);
-            }
-            using (var again = Start(CheckEEA.Answering(false), folder))
-            {
-                Assert.True(Settled(again));
-                Assert.True(First(again).IsDisplay);
-                again.Game.analytics!.StagePlayLogEvent(1);
-                Assert.Empty(again.AnalyticsEvents());
-
-                var ui = again.Game.gameUI!;
-                ui.ShowSecondGDPR();
-                again.Run(0.5f);
-                Fingers.Tap(again, ui.toggleAgeChecked!.GameObject);
-                Fingers.Tap(again, ui.toggleAllowAnalytics!.GameObject);
-                Fingers.Tap(again, ((UIPopupYesNo)ui.popupGDPRSecond!).buttonNext!.GameObject);
-                again.Game.analytics.StagePlayLogEvent(2);
-                Assert.Equal([2L], again.AnalyticsEvents().Select(e => e.Number("stage_no")));
-            }
-            using (var third = Start(CheckEEA.Answering(true), folder))
-            {
-                Assert.True(Settled(third));
-                Assert.False(First(third).GameObject.ActiveSelf);
-                third.Game.analytics!.StagePlayLogEvent(3);
-                Assert.Equal([2L, 3L], third.AnalyticsEvents().Select(e => e.Number("stage_no")));
-            }
+            Assert.True(Settled(game));
+            game.Game.gameUI!.ShowSecondGDPR();
+            game.Game.analytics!.StagePlayLogEvent(1);
         }
-        finally
+        using (var again = Start(CheckEEA.Answering(false), folder))
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Assert.True(Settled(again));
+            Assert.True(First(again).IsDisplay);
+            again.Game.analytics!.StagePlayLogEvent(1);
+            Assert.Empty(again.AnalyticsEvents());
+
+            var ui = again.Game.gameUI!;
+            ui.ShowSecondGDPR();
+            again.Run(0.5f);
+            Fingers.Tap(again, ui.toggleAgeChecked!.GameObject);
+            Fingers.Tap(again, ui.toggleAllowAnalytics!.GameObject);
+            Fingers.Tap(again, ((UIPopupYesNo)ui.popupGDPRSecond!).buttonNext!.GameObject);
+            again.Game.analytics.StagePlayLogEvent(2);
+            Assert.Equal([2L], again.AnalyticsEvents().Select(e => e.Number("stage_no")));
+        }
+        using (var third = Start(CheckEEA.Answering(true), folder))
+        {
+            Assert.True(Settled(third));
+            Assert.False(First(third).GameObject.ActiveSelf);
+            third.Game.analytics!.StagePlayLogEvent(3);
+            Assert.Equal([2L, 3L], third.AnalyticsEvents().Select(e => e.Number("stage_no")));
         }
     }
 
     [Fact]
     public void A_declined_choice_holds_after_a_restart()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velmor-consent-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        using (var game = Start(CheckEEA.Answering(true), folder))
         {
-            using (var game = Start(CheckEEA.Answering(true), folder))
-            {
-                Assert.True(Settled(game));
-                var choices = (UIPopupYesNo)game.Game.gameUI!.popupGDPRSecond!;
-                game.Game.gameUI.ShowSecondGDPR();
-                game.Run(0.5f);
-                Fingers.Tap(game, choices.Transform.Find("ButtonDecline")!.GameObject);
-                Assert.False(choices.IsDisplay);
-            }
-            using var again = Start(CheckEEA.Answering(true), folder);
-            Assert.True(Settled(again));
-            Assert.False(First(again).GameObject.ActiveSelf);
-            again.Game.analytics!.StagePlayLogEvent(1);
-            Assert.Empty(again.AnalyticsEvents());
-            Assert.Equal("true", ((SimulatedAdSdk)again.Game.adManager!.sdk!).MetaData["do_not_sell"]);
+            Assert.True(Settled(game));
+            var choices = (UIPopupYesNo)game.Game.gameUI!.popupGDPRSecond!;
+            game.Game.gameUI.ShowSecondGDPR();
+            game.Run(0.5f);
+            Fingers.Tap(game, choices.Transform.Find("ButtonDecline")!.GameObject);
+            Assert.False(choices.IsDisplay);
         }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var again = Start(CheckEEA.Answering(true), folder);
+        Assert.True(Settled(again));
+        Assert.False(First(again).GameObject.ActiveSelf);
+        again.Game.analytics!.StagePlayLogEvent(1);
+        Assert.Empty(again.AnalyticsEvents());
+        Assert.Equal("true", ((SimulatedAdSdk)again.Game.adManager!.sdk!).MetaData["do_not_sell"]);
     }
 }

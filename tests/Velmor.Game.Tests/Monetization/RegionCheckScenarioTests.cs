@@ -61,22 +61,16 @@ public class RegionCheckScenarioTests
     [Fact]
     public void A_second_start_asks_nobody()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velmor-region-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        using var server = LocalHttpServer.Answering(Outside);
+        using (var first = new GameHarness(folder, configure: r => r.Services.Register(new CheckEEA(server.Address))))
         {
-            using var server = LocalHttpServer.Answering(Outside);
-            using (var first = new GameHarness(folder, configure: r => r.Services.Register(new CheckEEA(server.Address))))
-            {
-                Assert.True(first.RunUntil(() => first.Runtime.Services.Get<PreferenceStore>()!.GetInt(PrefsKey.EEAChecked, 0) == 1, 600f));
-            }
-            using var again = new GameHarness(folder, configure: r => r.Services.Register(new CheckEEA(server.Address)), firstScene: StartupScene.Name);
-            again.Run(3f);
-            Assert.Equal(1, server.Requests);
+            Assert.True(first.RunUntil(() => first.Runtime.Services.Get<PreferenceStore>()!.GetInt(PrefsKey.EEAChecked, 0) == 1, 600f));
         }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var again = new GameHarness(folder, configure: r => r.Services.Register(new CheckEEA(server.Address)), firstScene: StartupScene.Name);
+        again.Run(3f);
+        Assert.Equal(1, server.Requests);
     }
 
     [Theory]

@@ -110,7 +110,7 @@ public class PlatformServicesTests
     {
         using var log = Log.Capture();
         using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = "http://127.0.0.1:9/version.json" }));
-        game.Run(2f);
+        Assert.True(game.RunUntil(() => log.Entries.Any(e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal)), 600f));
         WaitForTitle(game);
 
         Assert.Single(log.Entries, e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal));
@@ -142,24 +142,18 @@ public class PlatformServicesTests
     [Fact]
     public void The_advertising_id_stays_the_same_across_starts_and_a_recipient_that_is_no_plain_address_sends_no_mail()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velmor-id-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        string first;
+        using (var game = new GameHarness(folder))
         {
-            string first;
-            using (var game = new GameHarness(folder))
-            {
-                game.Run(0.1f);
-                first = game.Game.adManager!.GetAdvertiserID();
-            }
-            using var again = new GameHarness(folder);
-            again.Run(0.1f);
-            Assert.Equal(first, again.Game.adManager!.GetAdvertiserID());
-            Assert.True(Guid.TryParse(first, out _));
+            game.Run(0.1f);
+            first = game.Game.adManager!.GetAdvertiserID();
         }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var again = new GameHarness(folder);
+        again.Run(0.1f);
+        Assert.Equal(first, again.Game.adManager!.GetAdvertiserID());
+        Assert.True(Guid.TryParse(first, out _));
 
         var opener = new RecordingOpener();
         using var log = Log.Capture();
