@@ -49,6 +49,7 @@ public class HostOptionsTests
     [InlineData("--data", "")]
     [InlineData("--screenshot")]
     [InlineData("--stages", "0")]
+    [InlineData("--show", "shop")]
     [InlineData("--autoplay")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
