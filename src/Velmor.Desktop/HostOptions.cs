@@ -22,7 +22,8 @@ public sealed class HostOptions
           --show POPUP        open a popup over the title once it is up: options, options-eea, license,
                               consent, consent-choices or consent-caution (for screenshots)
           --check-data        check every map file, the map configuration and the ids they
-                              name; print each problem and exit 1 when there is one
+                              name, and the story files of both languages; print each
+                              problem and exit 1 when there is one
           --help              print this text and exit
         """;
 

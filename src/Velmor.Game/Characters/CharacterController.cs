@@ -200,6 +200,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             Log.Warning($"ballModel is null! {ballID}");
             return null;
         }
+        gameController?.story?.CheckStoryCharacter(target.prefab);
         var template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, target.prefab);
         if (template is null)
         {

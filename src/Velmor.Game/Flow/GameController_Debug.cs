@@ -49,7 +49,12 @@ public sealed partial class GameController
 
     public void DebugGameover() => flagDebugGameover = true;
 
-    /// <summary>Forces the next start of play into a story with the given character (0 uncle, 1 princess, else rival).</summary>
+    /// <summary>
+    /// The developer story choice (the debug panel's story menu, its position less one): the next
+    /// start of play opens the story screen with the character <paramref name="inx"/> (0 uncle,
+    /// 1 princess, else rival) brought onto the stage and talking as on its own story stage,
+    /// whatever the stage; the choice is cleared when that dialog ends.
+    /// </summary>
     public void DebugStory(int inx)
     {
         recordDebugStory = inx;

@@ -28,13 +28,14 @@ public abstract class StateStopover : StateBase
     /// <summary>The screen's close control.</summary>
     public abstract void OnClickClose();
 
-    /// <summary>Places the character on the stage with its arrival animation, then fades the screen in.</summary>
+    /// <summary>Places the character on the stage with its arrival hop, then fades the screen in.</summary>
     protected IEnumerator PlaceCharacterAndFadeIn()
     {
         var characters = gm?.characterController;
         characters?.StopInput();
         characters?.DisablePlayerEffect();
         if (gm?.stageController is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
+        characters?.PlayerAnimation(CharacterController.ShopEntranceAnimation);
         yield return Wait.Seconds(0.5f);
         FadeCanvas(true);
     }

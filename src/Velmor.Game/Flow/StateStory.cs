@@ -9,7 +9,7 @@ namespace Velmor.Game.Flow;
 /// <summary>
 /// The STORY state on tutorial, story and king-battle stages: the dialog opens a second after
 /// the screen shows; a tap moves it on, and when it has said everything (on any stage but the
-/// king battle, at the first tap) the stage is played.
+/// king battle, at the first tap) the stage is played. A stage that has no dialog is played at once.
 /// </summary>
 public sealed class StateStory : StateStopover
 {
@@ -46,7 +46,12 @@ public sealed class StateStory : StateStopover
         yield return PlaceCharacterAndFadeIn();
         yield return Wait.Seconds(0.5f);
         story?.Show();
-        canClick = true;
+        if (story is { IsDisplay: true })
+        {
+            canClick = true;
+            yield break;
+        }
+        StartRoutine("DelayToExit", DelayToExit());
     }
 
     private IEnumerator DelayToExit()

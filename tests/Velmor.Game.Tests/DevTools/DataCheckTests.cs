@@ -127,4 +127,42 @@ public sealed class DataCheckTests : IDisposable
         Assert.Contains(problems, p => p.Path.EndsWith("map_first1.json") && p.Message.EndsWith("unknown enemy 'uncle'"));
         Assert.DoesNotContain(problems, p => p.Message.Contains("unknown enemy 'lazy'"));
     }
+
+    public static TheoryData<string, Action<JsonNode>, string> BrokenStoryFiles => new()
+    {
+        { "english/rival", n => n["phrases_first"] = new JsonArray(), "phrases_first is empty: an empty list counts as missing" },
+        { "japanese/princess", n => n.AsObject().Remove("phrases_first"), "phrases_first is missing: Story_Princess needs it" },
+        { "english/uncle", n => n["phrases"]![1]!["text"] = new JsonArray(), "phrases[1] has no lines" },
+        { "japanese/tutorial", n => n["phrases"]![0]!["text"]![0] = " ", "phrases[0].text[0] is empty" },
+        { "english/king_battle", n => n["phrases"]![0]!["text"] = new JsonArray("Kneel!"), "phrases[0] has one line" },
+        { "japanese/prologue", n => n["phrases"]![0]!["text"]!.AsArray().Add("またね"), "phrases[0] has 2 lines, but outside the king battle only the first is shown" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStoryFiles))]
+    public void BrokenStoryFileIsReportedByItsPathAndWhatIsWrong(string name, Action<JsonNode> breakIt, string expected)
+    {
+        var file = Path.Combine(_copy, "story", name + ".json");
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        breakIt(node);
+        File.WriteAllText(file, node.ToJsonString());
+
+        var problem = Assert.Single(DataCheck.Run(_copy).Problems);
+
+        Assert.Equal(file, problem.Path);
+        Assert.StartsWith(expected, problem.Message);
+    }
+
+    [Fact]
+    public void AStoryFileMissingInOneLanguageOrNotJsonIsReported()
+    {
+        File.Delete(Path.Combine(_copy, "story", "japanese", "king_battle.json"));
+        File.WriteAllText(Path.Combine(_copy, "story", "english", "princess.json"), "{\"phrases\": [");
+
+        var problems = DataCheck.Run(_copy).Problems;
+
+        Assert.Equal(2, problems.Count);
+        Assert.Contains(problems, p => p.Path.EndsWith(Path.Combine("japanese", "king_battle.json")) && p.Message == "the file is missing");
+        Assert.Contains(problems, p => p.Path.EndsWith(Path.Combine("english", "princess.json")) && p.Message.StartsWith("not a JSON object"));
+    }
 }

@@ -6,7 +6,7 @@ namespace Velmor.Game.Tests.Flow;
 /// <summary>Steps of a played stage that the screen tests share: from the title into play, and a debug clear.</summary>
 internal static class PlaySteps
 {
-    /// <summary>Starts play from the title; a story or shop screen on the way is closed with one tap.</summary>
+    /// <summary>Starts play from the title; a story or shop screen on the way is tapped through (the king's dialog takes a tap per line).</summary>
     public static void StartPlay(GameHarness game)
     {
         var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
@@ -16,9 +16,12 @@ internal static class PlaySteps
         if (game.State is GAME_STATE.STORY or GAME_STATE.SHOP)
         {
             var stopover = game.StateOf<StateStopover>(game.State);
-            Assert.True(game.RunUntil(() => stopover.canClick));
-            stopover.OnClickClose();
-            Assert.True(game.RunUntil(() => game.State == GAME_STATE.PLAY));
+            while (game.State != GAME_STATE.PLAY)
+            {
+                Assert.True(game.RunUntil(() => stopover.canClick || game.State == GAME_STATE.PLAY));
+                if (stopover.canClick) stopover.OnClickClose();
+                game.Run(0.1f);
+            }
         }
     }
 

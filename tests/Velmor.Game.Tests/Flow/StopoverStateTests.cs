@@ -1,4 +1,6 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Tests.Ui;
@@ -55,7 +57,7 @@ public class StopoverStateTests
         Assert.True(game.RunUntil(() => story.canClick, 0.3f));
         Assert.True(story.story.IsDisplay);
         Assert.Equal("Uncle", story.story.textName!.Content);
-        Assert.StartsWith("Drag to push your ball.", story.story.textSerif!.Content);
+        Assert.StartsWith("Well, hello there, little one!", story.story.textSerif!.Content);
 
         story.OnClickClose();
         story.OnClickClose();
@@ -87,5 +89,20 @@ public class StopoverStateTests
         Assert.Equal(GAME_STATE.PLAY, game.State);
         shop.OnClickClose();
         Assert.Equal(GAME_STATE.PLAY, game.State);
+    }
+
+    [Theory]
+    [InlineData(GAME_STATE.SHOP)]
+    [InlineData(GAME_STATE.STORY)]
+    public void TheShopAndTheStoryScreenPlaceThePlayerWithItsShopHop(GAME_STATE screen)
+    {
+        using var game = new GameHarness();
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && CharacterController.Instance?.GetCurrentPlayer() is not null));
+        var model = CharacterController.Instance!.GetCurrentPlayer()!.GetComponentInChildren<Animator>()!;
+
+        game.Game.gameState!.SetState(screen);
+
+        Assert.Equal(CharacterController.ShopEntranceAnimation, model.CurrentStateName);
     }
 }

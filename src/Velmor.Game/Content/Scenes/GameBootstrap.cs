@@ -46,6 +46,7 @@ public static class GameBootstrap
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);
+        StoryPortraitTemplates.Register(runtime.Templates);
         // The loading screen is the first scene in build order; it brings the main scene in.
         StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));

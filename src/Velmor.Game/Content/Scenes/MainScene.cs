@@ -98,7 +98,7 @@ public static class MainScene
     {
         SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
         StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
-        StopoverScreens.BuildStory(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!);
+        StoryAssembly.Build(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!, gm);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
         ShopCounter.Build(scene, shop, shopConfig);
         foreach (var item in shop.items) item.gm = gm;
