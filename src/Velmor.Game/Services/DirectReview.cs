@@ -28,8 +28,6 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
 
     private bool _askedThisRun;
 
-    public bool HasRequested { get; private set; }
-
     private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
 
     protected override void Awake()
@@ -42,7 +40,6 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     /// <summary>Called by the title each time it refreshes on stage 5; restarts the request.</summary>
     public void RequestReview()
     {
-        HasRequested = true;
         Log.Info("Review requested.");
         StopRoutine(RequestFlowRoutine);
         StartRoutine(RequestFlowRoutine, RequestFlow());
