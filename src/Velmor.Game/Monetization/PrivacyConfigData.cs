@@ -31,7 +31,7 @@ public sealed class PrivacyConfigData
     public string keyMailBody = "MailBody";
     public string[] keyMailSubjects = ["MailSubject1", "MailSubject2"];
     public string eeaCheckURL = DefaultEeaCheckUrl;
-    public string appVersion = "1.0.0";
+    public string appVersion = AppVersion.Current;
 
     [System.Text.Json.Serialization.JsonIgnore]
     public LocalizationService? localization;
