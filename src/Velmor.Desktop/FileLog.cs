@@ -1,48 +1,67 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.UI;
 
 namespace Velmor.Desktop;
 
-/// <summary>Appends every log message to a file in the user's data folder, one line each, flushed as written.</summary>
+/// <summary>
+/// Where the game's log goes on the desktop: a fresh file in the save folder, one line per
+/// message, flushed as written, and standard error as well when asked for. Rich-text tags the
+/// game's lines carry for an on-screen console are removed.
+/// </summary>
 public sealed class FileLog : IDisposable
 {
     public const string FileName = "velmor.log";
 
-    private readonly StreamWriter _writer;
+    private readonly StreamWriter? _writer;
+    private readonly TextWriter? _echo;
+    private readonly object _lock = new();
 
-    private FileLog(StreamWriter writer)
+    private FileLog(StreamWriter? writer, TextWriter? echo)
     {
         _writer = writer;
+        _echo = echo;
         Log.Global.MessageReceived += OnMessage;
     }
 
-    /// <summary>Starts a fresh log in <paramref name="directory"/>; null (with a warning on the console) when it cannot be written.</summary>
-    public static FileLog? TryOpen(string directory)
+    /// <summary>
+    /// Starts the log in <paramref name="directory"/>, echoing to <paramref name="echo"/> when
+    /// given. A folder that cannot be written is reported on standard error and only the echo is kept.
+    /// </summary>
+    public static FileLog Open(string directory, TextWriter? echo)
     {
+        StreamWriter? writer = null;
         try
         {
             Directory.CreateDirectory(directory);
-            var writer = new StreamWriter(Path.Combine(directory, FileName), append: false) { AutoFlush = true };
-            return new FileLog(writer);
+            writer = new StreamWriter(Path.Combine(directory, FileName), append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot write the log file in {directory}: {e.Message}");
-            return null;
+            Console.Error.WriteLine($"Cannot write the log file in {directory}: {e.Message}");
         }
+        return new FileLog(writer, echo);
     }
 
     public void Dispose()
     {
         Log.Global.MessageReceived -= OnMessage;
-        _writer.Dispose();
+        _writer?.Dispose();
     }
+
+    /// <summary>One log line as written: the time, the type and the message without its tags.</summary>
+    public static string Format(DateTime time, LogType type, string message) =>
+        $"{time:HH:mm:ss.fff} [{type}] {RichTextParser.StripTags(message)}";
 
     private void OnMessage(string message, string stackTrace, LogType type)
     {
-        lock (_writer)
+        var line = Format(DateTime.Now, type, message);
+        lock (_lock)
         {
-            _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{type}] {message}");
-            if (stackTrace.Length > 0) _writer.WriteLine(stackTrace);
+            _writer?.WriteLine(line);
+            _echo?.WriteLine(line);
+            if (stackTrace.Length == 0) return;
+            _writer?.WriteLine(stackTrace);
+            _echo?.WriteLine(stackTrace);
         }
     }
 }

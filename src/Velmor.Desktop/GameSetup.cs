@@ -13,25 +13,36 @@ public static class GameSetup
     /// <summary>
     /// A runtime seeded from the options (the clock when no seed was given, 0 headless), with the
     /// host's audio and screen capture and the game's services in place before any scene is
-    /// built. A window starts on the loading screen; a headless run goes straight to the main
-    /// scene. Headless runs without a save folder keep their saves in a throw-away folder.
+    /// built. A window starts on the loading screen (or the snapshot tool's scene); a headless run
+    /// goes straight to the main scene. <paramref name="saveFolder"/> is where saves go (see <see cref="SaveFolder"/>).
     /// </summary>
-    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture)
+    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null)
     {
         var seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
         var runtime = new GameRuntime(seed);
         runtime.Services.Register(capture);
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
-        var keepsSaves = !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
-        var saves = keepsSaves ? options.SaveDirectory : ThrowAwayFolder();
-        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language));
+        var saves = saveFolder ?? SaveFolder(options);
+        GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
+            options.DevTools, options.CanShowDebugPanel, options.StartStage));
         // The window and drawing library this host ships; the fonts it loads add theirs when they load.
         var notices = runtime.Services.Get<SoftwareNotices>();
         var resources = runtime.Services.Get<ResourceStore>();
         notices?.AddResource(resources, "raylib", "Data/licenses/raylib");
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
-        runtime.LoadScene(options.Headless ? MainScene.Name : StartupScene.Name);
+        runtime.LoadScene(options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
+    }
+
+    /// <summary>
+    /// The folder a run keeps its saves and log in: the save folder, except for headless runs
+    /// without --save-dir (and without --autoplay), which get a throw-away folder, so measuring
+    /// frames never touches a player's saves.
+    /// </summary>
+    public static string SaveFolder(HostOptions options)
+    {
+        var keepsSaves = !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
+        return keepsSaves ? options.SaveDirectory : ThrowAwayFolder();
     }
 
     private static string ThrowAwayFolder()

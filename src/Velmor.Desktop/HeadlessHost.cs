@@ -11,6 +11,9 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>What a headless run asked for a screenshot says on standard error.</summary>
+    public const string NoScreenshotWarning = "Warning: --screenshot needs a window; a headless run draws no picture, so none is written.";
+
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
 
@@ -26,7 +29,7 @@ public sealed class HeadlessHost
     {
         if (_options.ScreenshotPath is not null)
         {
-            Console.Error.WriteLine("Warning: --screenshot needs a window; a headless run draws no picture, so none is written.");
+            Console.Error.WriteLine(NoScreenshotWarning);
         }
         var clock = new Stopwatch();
         for (var frame = 0; _options.Frames is not { } limit || frame < limit; frame++)

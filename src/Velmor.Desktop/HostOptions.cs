@@ -11,23 +11,41 @@ public sealed class HostOptions
 
           --headless          run without a window: null drawing and audio, fixed 1/60 s frames
           --frames N          quit after N frames and print frame-time statistics
+          --fixed-step        in the window, advance the game a fixed 1/60 s per frame drawn,
+                              as headless does, however slowly the machine draws
           --screenshot PATH   write the last frame to PATH as PNG (needs a window)
           --data DIR          the game's data folder (default: data next to the executable, else ./data)
           --save-dir DIR      where saves, preferences, logs and screenshots go
                               (default: $XDG_DATA_HOME/velmor, else ~/.local/share/velmor)
           --seed N            seed of the game's random numbers
           --lang LANGUAGE     English or Japanese (default: the system's language)
-          --autoplay          with --headless: play by itself from the current save, one line per stage
+          --autoplay          play by itself from the current save, one line per stage: headless
+                              as fast as the machine goes, in the window at normal speed to watch
           --stages N          stages the autoplay plays (default 10)
+          --stage N           start a run at stage N from a fresh save in the save folder
+          --dev               run as a development build: the developer panel (F1) and the frame rate
+                              (the setting VELMOR_DEBUG_PANEL=1 shows the panel alone)
+          --snap-characters DIR
+                              photograph every character model against the key colour and write
+                              one transparent PNG per model into DIR (needs a window)
           --show POPUP        open a popup over the title once it is up: options, options-eea, license,
                               consent, consent-choices or consent-caution (for screenshots)
           --check-data        check every map file, the map configuration and the ids they
-                              name, and the story files of both languages; print each
+                              name, the story files of both languages, the mission
+                              file and the link tables; print each
                               problem and exit 1 when there is one
+          --verbose           also write the game's log to standard error (it always goes to
+                              velmor.log in the save folder)
           --help              print this text and exit
         """;
 
     public bool Headless { get; private set; }
+
+    /// <summary>The window advances 1/60 s of game time per frame instead of the real time that passed.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>The game's log is echoed to standard error as well as written to the log file.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; private set; }
@@ -54,6 +72,18 @@ public sealed class HostOptions
     public bool CheckData { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Run as a development build: the developer panel and the frame rate are there.</summary>
+    public bool DevTools { get; private set; }
+
+    /// <summary>The setting that lets a release build show the developer panel (VELMOR_DEBUG_PANEL=1).</summary>
+    public bool CanShowDebugPanel { get; private set; }
+
+    /// <summary>The stage (1-based) a run starts at from a fresh save; null plays on from the save.</summary>
+    public int? StartStage { get; private set; }
+
+    /// <summary>The folder the character snapshots go to; null when none are asked for.</summary>
+    public string? SnapDirectory { get; private set; }
 
     /// <summary>Stages the autoplay plays.</summary>
     public int Stages { get; private set; } = 10;
@@ -87,8 +117,17 @@ public sealed class HostOptions
                 case "--autoplay":
                     options.Autoplay = true;
                     continue;
+                case "--fixed-step":
+                    options.FixedStep = true;
+                    continue;
+                case "--verbose":
+                    options.Verbose = true;
+                    continue;
+                case "--dev":
+                    options.DevTools = true;
+                    continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--screenshot" or "--data" or "--save-dir" or "--seed" or "--lang" or "--show"))
+            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--show"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -108,6 +147,13 @@ public sealed class HostOptions
                 case "--stages":
                     if (!TryParseCount(arg, value, out var stages, out error)) return false;
                     options.Stages = stages;
+                    break;
+                case "--stage":
+                    if (!TryParseCount(arg, value, out var stage, out error)) return false;
+                    options.StartStage = stage;
+                    break;
+                case "--snap-characters":
+                    options.SnapDirectory = Path.GetFullPath(value);
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -145,11 +191,18 @@ public sealed class HostOptions
                     break;
             }
         }
-        if (options.Autoplay && !options.Headless)
+        if (options.SnapDirectory is not null && options.Headless)
         {
-            error = "--autoplay runs with --headless";
+            error = "--snap-characters needs a window; it cannot run with --headless";
             return false;
         }
+        if (options.StartStage is not null && saves is null)
+        {
+            // The run starts from a fresh save, so it must never be the player's own save folder.
+            error = "--stage starts from a fresh save and needs --save-dir";
+            return false;
+        }
+        options.CanShowDebugPanel = Environment.GetEnvironmentVariable("VELMOR_DEBUG_PANEL") == "1";
         options.DataDirectory = Path.GetFullPath(data ?? DefaultDataDirectory());
         options.SaveDirectory = Path.GetFullPath(saves ?? DefaultSaveDirectory());
         options.SaveDirectoryGiven = saves is not null;

@@ -15,11 +15,16 @@ public sealed class MouseTouchInput
     private bool _down;
     private Vector2 _last;
 
-    /// <summary>Fills <paramref name="input"/> for this frame from the mouse and the Escape key.</summary>
-    public void Read(InputState input, Viewport viewport)
+    /// <summary>
+    /// Fills <paramref name="input"/> for this frame from the Escape key, F1 and, unless
+    /// <paramref name="touches"/> is false (something else moves the finger), the mouse.
+    /// </summary>
+    public void Read(InputState input, Viewport viewport, bool touches = true)
     {
         input.ScreenSize = new Vector2(viewport.Width, viewport.Height);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.DeveloperKeyPressed = Raylib.IsKeyPressed(KeyboardKey.F1);
+        if (!touches) return;
         var window = Raylib.GetMousePosition();
         var position = window - new Vector2(viewport.X, viewport.Y);
         var pressed = Raylib.IsMouseButtonDown(MouseButton.Left);

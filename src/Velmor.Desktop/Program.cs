@@ -1,5 +1,6 @@
 using Velmor.Desktop.Audio;
 using Velmor.Engine.Audio;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
@@ -22,36 +23,41 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        // Standard output carries only what the command is for; the log goes to its file.
+        Log.Global.EchoToConsole = false;
         if (options.CheckData) return CheckData(options.DataDirectory);
-        if (options.Autoplay) return Autoplay(options);
-        using var fileLog = !options.Headless || options.SaveDirectoryGiven ? FileLog.TryOpen(options.SaveDirectory) : null;
+        var saveFolder = GameSetup.SaveFolder(options);
+        using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
+        if (options.Autoplay && options.Headless) return Autoplay(options, saveFolder);
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
-            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
         }
         else
         {
+            WindowHost.RouteRaylibLog(options);
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();
-            var runtime = GameSetup.Create(options, audio, capture);
+            var runtime = GameSetup.Create(options, audio, capture, saveFolder);
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
         }
-        if (options.Frames is not null) Console.WriteLine(statistics.Summary());
+        if (options.Frames is not null && !options.Autoplay) Console.WriteLine(statistics.Summary());
         return code;
     }
 
-    /// <summary>Plays stages by itself from the save and prints one line per stage and a summary.</summary>
-    private static int Autoplay(HostOptions options)
+    /// <summary>Plays stages by itself from the save, headless and as fast as it goes, and prints one line per stage and a summary.</summary>
+    private static int Autoplay(HostOptions options, string saveFolder)
     {
-        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture());
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
+        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();

@@ -13,7 +13,14 @@ public static class ScreenCapture
     /// Reads the frame back and writes it to <paramref name="path"/>, making its folder. Call after
     /// everything is drawn and before the frame is shown. False (and an error logged) on failure.
     /// </summary>
-    public static bool Save(string path, Viewport viewport)
+    public static bool Save(string path, Viewport viewport) => Save(path, viewport, null, null);
+
+    /// <summary>
+    /// As <see cref="Save(string, Viewport)"/>, but only <paramref name="area"/> of the picture
+    /// (picture pixels from its top-left corner) when given, with the pixels of exactly
+    /// <paramref name="key"/> made transparent when given.
+    /// </summary>
+    public static unsafe bool Save(string path, Viewport viewport, System.Drawing.Rectangle? area, Color? key)
     {
         try
         {
@@ -29,8 +36,14 @@ public static class ScreenCapture
         var image = Raylib.LoadImageFromScreen();
         var scaleX = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
         var scaleY = image.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
-        var crop = new Rectangle(viewport.X * scaleX, viewport.Y * scaleY, viewport.Width * scaleX, viewport.Height * scaleY);
+        var part = area ?? new System.Drawing.Rectangle(0, 0, viewport.Width, viewport.Height);
+        var crop = new Rectangle((viewport.X + part.X) * scaleX, (viewport.Y + part.Y) * scaleY, part.Width * scaleX, part.Height * scaleY);
         Raylib.ImageCrop(ref image, crop);
+        if (key is { } keyColor)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            KeyColor.MakeTransparent(new Span<Color>(image.Data, image.Width * image.Height), keyColor);
+        }
         var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!written) Log.Error($"Cannot write screenshot {path}");

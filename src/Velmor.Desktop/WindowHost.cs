@@ -6,26 +6,40 @@ using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop;
 
 /// <summary>
 /// The windowed game: a resizable portrait window at 60 frames per second. Each frame reads the
-/// mouse and keys into the game's input, runs one game frame with the real time that passed,
-/// and draws the world (the portrait picture letterboxed in the window). F12 saves a screenshot
-/// into the screenshot folder of the user's data folder.
+/// mouse and keys into the game's input, runs one game frame with the real time that passed
+/// (or a fixed 1/60 s with --fixed-step, drawing as fast as the machine can), and draws the
+/// world (the portrait picture letterboxed in the window). F12 saves a screenshot into the
+/// screenshot folder of the user's data folder.
 /// </summary>
-public sealed class WindowHost
+public sealed partial class WindowHost
 {
     public const int DesignWidth = 540;
     public const int DesignHeight = 960;
     public const string Title = "Velmor";
 
+    /// <summary>Seconds into a fight after which an autoplay run takes its screenshot, once enemies stand on the stage.</summary>
+    public const float FightShotSeconds = 1.5f;
+
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly MouseTouchInput _mouse = new();
+    private readonly KeyboardTextInput _keyboard = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
+    private readonly Stopwatch _frameClock = Stopwatch.StartNew();
+    private readonly Stopwatch _workClock = new();
+    private WorldRenderer? _world;
+    private UiRenderer? _ui;
+    private AutoplayDriver? _driver;
+    private int _frame;
+    private bool _shotTaken;
+    private string _stopReason = "";
     private readonly Velmor.Game.DevTools.PopupPreview? _preview;
     private bool _hadFocus;
     private bool _paused;
@@ -41,77 +55,98 @@ public sealed class WindowHost
 
     public FrameStatistics Statistics { get; } = new();
 
+    /// <summary>
+    /// raylib's own messages go into the game's log, not to standard output: its warnings and
+    /// errors, and its information as well with --verbose. Call before anything of raylib's is opened.
+    /// </summary>
+    public static void RouteRaylibLog(HostOptions options) =>
+        RaylibLog.Route(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         OpenWindow();
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is a display available? --headless runs without one).");
+            const string message = "The window could not be opened (is a display available? --headless runs without one).";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
             return 1;
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.FixedStep ? 0 : 60);
 
-        var world = new WorldRenderer();
-        var ui = new UiRenderer(_runtime) { ModelViewTexture = world.ModelViewTexture };
-        var keyboard = new KeyboardTextInput();
+        _world = new WorldRenderer();
+        _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
         try
         {
-            Loop(world, ui, keyboard);
+            if (_options.SnapDirectory is not null) return Snap(_options.SnapDirectory);
+            if (_options.Autoplay) Autoplay();
+            else while (Step()) { }
         }
         finally
         {
-            ui.Unload();
-            world.Dispose();
+            _ui.Unload();
+            _world.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private void Loop(WorldRenderer world, UiRenderer ui, KeyboardTextInput keyboard)
+    /// <summary>
+    /// One frame: reads the mouse and keys, runs the game frame, draws, and takes a screenshot
+    /// when one is due. False when the run ends here (the window closed, the game quit, or the
+    /// frame count is reached), with <see cref="_stopReason"/> saying which.
+    /// </summary>
+    private bool Step(bool lastFrame = false)
     {
-        var frameClock = Stopwatch.StartNew();
-        var workClock = new Stopwatch();
-        var frame = 0;
-        while (true)
+        // A run asked for a screenshot but closed before its frame count still draws one last frame for it.
+        var closing = Raylib.WindowShouldClose() || _runtime.QuitRequested;
+        if (closing && (_options.ScreenshotPath is null || _shotTaken))
         {
-            // A run asked for a screenshot but closed before its frame count still draws one last frame for it.
-            var closing = Raylib.WindowShouldClose() || _runtime.QuitRequested;
-            if (closing && _options.ScreenshotPath is null) break;
-            var frameMs = frameClock.Elapsed.TotalMilliseconds;
-            frameClock.Restart();
-            workClock.Restart();
-            TrackFocus();
-            var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
-            _mouse.Read(_runtime.Input, viewport);
-            keyboard.Read(_runtime.Input);
-            _capture.ReportFinished();
-            _runtime.Frame(Raylib.GetFrameTime());
-            _preview?.TryOpen(_runtime);
-            _audio.Update();
-
-            frame++;
-            var last = closing || (_options.Frames is { } limit && frame >= limit);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(18, 20, 28, 255));
-            world.Draw(_runtime, viewport, Raylib.GetScreenHeight());
-            world.DrawModelViews(_runtime);
-            ui.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-            _capture.WritePending(viewport);
-            var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (last && _options.ScreenshotPath is not null) ScreenCapture.Save(_options.ScreenshotPath, viewport);
-            var workMs = workClock.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
-            if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
-            // The first frame's interval is the window's start-up, not a frame.
-            if (frame > 1) Statistics.Add(frameMs, workMs);
-            if (last) break;
+            _stopReason = "the window was closed";
+            return false;
         }
+        var frameMs = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Restart();
+        _workClock.Restart();
+        TrackFocus();
+        var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+        _mouse.Read(_runtime.Input, viewport, touches: _driver is null);
+        _keyboard.Read(_runtime.Input);
+        _capture.ReportFinished();
+        _runtime.Frame(_options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        _preview?.TryOpen(_runtime);
+        _audio.Update();
+
+        _frame++;
+        var limitReached = _options.Frames is { } limit && _frame >= limit;
+        var last = lastFrame || closing || limitReached;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(18, 20, 28, 255));
+        _world!.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+        _world.DrawModelViews(_runtime);
+        _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        _capture.WritePending(viewport);
+        var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (_options.ScreenshotPath is not null && !_shotTaken && (last || (_driver is { FightSeconds: >= FightShotSeconds, EnemiesOnStage: > 0 })))
+        {
+            ScreenCapture.Save(_options.ScreenshotPath, viewport);
+            _shotTaken = true;
+        }
+        var workMs = _workClock.Elapsed.TotalMilliseconds;
+        Raylib.EndDrawing();
+        if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
+        // The first frame's interval is the window's start-up, not a frame.
+        if (_frame > 1) Statistics.Add(frameMs, workMs);
+        if (!last) return true;
+        _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";
+        return false;
     }
 
     private string ScreenshotFolder => Path.Combine(_options.SaveDirectory, ScreenCapture.FolderName);

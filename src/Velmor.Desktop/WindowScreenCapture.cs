@@ -9,19 +9,22 @@ namespace Velmor.Desktop;
 /// </summary>
 public sealed class WindowScreenCapture : IScreenCapture
 {
-    private readonly List<(string Path, Action<bool>? Completed)> _pending = new();
+    private readonly List<Request> _pending = new();
     private readonly List<(Action<bool> Completed, bool Written)> _finished = new();
 
-    public void RequestCapture(string path, Action<bool>? completed = null) => _pending.Add((path, completed));
+    public void RequestCapture(string path, Action<bool>? completed = null) => _pending.Add(new Request(path, null, null, completed));
+
+    public void RequestKeyedCapture(string path, System.Drawing.Rectangle area, Engine.Mathematics.Color keyColor, Action<bool>? completed = null) =>
+        _pending.Add(new Request(path, area, KeyColor.From(keyColor), completed));
 
     /// <summary>Writes every pending capture from the picture drawn so far; called by the host after drawing.</summary>
     public void WritePending(Viewport viewport)
     {
         if (_pending.Count == 0) return;
-        foreach (var (path, completed) in _pending)
+        foreach (var request in _pending)
         {
-            var written = ScreenCapture.Save(path, viewport);
-            if (completed is not null) _finished.Add((completed, written));
+            var written = ScreenCapture.Save(request.Path, viewport, request.Area, request.Key);
+            if (request.Completed is not null) _finished.Add((request.Completed, written));
         }
         _pending.Clear();
     }
@@ -34,4 +37,6 @@ public sealed class WindowScreenCapture : IScreenCapture
         _finished.Clear();
         foreach (var (completed, written) in finished) completed(written);
     }
+
+    private sealed record Request(string Path, System.Drawing.Rectangle? Area, Raylib_cs.Color? Key, Action<bool>? Completed);
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Input;
+using Velmor.Engine.UI;
 using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 
@@ -16,12 +19,15 @@ internal sealed class GameHarness : IDisposable
 
     /// <param name="configure">Registers test services (ad settings, a URL opener, the region check, the version address) before the scene is built.</param>
     /// <param name="firstScene">The scene the game starts on: the main scene, as headless, or the window's loading screen.</param>
-    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name)
+    /// <param name="devTools">Runs as a development build, with the developer panel.</param>
+    /// <param name="startStage">Starts a fresh save at this stage (1-based).</param>
+    public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name,
+        bool devTools = false, int? startStage = null)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
-        GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English"));
+        GameBootstrap.Configure(Runtime, new GameOptions(TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage));
         // Outside the consent region unless a test says otherwise: no test asks the real endpoint.
         Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
         Runtime.Services.Register(new Velmor.Game.Services.PlatformConfigData { versionURL = "" });
@@ -62,6 +68,24 @@ internal sealed class GameHarness : IDisposable
         }
         return condition();
     }
+
+    /// <summary>A finger down and up on the middle of <paramref name="target"/>, through the event system.</summary>
+    public void Tap(GameObject target)
+    {
+        Assert.True(target.ActiveInHierarchy, $"{target.Name} is not shown");
+        var rect = target.GetComponent<RectTransform>()!;
+        var r = rect.Rect;
+        var point = rect.LocalToScreenPoint(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        var input = Runtime.Input;
+        input.SetTouches([new Touch(0, point, Vector2.Zero, TouchPhase.Began)]);
+        Runtime.Frame(Frame);
+        input.SetTouches([new Touch(0, point, Vector2.Zero, TouchPhase.Ended)]);
+        Runtime.Frame(Frame);
+        input.ClearTouches();
+        Runtime.Frame(Frame);
+    }
+
+    public void Tap(Component target) => Tap(target.GameObject);
 
     /// <summary>Ends this game as the host does when it quits: preferences saved, every scene unloaded.</summary>
     public void Close()

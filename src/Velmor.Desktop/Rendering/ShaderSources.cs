@@ -84,6 +84,19 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>The stand-in for a shader this device cannot compile: the surface's colour and texture, no light.</summary>
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse * texture(texture0, fragUv);
+        }
+        """;
+
     /// <summary>The inverted hull: the mesh pushed out along its smoothed normals by the outline width.</summary>
     public const string OutlineVertex = """
         #version 330

@@ -24,6 +24,7 @@ public sealed partial class WorldRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    private readonly ShaderCheck _shaders = new();
     private readonly ShaderProgram _toon;
     private readonly ShaderProgram _outline;
     private readonly ShaderProgram _water;
@@ -47,10 +48,9 @@ public sealed partial class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        _toon = new ShaderProgram(ShaderSources.WorldVertex, ShaderSources.ToonFragment);
-        _outline = new ShaderProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
-        _water = new ShaderProgram(ShaderSources.WorldVertex, ShaderSources.WaterFragment);
-        if (!_toon.IsValid || !_outline.IsValid || !_water.IsValid) Log.Error("A world shader did not compile; the picture will be plain.");
+        _toon = _shaders.Load("toon", ShaderSources.WorldVertex, ShaderSources.ToonFragment);
+        _outline = _shaders.Load("outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        _water = _shaders.Load("water", ShaderSources.WorldVertex, ShaderSources.WaterFragment);
     }
 
     /// <summary>
@@ -108,6 +108,7 @@ public sealed partial class WorldRenderer : IDisposable
         _toon.Dispose();
         _outline.Dispose();
         _water.Dispose();
+        _shaders.Dispose();
     }
 
     /// <summary>

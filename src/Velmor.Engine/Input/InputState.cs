@@ -19,6 +19,9 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>The developer panel's key (F1 on the desktop) went down this frame.</summary>
+    public bool DeveloperKeyPressed { get; set; }
+
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

@@ -10,4 +10,7 @@ public sealed class NullScreenCapture : IScreenCapture
         Log.Warning($"No picture to capture for {path}: the game runs without a window.");
         completed?.Invoke(false);
     }
+
+    public void RequestKeyedCapture(string path, System.Drawing.Rectangle area, Mathematics.Color keyColor, Action<bool>? completed = null) =>
+        RequestCapture(path, completed);
 }

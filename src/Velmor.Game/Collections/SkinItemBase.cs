@@ -37,7 +37,6 @@ public sealed class SkinItemBase : Component
     protected override void Awake()
     {
         skinController ??= SkinController.Instance;
-        popupSkin ??= GameObject.GetComponentInParent<ISkinSelector>();
         btn ??= GameObject.GetComponentInChildren<Button>(includeInactive: true);
         Log.ErrorIfNull(textTitle);
         Log.ErrorIfNull(rootModel);
@@ -88,15 +87,18 @@ public sealed class SkinItemBase : Component
     public void RefreshTitle()
     {
         if (IsLock || skinText is null || textTitle is null) return;
-        textTitle.Content = skinText.GetName(popupSkin?.IsEnglish ?? false);
+        textTitle.Content = skinText.GetName(List?.IsEnglish ?? false);
     }
 
     public void OnClickSelected()
     {
-        if (!IsLock) popupSkin?.SelectedSkin(recordID);
+        if (!IsLock) List?.SelectedSkin(recordID);
     }
 
     public void CheckSelected(int id) => ShowSelected(id == recordID);
+
+    // A cell is set up before its first frame when the list is still hidden, so the owner is looked up when needed.
+    private ISkinSelector? List => popupSkin ??= GameObject.GetComponentInParent<ISkinSelector>();
 
     private static void SetActive(GameObject?[]? objects, int index, bool onoff)
     {

@@ -9,8 +9,9 @@ namespace Velmor.Game.DevTools;
 
 /// <summary>
 /// Plays the running main scene by itself through the same controls a person uses: the screens'
-/// buttons and a finger dragged across the screen. It advances the runtime frame by frame at a
-/// fixed frame time and reports one line per stage played. Soak runs and tests use it headless.
+/// buttons and a finger dragged across the screen. It advances the game frame by frame, either at
+/// a fixed frame time (headless runs and tests) or through the host's own frame (a window, so a
+/// designer can watch), and reports one line per stage played.
 /// </summary>
 public sealed partial class AutoplayDriver
 {
@@ -21,17 +22,34 @@ public sealed partial class AutoplayDriver
     private const float ScreenTimeLimit = 60f;
 
     private readonly GameRuntime _runtime;
-    private readonly float _frameSeconds;
-    private bool _stopped;
+    private readonly Func<string?> _frame;
+    private float _fightStarted = -1f;
     private GameController? _game;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
-    /// <param name="frameSeconds">Real seconds per frame; the headless host's 1/60 s by default.</param>
+    /// <param name="frameSeconds">Seconds per frame; the headless host's 1/60 s by default.</param>
     public AutoplayDriver(GameRuntime runtime, float frameSeconds = 1f / 60f)
+        : this(runtime, () =>
+        {
+            runtime.Frame(frameSeconds);
+            return null;
+        })
+    {
+    }
+
+    /// <param name="runtime">A runtime whose main scene is loaded or about to be.</param>
+    /// <param name="frame">Runs one frame of the host; returns why the run must end there (the window closed), or null to go on.</param>
+    public AutoplayDriver(GameRuntime runtime, Func<string?> frame)
     {
         _runtime = runtime;
-        _frameSeconds = frameSeconds;
+        _frame = frame;
     }
+
+    /// <summary>Seconds of game time the fight on the stage has gone on with enemies on it; 0 outside one.</summary>
+    public float FightSeconds => _fightStarted < 0f ? 0f : _runtime.Time.Time - _fightStarted;
+
+    /// <summary>Enemy balls of the current fight still on the stage (not yet out).</summary>
+    public int EnemiesOnStage => _fightStarted < 0f ? 0 : Game?.characterController?.listEnemy.Count(e => e is { IsDestroyed: false, destroyed: false } && !e.IsOut()) ?? 0;
 
     /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
     public int ForkPath { get; set; } = 1;
@@ -54,25 +72,39 @@ public sealed partial class AutoplayDriver
     /// <summary>The line of the last stage played, or null before the first.</summary>
     public string? LastLine { get; private set; }
 
+    /// <summary>Why the run ended before playing the stages asked for; null while it has not.</summary>
+    public string? StopReason { get; private set; }
+
     /// <summary>
     /// Plays <paramref name="stages"/> stages from the current save and yields, per stage,
     /// "stage N kind cleared in S s coins C", "stage N kind failed" (game over, the run goes on from
     /// the restart) or "stage N kind timed out after T s", then the summary line
-    /// "autoplay: cleared/played stages cleared, coins coins banked". A stage whose fight outlasts
-    /// <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
+    /// "autoplay: cleared/played stages cleared, coins coins banked, asked asked for", followed by
+    /// "; stopped early: reason" when it ended before playing them all. A stage whose fight
+    /// outlasts <see cref="StageTimeLimit"/> ends the run, as does a screen that never moves on.
     /// </summary>
     public IEnumerable<string> RunStages(int stages)
     {
-        for (var i = 0; i < stages; i++)
+        for (var i = 0; i < stages && StopReason is null; i++)
         {
             var line = PlayOneStage();
             if (line is null) break;
             LastLine = line;
             yield return line;
-            if (_stopped) break;
         }
-        yield return string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked", Cleared, Played, CoinsBanked);
+        yield return Summary(stages);
     }
+
+    private string Summary(int asked)
+    {
+        var summary = string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked, {3} asked for",
+            Cleared, Played, CoinsBanked, asked);
+        return StopReason is null ? summary : $"{summary}; stopped early: {StopReason}";
+    }
+
+    // Ends the run with the reason the summary gives, naming the screen the game was left on; the first reason stands.
+    private void Stop(string what) =>
+        StopReason ??= string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2})", what, ScreenTimeLimit, State);
 
     // The main scene's hub, found once it is loaded; every controller is reached through it.
     private GameController? Game => _game ??= _runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(g => g is not null);
@@ -96,16 +128,18 @@ public sealed partial class AutoplayDriver
             case StageEnd.Cleared:
                 var seconds = _runtime.Time.Time - started;
                 var coins = Game?.StageCoins ?? 0;
-                _stopped = !MoveOnAfterClear();
+                if (!MoveOnAfterClear()) Stop(string.Format(CultureInfo.InvariantCulture, "the screens after clearing stage {0} did not return to the title", number));
                 Cleared++;
                 CoinsBanked += coins;
                 return string.Format(CultureInfo.InvariantCulture, "stage {0} {1} cleared in {2:0.0}s coins {3}", number, kind, seconds, coins);
             case StageEnd.Failed:
-                _stopped = !RestartAfterGameOver();
+                if (!RestartAfterGameOver()) Stop(string.Format(CultureInfo.InvariantCulture, "the restart after failing stage {0} did not return to stage 1", number));
                 return Line(number, kind, "failed");
+            case StageEnd.Interrupted:
+                return Line(number, kind, "interrupted");
             default:
                 // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
-                _stopped = true;
+                StopReason ??= string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s", number, StageTimeLimit);
                 return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
     }
@@ -115,11 +149,22 @@ public sealed partial class AutoplayDriver
 
     private bool StartFromTitle()
     {
-        if (!RunUntil(TitleReady, ScreenTimeLimit)) return false;
+        if (!RunUntil(TitleReady, ScreenTimeLimit))
+        {
+            Stop("the title did not get ready to start a stage");
+            return false;
+        }
+        CloseMissionNotice();
         CloseNotices();
-        if (!RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit)) return false;
+        if (!RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit))
+        {
+            Stop("a notice over the title did not close");
+            return false;
+        }
         States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
-        return RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit);
+        if (RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit)) return true;
+        Stop("the play button did not leave the title");
+        return false;
     }
 
     // As a player would: the review prompt and other notices over the title are closed (answered "later").
@@ -143,13 +188,14 @@ public sealed partial class AutoplayDriver
         var started = _runtime.Time.UnscaledTime;
         while (_runtime.Time.UnscaledTime - started < StageTimeLimit)
         {
+            TrackFight();
             switch (State)
             {
                 case GAME_STATE.CLEAR:
-                    ReleaseFinger();
+                    EndFight();
                     return StageEnd.Cleared;
                 case GAME_STATE.OVER:
-                    ReleaseFinger();
+                    EndFight();
                     return StageEnd.Failed;
                 case GAME_STATE.SHOP:
                 case GAME_STATE.STORY:
@@ -169,10 +215,27 @@ public sealed partial class AutoplayDriver
                     ReleaseFinger();
                     break;
             }
-            Frame();
+            if (!Frame())
+            {
+                EndFight();
+                return StageEnd.Interrupted;
+            }
         }
-        ReleaseFinger();
+        EndFight();
         return StageEnd.TimedOut;
+    }
+
+    // The fight counts from the first frame of play with an enemy on the stage.
+    private void TrackFight()
+    {
+        if (_fightStarted >= 0f || State != GAME_STATE.PLAY) return;
+        if (Game?.characterController?.listEnemy.Any(e => e is { IsDestroyed: false, destroyed: false }) == true) _fightStarted = _runtime.Time.Time;
+    }
+
+    private void EndFight()
+    {
+        ReleaseFinger();
+        _fightStarted = -1f;
     }
 
     private void CloseStopover()
@@ -198,6 +261,14 @@ public sealed partial class AutoplayDriver
         {
             if (reward is { IsDisplay: true }) reward.OnClickClose();
         }
+    }
+
+    // A met mission goal is announced at the title; the driver dismisses it as a player in a hurry would.
+    private void CloseMissionNotice()
+    {
+        if (Game?.gameUI?.PopupMissionCompleted is not { IsDisplay: true } notice) return;
+        notice.OnClickClose();
+        RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit);
     }
 
     private void CloseContinueHint()
@@ -233,18 +304,24 @@ public sealed partial class AutoplayDriver
         var start = _runtime.Time.UnscaledTime;
         while (!condition())
         {
-            if (_runtime.Time.UnscaledTime - start > limitSeconds) return false;
-            Frame();
+            if (_runtime.Time.UnscaledTime - start > limitSeconds || !Frame()) return false;
         }
         return true;
     }
 
-    private void Frame() => _runtime.Frame(_frameSeconds);
+    // One frame of the host; false once the host has ended the run (its reason becomes the stop reason).
+    private bool Frame()
+    {
+        if (StopReason is not null) return false;
+        StopReason = _frame();
+        return StopReason is null;
+    }
 
     private enum StageEnd
     {
         Cleared,
         Failed,
         TimedOut,
+        Interrupted,
     }
 }

@@ -8,9 +8,10 @@ namespace Velmor.Game.DevTools;
 
 /// <summary>
 /// Checks the designers' data before it ships: the map configuration, every map file under
-/// map_parts, every shape, ground, enemy and obstacle id they name, and the story files of both
-/// languages. Enemy and obstacle ids are checked against the ball and obstacle catalogues, or
-/// against the game's agreed ids while a catalogue is not in the data folder.
+/// map_parts, every shape, ground, enemy and obstacle id they name, the story files of both
+/// languages, and the mission file against the link tables and the skin file. Enemy and obstacle
+/// ids are checked against the ball and obstacle catalogues, or against the game's agreed ids
+/// while a catalogue is not in the data folder.
 /// </summary>
 public sealed partial class DataCheck
 {
@@ -48,6 +49,7 @@ public sealed partial class DataCheck
     {
         var enemies = ReadCatalogue("balls.json", "balls", AgreedEnemyIds);
         var obstacles = ReadCatalogue("obstacles.json", "obstacles", AgreedObstacleIds);
+        CheckCollections();
         var config = ReadConfig();
         CheckStoryFiles();
         var shapes = config?.StageShapes?.Where(s => s.id is not null).Select(s => s.id!).ToHashSet() ?? new HashSet<string>();

@@ -93,8 +93,7 @@ public sealed class StateTitle : StateBase
         // Skins won since the last title become owned and selected before the record is saved.
         gm?.skinController?.CheckUsedUnlockSkin();
         skinNotification?.SetActive(gm?.skinController?.CanShowNotification() ?? false);
-        // Missions have no news to announce until their collection is in.
-        missionNotification?.SetActive(false);
+        missionNotification?.SetActive(gm?.mission?.CanShowNotification() ?? false);
         Refresh();
         gm?.gameSave?.Save();
         gameUI?.Refresh(true);
@@ -255,6 +254,7 @@ public sealed class StateTitle : StateBase
         if (stage is not null) characters?.EnablePlayerEffect(stage.GetCurrentStagePosition());
         characters?.PlayerAnimation("Spawn");
         ShowCanvas(true, true);
+        if (gm?.mission?.CanShowMissionCompleted() ?? false) gameUI?.ShowMissionCompleted();
         objStartPlay?.SetActive(true);
         objStartPlayWithDoubleCoin?.SetActive(false);
         objDoubleCoin?.SetActive(false);

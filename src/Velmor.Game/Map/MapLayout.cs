@@ -115,7 +115,11 @@ public sealed partial class MapLayout
         CheckNowSceneStage();
     }
 
-    /// <summary>Restarts the map at stage number <paramref name="stage"/> on the common path with a new shuffled id list.</summary>
+    /// <summary>
+    /// Restarts the map at stage number <paramref name="stage"/> on the common path with a new
+    /// shuffled id list. Only a restart at the first stage begins with a first part: a jump further
+    /// on would look for a first-part file under an ordinary map id, which does not exist.
+    /// </summary>
     public void GoToStage(int stage)
     {
         ListID = Config.ShuffleID(_random);
@@ -123,6 +127,7 @@ public sealed partial class MapLayout
         Position.CurrentPath = 0;
         Position.CurrentStep = 0;
         Position.CurrentStage = stage;
+        if (stage > 0) Position.UseMapFirst = false;
         Setup(false);
     }
 

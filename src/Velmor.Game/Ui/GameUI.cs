@@ -270,8 +270,11 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     private void CheckReferences()
     {
         Log.ErrorIfNull(camBrain);
+        Log.ErrorIfNull(PopupSkin);
+        Log.ErrorIfNull(PopupMission);
         Log.ErrorIfNull(PopupPause);
         Log.ErrorIfNull(PopupOption);
+        Log.ErrorIfNull(PopupMissionCompleted);
         Log.ErrorIfNull(PopupContinueOnceHint);
         Log.ErrorIfNull(gm);
         Log.ErrorIfNull(state);

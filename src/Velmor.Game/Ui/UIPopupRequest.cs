@@ -29,6 +29,8 @@ public sealed class UIPopupRequest : UIPopupYesNo
     /// <summary>The request button: mails the request the ID popup chose, then closes.</summary>
     public void OnClickRequest()
     {
+        // The second tap of a double tap lands while the popup closes: one mail is enough.
+        if (!IsDisplay) return;
         requestIndex = ReadIndex();
         config?.SendMail(requestIndex);
         OnClickClose();

@@ -12,7 +12,7 @@ namespace Velmor.Game.Ui;
 /// Shows the three upgrade levels (attack, defense, coin income) with their mission extras.
 /// With <see cref="UseAutoRefresh"/> it reads the save before its first frame and whenever it is shown.
 /// </summary>
-public sealed class UIStatus : Component
+public sealed class UIStatus : Component, IStatusDisplay
 {
     public Text? textAttack;
     public Text? textDefense;

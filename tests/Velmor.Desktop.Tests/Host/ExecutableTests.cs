@@ -2,43 +2,9 @@ using static Velmor.Desktop.Tests.Host.GameProcess;
 
 namespace Velmor.Desktop.Tests.Host;
 
-/// <summary>Starts the built game as a separate process (under a virtual display where it opens a window).</summary>
+/// <summary>Starts the built game as a separate process without a window and reads what it writes.</summary>
 public class ExecutableTests
 {
-    [Fact]
-    public void Windowed_run_writes_a_screenshot_showing_water_the_grass_stage_and_a_varied_picture()
-    {
-        var folder = Directory.CreateTempSubdirectory("velmor-shot-");
-        try
-        {
-            var shot = Path.Combine(folder.FullName, "frame.png");
-            // The loading screen takes its 1.5 s and fades; the title has settled well before frame 400.
-            var (code, output) = Run(underDisplay: true, "--frames", "400", "--screenshot", shot, "--save-dir", Path.Combine(folder.FullName, "saves"), "--seed", "3");
-
-            Assert.True(code == 0, $"exit code {code}\n{output}");
-            Assert.Contains("frame time median", output);
-            Assert.True(File.Exists(shot), $"no screenshot\n{output}");
-            var (width, height, pixels) = ReadPng(shot);
-            Assert.Equal((540, 960), (width, height));
-
-            var water = pixels.Count(c => c.B > c.R + 60 && c.G > c.R + 40);
-            var grass = pixels.Count(c => c.G > c.R + 40 && c.G > c.B + 40);
-            var distinct = pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
-            Assert.True(water > pixels.Length / 10, $"water pixels: {water}");
-            Assert.True(grass > pixels.Length / 10, $"grass pixels: {grass}");
-            Assert.True(distinct > 1000, $"distinct colours: {distinct}");
-
-            // The character in the ball is drawn exactly where the engine camera says it is.
-            var (x, y) = CharacterOnScreen();
-            var body = pixels[y * width + x];
-            Assert.True(body.R > body.G + 30 && body.G > body.B + 30, $"at ({x}, {y}) the picture shows {body}, not the orange character");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
-
     [Fact]
     public void Headless_run_ends_after_its_frames_and_warns_that_it_takes_no_screenshot()
     {
@@ -46,11 +12,11 @@ public class ExecutableTests
         try
         {
             var shot = Path.Combine(folder.FullName, "none.png");
-            var (code, output) = Run(underDisplay: false, "--headless", "--frames", "30", "--screenshot", shot);
+            var run = Run(null, LimitForFrames(30), "--headless", "--frames", "30", "--screenshot", shot);
 
-            Assert.True(code == 0, output);
-            Assert.Contains("frames measured: 30;", output);
-            Assert.Contains("--screenshot needs a window", output);
+            Assert.True(run.Code == 0, run.ToString());
+            Assert.StartsWith("frames measured: 30;", Assert.Single(run.OutputLines));
+            Assert.Contains("--screenshot needs a window", run.StandardError);
             Assert.False(File.Exists(shot));
         }
         finally
@@ -65,18 +31,18 @@ public class ExecutableTests
     [InlineData(2, "--frames", "0")]
     public void Help_exits_0_and_a_bad_command_line_exits_2_both_printing_usage(int expected, params string[] args)
     {
-        var (code, output) = Run(underDisplay: false, args);
-        Assert.Equal(expected, code);
-        Assert.Contains("Usage: Velmor", output);
+        var run = Run(null, QuickLimit, args);
+        Assert.Equal(expected, run.Code);
+        Assert.Contains("Usage: Velmor", expected == 0 ? run.StandardOutput : run.StandardError);
     }
 
     [Fact]
     public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file()
     {
         var shipped = HostOptions.DefaultDataDirectory();
-        var (code, output) = Run(underDisplay: false, "--check-data", "--data", shipped);
-        Assert.True(code == 0, output);
-        Assert.Contains("no problems", output);
+        var run = Run(null, QuickLimit, "--check-data", "--data", shipped);
+        Assert.True(run.Code == 0, run.ToString());
+        Assert.Contains("no problems", run.StandardOutput);
 
         var copy = Directory.CreateTempSubdirectory("velmor-data-");
         try
@@ -85,10 +51,10 @@ public class ExecutableTests
             var broken = Path.Combine(copy.FullName, "map_parts", "map3.json");
             File.WriteAllText(broken, "{\"path_0\": [{\"type\": \"battle\", \"ground\": \"default\"}]}");
 
-            (code, output) = Run(underDisplay: false, "--check-data", "--data", copy.FullName);
+            run = Run(null, QuickLimit, "--check-data", "--data", copy.FullName);
 
-            Assert.Equal(1, code);
-            Assert.Contains("map_parts/map3.json", output);
+            Assert.Equal(1, run.Code);
+            Assert.Contains("map_parts/map3.json", run.StandardOutput);
         }
         finally
         {
@@ -97,21 +63,52 @@ public class ExecutableTests
     }
 
     [Fact]
-    public void Autoplay_plays_from_a_new_save_reporting_each_stage_and_clears_the_first_three()
+    public void Autoplay_plays_from_a_new_save_printing_only_its_stage_lines_and_summary_and_clears_the_first_three()
     {
         var saves = Directory.CreateTempSubdirectory("velmor-autoplay-");
         try
         {
-            var (code, output) = Run(underDisplay: false, "--headless", "--autoplay", "--stages", "10", "--seed", "1", "--save-dir", saves.FullName);
+            var run = Run(null, LimitForStages(10), "--headless", "--autoplay", "--stages", "10", "--seed", "1", "--save-dir", saves.FullName);
 
-            Assert.True(code == 0, output);
-            var stageLines = output.Split('\n').Where(l => l.StartsWith("stage ")).ToList();
-            Assert.InRange(stageLines.Count, 3, 10);
+            Assert.True(run.Code == 0, run.ToString());
+            var lines = run.OutputLines;
+            var stageLines = lines[..^1];
+            Assert.All(stageLines, l => Assert.StartsWith("stage ", l));
+            Assert.InRange(stageLines.Length, 3, 10);
             for (var i = 0; i < 3; i++) Assert.Matches($@"^stage {i + 1} \w+ cleared in \d+\.\ds coins \d+", stageLines[i]);
-            var summary = System.Text.RegularExpressions.Regex.Match(output, @"autoplay: (\d+)/(\d+) stages cleared, (\d+) coins banked");
-            Assert.True(summary.Success, output);
-            Assert.Equal(stageLines.Count, int.Parse(summary.Groups[2].Value));
+            var summary = System.Text.RegularExpressions.Regex.Match(lines[^1], @"^autoplay: (\d+)/(\d+) stages cleared, (\d+) coins banked, 10 asked for");
+            Assert.True(summary.Success, run.ToString());
+            Assert.Equal(stageLines.Length, int.Parse(summary.Groups[2].Value));
+            Assert.Equal("", run.StandardError);
             Assert.True(File.Exists(Path.Combine(saves.FullName, "velmortrail1.dat")) || File.Exists(Path.Combine(saves.FullName, "velmortrail2.dat")));
+        }
+        finally
+        {
+            saves.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_log_goes_to_the_save_folder_without_rich_text_tags_and_to_standard_error_only_when_verbose()
+    {
+        var saves = Directory.CreateTempSubdirectory("velmor-log-");
+        try
+        {
+            var quiet = Run(null, LimitForFrames(30), "--headless", "--frames", "30", "--save-dir", Path.Combine(saves.FullName, "quiet"));
+            var verbose = Run(null, LimitForFrames(30), "--headless", "--frames", "30", "--verbose", "--save-dir", Path.Combine(saves.FullName, "verbose"));
+
+            foreach (var run in new[] { quiet, verbose })
+            {
+                Assert.True(run.Code == 0, run.ToString());
+                Assert.StartsWith("frames measured: 30;", Assert.Single(run.OutputLines));
+            }
+            Assert.Equal("", quiet.StandardError);
+            var file = File.ReadAllText(Path.Combine(saves.FullName, "quiet", FileLog.FileName));
+            // The save manager's lines are tagged for an on-screen console; the file has the words only.
+            Assert.Contains("[Info] [Data] ", file);
+            Assert.DoesNotContain("<color", file);
+            Assert.Contains("[Info] [Data] ", verbose.StandardError);
+            Assert.DoesNotContain("<color", verbose.StandardError);
         }
         finally
         {
@@ -127,23 +124,5 @@ public class ExecutableTests
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-    }
-
-    /// <summary>
-    /// Where the engine camera puts the player's character once the title has settled, in picture
-    /// pixels, worked out by the same game run headless (the title's camera does not depend on the seed).
-    /// </summary>
-    private static (int X, int Y) CharacterOnScreen()
-    {
-        Assert.True(HostOptions.TryParse(["--headless"], out var options, out _));
-        var runtime = GameSetup.Create(options, new Velmor.Engine.Audio.NullAudioBackend(), new Velmor.Engine.Rendering.NullScreenCapture());
-        runtime.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
-        for (var i = 0; i < 300; i++) runtime.Frame(1 / 60f);
-        var player = Velmor.Game.Characters.CharacterController.Instance!.GetCurrentPlayer()!;
-        var camera = Velmor.Engine.Rendering.RenderWorld.Of(runtime).MainCamera!;
-        var screen = camera.WorldToScreen(player.Transform.Position);
-        foreach (var scene in runtime.Scenes.ToArray()) runtime.UnloadScene(scene.BuildIndex);
-        runtime.Frame(1 / 60f);
-        return ((int)screen.X, (int)screen.Y);
     }
 }

@@ -5,44 +5,49 @@ using Velmor.Game.Tests;
 
 namespace Velmor.Desktop.Tests.Host;
 
-/// <summary>Runs the built game as a separate process (under a virtual display when it opens a window) and reads the screenshots it writes.</summary>
+/// <summary>Runs the built game as a separate process (on a virtual display when it opens a window) and reads the screenshots it writes.</summary>
 public static class GameProcess
 {
-    private const string XvfbScreen = "-screen 0 1280x1024x24";
+    // Time for the process to start and load before its first frame, and for each frame asked
+    // for: generous, so a loaded machine (presenting a window frame can take 170 ms there) is
+    // no failure, while a game that hangs still is one.
+    private static readonly TimeSpan StartAllowance = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan FrameAllowance = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan StageAllowance = TimeSpan.FromSeconds(40);
 
-    /// <summary>Runs the game outside the consent region: its region check asks a local server that answers so.</summary>
-    public static (int Code, string Output) Run(bool underDisplay, params string[] args)
+    /// <summary>The time a run of <paramref name="frames"/> frames may take.</summary>
+    public static TimeSpan LimitForFrames(int frames) => StartAllowance + FrameAllowance * frames;
+
+    /// <summary>The time an autoplay of <paramref name="stages"/> stages may take.</summary>
+    public static TimeSpan LimitForStages(int stages) => StartAllowance + StageAllowance * stages;
+
+    /// <summary>A run that finishes at once (help, a bad command line, the data check).</summary>
+    public static TimeSpan QuickLimit => StartAllowance;
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>, on <paramref name="display"/> when given
+    /// (else with no display at all), and fails the test when it outlasts <paramref name="limit"/>.
+    /// </summary>
+    public static GameRun Run(VirtualDisplay? display, TimeSpan limit, params string[] args)
     {
+        // The first start's region check asks a local server that answers "outside the EEA", so no run waits for the network.
         using var outside = LocalHttpServer.Answering("{\"is_request_in_eea_or_unknown\":false}");
-        return Run(underDisplay, new Dictionary<string, string> { [PrivacyConfigData.EeaUrlVariable] = outside.Address }, args);
-    }
-
-    public static (int Code, string Output) Run(bool underDisplay, IReadOnlyDictionary<string, string> environment, params string[] args)
-    {
-        var game = FindGame();
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-        if (underDisplay)
-        {
-            start.FileName = FindOnPath("xvfb-run")
-                ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need a virtual X display (install the xvfb package).");
-            foreach (var a in new[] { "-a", "-s", XvfbScreen, "dotnet", game }) start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(game);
-        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
+        else start.Environment.Remove("DISPLAY");
+        start.Environment[PrivacyConfigData.EeaUrlVariable] = outside.Address;
+        start.ArgumentList.Add(FindGame());
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within 90 s");
+            process.WaitForExit();
+            throw new TimeoutException($"the game did not finish within {limit.TotalSeconds:0} s: {string.Join(' ', args)}\n{stdout.Result}\n{stderr.Result}");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
     /// <summary>The game's own build output (same configuration as these tests), with its dependencies and native raylib.</summary>

@@ -8,11 +8,15 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
+            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
             out var o, out var error);
 
         Assert.True(ok, error);
         Assert.True(o.Headless);
+        Assert.True(o.FixedStep);
+        Assert.True(o.Verbose);
+        Assert.True(o.DevTools);
+        Assert.Equal(12, o.StartStage);
         Assert.Equal(120, o.Frames);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "a.png"), o.ScreenshotPath);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "d"), o.DataDirectory);
@@ -30,6 +34,11 @@ public class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse([], out var o, out _));
         Assert.False(o.Headless);
+        Assert.False(o.FixedStep);
+        Assert.False(o.Verbose);
+        Assert.False(o.DevTools);
+        Assert.Null(o.StartStage);
+        Assert.Null(o.SnapDirectory);
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.Seed);
@@ -51,6 +60,9 @@ public class HostOptionsTests
     [InlineData("--stages", "0")]
     [InlineData("--show", "shop")]
     [InlineData("--autoplay")]
+    [InlineData("--headless", "--snap-characters", "out")]
+    [InlineData("--stage", "3")]
+    [InlineData("--stage", "0", "--save-dir", "s")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Velmor.Desktop.Tests.Host;
 using static Velmor.Desktop.Tests.Host.GameProcess;
 
 namespace Velmor.Desktop.Tests.Ui;
 
 /// <summary>The windowed game in Japanese draws its labels with the system's Japanese font.</summary>
-public class JapaneseTextTests
+[Collection(WindowCollection.Name)]
+public class JapaneseTextTests(VirtualDisplay display)
 {
     // The title label sits across the upper part of the 540×960 picture in both languages.
     private const int TitleLeft = 100;
@@ -21,11 +23,11 @@ public class JapaneseTextTests
         var folder = Directory.CreateTempSubdirectory("velmor-lang-");
         try
         {
-            var (english, englishOutput) = Screenshot(folder, "English");
-            var (japanese, japaneseOutput) = Screenshot(folder, "Japanese");
+            var (english, englishLog) = Screenshot(folder, "English");
+            var (japanese, japaneseLog) = Screenshot(folder, "Japanese");
 
-            Assert.DoesNotContain("No font has a glyph", japaneseOutput);
-            Assert.DoesNotContain("No font has a glyph", englishOutput);
+            Assert.DoesNotContain("No font has a glyph", japaneseLog);
+            Assert.DoesNotContain("No font has a glyph", englishLog);
 
             var area = (TitleRight - TitleLeft) * (TitleBottom - TitleTop);
             var changed = CountInTitle(english, japanese, (a, b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 60);
@@ -40,16 +42,17 @@ public class JapaneseTextTests
         }
     }
 
-    private static (Color[] Pixels, string Output) Screenshot(DirectoryInfo folder, string language)
+    private (Color[] Pixels, string Log) Screenshot(DirectoryInfo folder, string language)
     {
         var shot = Path.Combine(folder.FullName, $"{language}.png");
+        var saves = Path.Combine(folder.FullName, language);
         // The same seed in both runs, so everything but the labels is laid out alike.
-        var (code, output) = Run(underDisplay: true, "--lang", language, "--frames", "300", "--seed", "3",
-            "--screenshot", shot, "--save-dir", Path.Combine(folder.FullName, language));
-        Assert.True(code == 0, $"exit code {code}\n{output}");
+        var run = Run(display, LimitForFrames(300), "--fixed-step", "--lang", language, "--frames", "300", "--seed", "3",
+            "--screenshot", shot, "--save-dir", saves);
+        Assert.True(run.Code == 0, run.ToString());
         var (width, height, pixels) = ReadPng(shot);
         Assert.Equal((540, 960), (width, height));
-        return (pixels, output);
+        return (pixels, File.ReadAllText(Path.Combine(saves, FileLog.FileName)));
     }
 
     private static int CountInTitle(Color[] a, Color[] b, Func<Color, Color, bool> test)

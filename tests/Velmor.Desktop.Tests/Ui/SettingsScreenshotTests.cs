@@ -1,11 +1,13 @@
 using Raylib_cs;
+using Velmor.Desktop.Tests.Host;
 using Velmor.Engine.Storage;
 using static Velmor.Desktop.Tests.Host.GameProcess;
 
 namespace Velmor.Desktop.Tests.Ui;
 
 /// <summary>The settings and consent popups drawn in a real window, in English and in Japanese.</summary>
-public class SettingsScreenshotTests
+[Collection(WindowCollection.Name)]
+public class SettingsScreenshotTests(VirtualDisplay display)
 {
     // Each case runs the game twice; the other popups are built by the same builders.
     [Theory]
@@ -35,7 +37,7 @@ public class SettingsScreenshotTests
         }
     }
 
-    private static Color[] Shot(DirectoryInfo folder, string popup, string language, int eeaIn, int confirmed)
+    private Color[] Shot(DirectoryInfo folder, string popup, string language, int eeaIn, int confirmed)
     {
         var saves = Path.Combine(folder.FullName, language);
         Directory.CreateDirectory(saves);
@@ -45,11 +47,12 @@ public class SettingsScreenshotTests
         prefs.SetInt("GDPRChecked", confirmed);
         prefs.Save();
         var shot = Path.Combine(folder.FullName, $"{popup}-{language}.png");
-        var (code, output) = Run(underDisplay: true, "--lang", language, "--frames", "300", "--seed", "3", "--show", popup,
+        var run = Run(display, LimitForFrames(300), "--fixed-step", "--lang", language, "--frames", "300", "--seed", "3", "--show", popup,
             "--screenshot", shot, "--save-dir", saves);
-        Assert.True(code == 0, $"exit code {code}\n{output}");
-        Assert.Contains($"preview: {popup}", File.ReadAllText(Path.Combine(saves, "velmor.log")));
-        Assert.DoesNotContain("No font has a glyph", output);
+        Assert.True(run.Code == 0, run.ToString());
+        var log = File.ReadAllText(Path.Combine(saves, FileLog.FileName));
+        Assert.Contains($"preview: {popup}", log);
+        Assert.DoesNotContain("No font has a glyph", log);
         var (width, height, pixels) = ReadPng(shot);
         Assert.Equal((540, 960), (width, height));
         return pixels;

@@ -13,7 +13,20 @@ public class AutoplayDriverTests
         var lines = driver.RunStages(3).ToList();
 
         Assert.True(driver.Cleared == 3, string.Join("\n", lines));
-        Assert.StartsWith("autoplay: 3/3 stages cleared", lines[^1]);
+        Assert.Matches(@"^autoplay: 3/3 stages cleared, \d+ coins banked, 3 asked for$", lines[^1]);
+    }
+
+    [Fact]
+    public void A_run_that_cannot_go_on_says_in_its_summary_how_many_stages_were_asked_for_and_why_it_stopped()
+    {
+        using var game = new GameHarness(seed: 11);
+        // With game time frozen the title never finishes placing the ball, so no stage can start.
+        game.Runtime.Time.TimeScale = 0f;
+        var driver = new AutoplayDriver(game.Runtime, GameHarness.Frame);
+
+        var lines = driver.RunStages(2).ToList();
+
+        Assert.Equal(["autoplay: 0/0 stages cleared, 0 coins banked, 2 asked for; stopped early: the title did not get ready to start a stage within 60 s (left on TITLE)"], lines);
     }
 
     // Seed 1 brings a charger that hides behind a crate near the edge on stage 7: pushing it is
@@ -27,5 +40,22 @@ public class AutoplayDriverTests
         var lines = driver.RunStages(10).ToList();
 
         Assert.True(driver.Played == 10 && driver.Cleared >= 7, string.Join("\n", lines));
+    }
+
+    [Fact]
+    public void A_host_that_ends_the_run_in_the_middle_of_a_stage_gives_its_reason_to_the_summary()
+    {
+        using var game = new GameHarness(seed: 11);
+        var frames = 0;
+        var driver = new AutoplayDriver(game.Runtime, () =>
+        {
+            game.Runtime.Frame(GameHarness.Frame);
+            return ++frames < 240 ? null : "the window was closed";
+        });
+
+        var lines = driver.RunStages(3).ToList();
+
+        Assert.Equal(["stage 1 tutorial interrupted", "autoplay: 0/1 stages cleared, 0 coins banked, 3 asked for; stopped early: the window was closed"], lines);
+        Assert.Equal(240, frames);
     }
 }

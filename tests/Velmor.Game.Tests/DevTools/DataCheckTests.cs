@@ -128,6 +128,32 @@ public sealed class DataCheckTests : IDisposable
         Assert.DoesNotContain(problems, p => p.Message.Contains("unknown enemy 'lazy'"));
     }
 
+    public static TheoryData<string, Action<JsonNode>, string> BrokenMissions => new()
+    {
+        { "missions.json", n => n["missions"]![1]!["id"] = 1, "mission id '1' is listed more than once" },
+        { "missions.json", n => n["missions"]![2]!["reward"]!["type"] = "speed", "mission 3: unknown reward type 'speed'" },
+        { "missions.json", n => n["missions"]![3]!["condition"]!["text"] = new JsonArray("ステージ{0}"), "mission 4: condition text needs a Japanese and an English text" },
+        { "missions.json", n => n["missions"]![4]!["reward"]!["text"]![1] = "Coins +{1}", "mission 5: reward text 'Coins +{1}' is not a format with one value" },
+        { "missions.json", n => n["missions"]![16]!["condition"]!["skins"] = 40, "mission 17: needs 40 skins but the skin file has 21" },
+        { "missions.json", n => n["missions"]![25]!["reward"]!["url"] = 2, "mission 26: link 2 is not in the schemeJP links" },
+        { "missions.json", n => n["missions"]![0]!["condition"]!["stage"] = -1, "mission 1: no stage and no skins goal" },
+        { "config/deeplink.json", n => n["schemeKR"]!["link"]![0] = "korvanthe://open", "schemeKR.link[0] 'korvanthe://open' is not an http or https address" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenMissions))]
+    public void A_broken_mission_or_link_table_is_reported_by_what_is_wrong(string name, Action<JsonNode> breakIt, string expected)
+    {
+        var file = Path.Combine(_copy, name);
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        breakIt(node);
+        File.WriteAllText(file, node.ToJsonString());
+
+        var problems = DataCheck.Run(_copy).Problems;
+
+        Assert.Contains(problems, p => p.Path == file && p.Message.Contains(expected));
+    }
+
     public static TheoryData<string, Action<JsonNode>, string> BrokenStoryFiles => new()
     {
         { "english/rival", n => n["phrases_first"] = new JsonArray(), "phrases_first is empty: an empty list counts as missing" },

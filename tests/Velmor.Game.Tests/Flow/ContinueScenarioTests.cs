@@ -13,23 +13,7 @@ namespace Velmor.Game.Tests.Flow;
 /// <summary>A whole run played headless with taps on the real buttons: fall, continue offer, video, fall again, result, restart.</summary>
 public class ContinueScenarioTests
 {
-    /// <summary>A finger down and up on the middle of <paramref name="target"/>, through the event system.</summary>
-    private static void Tap(GameHarness game, GameObject target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"{target.Name} is not shown");
-        var rect = target.GetComponent<RectTransform>()!;
-        var r = rect.Rect;
-        var point = rect.LocalToScreenPoint(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-        var input = game.Runtime.Input;
-        input.SetTouches([new Touch(0, point, Vector2.Zero, TouchPhase.Began)]);
-        game.Runtime.Frame(GameHarness.Frame);
-        input.SetTouches([new Touch(0, point, Vector2.Zero, TouchPhase.Ended)]);
-        game.Runtime.Frame(GameHarness.Frame);
-        input.ClearTouches();
-        game.Runtime.Frame(GameHarness.Frame);
-    }
-
-    private static void TapButton(GameHarness game, Button button) => Tap(game, button.GameObject);
+    private static void TapButton(GameHarness game, Button button) => game.Tap(button.GameObject);
 
     private static void RestartFromResult(GameHarness game, string folder)
     {

@@ -37,6 +37,9 @@ public class PlatformServicesTests
             File.WriteAllBytes(path, [0x89]);
             completed?.Invoke(true);
         }
+
+        public void RequestKeyedCapture(string path, System.Drawing.Rectangle area, Velmor.Engine.Mathematics.Color keyColor, Action<bool>? completed = null) =>
+            RequestCapture(path, completed);
     }
 
     private static GameHarness Game(Action<GameRuntime>? configure = null) => new(configure: configure);

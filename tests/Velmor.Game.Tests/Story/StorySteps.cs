@@ -3,6 +3,7 @@ using Velmor.Game.Characters;
 using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Story;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Tests.Story;
 
@@ -31,6 +32,12 @@ internal static class StorySteps
         var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
         Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE && title.canClick && !title.IsRoutineRunning("DelayToShow")
             && CharacterController.Instance?.GetCurrentPlayer() is not null));
+        // A met mission goal is announced first; play starts once the notice is put away.
+        if (GameUI.Instance!.PopupMissionCompleted is { IsDisplay: true } notice)
+        {
+            notice.OnClickClose();
+            Assert.True(game.RunUntil(() => !GameUI.Instance.CheckAnyPopupDisplay(), 2f));
+        }
         title.OnClickStartPlay();
         Assert.True(game.RunUntil(() => game.State == GAME_STATE.STORY));
         var story = game.StateOf<StateStory>(GAME_STATE.STORY);

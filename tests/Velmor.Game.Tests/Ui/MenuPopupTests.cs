@@ -20,6 +20,7 @@ public class MenuPopupTests
             ui.PopupSkin = Popup("PopupSkin");
             ui.PopupMission = Popup("PopupMission");
             ui.PopupMissionCompleted = Popup("PopupMissionCompleted");
+            ui.PopupIDCollect = Popup("PopupIDCollect");
         });
     }
 
@@ -28,6 +29,7 @@ public class MenuPopupTests
         "option" => ui.PopupOption!,
         "skin" => ui.PopupSkin!,
         "mission" => ui.PopupMission!,
+        "id" => ui.PopupIDCollect!,
         _ => ui.PopupMissionCompleted!,
     };
 
@@ -38,6 +40,7 @@ public class MenuPopupTests
             case "option": ui.ShowOption(); break;
             case "skin": ui.ShowSkin(); break;
             case "mission": ui.ShowMission(); break;
+            case "id": ui.ShowIDCollect(); break;
             default: ui.ShowMissionCompleted(); break;
         }
     }
@@ -52,6 +55,9 @@ public class MenuPopupTests
     [InlineData("completed", "completed", false)]
     [InlineData("completed", "mission", false)]
     [InlineData("option", null, true)]
+    [InlineData("id", "option", true)]
+    [InlineData("id", "skin", false)]
+    [InlineData("id", "completed", false)]
     public void AMenuPopupOpensOnlyWhenNoneThatExcludesItIsUp(string asked, string? alreadyUp, bool opens)
     {
         using var fixture = WithMenuPopups();

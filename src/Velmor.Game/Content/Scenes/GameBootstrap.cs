@@ -18,6 +18,7 @@ public static class GameBootstrap
 
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
+        runtime.Services.Register(options);
         var resources = new ResourceStore(options.DataDirectory);
         runtime.Services.Register(resources);
         var prefs = options.SaveDirectory is null
@@ -29,7 +30,14 @@ public static class GameBootstrap
         if (options.SaveDirectory is not null)
         {
             Directory.CreateDirectory(options.SaveDirectory);
-            runtime.Services.Register(new SavePackage(options.SaveDirectory, saveSettings.encodePassword));
+            var package = new SavePackage(options.SaveDirectory, saveSettings.encodePassword);
+            runtime.Services.Register(package);
+            if (options.StartStage is not null)
+            {
+                // A run started at a chosen stage begins from a fresh save, as a new player would.
+                package.DeleteAll();
+                prefs.DeleteAll();
+            }
         }
         var localization = new LocalizationService(resources, UiLanguage.Choose(options.Language, prefs));
         UiLanguage.Remember(localization, prefs);
@@ -50,5 +58,6 @@ public static class GameBootstrap
         // The loading screen is the first scene in build order; it brings the main scene in.
         StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
+        runtime.SceneRegistry.Register(CharacterSnapScene.Name, scene => CharacterSnapScene.Build(scene));
     }
 }

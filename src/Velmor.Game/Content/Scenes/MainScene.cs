@@ -8,6 +8,7 @@ using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.DevTools;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
@@ -91,6 +92,14 @@ public static class MainScene
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
         BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
+        var options = scene.Runtime.Services.Get<GameOptions>();
+        DebugPanelScreen.Build(scene, gm, states, ads, DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false), options?.CanShowDebugPanel ?? false);
+        if (options?.StartStage is { } startStage)
+        {
+            var start = scene.CreateObject("StageStart").AddComponent<StageStart>();
+            start.gm = gm;
+            start.stage = startStage;
+        }
     }
 
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm,

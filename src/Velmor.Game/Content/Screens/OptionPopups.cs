@@ -16,7 +16,7 @@ namespace Velmor.Game.Content.Screens;
 /// </summary>
 internal static class OptionPopups
 {
-    public static readonly Vector2 CardSize = new(940f, 1600f);
+    public static readonly Vector2 CardSize = new(940f, 1720f);
     private const float RowWidth = 860f;
 
     public static UIPopupOptionMain Build(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy, SoftwareNotices notices)
@@ -75,8 +75,9 @@ internal static class OptionPopups
             choices.OnClick.AddListener(ui.ShowSecondGDPR);
             y -= 150f;
         }
-        // The data (ID) screen's button goes here, in a row of its own, when that screen is built.
-        y -= 20f;
+        var data = Button(scene, "ButtonCustomsData", card.Transform, Sky, Top, new Vector2(0f, y), new Vector2(830f, 120f), "IDTitle", 46f);
+        data.OnClick.AddListener(popup.OnClickCustomsData);
+        y -= 170f;
         popup.textTerms = UiControls.LinkText(scene, "Terms", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
         y -= 90f;
         popup.textPrivacy = UiControls.LinkText(scene, "Privacy", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);

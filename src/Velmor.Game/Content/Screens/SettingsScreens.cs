@@ -25,6 +25,14 @@ public static class SettingsScreens
         ConsentPopups.Build(scene, ui, layer, privacy);
         // The EEA card reopens the privacy choices, which then take the back key first.
         options.layoutEEA[1].subPopups.Add(ui.popupGDPRSecond!.GameObject);
+        foreach (var card in options.layoutEEA)
+        {
+            card.CallbackOnClickCustomsData.AddListener(ui.ShowIDCollect);
+            if (ui.PopupIDCollect is { } id) card.subPopups.Add(id.GameObject);
+        }
+        // The data screen and its mail request open over the settings, so they draw after them.
+        ui.PopupIDCollect?.Transform.SetAsLastSibling();
+        ui.popupRequest?.Transform.SetAsLastSibling();
         var share = ServiceNotices.Build(scene, gm, ui, layer, analytics, services.Get<SavePackage>()?.Folder);
         var over = (StateOver)gm.gameState!.states[(int)GAME_STATE.OVER]!;
         ServiceNotices.AddShareButton(scene, over.layoutResult, share);

@@ -113,6 +113,19 @@ internal static class UiFactory
     public static Button Button(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         string labelKey, float fontSize, string? icon = null)
     {
+        var (button, label) = RaisedButton(scene, name, parent, color, anchor, position, size, labelKey, fontSize, icon);
+        label.GameObject.AddComponent<LocalizedText>().key = labelKey;
+        return button;
+    }
+
+    /// <summary>A raised button like <see cref="Button"/> whose label is shown as written (developer tools).</summary>
+    public static Button PlainButton(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        string label, float fontSize) =>
+        RaisedButton(scene, name, parent, color, anchor, position, size, label, fontSize, null).Button;
+
+    private static (Button Button, Text Label) RaisedButton(Scene scene, string name, Transform parent, Color color, Vector2 anchor,
+        Vector2 position, Vector2 size, string label, float fontSize, string? icon)
+    {
         var rect = Rect(scene, name, parent, anchor, position, size);
         var image = Image(rect, SpriteNames.Button, color, ImageType.Sliced, raycast: true);
         var button = rect.GameObject.AddComponent<Button>();
@@ -127,9 +140,9 @@ internal static class UiFactory
             var iconSize = size.Y * 0.5f;
             Image(scene, "Icon", rect.Transform, icon, Color.White, Left, new Vector2(size.Y * 0.35f, 4f), new Vector2(iconSize, iconSize));
         }
-        Label(scene, "Label", rect.Transform, labelKey, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
+        var text = Text(scene, "Label", rect.Transform, label, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
             new Vector2(size.X - textLeft - 24f, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
-        return button;
+        return (button, text);
     }
 
     /// <summary>A round icon button (menu, pause).</summary>

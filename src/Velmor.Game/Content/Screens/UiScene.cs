@@ -58,6 +58,7 @@ public static class UiScene
         privacy.urlOpener = services.Get<IUrlOpener>();
         privacy.advertisingId = ads.GetAdvertiserID;
         if (ui.popupRequest is UIPopupRequest request) request.config = privacy;
+        CollectionPopups.Build(scene, ui, title, gm, privacy);
 
         title.CallbackOnDoubleCoin.AddListener(gm.SetDoubleCoin);
         title.CallbackOnDoubleSize.AddListener(gm.SetDoubleSize);

@@ -54,6 +54,17 @@ public static class CharacterModels
         return pivot;
     }
 
+    /// <summary>
+    /// The character of the ball template <paramref name="prefab"/> alone, in a unit ball, without
+    /// its glass and shadow, on an object named after the template (the snapshot tool photographs it).
+    /// </summary>
+    public static GameObject BuildCharacter(Scene scene, string prefab)
+    {
+        var root = scene.CreateObject(prefab);
+        BuildCharacter(scene, root.Transform, BallLooks.TryGet(prefab, out var look) ? look : PlayerLook);
+        return root;
+    }
+
     /// <summary>The body's material for a colour, shared by every model of that colour.</summary>
     public static Material BodyMaterial(Color color) => Bodies.GetOrAdd(color, c =>
         new Material(c) { Name = "Body", OutlineWidth = 0.025f, RimColor = Color.Lerp(c, Color.White, 0.5f).WithAlpha(0.6f) });

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Velmor.Engine.Diagnostics;
+using Velmor.Game.Persistence;
+
+namespace Velmor.Game.Collections;
+
+public sealed partial class MissionController
+{
+    /// <summary>
+    /// Receives <paramref name="record"/>'s reward: an ordinary mission once, a link mission every
+    /// time (the first receipt alone is reported). The grant is stored and the save written at once.
+    /// A mission whose goal is not met is refused.
+    /// </summary>
+    public void SetMissionReceived(MissionGameData? record)
+    {
+        if (record is null) return;
+        if (record.status == MissionStatus.Lock)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "locked! {0}", record.id));
+            return;
+        }
+        if (!Prefs.GetMissionReceived(record.id))
+        {
+            analytics?.OnMissionObtain(record.id);
+        }
+        else if (!record.CanReacquire)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "done! {0}", record.id));
+            return;
+        }
+        Prefs.SetMissionReceived(record.id, true);
+        // A receipt lost to a crash is better than a reward granted twice on the next start.
+        Prefs.Save();
+        if (UpgradeOf(record.reward.type) is { } type) gameSave?.NowData.AddExtra(type, record.reward.amount);
+        upgrade?.RefreshStatus();
+        gameSave?.Save();
+        RefreshMissionData();
+    }
+}
