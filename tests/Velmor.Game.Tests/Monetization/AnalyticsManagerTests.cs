@@ -7,25 +7,12 @@ namespace Velmor.Game.Tests.Monetization;
 
 public class AnalyticsManagerTests
 {
-    private sealed class RecordingSdk : IAnalyticsSdk
-    {
-        public List<(string Name, IReadOnlyList<AnalyticsParam> Parameters)> Events { get; } = new();
-
-        public bool Collecting { get; private set; }
-
-        public Task<string> CheckAndFixDependenciesAsync() => Task.FromResult(JsonLinesAnalytics.StatusAvailable);
-
-        public void SetAnalyticsCollectionEnabled(bool enabled) => Collecting = enabled;
-
-        public void LogEvent(string name, IReadOnlyList<AnalyticsParam> parameters) => Events.Add((name, parameters.ToList()));
-    }
-
-    private static (AnalyticsManager Manager, RecordingSdk Sdk, PreferenceStore Prefs, GameRuntime Runtime) Bare(bool online = false)
+    private static (AnalyticsManager Manager, RecordingAnalytics Sdk, PreferenceStore Prefs, GameRuntime Runtime) Bare(bool online = false)
     {
         var runtime = new GameRuntime();
         var prefs = new PreferenceStore();
         runtime.Services.Register(prefs);
-        var sdk = new RecordingSdk();
+        var sdk = new RecordingAnalytics();
         AnalyticsManager? manager = null;
         runtime.SceneRegistry.Register("Bare", scene =>
         {
