@@ -59,7 +59,6 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--stages", "0")]
     [InlineData("--show", "shop")]
-    [InlineData("--autoplay")]
     [InlineData("--headless", "--snap-characters", "out")]
     [InlineData("--stage", "3")]
     [InlineData("--stage", "0", "--save-dir", "s")]

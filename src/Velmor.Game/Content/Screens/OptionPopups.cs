@@ -16,7 +16,7 @@ namespace Velmor.Game.Content.Screens;
 /// </summary>
 internal static class OptionPopups
 {
-    public static readonly Vector2 CardSize = new(940f, 1720f);
+    public static readonly Vector2 CardSize = new(940f, 1660f);
     private const float RowWidth = 860f;
 
     public static UIPopupOptionMain Build(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy, SoftwareNotices notices)
@@ -35,7 +35,8 @@ internal static class OptionPopups
 
     private static UIPopupOption Card(Scene scene, GameUI ui, Transform parent, string name, PrivacyConfigData privacy, UIPopupLicense license, bool insideEEA)
     {
-        var card = Rect(scene, name, parent, Center, Vector2.Zero, CardSize);
+        // A little above the middle, clear of the banner at the bottom.
+        var card = Rect(scene, name, parent, Center, new Vector2(0f, 40f), CardSize);
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
@@ -68,16 +69,16 @@ internal static class OptionPopups
         licenses.OnClick.AddListener(ui.ShowLicense);
         var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Center, new Vector2(215f, 0f), new Vector2(400f, 120f), "OptionContact", 46f);
         contact.OnClick.AddListener(() => privacy.SendMail(PrivacyConfigData.SupportMail));
-        y -= 150f;
+        y -= 140f;
         if (insideEEA)
         {
             var choices = Button(scene, "ButtonPrivacyChoices", card.Transform, Grass, Top, new Vector2(0f, y), new Vector2(830f, 120f), "OptionPrivacyChoices", 46f);
             choices.OnClick.AddListener(ui.ShowSecondGDPR);
-            y -= 150f;
+            y -= 140f;
         }
         var data = Button(scene, "ButtonCustomsData", card.Transform, Sky, Top, new Vector2(0f, y), new Vector2(830f, 120f), "IDTitle", 46f);
         data.OnClick.AddListener(popup.OnClickCustomsData);
-        y -= 170f;
+        y -= 160f;
         popup.textTerms = UiControls.LinkText(scene, "Terms", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
         y -= 90f;
         popup.textPrivacy = UiControls.LinkText(scene, "Privacy", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
