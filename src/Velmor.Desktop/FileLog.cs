@@ -12,7 +12,7 @@ public sealed class FileLog : IDisposable
 {
     public const string FileName = "velmor.log";
 
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
     private readonly TextWriter? _echo;
     private readonly object _lock = new();
 
@@ -45,7 +45,7 @@ public sealed class FileLog : IDisposable
     public void Dispose()
     {
         Log.Global.MessageReceived -= OnMessage;
-        _writer?.Dispose();
+        lock (_lock) CloseFile();
     }
 
     /// <summary>One log line as written: the time, the type and the message without its tags.</summary>
@@ -57,11 +57,42 @@ public sealed class FileLog : IDisposable
         var line = Format(DateTime.Now, type, message);
         lock (_lock)
         {
-            _writer?.WriteLine(line);
+            WriteToFile(line);
             _echo?.WriteLine(line);
             if (stackTrace.Length == 0) return;
-            _writer?.WriteLine(stackTrace);
+            WriteToFile(stackTrace);
             _echo?.WriteLine(stackTrace);
         }
     }
+
+    // A full disk or a file-size limit ends the file, said once; the echo and the game go on.
+    private void WriteToFile(string text)
+    {
+        if (_writer is null) return;
+        try
+        {
+            _writer.WriteLine(text);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Console.Error.WriteLine($"The log file can no longer be written: {e.Message}");
+            CloseFile();
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // What was still buffered is lost with the file; there is nowhere left to say so.
+        }
+        _writer = null;
+    }
+
+    // .NET reports a file-size limit as an argument error rather than an I/O one.
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
 }

@@ -41,9 +41,11 @@ public static class GameSetup
     /// </summary>
     public static string SaveFolder(HostOptions options)
     {
-        var keepsSaves = !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
-        return keepsSaves ? options.SaveDirectory : ThrowAwayFolder();
+        return UsesSaveFolder(options) ? options.SaveDirectory : ThrowAwayFolder();
     }
+
+    /// <summary>True when the run keeps its saves in the save folder rather than a throw-away one.</summary>
+    public static bool UsesSaveFolder(HostOptions options) => !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
 
     private static string ThrowAwayFolder()
     {

@@ -30,10 +30,11 @@ public sealed class HostOptions
                               one transparent PNG per model into DIR (needs a window)
           --show POPUP        open a popup over the title once it is up: options, options-eea, license,
                               consent, consent-choices or consent-caution (for screenshots)
-          --check-data        check every map file, the map configuration and the ids they
-                              name, the story files of both languages, the mission
-                              file and the link tables; print each
-                              problem and exit 1 when there is one
+          --record-audio PATH with --headless: write the game's sound as a 16-bit stereo WAV
+          --check-data        check every data file the game reads (catalogues, skins, every
+                              configuration, localization, map, story and mission files,
+                              link tables) with the game's own rules; print each problem
+                              with file and field, exit 1 when there is one
           --verbose           also write the game's log to standard error (it always goes to
                               velmor.log in the save folder)
           --help              print this text and exit
@@ -51,6 +52,9 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Where a headless run writes its mixed sound as a WAV file, or null.</summary>
+    public string? RecordAudioPath { get; private set; }
 
     public string DataDirectory { get; private set; } = "";
 
@@ -127,7 +131,7 @@ public sealed class HostOptions
                     options.DevTools = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--show"))
+            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio" or "--show"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -186,10 +190,18 @@ public sealed class HostOptions
                 case "--data":
                     data = value;
                     break;
+                case "--record-audio":
+                    options.RecordAudioPath = Path.GetFullPath(value);
+                    break;
                 case "--save-dir":
                     saves = value;
                     break;
             }
+        }
+        if (options.RecordAudioPath is not null && !options.Headless)
+        {
+            error = "--record-audio runs with --headless";
+            return false;
         }
         if (options.SnapDirectory is not null && options.Headless)
         {

@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Desktop;
 
@@ -27,13 +28,20 @@ public static class Program
         Log.Global.EchoToConsole = false;
         if (options.CheckData) return CheckData(options.DataDirectory);
         var saveFolder = GameSetup.SaveFolder(options);
+        if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
+        {
+            Console.Error.WriteLine(saveFolderProblem);
+            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            return 2;
+        }
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
         if (options.Autoplay && options.Headless) return Autoplay(options, saveFolder);
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
-            var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
+            using var audio = HeadlessAudio(options);
+            var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
@@ -57,12 +65,17 @@ public static class Program
     private static int Autoplay(HostOptions options, string saveFolder)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
-        var runtime = GameSetup.Create(options, new NullAudioBackend(), new NullScreenCapture(), saveFolder);
+        using var audio = HeadlessAudio(options);
+        var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
         var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
         return 0;
     }
+
+    /// <summary>Silence without a device, or a recording of the mix when one was asked for.</summary>
+    private static IAudioBackend HeadlessAudio(HostOptions options) =>
+        options.RecordAudioPath is { } path ? new WavFileRecorder(path) : new NullAudioBackend();
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
     private static int CheckData(string dataDirectory)

@@ -112,8 +112,8 @@ public sealed partial class WorldRenderer
                 var side = Vector3.Cross(along, camera.Position - a);
                 if (side.LengthSquared() < 1e-8f) continue;
                 side = Vector3.Normalize(side);
-                var wa = side * Width(trail, ageA) * 0.5f;
-                var wb = side * Width(trail, ageB) * 0.5f;
+                var wa = side * trail.WidthAt(ageA) * 0.5f;
+                var wb = side * trail.WidthAt(ageB) * 0.5f;
                 var ca = EngineColor.Lerp(trail.Color, trail.EndColor, ageA).ToRaylib();
                 var cb = EngineColor.Lerp(trail.Color, trail.EndColor, ageB).ToRaylib();
                 Vertex(a - wa, ca);
@@ -126,8 +126,6 @@ public sealed partial class WorldRenderer
         }
         Rlgl.End();
     }
-
-    private static float Width(TrailRenderer trail, float age) => trail.Width + (trail.EndWidth - trail.Width) * age;
 
     private static void Vertex(Vector3 p, Color color)
     {

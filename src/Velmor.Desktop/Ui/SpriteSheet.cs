@@ -63,13 +63,15 @@ internal sealed unsafe class SpriteSheet : IDisposable
             // A sliced sprite's middle is squeezed in one direction, which would pick a blurrier
             // mip level than its corners and show a seam; plain bilinear keeps the slices alike.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
         else
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Plain sprites may be tiled and scrolled; their edges are clear, so repeating shows no seam.
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new SpriteTexture(texture, image.Border);
     }
 }

@@ -29,7 +29,8 @@ public sealed partial class UiRenderer
                 break;
             default:
                 if (image.PreserveAspect) rect = FitAspect(rect, sprite.Texture.Width / (float)sprite.Texture.Height);
-                Quad(sprite.Texture.Id, m, rect.X, rect.Y, rect.XMax, rect.YMax, 0, 0, 1, 1, tint);
+                var (u, v) = (image.TextureOffset.X, image.TextureOffset.Y);
+                Quad(sprite.Texture.Id, m, rect.X, rect.Y, rect.XMax, rect.YMax, u, v, u + image.TextureScale.X, v + image.TextureScale.Y, tint);
                 break;
         }
     }

@@ -25,6 +25,10 @@ public sealed partial class AudioEngine
     private long _clockFrame;
     private float _masterVolume = 1f;
 
+    // Frames a recording renders at a time, and the buffer it renders them into.
+    private const int CaptureFrames = 2048;
+    private float[]? _captureBlock;
+
     /// <summary>
     /// Makes the engine and attaches it to <paramref name="backend"/>. <paramref name="time"/> is
     /// the clock a silent back end follows; <paramref name="voiceCount"/> caps how many clips
@@ -163,6 +167,9 @@ public sealed partial class AudioEngine
         }
     }
 
+    /// <summary>Brings a clock that follows the game's real time up to it now (a recording writes what it passes).</summary>
+    public void Synchronize() => CatchUp();
+
     /// <summary>Brings a clock that follows real time up to the game's real time.</summary>
     private void CatchUp()
     {
@@ -170,11 +177,30 @@ public sealed partial class AudioEngine
         var target = (long)Math.Floor((_time.RealtimeSinceStartup - _realtimeOrigin) * SampleRate + 1e-6);
         if (target <= _clockFrame) return;
         var frames = target - _clockFrame;
+        if (_backend is IAudioCapture capture)
+        {
+            Capture(capture, frames);
+            return;
+        }
         // Silent advances are cheap (no samples), but stay in int-sized blocks.
         while (frames > 0)
         {
             var block = (int)Math.Min(frames, int.MaxValue / 4);
             Advance(Span<float>.Empty, block);
+            frames -= block;
+        }
+    }
+
+    private void Capture(IAudioCapture capture, long frames)
+    {
+        _captureBlock ??= new float[CaptureFrames * 2];
+        while (frames > 0)
+        {
+            var block = (int)Math.Min(frames, CaptureFrames);
+            var stereo = _captureBlock.AsSpan(0, block * 2);
+            stereo.Clear();
+            Advance(stereo, block);
+            capture.Write(stereo);
             frames -= block;
         }
     }

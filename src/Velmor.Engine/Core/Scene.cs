@@ -14,14 +14,19 @@ public sealed partial class Scene
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly HashSet<Component> _pendingStartSet = new();
     private readonly List<Component> _constructionQueue = new();
     private readonly HashSet<Component> _underConstruction = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly HashSet<Component> _componentDestroyQueued = new();
     private readonly List<(GameObject Target, float Time)> _delayedDestroys = new();
     private Component[] _iteration = new Component[64];
     private Component[] _startIteration = new Component[16];
     private int _constructionDepth;
+    // Destroyed objects and components leave the scene's lists in one pass at the end of the
+    // flush, so destroying n things costs O(n), not O(n) each.
+    private bool _listsHoldDestroyed;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -190,7 +195,7 @@ public sealed partial class Scene
 
     public void Destroy(Component target)
     {
-        if (target.IsDestroyed || _componentDestroyQueue.Contains(target)) return;
+        if (target.IsDestroyed || !_componentDestroyQueued.Add(target)) return;
         _componentDestroyQueue.Add(target);
     }
 
@@ -209,6 +214,8 @@ public sealed partial class Scene
         _objects.Clear();
         _components.Clear();
         _pendingStart.Clear();
+        _pendingStartSet.Clear();
+        _listsHoldDestroyed = false;
         IsLoaded = false;
     }
 
@@ -242,7 +249,7 @@ public sealed partial class Scene
         if (!c.Enabled || c.IsLive) return;
         c.IsLive = true;
         Invoke(c, Callback.OnEnable);
-        if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+        if (!c.IsStarted && _pendingStartSet.Add(c)) _pendingStart.Add(c);
     }
 
     /// <summary>Disables a live component; when its object went inactive its routines stop too.</summary>
@@ -273,6 +280,7 @@ public sealed partial class Scene
             if (_startIteration.Length < count) _startIteration = new Component[count * 2];
             _pendingStart.CopyTo(_startIteration);
             _pendingStart.Clear();
+            _pendingStartSet.Clear();
             for (var i = 0; i < count; i++)
             {
                 var c = _startIteration[i];
@@ -318,6 +326,7 @@ public sealed partial class Scene
             {
                 var components = _componentDestroyQueue.ToArray();
                 _componentDestroyQueue.Clear();
+                _componentDestroyQueued.Clear();
                 foreach (var c in components) DestroyComponentNow(c);
             }
             if (_destroyQueue.Count > 0)
@@ -327,17 +336,23 @@ public sealed partial class Scene
                 foreach (var go in objects) DestroyNow(go);
             }
         }
+        if (!_listsHoldDestroyed) return;
+        _listsHoldDestroyed = false;
+        _objects.RemoveAll(go => go.IsDestroyed);
+        _components.RemoveAll(c => c.IsDestroyed);
     }
 
-    private void DestroyNow(GameObject go)
+    /// <param name="parentGoing">The parent is being destroyed too: it drops all its children at once instead of one by one.</param>
+    private void DestroyNow(GameObject go, bool parentGoing = false)
     {
         if (go.IsDestroyed) return;
         go.IsDestroying = true;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject, parentGoing: true);
+        go.Transform.DetachAllChildren();
         foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
-        go.Transform.Parent?.DetachChild(go.Transform);
+        if (!parentGoing) go.Transform.Parent?.DetachChild(go.Transform);
         go.IsDestroyed = true;
-        _objects.Remove(go);
+        _listsHoldDestroyed = true;
     }
 
     private void DestroyComponentNow(Component c)
@@ -351,8 +366,8 @@ public sealed partial class Scene
         Routines.StopAll(c);
         if (c.IsAwake) Invoke(c, Callback.OnDestroy);
         c.IsDestroyed = true;
-        _components.Remove(c);
-        _pendingStart.Remove(c);
+        _listsHoldDestroyed = true;
+        _pendingStartSet.Remove(c);
         c.GameObject.RemoveComponent(c);
         c.Detached();
     }

@@ -9,6 +9,10 @@ namespace Velmor.Engine.Core;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    // Children taken away by a destroy stay in the list, flagged, until the list is next read:
+    // destroying every child of a big parent then costs one pass instead of one pass each.
+    private bool _holdsDetached;
+    private bool _detached;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -21,14 +25,14 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => LiveChildren;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => LiveChildren.Count;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => LiveChildren[index];
 
     /// <summary>Position of this object in its parent's index of children.</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent?.LiveChildren.IndexOf(this) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -122,9 +126,9 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
-        Parent?._children.Remove(this);
+        Parent?.LiveChildren.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.LiveChildren.Add(this);
         GameObject.Scene.OnParentChanged(GameObject);
         if (worldPositionStays)
         {
@@ -143,8 +147,8 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.LiveChildren.Remove(this);
+        Parent.LiveChildren.Insert(Math.Clamp(index, 0, Parent.LiveChildren.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -158,7 +162,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.LiveChildren)
             {
                 if (child.GameObject.Name == part) { next = child; break; }
             }
@@ -181,15 +185,39 @@ public sealed class Transform
     public void Walk(Action<Transform> visit)
     {
         visit(this);
-        for (var i = 0; i < _children.Count; i++) _children[i].Walk(visit);
+        for (var i = 0; i < LiveChildren.Count; i++) LiveChildren[i].Walk(visit);
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        child._detached = true;
+        _holdsDetached = true;
+    }
+
+    /// <summary>Drops every child at once; the object is being destroyed with all of them.</summary>
+    internal void DetachAllChildren()
+    {
+        _children.Clear();
+        _holdsDetached = false;
+    }
+
+    private List<Transform> LiveChildren
+    {
+        get
+        {
+            if (_holdsDetached)
+            {
+                _holdsDetached = false;
+                _children.RemoveAll(c => c._detached);
+            }
+            return _children;
+        }
+    }
 
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (var i = 0; i < LiveChildren.Count; i++) LiveChildren[i].MarkDirty();
     }
 }

@@ -3,6 +3,8 @@ namespace Velmor.Engine.Diagnostics;
 /// <summary>
 /// Receives log lines and hands them to its listeners. One logger is current per flow of
 /// execution (see <see cref="Log"/>), so tests can capture lines without seeing each other's.
+/// A listener that throws (a log file on a full disk) is dropped with one line on standard
+/// error; the other listeners and the caller carry on.
 /// </summary>
 public sealed class Logger
 {
@@ -18,6 +20,18 @@ public sealed class Logger
         {
             Console.Error.WriteLine(type == LogType.Info ? message : $"[{type}] {message}");
         }
-        MessageReceived?.Invoke(message, stackTrace, type);
+        if (MessageReceived is not { } listeners) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, string, LogType>)listener)(message, stackTrace, type);
+            }
+            catch (Exception e)
+            {
+                MessageReceived -= (Action<string, string, LogType>)listener;
+                Console.Error.WriteLine($"A log listener failed and no longer receives lines: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

@@ -8,6 +8,7 @@ namespace Velmor.Engine.Rendering;
 public sealed class AnimationState
 {
     private readonly List<AnimationTrack> _tracks = new();
+    private readonly List<AnimationEvent> _events = new();
 
     public AnimationState(string name, float duration, bool loop = false)
     {
@@ -24,6 +25,18 @@ public sealed class AnimationState
     public bool Loop { get; set; }
 
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+
+    /// <summary>The state's events in time order.</summary>
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>Adds an event at <paramref name="time"/> seconds (clamped into the state); returns the state for chaining.</summary>
+    public AnimationState Event(float time, string name)
+    {
+        var at = new AnimationEvent(Math.Clamp(time, 0f, Math.Max(0f, Duration)), name);
+        var index = _events.FindLastIndex(e => e.Time <= at.Time) + 1;
+        _events.Insert(index, at);
+        return this;
+    }
 
     /// <summary>Adds a track and returns it for its keys.</summary>
     public AnimationTrack Track(AnimatedProperty property, string path = "")

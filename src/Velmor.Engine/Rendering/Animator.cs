@@ -24,6 +24,9 @@ public sealed class Animator : Component
     /// <summary>Plays on unscaled time (UI animations that run while the game is paused).</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>Raised with the event's name for every animation event reached, after the receivers on the object.</summary>
+    public event Action<string>? EventFired;
+
     /// <summary>Raised with the state's name when a state that does not loop reaches its end.</summary>
     public event Action<string>? StateFinished;
 
@@ -94,7 +97,8 @@ public sealed class Animator : Component
         playback.Time = Math.Max(0f, normalizedTime) * state.Duration;
         playback.IsPlaying = true;
         Evaluate(playback);
-        Finish(playback);
+        if (playback.Time == 0f) FireEventsAt(playback, 0f);
+        if (playback.State == state) Finish(playback);
     }
 
     /// <summary>Stops every layer where it is; the pose stays as it was last evaluated.</summary>
@@ -110,9 +114,12 @@ public sealed class Animator : Component
         {
             var playback = _layers[i];
             if (!playback.IsPlaying || playback.State is null) continue;
+            var state = playback.State;
+            var from = playback.Time;
             playback.Time += seconds * Speed;
             Evaluate(playback);
-            Finish(playback);
+            FireEvents(playback, from, playback.Time);
+            if (playback.State == state) Finish(playback);
         }
     }
 
@@ -124,6 +131,59 @@ public sealed class Animator : Component
         if (state.Loop || playback.Time < state.Duration || !playback.IsPlaying) return;
         playback.IsPlaying = false;
         StateFinished?.Invoke(state.Name);
+    }
+
+    /// <summary>
+    /// Fires the events passed in (<paramref name="from"/>, <paramref name="to"/>] of play time,
+    /// once per pass of a looping state. A receiver that plays another state ends the run.
+    /// </summary>
+    private void FireEvents(Playback playback, float from, float to)
+    {
+        var state = playback.State!;
+        if (state.Events.Count == 0 || to <= from) return;
+        if (!state.Loop || state.Duration <= 0)
+        {
+            FireEventsIn(playback, state, 0f, from, Math.Min(to, state.Duration));
+            return;
+        }
+        var pass = MathF.Floor(from / state.Duration);
+        var lastPass = MathF.Floor(to / state.Duration);
+        for (; pass <= lastPass && playback.State == state; pass++)
+        {
+            FireEventsIn(playback, state, pass * state.Duration, from, to);
+        }
+    }
+
+    private void FireEventsIn(Playback playback, AnimationState state, float passStart, float from, float to)
+    {
+        foreach (var e in state.Events)
+        {
+            var at = passStart + e.Time;
+            if (at <= from || at > to) continue;
+            Deliver(e.Name);
+            if (playback.State != state || !playback.IsPlaying) return;
+        }
+    }
+
+    private void FireEventsAt(Playback playback, float time)
+    {
+        var state = playback.State!;
+        foreach (var e in state.Events)
+        {
+            if (e.Time != time) continue;
+            Deliver(e.Name);
+            if (playback.State != state) return;
+        }
+    }
+
+    private void Deliver(string name)
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IAnimationEventReceiver receiver) receiver.OnAnimationEvent(name);
+        }
+        EventFired?.Invoke(name);
     }
 
     private void Evaluate(Playback playback)

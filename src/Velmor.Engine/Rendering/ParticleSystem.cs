@@ -83,6 +83,24 @@ public sealed class ParticleSystem : Component
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
+    /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many it copied.</summary>
+    public int GetParticles(Particle[] buffer)
+    {
+        var count = Math.Min(buffer.Length, ParticleCount);
+        _particles.AsSpan(0, count).CopyTo(buffer);
+        return count;
+    }
+
+    /// <summary>
+    /// Writes the first <paramref name="count"/> particles of <paramref name="buffer"/> back over the
+    /// live ones (after <see cref="GetParticles"/> and a change); particles beyond the live count are ignored.
+    /// </summary>
+    public void SetParticles(Particle[] buffer, int count)
+    {
+        var n = Math.Min(Math.Min(count, buffer.Length), ParticleCount);
+        buffer.AsSpan(0, n).CopyTo(_particles);
+    }
+
     private RandomSource Random => _random ??= new RandomSource(RandomSeed);
 
     /// <summary>Starts emitting (the burst now), on child systems too unless told otherwise.</summary>

@@ -24,6 +24,12 @@ public sealed class TrailRenderer : Component
 
     public float EndWidth { get; set; }
 
+    /// <summary>Scales both widths, so a trail can follow the size of what it trails.</summary>
+    public float WidthMultiplier { get; set; } = 1f;
+
+    /// <summary>The drawn width at a normalised age (0 the newest point, 1 the oldest).</summary>
+    public float WidthAt(float age) => (Width + (EndWidth - Width) * age) * WidthMultiplier;
+
     public Color Color { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);

@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Velmor.Engine.Storage;
 
 /// <summary>
 /// Replaces a file in one step: the bytes go to a temporary file beside it, are flushed to the
-/// disk, and the temporary file is renamed over the target. A crash or a full disk part-way
-/// leaves the previous file as it was.
+/// disk, the temporary file is renamed over the target and the folder is flushed so the rename
+/// itself survives a power cut. A crash or a full disk part-way leaves the previous file as it was.
 /// </summary>
 public static class AtomicFile
 {
@@ -12,8 +14,9 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes <paramref name="data"/> to <paramref name="path"/>, creating its folder when needed.
-    /// Throws the I/O error when the write fails; the target is then untouched and no temporary
-    /// file is left behind.
+    /// Throws an <see cref="IOException"/> (or <see cref="UnauthorizedAccessException"/>) when the
+    /// write fails, whatever the file system's reason; the target is then untouched and no
+    /// temporary file is left behind.
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> data)
     {
@@ -29,10 +32,33 @@ public static class AtomicFile
             }
             File.Move(temporary, path, overwrite: true);
         }
+        // A file-size limit reaches .NET as an argument error from the stream; callers handle I/O failures.
+        catch (ArgumentException e)
+        {
+            TryDelete(temporary);
+            throw new IOException(e.Message, e);
+        }
         catch
         {
             TryDelete(temporary);
             throw;
+        }
+        SyncFolder(folder);
+    }
+
+    private static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        try
+        {
+            // Read-only is enough to flush a folder; a failure here leaves the rename done, only less durable.
+            var descriptor = OpenDescriptor(folder, 0);
+            if (descriptor < 0) return;
+            FlushDescriptor(descriptor);
+            CloseDescriptor(descriptor);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
         }
     }
 
@@ -50,4 +76,13 @@ public static class AtomicFile
         {
         }
     }
+
+    [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern int OpenDescriptor(string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    private static extern int FlushDescriptor(int descriptor);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int CloseDescriptor(int descriptor);
 }

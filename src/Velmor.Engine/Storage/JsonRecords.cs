@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -17,6 +18,12 @@ namespace Velmor.Engine.Storage;
 /// </summary>
 public static class JsonRecords
 {
+    /// <summary>
+    /// Most entries any array of a record may hold. A longer one makes the whole text unreadable,
+    /// so a damaged or hostile file cannot make the game build without end.
+    /// </summary>
+    public const int MaxArrayEntries = 10_000;
+
     /// <summary>The options every record reader and writer of the game shares.</summary>
     public static JsonSerializerOptions Options { get; } = CreateOptions(indented: false);
 
@@ -47,6 +54,11 @@ public static class JsonRecords
         if (string.IsNullOrWhiteSpace(json))
         {
             error = "the text is empty";
+            return false;
+        }
+        if (OversizedArray(json) is { } oversized)
+        {
+            error = $"not valid JSON for the record (key {oversized}): more than {MaxArrayEntries} entries";
             return false;
         }
         try
@@ -81,6 +93,59 @@ public static class JsonRecords
 
     /// <summary>The UTF-8 JSON of <paramref name="value"/>; throws like <see cref="Serialize{T}"/>.</summary>
     public static byte[] SerializeToUtf8Bytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    /// <summary>
+    /// The key path of the first array with more than <see cref="MaxArrayEntries"/> entries, or
+    /// null; one pass over the tokens before any record is built. Syntax errors are left to the
+    /// deserializer, which reports them with their position.
+    /// </summary>
+    private static string? OversizedArray(string json)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        var open = new List<(string Segment, bool IsArray, int Count)>();
+        string? property = null;
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName:
+                        property = reader.GetString();
+                        continue;
+                    case JsonTokenType.EndObject:
+                    case JsonTokenType.EndArray:
+                        open.RemoveAt(open.Count - 1);
+                        continue;
+                }
+                var segment = property ?? "";
+                if (open.Count > 0 && open[^1].IsArray)
+                {
+                    var top = open[^1];
+                    if (top.Count == MaxArrayEntries) return string.Concat(open.Select(o => o.Segment)).TrimStart('.');
+                    segment = $"[{top.Count}]";
+                    open[^1] = top with { Count = top.Count + 1 };
+                }
+                else if (property is not null)
+                {
+                    segment = "." + property;
+                }
+                property = null;
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                {
+                    open.Add((segment, reader.TokenType == JsonTokenType.StartArray, 0));
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        return null;
+    }
 
     private static string Describe(JsonException e)
     {

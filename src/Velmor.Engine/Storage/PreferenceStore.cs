@@ -21,8 +21,9 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/> (null: in memory only). A missing file is an
-    /// empty store; a file that cannot be read or parsed is logged as a warning and also treated as
-    /// empty, so the next save replaces it.
+    /// empty store. An entry of the wrong type (a null text, a number out of range) keeps its
+    /// default and every readable entry is kept, with one warning naming the bad ones; a file that
+    /// cannot be parsed at all starts empty, with a copy of it kept beside it.
     /// </summary>
     public PreferenceStore(string? path = null)
     {
@@ -91,7 +92,7 @@ public sealed class PreferenceStore
             _dirty = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Preferences could not be written to {FilePath}: {e.Message}");
             return false;
@@ -134,27 +135,60 @@ public sealed class PreferenceStore
     private void ReadFile(string path)
     {
         if (!File.Exists(path)) return;
+        var bad = new List<string>();
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(path), JsonRecords.DocumentOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            ReadSection(root, IntsSection, e => e.GetInt32());
-            ReadSection(root, FloatsSection, e => e.GetSingle());
-            ReadSection(root, StringsSection, e => e.GetString()!);
+            ReadSection(root, IntsSection, JsonValueKind.Number, e => e.TryGetInt32(out var i) ? i : null, bad);
+            ReadSection(root, FloatsSection, JsonValueKind.Number, e => e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null, bad);
+            ReadSection(root, StringsSection, JsonValueKind.String, e => e.GetString(), bad);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
-                                      or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             _values.Clear();
-            Log.Warning($"Preferences in {path} could not be read and start empty: {e.Message}");
+            var copy = KeepCopy(path);
+            Log.Warning(copy is null
+                ? $"Preferences in {path} could not be read and start empty: {e.Message}"
+                : $"Preferences in {path} could not be read and start empty: {e.Message}. The file is kept as {copy}.");
+            return;
+        }
+        if (bad.Count > 0)
+        {
+            Log.Warning($"Preferences in {path}: {string.Join(", ", bad)} could not be read and keep their defaults; every other entry is kept.");
         }
     }
 
-    private void ReadSection(JsonElement root, string name, Func<JsonElement, object> read)
+    /// <summary>Reads every entry of one section that has the section's type; the others are listed in <paramref name="bad"/>.</summary>
+    private void ReadSection(JsonElement root, string name, JsonValueKind kind, Func<JsonElement, object?> read, List<string> bad)
     {
         if (!root.TryGetProperty(name, out var section)) return;
-        if (section.ValueKind != JsonValueKind.Object) throw new JsonException($"\"{name}\" is not an object");
-        foreach (var entry in section.EnumerateObject()) _values[entry.Name] = read(entry.Value);
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            bad.Add($"\"{name}\"");
+            return;
+        }
+        foreach (var entry in section.EnumerateObject())
+        {
+            var value = entry.Value.ValueKind == kind ? read(entry.Value) : null;
+            if (value is null) bad.Add($"{name}.{entry.Name}");
+            else _values[entry.Name] = value;
+        }
+    }
+
+    /// <summary>Copies a file that cannot be read beside it before the next save replaces it; the copy's name, or null.</summary>
+    private static string? KeepCopy(string path)
+    {
+        var copy = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
+        try
+        {
+            File.Copy(path, copy, overwrite: true);
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -19,7 +19,8 @@ public sealed class SavePackage
     public const int DefaultIterations = 100_000;
 
     private const int MinIterations = 1_000;
-    private const int MaxIterations = 10_000_000;
+    // A header may not ask for more work than the game itself writes: a crafted file must not stall the start.
+    private const int MaxIterations = DefaultIterations;
     private const byte FormatVersion = 1;
     private const byte ModePlain = 0;
     private const byte ModeSealed = 1;
@@ -53,6 +54,42 @@ public sealed class SavePackage
     public int Iterations { get; set; } = DefaultIterations;
 
     public bool Exists(string fileName) => PathOf(fileName) is { } path && File.Exists(path);
+
+    /// <summary>True when a folder stands where the file <paramref name="fileName"/> belongs, so it can be neither read nor written.</summary>
+    public bool IsBlockedByFolder(string fileName) => PathOf(fileName) is { } path && Directory.Exists(path);
+
+    /// <summary>
+    /// Renames the file out of the way under a new name that says when and why it was kept
+    /// (the name ends "{name}.{reason}-{time}", numbered when taken). Returns the new name, or null
+    /// with a warning when it cannot be moved.
+    /// </summary>
+    public string? MoveAside(string fileName, string reason, DateTime now)
+    {
+        var path = PathOf(fileName);
+        if (path is null) return null;
+        var stem = $"{fileName}.{reason}-{now:yyyyMMdd-HHmmss}";
+        var kept = stem;
+        for (var n = 2; File.Exists(Path.Combine(Folder, kept)) || Directory.Exists(Path.Combine(Folder, kept)); n++) kept = $"{stem}-{n}";
+        try
+        {
+            File.Move(path, Path.Combine(Folder, kept));
+            return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file {fileName} could not be moved aside: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Removes the temporary files that writes cut short by a crash left in the folder.</summary>
+    public void DeleteTemporaryFiles()
+    {
+        foreach (var file in ListFiles().Where(f => f.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal)))
+        {
+            TryDelete(file, Path.GetFileName(file));
+        }
+    }
 
     /// <summary>
     /// The record stored under <paramref name="fileName"/>, or null (with a warning) when the file is
@@ -100,7 +137,7 @@ public sealed class SavePackage
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or InvalidOperationException or CryptographicException)
+                                      or InvalidOperationException or CryptographicException or ArgumentException)
         {
             Log.Warning($"Save file {fileName} could not be written: {e.Message}");
             return false;
@@ -121,23 +158,26 @@ public sealed class SavePackage
     /// </summary>
     public void DeleteAll()
     {
-        if (!Directory.Exists(Folder)) return;
-        string[] files;
-        try
-        {
-            files = Directory.GetFiles(Folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Save folder could not be listed: {e.Message}");
-            return;
-        }
-        foreach (var file in files)
+        foreach (var file in ListFiles())
         {
             if (file.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal) || HasHeader(file))
             {
                 TryDelete(file, Path.GetFileName(file));
             }
+        }
+    }
+
+    private string[] ListFiles()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        try
+        {
+            return Directory.GetFiles(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save folder could not be listed: {e.Message}");
+            return [];
         }
     }
 
@@ -218,7 +258,7 @@ public sealed class SavePackage
         var iterations = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(PlainHeaderSize, 4));
         if (iterations is < MinIterations or > MaxIterations)
         {
-            problem = "its header is damaged";
+            problem = $"its header asks for {iterations} key rounds, outside the {MinIterations}..{MaxIterations} the game writes";
             return null;
         }
         var salt = bytes.AsSpan(PlainHeaderSize + 4, SaltSize);

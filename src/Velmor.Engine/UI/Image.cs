@@ -30,6 +30,12 @@ public sealed class Image : Graphic
     /// <summary>A simple image keeps the sprite's aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Shift of a simple image's texture, in texture widths and heights; the texture repeats.</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
+    /// <summary>How many times a simple image's texture repeats across it.</summary>
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>Sliced corners are divided by this (larger values give smaller corners).</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 }

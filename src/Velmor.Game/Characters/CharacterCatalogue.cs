@@ -39,8 +39,15 @@ public sealed class CharacterCatalogue
     {
         JsonUtils.LoadFromResource(resources, BallsResource, out AllBallsModel? balls);
         JsonUtils.LoadFromResource(resources, ObstaclesResource, out AllObstacleModel? obstacles);
-        if (balls is not null) balls.balls = UsableBalls(balls.balls);
-        if (obstacles is not null) obstacles.obstacles = obstacles.obstacles?.Where(o => o is not null).ToArray() ?? [];
+        if (balls is not null)
+        {
+            RecordRules.Apply(balls, BallsResource, BallDataRules.Apply);
+        }
+        else
+        {
+            Log.Error($"The ball catalogue {BallsResource} could not be read, so no enemy can be made and stages pay no coins.");
+        }
+        if (obstacles is not null) RecordRules.Apply(obstacles, ObstaclesResource, ObstacleRules);
         return new CharacterCatalogue(balls, obstacles);
     }
 
@@ -102,23 +109,7 @@ public sealed class CharacterCatalogue
         return templates.Contains(path) ? path : null;
     }
 
-    // An entry without a speed range cannot be set up as a ball, so it is left out here and
-    // the lookup of its id fails like that of an unknown id.
-    private static BallModel[] UsableBalls(BallModel[]? entries)
-    {
-        var usable = new List<BallModel>();
-        foreach (var ball in entries ?? [])
-        {
-            if (ball is null) continue;
-            if (ball.speed is null)
-            {
-                Log.Warning("ball entry without speed skipped: " + ball.id);
-                continue;
-            }
-
-            usable.Add(ball);
-        }
-
-        return usable.ToArray();
-    }
+    /// <summary>The obstacle catalogue's rule: empty entries are left out.</summary>
+    public static void ObstacleRules(AllObstacleModel catalogue, DataIssues issues) =>
+        catalogue.obstacles = issues.WithoutNulls(catalogue.obstacles, "obstacles");
 }

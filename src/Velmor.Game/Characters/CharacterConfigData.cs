@@ -100,7 +100,7 @@ public sealed class CharacterConfigData
     public float enemySmartSpeedFactor = 1f;
 
     /// <summary>Seconds a jumper idles before it prepares the next jump, drawn anew for each jump.</summary>
-    public MinMaxCurve? enemyJumpTimeInterval;
+    public MinMaxCurve? enemyJumpTimeInterval = new(2f, 3.5f);
 
     /// <summary>Seconds a jumper stands still before it takes off.</summary>
     public float enemyJumpPrepareTimeInterval = 1f;
@@ -145,12 +145,14 @@ public sealed class CharacterConfigData
 
     /// <summary>
     /// Reads the designers' values from <paramref name="resources"/>. An unreadable file is
-    /// logged and the fight goes on with the defaults.
+    /// logged and the fight goes on with the defaults; a number that is not finite keeps its default.
     /// </summary>
-    public static CharacterConfigData Load(ResourceStore resources) =>
-        JsonUtils.LoadFromResource(resources, ResourcePath, out CharacterConfigData? config) && config is not null
-            ? config
-            : new CharacterConfigData();
+    public static CharacterConfigData Load(ResourceStore resources)
+    {
+        if (!JsonUtils.LoadFromResource(resources, ResourcePath, out CharacterConfigData? config) || config is null) return new CharacterConfigData();
+        RecordRules.Apply(config, ResourcePath);
+        return config;
+    }
 
     /// <summary>Stage speed multiplier of enemies on stage index <paramref name="stageNo"/> (0 is the first stage).</summary>
     public float GetEnemySpeed(int stageNo) => enemyBaseSpeed + stageOffsetSpeed * stageNo;

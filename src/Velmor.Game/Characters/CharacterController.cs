@@ -161,6 +161,8 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     {
         if (enemyData is null)
         {
+            // Still counted down: the wave must not wait for an enemy that never comes.
+            if (creatingEnemiesCount > 0) creatingEnemiesCount--;
             Log.Warning("enemyData is null!");
             return;
         }

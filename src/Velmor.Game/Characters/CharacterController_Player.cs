@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Tweening;
+using Velmor.Game.Effects;
 
 namespace Velmor.Game.Characters;
 
@@ -13,6 +14,9 @@ namespace Velmor.Game.Characters;
 /// </summary>
 public sealed partial class CharacterController
 {
+    /// <summary>The trail renderer's object inside the trail template.</summary>
+    public const string EffectTrailName = "Trail";
+
     /// <summary>Makes a new player ball from the current skin on <paramref name="stageObject"/>; the old one goes.</summary>
     public void DrawCharacter(GameObject stageObject)
     {
@@ -34,7 +38,7 @@ public sealed partial class CharacterController
         }
         var ball = Scene.Instantiate(template, rootPlayer?.Transform);
         if (ball is null) return;
-        AttachDeform(ball, -1f, -1f);
+        AttachSkinDeform(ball, name);
         var player = ball.GetComponent<PlayerController>() ?? ball.AddComponent<PlayerController>();
         var mapConfig = stageController?.config;
         var s = flagDoubleSize ? mapConfig?.scaleFactorDoubleSize ?? 1f : 1f;
@@ -45,6 +49,8 @@ public sealed partial class CharacterController
         if (prefabTrail is not null && Scene.Instantiate(prefabTrail, ball.Transform) is { } trail)
         {
             playerEffectObject = trail;
+            var effectType = flagDoubleSize ? PlayerBallEffect.FireBall : 0;
+            (trail.GetComponent<PlayerBallEffect>() ?? trail.AddComponent<PlayerBallEffect>()).Initialize(ball, trail.Transform.Find(EffectTrailName)?.GameObject, effectType);
             trail.SetActive(true);
         }
         if (effectSand is not null && (stageController?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
@@ -217,5 +223,13 @@ public sealed partial class CharacterController
         Scene.Tweens.Kill(player.Transform);
         player.Transform.LocalScale = new Vector3(fromTo.X);
         Scene.Tweens.Scale(player.Transform, fromTo.Y, seconds).SetEase(config?.scaleAnimCurve);
+    }
+
+    // The worn skin's own squash strength and duration; a skin without a record keeps the part's own.
+    private void AttachSkinDeform(GameObject ball, string name)
+    {
+        var skin = skinController?.GetCurrentSkinData();
+        if (skin is null && config is { useDeform: true }) Log.Warning($"skinData is null! {name}");
+        AttachDeform(ball, skin?.deformFactor ?? -1f, skin?.deformTime ?? -1f);
     }
 }

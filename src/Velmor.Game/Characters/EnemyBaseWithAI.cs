@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Effects;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
@@ -27,6 +28,7 @@ public abstract partial class EnemyBaseWithAI : Component
     public StageController? stageController;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
+    public EffectManager? gameEffect;
     public Vector3 targetCross;
     public float distanceToOutside;
     public float enemySpeedRelation = 1f;
@@ -80,6 +82,7 @@ public abstract partial class EnemyBaseWithAI : Component
         stageController ??= StageController.Instance;
         upgrade ??= UpgradeManager.Instance;
         gameSound ??= SoundManager.Instance;
+        gameEffect ??= EffectManager.Instance;
         transformChild = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         if (transformChild is not null) childLocalEulerAngles = transformChild.LocalEulerAngles;
         transformChildren.Clear();

@@ -3,6 +3,8 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Config;
+using Velmor.Game.Effects;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
@@ -172,7 +174,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         {
             destroyed = true;
             StopLoopSound();
-            FightEffects.ShowBlowUp(Scene, Transform.Position, Transform.LocalScale);
+            gameEffect?.ShowEffectBlowUp(Transform.Position);
             gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, () => PayReward(false)).SetTarget(this);
@@ -242,6 +244,14 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         if (fromWater && useStaticMode) Reward = 0;
         var coins = upgrade?.GetCoins(Reward) ?? Reward;
         gameController?.OnEnemyDestroyed(coins);
+        CreateCoinEffect(coins);
         GameObject.Destroy();
+    }
+
+    /// <summary>The coin burst for <paramref name="coins"/> where the ball is, unless the player is already out.</summary>
+    public void CreateCoinEffect(int coins)
+    {
+        if (coins <= 0 || flagPlayerIsOut) return;
+        gameEffect?.CreateCoinEffect(Transform.Position, coins);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Physics;
+using Velmor.Game.Config;
+using Velmor.Game.Effects;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
@@ -105,10 +107,10 @@ public sealed partial class EnemyController
     private bool Sink()
     {
         var position = Transform.LocalPosition;
-        if (position.Z >= FightEffects.WaterZ)
+        if (position.Z >= GeneralConstants.WaterZ)
         {
             StopLoopSound();
-            FightEffects.ShowWaterSplash(GameObject, gameSound);
+            gameEffect?.ShowEffectWaterSplash(GameObject);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, () => PayReward(true)).SetTarget(this);
             return true;

@@ -5,6 +5,8 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
+using Velmor.Game.Config;
+using Velmor.Game.Effects;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
@@ -22,11 +24,15 @@ public sealed partial class PlayerController : Component
     /// <summary>Name of the UI canvas whose scale turns screen pixels into canvas units.</summary>
     public const string CanvasName = "CanvasUI";
 
+    // Seconds after a continue before the ball shakes off the water.
+    private const float WaterSoakedDelay = 0.1f;
+
     public bool controllable;
     public GameController? gameController;
     public StateController? gameState;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
+    public EffectManager? gameEffect;
     public GameUI? gameUI;
     public bool flagOut;
     public int outFrames;
@@ -159,8 +165,12 @@ public sealed partial class PlayerController : Component
         effectDoubleSize?.SetActive(onoff);
     }
 
-    /// <summary>After a continue, back on the stage: any tween still moving the ball stops.</summary>
-    public void EffectWaterSoaked() => Scene.Tweens.Kill(Transform);
+    /// <summary>After a continue, back on the stage: any tween still moving the ball stops, and it shakes off the water.</summary>
+    public void EffectWaterSoaked()
+    {
+        Scene.Tweens.Kill(Transform);
+        Scene.Tweens.DelayedCall(WaterSoakedDelay, () => gameEffect?.ShowEffectWaterSoaked(Transform.Position)).SetTarget(Transform);
+    }
 
     protected override void Awake()
     {
@@ -168,6 +178,7 @@ public sealed partial class PlayerController : Component
         gameState ??= StateController.Instance;
         upgrade ??= UpgradeManager.Instance;
         gameSound ??= SoundManager.Instance;
+        gameEffect ??= EffectManager.Instance;
         gameUI ??= GameUI.Instance;
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         anim = GameObject.GetComponentInChildren<Animator>(true);

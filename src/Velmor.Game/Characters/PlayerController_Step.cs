@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
+using Velmor.Game.Config;
+using Velmor.Game.Effects;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
@@ -68,17 +70,20 @@ public sealed partial class PlayerController
         var dir = Transform.Position - collision.Transform.Position;
         dir = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.Zero;
         var magnitude = collision.RelativeVelocity.Length();
+        var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
         var isEnemy = collision.CompareTag("Enemy");
         var enemy = isEnemy ? collision.GameObject.GetComponent<EnemyController>() : null;
         if (enemy is not null && rigid is not null)
         {
-            enemy.IncreaseEnemyForce(rigid);
+            // A jumper landing on the ball hits as hard as a charge, whatever the speed says.
+            if (enemy.IncreaseEnemyForce(rigid)) ShowCollision(point, magnitude);
             var push = EnemyPush(dir, upgrade?.GetEnemyForce() ?? 1f, impulse);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
         if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude)
         {
             if (isEnemy || collision.CompareTag("Obstacle")) deformBall?.StartDeform(collision.GameObject);
+            ShowCollision(point, magnitude);
             if (isEnemy && rigid is not null)
             {
                 rigid.Velocity = DampKnockBack(rigid.Velocity, upgrade?.EnemyForceDebuff ?? 0f);
@@ -87,6 +92,9 @@ public sealed partial class PlayerController
         gameController?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
     }
+
+    private void ShowCollision(Vector2 point, float magnitude) =>
+        gameEffect?.ShowEffectCollision(new Vector3(point, 0f), magnitude);
 
     /// <summary>
     /// The enemies' extra push on the ball at a contact: along <paramref name="dir"/> (from the
@@ -114,10 +122,10 @@ public sealed partial class PlayerController
     private bool Sink()
     {
         var position = Transform.LocalPosition;
-        if (position.Z >= FightEffects.WaterZ)
+        if (position.Z >= GeneralConstants.WaterZ)
         {
             ReportFall();
-            FightEffects.ShowWaterSplash(GameObject, gameSound);
+            gameEffect?.ShowEffectWaterSplash(GameObject);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
             return true;

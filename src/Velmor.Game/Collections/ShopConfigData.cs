@@ -2,6 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 using Velmor.Game.Persistence;
 using Velmor.Game.Upgrades;
 
@@ -17,13 +18,22 @@ public sealed class ShopConfigData : IUpgradeConfig
     /// <summary>Resource path of the designers' values.</summary>
     public const string ResourcePath = "Data/config/shop";
 
-    public UpgradeData[]? UpgradeItems;
+    public UpgradeData[]? UpgradeItems =
+    [
+        new() { id = UpgradeType.Attack, levelBase = 1, levelAdd = 1, levelMax = 99, costBase = 95, costAdd = 50, inflationFactor = 30 },
+        new() { id = UpgradeType.Defense, levelBase = 1, levelAdd = 1, levelMax = 99, costBase = 95, costAdd = 50, inflationFactor = 30 },
+        new()
+        {
+            id = UpgradeType.Coins, levelAdd = 1, usePercent = true, percentBase = 100, percentAdd = 10, percentMax = 300,
+            costBase = 120, costAdd = 60, inflationFactor = 35,
+        },
+    ];
 
     /// <summary>Position of the under-construction item in the fixed layout.</summary>
     public MinMaxCurve randUnderConstruction = new(0f);
 
     /// <summary>Possible discounts as fractions (0.2 is 20 % off).</summary>
-    public float[]? discountTable;
+    public float[]? discountTable = [0.2f, 0.3f, 0.4f, 0.5f];
 
     /// <summary>Deal statuses by chance instead of the fixed layout.</summary>
     public bool useRandomStatus = true;
@@ -49,9 +59,45 @@ public sealed class ShopConfigData : IUpgradeConfig
             Log.Warning($"{ResourcePath} missing; the shop uses its defaults.");
             return new ShopConfigData();
         }
-        if (JsonRecords.TryDeserialize<ShopConfigData>(text, out var config, out var error)) return config!;
-        Log.Warning($"shop config {ResourcePath} invalid! {error}");
-        return new ShopConfigData();
+        if (!JsonRecords.TryDeserialize<ShopConfigData>(text, out var config, out var error))
+        {
+            Log.Warning($"shop config {ResourcePath} invalid! {error}");
+            return new ShopConfigData();
+        }
+        RecordRules.Apply(config!, ResourcePath, (shop, issues) => shop.ApplyRules(issues));
+        return config!;
+    }
+
+    /// <summary>
+    /// Keeps the numbers within what the shop can use: a coin percentage of at least 1 (0 would
+    /// pay no coins anywhere), prices and levels not negative, discounts and chances within 0..1.
+    /// Every change is reported to <paramref name="issues"/> with its field.
+    /// </summary>
+    public void ApplyRules(DataIssues issues)
+    {
+        UpgradeItems = issues.WithoutNulls(UpgradeItems, nameof(UpgradeItems));
+        for (var i = 0; i < UpgradeItems.Length; i++)
+        {
+            var row = UpgradeItems[i];
+            var at = $"{nameof(UpgradeItems)}[{i}]";
+            row.levelAdd = issues.Clamp(row.levelAdd, 0, GeneralConstants.MaxLV, $"{at}.levelAdd");
+            row.levelMax = issues.Clamp(row.levelMax, 0, GeneralConstants.MaxLV + 1, $"{at}.levelMax");
+            if (row.usePercent)
+            {
+                row.percentBase = issues.Clamp(row.percentBase, 1, GeneralConstants.MaxPercent, $"{at}.percentBase");
+                row.percentMax = issues.Clamp(row.percentMax, 1, GeneralConstants.MaxPercent, $"{at}.percentMax");
+            }
+            row.costBase = issues.Clamp(row.costBase, 0, GeneralConstants.MaxCostNumber, $"{at}.costBase");
+            row.costAdd = issues.Clamp(row.costAdd, 0, GeneralConstants.MaxCostNumber, $"{at}.costAdd");
+            row.inflationFactor = issues.Clamp(row.inflationFactor, 0, GeneralConstants.MaxCostNumber, $"{at}.inflationFactor");
+        }
+        for (var i = 0; i < (discountTable?.Length ?? 0); i++)
+        {
+            discountTable![i] = issues.Clamp(discountTable[i], 0f, 1f, 0f, $"{nameof(discountTable)}[{i}]");
+        }
+        chanceNone = issues.Clamp(chanceNone, 0f, 1f, 0.33f, nameof(chanceNone));
+        chanceSale = issues.Clamp(chanceSale, 0f, 1f, 0.33f, nameof(chanceSale));
+        chanceUnderConstruction = issues.Clamp(chanceUnderConstruction, 0f, 1f, 0.33f, nameof(chanceUnderConstruction));
     }
 
     /// <summary>The first row of <paramref name="target"/>, or null.</summary>

@@ -154,7 +154,7 @@ public sealed class ShopItemBase : Component
         gm?.gameUI?.RefreshCoin(NowCoin, true);
         Refresh(ShopItemStatus.Normal);
         gm?.analytics?.OnUpgrade(id, CurrentStage + 1);
-        gm?.gameEffect?.ShowEffectUpgrade(id);
+        gm?.gameEffect?.ShowEffectUpgrade((int)id);
         CallbackOnBought.Invoke();
     }
 

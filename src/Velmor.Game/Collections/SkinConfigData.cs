@@ -2,6 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Collections;
 
@@ -55,6 +56,7 @@ public sealed class SkinConfigData
         SkinConfigData? config = null;
         if (text is null) Log.Warning($"{ResourcePath} missing; the skins use their defaults.");
         else if (!JsonRecords.TryDeserialize(text, out config, out var error)) Log.Warning($"skin config {ResourcePath} invalid! {error}");
+        else RecordRules.Apply(config!, ResourcePath);
         config ??= new SkinConfigData();
         config.SkinFileText = resources.LoadText(config.skinFile);
         if (config.SkinFileText is null) Log.Warning($"skin file {config.skinFile} missing!");
@@ -75,8 +77,9 @@ public sealed class SkinConfigData
     /// </summary>
     public float GetGaugeValue(int n)
     {
-        var square = n * n;
-        var linear = GaugeFactor * (n + 1);
+        // In floating point: a stored level near the int limit must not wrap to a small threshold.
+        var square = (float)n * n;
+        var linear = GaugeFactor * ((float)n + 1f);
         return GaugeExpFactor * square + linear + GaugeOffset;
     }
 

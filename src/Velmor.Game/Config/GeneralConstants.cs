@@ -5,6 +5,9 @@ public static class GeneralConstants
 {
     public const int GameFrameRate = 60;
 
+    /// <summary>Height of the water surface; a ball that sinks to it is gone, and splashes rise from it.</summary>
+    public const float WaterZ = 2f;
+
     /// <summary>Shortest time the loading screen stays up, in real seconds since start.</summary>
     public const float GameLoadScreenMinTime = 1.5f;
 

@@ -4,6 +4,7 @@ using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.DevTools;
 
@@ -25,6 +26,8 @@ public sealed partial class AutoplayDriver
     private readonly Func<string?> _frame;
     private float _fightStarted = -1f;
     private GameController? _game;
+    private bool _continueTaken;
+    private bool _rewardedAsked;
 
     /// <param name="runtime">A runtime whose main scene is loaded.</param>
     /// <param name="frameSeconds">Seconds per frame; the headless host's 1/60 s by default.</param>
@@ -102,9 +105,6 @@ public sealed partial class AutoplayDriver
         return StopReason is null ? summary : $"{summary}; stopped early: {StopReason}";
     }
 
-    // Ends the run with the reason the summary gives, naming the screen the game was left on; the first reason stands.
-    private void Stop(string what) =>
-        StopReason ??= string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2})", what, ScreenTimeLimit, State);
 
     // The main scene's hub, found once it is loaded; every controller is reached through it.
     private GameController? Game => _game ??= _runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(g => g is not null);
@@ -113,10 +113,15 @@ public sealed partial class AutoplayDriver
 
     private GAME_STATE State => States?.current ?? GAME_STATE.TITLE;
 
-    // One stage from its title to its clear (banked) or to the game over (restarted); null when the flow never got going.
+    // One stage from its title (or from where a game in the middle of a stage is) to its clear
+    // (banked) or to the game over (restarted); null when the flow never got going.
     private string? PlayOneStage()
     {
-        if (!StartFromTitle()) return null;
+        if (State is not (GAME_STATE.PLAY or GAME_STATE.CONT) && !StartFromTitle())
+        {
+            Stop("the title did not start a stage");
+            return null;
+        }
         var stages = Game?.stageController;
         var number = (stages?.CurrentStage ?? 0) + 1;
         var kind = stages?.NowStageData?.type ?? "battle";
@@ -139,9 +144,34 @@ public sealed partial class AutoplayDriver
                 return Line(number, kind, "interrupted");
             default:
                 // A fight that never ends leaves the game in the middle of a stage: nothing can go on from there.
-                StopReason ??= string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s", number, StageTimeLimit);
+                StopReason ??= string.Format(CultureInfo.InvariantCulture, "the fight on stage {0} did not end within {1:0} s: {2}", number, StageTimeLimit, DescribeFight());
                 return Line(number, kind, string.Format(CultureInfo.InvariantCulture, "timed out after {0:0} s", StageTimeLimit));
         }
+    }
+
+    // Ends the run with the reason the summary gives, naming the screen and the popups open when
+    // the driver gave up, so a soak run's log says where it stuck; the first reason stands.
+    private void Stop(string what)
+    {
+        if (StopReason is not null) return;
+        var open = _runtime.Scenes.SelectMany(s => s.FindComponents<UIPopupBase>()).Where(p => p.IsDisplay).Select(p => p.GameObject.Name).ToList();
+        StopReason = string.Format(CultureInfo.InvariantCulture, "{0} within {1:0} s (left on {2}, open popups: {3})",
+            what, ScreenTimeLimit, State, open.Count == 0 ? "none" : string.Join(", ", open));
+    }
+
+    // Where the balls stand when a fight has gone on too long, for the soak run's log.
+    private string DescribeFight()
+    {
+        var stage = Game?.stageController;
+        var player = Game?.characterController?.GetCurrentPlayer();
+        var enemies = Game?.characterController?.listEnemy.Where(e => e is not null && !e.IsDestroyed && !e.destroyed)
+            .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} at ({1:0.0}, {2:0.0}){3}", e.ballId, e.Transform.Position.X, e.Transform.Position.Y,
+                e.rigid is { IsKinematic: true } ? " unmovable" : ""))
+            .ToList() ?? [];
+        var centre = player?.stageObject?.Transform.Position ?? default;
+        return string.Format(CultureInfo.InvariantCulture, "ground {0}, wave {1}/{2}, stage centre ({3:0.0}, {4:0.0}), player at ({5:0.0}, {6:0.0}), enemies: {7}",
+            stage?.NowStageData?.ground ?? "default", (stage?.currentWave ?? 0) + 1, stage?.TotalWave ?? 0, centre.X, centre.Y,
+            player?.Transform.Position.X ?? 0f, player?.Transform.Position.Y ?? 0f, enemies.Count == 0 ? "none" : string.Join(", ", enemies));
     }
 
     private static string Line(int number, string kind, string result) =>
@@ -155,7 +185,7 @@ public sealed partial class AutoplayDriver
             return false;
         }
         CloseMissionNotice();
-        CloseNotices();
+        CloseTitleNotices();
         if (!RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit))
         {
             Stop("a notice over the title did not close");
@@ -168,7 +198,7 @@ public sealed partial class AutoplayDriver
     }
 
     // As a player would: the review prompt and other notices over the title are closed (answered "later").
-    private void CloseNotices()
+    private void CloseTitleNotices()
     {
         foreach (var popup in Game?.gameUI?.popups ?? [])
         {
@@ -208,6 +238,7 @@ public sealed partial class AutoplayDriver
                     CloseContinueHint();
                     break;
                 case GAME_STATE.PLAY:
+                    _continueTaken = false;
                     CloseContinueHint();
                     Steer();
                     break;
@@ -249,9 +280,26 @@ public sealed partial class AutoplayDriver
         stopover.OnClickClose();
     }
 
+    // The offer is taken once per fall: pressing again after the video would ask for a second one.
     private void TakeContinue()
     {
-        if (States?.nowState is StateContinue { IsCounting: true, canClick: true } offer) offer.OnClickContinue();
+        if (_continueTaken || States?.nowState is not StateContinue { IsCounting: true, canClick: true } offer) return;
+        _continueTaken = true;
+        _rewardedAsked = true;
+        offer.OnClickContinue();
+    }
+
+    // A rewarded request the driver made may end in the no-video or no-network notice; the
+    // driver closes what it opened, as the notice would otherwise stay over the next screens.
+    private void CloseNotices()
+    {
+        if (!_rewardedAsked || Game?.gameUI is not { } ui) return;
+        foreach (var notice in new[] { ui.PopupNoAd, ui.PopupNoNetwork })
+        {
+            if (notice is not { IsDisplay: true }) continue;
+            notice.OnClickClose();
+            _rewardedAsked = false;
+        }
     }
 
     private void CloseClearPopups(StateClear clear)
@@ -313,6 +361,7 @@ public sealed partial class AutoplayDriver
     private bool Frame()
     {
         if (StopReason is not null) return false;
+        CloseNotices();
         StopReason = _frame();
         return StopReason is null;
     }

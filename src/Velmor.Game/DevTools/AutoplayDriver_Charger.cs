@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
+using Velmor.Game.Map;
 
 namespace Velmor.Game.DevTools;
 
@@ -24,8 +25,10 @@ public sealed partial class AutoplayDriver
     private const float BaitEdgeRoom = 0.9f;
     private const float BaitSideRoom = 0.6f;
 
-    // Longest dash (from the charger to beyond the edge) that still surely carries it off the stage.
+    // Longest dash (from the charger to beyond the edge) that still surely carries it off the
+    // stage; sand brakes the dash, so there the charger must already stand near the water.
     private const float LongestDash = 3.6f;
+    private const float LongestDashOnSand = 1.6f;
 
     private readonly List<Collider2D> _probe = new(8);
     private EnemyController? _baitFor;
@@ -75,6 +78,7 @@ public sealed partial class AutoplayDriver
     private bool FindBaitSpot(EnemyController enemy, Vector2 charger, Vector2 center, Vector2 position, GameObject stage)
     {
         var radius = BallRadius(enemy.circleCollider, enemy.Transform.LossyScale.X);
+        var longest = Game?.stageController?.IsGroundSand == true ? LongestDashOnSand : LongestDash;
         var best = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 10)
         {
@@ -85,7 +89,7 @@ public sealed partial class AutoplayDriver
                 var spot = charger + u * distance;
                 if (!OnStage(stage, spot + Direction(spot - center) * BaitSideRoom)) continue;
                 var beyond = DistanceToWater(stage, spot, u);
-                if (beyond < BaitEdgeRoom || distance + beyond + radius > LongestDash) continue;
+                if (beyond < BaitEdgeRoom || distance + beyond + radius > longest) continue;
                 if (!ClearRun(enemy, charger, u, distance + beyond, radius)) continue;
                 var cost = distance + beyond + 0.3f * (spot - position).Length();
                 if (cost >= best) continue;

@@ -14,8 +14,10 @@ namespace Velmor.Game.DevTools;
 /// </summary>
 public sealed partial class AutoplayDriver
 {
-    // Largest finger movement per frame, in screen pixels.
+    // Largest finger movement per frame, in screen pixels; on sand, which brakes every ball, the
+    // finger flicks as fast as a person's can.
     private const float MaxFingerStep = 28f;
+    private const float MaxFingerStepOnSand = 60f;
 
     // Screen border within which the finger is lifted and put back in the middle.
     private const float ScreenMargin = 40f;
@@ -54,7 +56,9 @@ public sealed partial class AutoplayDriver
         var center = Planar(player.stageObject.Transform.Position);
         var position = Planar(player.Transform.Position);
         var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
-        var desired = ChargerVelocity(characters, center, position, player.stageObject)
+        TrackStalemate(characters, _runtime.Time.FrameDeltaTime);
+        var desired = FallBackVelocity(center, position)
+                      ?? (_approach == Approach.Direct ? ChargerVelocity(characters, center, position, player.stageObject) : null)
                       ?? DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
 
         // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
@@ -68,7 +72,8 @@ public sealed partial class AutoplayDriver
         var multiplier = player.flagDoubleCharacterSize ? player.movementMultiplyRelationForBonus : player.movementMultiplyRelation;
         if (multiplier <= 0f) return;
         var pixels = (desired - body.Velocity) * (body.Mass / multiplier) * 0.5f;
-        if (pixels.Length() > MaxFingerStep) pixels = Direction(pixels) * MaxFingerStep;
+        var maxStep = Game?.stageController?.IsGroundSand == true ? MaxFingerStepOnSand : MaxFingerStep;
+        if (pixels.Length() > maxStep) pixels = Direction(pixels) * maxStep;
         MoveFinger(pixels);
     }
 
@@ -85,17 +90,27 @@ public sealed partial class AutoplayDriver
             return coin is { } target ? Direction(target - position) * LineUpSpeed : (center - position) * 1.5f;
         }
         var enemyPosition = Planar(enemy.Transform.Position);
-        if (enemy.rigid is { IsKinematic: true })
-        {
-            // A ball winding up or in the air cannot be moved: keep clear of it near the middle
-            // and hit it once it is back on the ground.
-            _stuckTime = 0f;
-            var away = Direction(position - enemyPosition) * LineUpSpeed;
-            return (away + (center - position) * 1.5f) * 0.5f;
-        }
         var outward = Direction(enemyPosition - center);
         if (outward == Vector2.Zero) outward = Direction(enemyPosition - position);
         var reach = playerRadius + BallRadius(enemy.circleCollider, enemy.Transform.LossyScale.X);
+        if (enemy.ai6PlayerLocked)
+        {
+            // Locked on: the dash comes along the line to the ball, so leave that line sideways.
+            var line = Direction(position - enemyPosition);
+            var side = new Vector2(-line.Y, line.X);
+            if (Vector2.Dot(side, center - position) < 0f) side = -side;
+            return side * RamSpeed;
+        }
+        if (enemy.rigid is { IsKinematic: true })
+        {
+            _stuckTime = 0f;
+            if (WaitBeside(enemy, enemyPosition, outward, position, reach) is { } beside) return beside;
+            // A ball winding up or in the air cannot be moved: keep clear of it near the middle
+            // and hit it once it is back on the ground.
+            var away = Direction(position - enemyPosition) * LineUpSpeed;
+            return (away + (center - position) * 1.5f) * 0.5f;
+        }
+        outward = ApproachDirection(outward);
         var toEnemy = enemyPosition - position;
         if (_backOffTime > 0f)
         {
@@ -120,16 +135,19 @@ public sealed partial class AutoplayDriver
         return Direction(toLineUp) * MathF.Min(LineUpSpeed, toLineUp.Length() * 3f);
     }
 
-    // The nearest enemy that can be pushed; a charging or jumping one (kinematic) only when no other is left.
-    private static EnemyController? NearestEnemy(CharacterController characters, Vector2 position)
+    // The nearest enemy that can be pushed; a charging or jumping one (kinematic) only when no
+    // other is left. On sand, where a push takes long, the driver stays on the nearest one even
+    // while it winds up, or it would leave a charger at the edge to turn to another.
+    private EnemyController? NearestEnemy(CharacterController characters, Vector2 position)
     {
         EnemyController? nearest = null;
         var best = float.MaxValue;
+        var sand = Game?.stageController?.IsGroundSand == true;
         foreach (var enemy in characters.listEnemy)
         {
             if (enemy is null || enemy.IsDestroyed || enemy.destroyed || !enemy.GameObject.ActiveInHierarchy) continue;
             var distance = (Planar(enemy.Transform.Position) - position).LengthSquared();
-            if (enemy.rigid is { IsKinematic: true }) distance += 1000f;
+            if (enemy.rigid is { IsKinematic: true } && !sand) distance += 1000f;
             if (distance >= best) continue;
             best = distance;
             nearest = enemy;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Map;
@@ -7,11 +6,14 @@ using Velmor.Game.Map;
 namespace Velmor.Game.DevTools;
 
 /// <summary>
-/// Checks the designers' data before it ships: the map configuration, every map file under
-/// map_parts, every shape, ground, enemy and obstacle id they name, the story files of both
-/// languages, and the mission file against the link tables and the skin file. Enemy and obstacle
-/// ids are checked against the ball and obstacle catalogues, or against the game's agreed ids
-/// while a catalogue is not in the data folder.
+/// Checks the designers' data before it ships: every file the game reads, each parsed by the
+/// game's own parser and put through the rules the game applies after reading it, so that what
+/// the game would drop or change is reported with its file and field. On top come the map's own
+/// checks: the map configuration, every map file under map_parts and every shape, ground, enemy
+/// and obstacle id they name. Enemy and obstacle ids are checked against the ball and obstacle
+/// catalogues, or against the game's agreed ids while a catalogue is missing or unreadable (its
+/// own problem is reported then). Each area's files (the story files of both languages, the
+/// mission file with the link tables among them) are checked in a partial file of its own.
 /// </summary>
 public sealed partial class DataCheck
 {
@@ -47,8 +49,10 @@ public sealed partial class DataCheck
 
     private void CheckAll()
     {
-        var enemies = ReadCatalogue("balls.json", "balls", AgreedEnemyIds);
-        var obstacles = ReadCatalogue("obstacles.json", "obstacles", AgreedObstacleIds);
+        var (enemies, obstacles) = CheckCatalogues();
+        CheckConfigurations();
+        CheckLocalization();
+        CheckSkins();
         CheckCollections();
         var config = ReadConfig();
         CheckStoryFiles();
@@ -70,6 +74,10 @@ public sealed partial class DataCheck
             {
                 continue;
             }
+
+            var issues = new DataIssues(file);
+            RecordRules.Check(part, issues, MapDataRules.Apply);
+            ReportIssues(issues);
 
             parts[Path.GetFileNameWithoutExtension(file)] = part;
             var context = new PartContext(file, shapes, grounds, enemies, obstacles, IsConnecting(file));
@@ -185,38 +193,6 @@ public sealed partial class DataCheck
     {
         var name = Path.GetFileNameWithoutExtension(file);
         return name.StartsWith("map_connect", StringComparison.Ordinal) || name.StartsWith("map_king_battle", StringComparison.Ordinal);
-    }
-
-    private HashSet<string> ReadCatalogue(string fileName, string key, IReadOnlyList<string> agreed)
-    {
-        var file = Path.Combine(_folder, fileName);
-        if (!File.Exists(file))
-        {
-            return agreed.ToHashSet();
-        }
-
-        _files++;
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(file), JsonRecords.DocumentOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty(key, out var entries)
-                || entries.ValueKind != JsonValueKind.Array)
-            {
-                Report(file, $"the catalogue is not a JSON object with a '{key}' array");
-                return agreed.ToHashSet();
-            }
-
-            return entries.EnumerateArray()
-                .Where(e => e.ValueKind == JsonValueKind.Object && e.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String)
-                .Select(e => e.GetProperty("id").GetString()!)
-                .ToHashSet();
-        }
-        catch (JsonException exception)
-        {
-            Report(file, "the catalogue is not valid JSON: " + exception.Message);
-            return agreed.ToHashSet();
-        }
     }
 
     private T? ReadJson<T>(string file)

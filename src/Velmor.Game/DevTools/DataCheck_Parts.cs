@@ -81,6 +81,10 @@ public sealed partial class DataCheck
         {
             Report(context.File, $"{where}: missing waves");
         }
+        else if (stage.waves.Length == 0 && !stage.IsBonus && !stage.IsShop)
+        {
+            Report(context.File, $"{where}: the wave list is empty on a fight stage, so it has no enemy to push off");
+        }
 
         for (var o = 0; o < (stage.obstacles?.Length ?? 0); o++)
         {
@@ -109,6 +113,11 @@ public sealed partial class DataCheck
         {
             Report(context.File, $"{where}: missing enemies");
             return;
+        }
+
+        if (enemies.Length == 0)
+        {
+            Report(context.File, $"{where}: the wave has no enemies");
         }
 
         for (var e = 0; e < enemies.Length; e++)

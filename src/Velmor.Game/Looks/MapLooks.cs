@@ -56,7 +56,6 @@ public static class MapLooks
             ps.SizeOverLifetimeEnd = 0.7f;
             ps.MaxParticles = 64;
             ps.RandomSeed = 11 + k;
-            line.AddComponent<DotLineFader>();
         }
         return root;
     }

@@ -20,21 +20,21 @@ public sealed class MapConfigData
     public const string MapKingBattlePath = "Data/map_parts/map_king_battle";
 
     /// <summary>Resource path of the part used in place of any map file that cannot be loaded.</summary>
-    public string? DefaultMapFile;
+    public string? DefaultMapFile = "Data/map_parts/map_default";
 
-    public MinMaxCurve? MapFirstRange;
+    public MinMaxCurve? MapFirstRange = new(1f, 2f);
 
-    public MinMaxCurve? UsableRange;
+    public MinMaxCurve? UsableRange = new(1f, 12f);
 
     /// <summary>First stage number (counting from 1) of the connect window.</summary>
     public int ConnectStartStageNo = 41;
 
-    public MinMaxCurve? ConnectRange;
+    public MinMaxCurve? ConnectRange = new(1f, 12f);
 
     /// <summary>Stage number at which the king battle part starts; the last stage of the connect window.</summary>
     public int KingBattleStageNo = 50;
 
-    public MinMaxCurve? KingBattleRange;
+    public MinMaxCurve? KingBattleRange = new(1f);
 
     /// <summary>Offset of path A from the fork, in stage distances.</summary>
     public Vector2 Direction1 = new(-1f, 1f);
@@ -48,32 +48,44 @@ public sealed class MapConfigData
     public int MaxDisplayStages = 10;
 
     /// <summary>Shape table; the first entry is the fallback shape.</summary>
-    public StageShapeSet[]? StageShapes;
+    public StageShapeSet[]? StageShapes =
+    [
+        new() { id = "round_medium", prefab = "Prefabs/Stage/StageRoundMedium" },
+        new() { id = "round_small", prefab = "Prefabs/Stage/StageRoundSmall" },
+        new() { id = "round_large", prefab = "Prefabs/Stage/StageRoundLarge" },
+        new() { id = "hexagon_medium", prefab = "Prefabs/Stage/StageHexagonMedium" },
+        new() { id = "capsule_medium", prefab = "Prefabs/Stage/StageCapsuleMedium" },
+    ];
 
     public float SandDrag = 10f;
 
     public float SandAngularDrag = 0.1f;
 
-    public StageGroundSet[]? StageGrounds;
+    public StageGroundSet[]? StageGrounds =
+    [
+        new() { id = "default", texture = "Textures/Stage/GroundDefault" },
+        new() { id = "sand", texture = "Textures/Stage/GroundSand" },
+        new() { id = "ice", texture = "Textures/Stage/GroundIce" },
+    ];
 
     /// <summary>Template of the landmark shown over special stages on the path choice.</summary>
-    public string? prefabLandmark;
+    public string? prefabLandmark = "Prefabs/Map/MapLandmark";
 
     /// <summary>Template of the dotted guide lines between stages.</summary>
-    public string? prefabDotline;
+    public string? prefabDotline = "Prefabs/Map/EffectLine";
 
     /// <summary>Particle lifetime of a guide line one stage distance long, seconds.</summary>
     public float dotlineDuration = 3f;
 
-    public string? stageMaterialNormal;
+    public string? stageMaterialNormal = "Materials/Stage/StageNormal";
 
-    public string? stageMaterialBoss;
+    public string? stageMaterialBoss = "Materials/Stage/StageBoss";
 
-    public string? stageMaterialBonus;
+    public string? stageMaterialBonus = "Materials/Stage/StageBonus";
 
-    public string? stageMaterialNormalIce;
+    public string? stageMaterialNormalIce = "Materials/Stage/StageNormalIce";
 
-    public string? stageMaterialBossIce;
+    public string? stageMaterialBossIce = "Materials/Stage/StageBossIce";
 
     /// <summary>Seconds over which the coins of a bonus stage appear.</summary>
     public float coinSpawnDuration = 1f;
@@ -198,7 +210,8 @@ public sealed class MapConfigData
     {
         if (JsonRecords.TryDeserialize<MapConfigData>(text, out var config, out var error))
         {
-            return config!;
+            RecordRules.Apply(config!, source);
+            return config;
         }
 
         Log.Warning($"map config {source} invalid! {error}");
@@ -226,12 +239,22 @@ public sealed class MapConfigData
             }
         }
 
-        if (JsonRecords.TryDeserialize<MapPartData>(text, out var part, out var error))
+        return ReadPart(text, source);
+    }
+
+    /// <summary>
+    /// Parses a map file and brings it within <see cref="MapDataRules"/>; every change is logged
+    /// as a warning naming the file and field. Null (with a warning) when the text is not a map file.
+    /// </summary>
+    public static MapPartData? ReadPart(string text, string source)
+    {
+        if (!JsonRecords.TryDeserialize<MapPartData>(text, out var part, out var error))
         {
-            return part!;
+            Log.Warning($"map file {source} invalid! {error}");
+            return null;
         }
 
-        Log.Warning($"map file {source} invalid! {error}");
-        return null;
+        RecordRules.Apply(part!, $"map file {source}", MapDataRules.Apply);
+        return part;
     }
 }

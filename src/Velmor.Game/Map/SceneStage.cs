@@ -6,6 +6,8 @@ using Velmor.Engine.Rendering;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Looks;
 
+using Velmor.Game.Effects;
+
 namespace Velmor.Game.Map;
 
 /// <summary>
@@ -47,7 +49,7 @@ public sealed class SceneStage
 
     public GameObject? dotlines { get; private set; }
 
-    public DotLineFader[] lines { get; private set; } = [];
+    public ParticlesColor[] lines { get; private set; } = [];
 
     public GameObject? landmarks { get; private set; }
 
@@ -94,7 +96,7 @@ public sealed class SceneStage
         if (rend is null) Log.Error($"renderer is null! {stage.Name}");
         coins = stage.GetComponentsInChildren<CoinController>(true).ToArray<CoinController?>();
         dotlines = stage.Transform.Find(MapLooks.EffectLineName)?.GameObject;
-        lines = dotlines?.GetComponentsInChildren<DotLineFader>(true).ToArray() ?? [];
+        lines = dotlines?.GetComponentsInChildren<ParticlesColor>(true).ToArray() ?? [];
         landmarks = stage.Transform.Find(MapLooks.LandmarkName)?.GameObject;
         animLandmarks = landmarks?.GetComponent<Animator>();
         var snow = stage.Transform.Find(MapLooks.SnowName)?.GameObject;

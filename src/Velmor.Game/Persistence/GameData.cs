@@ -12,6 +12,9 @@ public sealed class GameData : IGameData
     /// <summary>Format version of the record.</summary>
     public int version;
 
+    /// <summary>Saves of this record so far; the slot with the higher count is the newer, whatever the clock said.</summary>
+    public long saveCount;
+
     public SaveMapData RecordMap = new();
     public SavePlayData RecordPlay = new();
     public SaveUpgradeData RecordUpgrade = new();

@@ -8,7 +8,8 @@ namespace Velmor.Game.Persistence;
 /// Holds the saved record in memory (<see cref="NowData"/>) and writes it to two save slots in
 /// turn, so that a write cut short never loses the last good record. On creation it loads the
 /// newest readable slot. It takes from the runtime's services the <see cref="SavePackage"/> (its
-/// folder is the host's choice), the <see cref="PreferenceStore"/> erased with the saves, a
+/// folder is the host's choice), the <see cref="PreferenceStore"/> written with every save and
+/// erased with the saves, a
 /// <see cref="TimeProvider"/> (the system clock when none) and optionally a
 /// <see cref="SaveConfigData"/> (otherwise read from the data folder and the environment).
 /// </summary>
@@ -36,34 +37,53 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     public int slotID = 1;
 
     private SavePackage? _package;
+    private PreferenceStore? _preferences;
     private TimeProvider _clock = TimeProvider.System;
+    // The slot whose last write failed (0: none), so the next save tries the other one.
+    private int _failedSlot;
     private Logger? _listenedLog;
 
     /// <summary>The record in memory; every part of the game reads and changes it directly.</summary>
     public GameData NowData { get; private set; } = new();
 
-    /// <summary>Fills <see cref="NowData"/> from the newest slot that can be read, or starts a new record.</summary>
+    /// <summary>
+    /// Fills <see cref="NowData"/> from the newest slot that can be read, or starts a new record.
+    /// Slots are ordered by their save counter, then by their save time. When slot files exist but
+    /// none opens (another password, damage), they are moved aside under new names before the new
+    /// record can be saved over them.
+    /// </summary>
     public void Load()
     {
         var now = _clock.GetUtcNow().UtcDateTime;
         slotID = -1;
+        _failedSlot = 0;
         var records = new GameData?[slotTotal];
+        var unopened = new List<string>();
         for (var slot = 1; slot <= slotTotal; slot++)
         {
             var name = GetIdentifier(slot);
-            if (_package is null || !_package.Exists(name)) continue;
+            if (_package is null) continue;
+            if (_package.IsBlockedByFolder(name))
+            {
+                Log.Warning($"Save slot {name} is a folder, not a file: it is skipped and saves go to the other slot.");
+                continue;
+            }
+            if (!_package.Exists(name)) continue;
             records[slot - 1] = _package.Load<GameData>(name);
+            if (records[slot - 1] is null) unopened.Add(name);
             slotID = slot;
         }
-        // OrderBy is stable, so on equal ages slot 1 stays first.
+        // OrderBy is stable, so on equal counts and ages slot 1 stays first.
         var newest = Enumerable.Range(1, slotTotal)
             .Where(slot => records[slot - 1] is not null)
-            .OrderBy(slot => (now - records[slot - 1]!.updateDate.ToUniversalTime()).TotalSeconds)
+            .OrderByDescending(slot => records[slot - 1]!.saveCount)
+            .ThenBy(slot => (now - records[slot - 1]!.updateDate.ToUniversalTime()).TotalSeconds)
             .FirstOrDefault();
         if (newest == 0)
         {
             // No slot yields a record (none exists or none opens): a new record, so the next
-            // save goes to slot 2 and leaves any unreadable slot 1 as it was until then.
+            // save goes to slot 2; files that did not open are kept under other names.
+            KeepUnopened(unopened, now);
             slotID = 1;
             NowData = new GameData { updateDate = now };
             Debug("New record");
@@ -78,22 +98,30 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     }
 
     /// <summary>
-    /// Writes <see cref="NowData"/> to the slot that does not hold the last good record. Nothing
-    /// happens before a load. A failed write keeps <see cref="slotID"/>, so the next save tries
-    /// the same slot again instead of overwriting the good one.
+    /// Writes <see cref="NowData"/> to the slot that does not hold the last good record, and the
+    /// preference store with it. Nothing happens before a load. After a failed write the next save
+    /// goes to the other slot, so one unwritable slot does not stop saving; the record written is
+    /// always the newest, so it never replaces a newer one.
     /// </summary>
     public void Save()
     {
         if (!flagLoadDone) return;
         NowData.updateDate = _clock.GetUtcNow().UtcDateTime;
-        var next = slotID + 1 > slotTotal ? 1 : slotID + 1;
+        NowData.saveCount++;
+        var next = Other(slotID);
+        if (next == _failedSlot) next = slotID;
         if (_package is null || !_package.Save(GetIdentifier(next), NowData))
         {
+            _failedSlot = next;
             Debug($"Save to slot {next} failed");
-            return;
         }
-        slotID = next;
-        Debug($"Saved slot {slotID}");
+        else
+        {
+            _failedSlot = 0;
+            slotID = next;
+            Debug($"Saved slot {slotID}");
+        }
+        _preferences?.Save();
     }
 
     /// <summary>Ends the run in the record (best record, gauge and extras stay) and saves.</summary>
@@ -107,11 +135,10 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     public void DeleteAll()
     {
         _package?.DeleteAll();
-        var preferences = Runtime.Services.Get<PreferenceStore>();
-        if (preferences is not null)
+        if (_preferences is not null)
         {
-            preferences.DeleteAll();
-            preferences.Save();
+            _preferences.DeleteAll();
+            _preferences.Save();
         }
         Load();
     }
@@ -142,6 +169,7 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
                        ?? SaveConfigData.Load(services.Get<ResourceStore>(), Environment.GetEnvironmentVariable);
         useEncode = settings.useEncode;
         encodePassword = settings.encodePassword;
+        _preferences = services.Get<PreferenceStore>();
         _package = services.Get<SavePackage>();
         if (_package is null)
         {
@@ -151,6 +179,7 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         {
             _package.Password = encodePassword;
             _package.UseEncode = useEncode;
+            _package.DeleteTemporaryFiles();
         }
         Load();
     }
@@ -163,6 +192,15 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     }
 
     private string GetIdentifier(int id) => string.Format(identifier, id);
+
+    private static int Other(int slot) => slot + 1 > slotTotal ? 1 : slot + 1;
+
+    private void KeepUnopened(List<string> names, DateTime now)
+    {
+        var kept = names.Select(name => (name, kept: _package!.MoveAside(name, "unopened", now))).Where(p => p.kept is not null).ToList();
+        if (kept.Count == 0) return;
+        Log.Warning($"No save slot could be opened, so a new game starts; the old files are kept as {string.Join(" and ", kept.Select(p => p.kept))}.");
+    }
 
     private static void Debug(string message) => Log.Info(string.Format(DebugFormat, message));
 }

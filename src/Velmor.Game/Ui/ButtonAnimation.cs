@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 
@@ -11,14 +12,21 @@ namespace Velmor.Game.Ui;
 /// and shows a disabled look (and, with two <see cref="onoffTable"/> entries, swaps them)
 /// while disabled. A press plays its click sound.
 /// </summary>
-public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    public const string AnimButtonStart = "UISelectButtonStart";
+    public const string AnimButtonClose = "UISelectButtonClose";
+
     public string? buttonReleasedImage;
     public string? buttonPressedImage;
     public string? buttonDisabledImage;
     public List<GameObject> onoffTable = new();
     public Image? maskImage;
     public bool useMaskOnDisabled;
+
+    /// <summary>The button's own animator, if it has one, and where its state restarts when shown.</summary>
+    public Animator? anim;
+    public float offset;
 
     /// <summary>x: scale when released, y: scale while pressed.</summary>
     public Vector2 scale = new(1f, 0.9f);
@@ -41,9 +49,14 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
         buttonReleasedImage ??= buttonImage?.Sprite;
         buttonPressedImage ??= buttonImage?.Sprite;
         maskImage ??= Transform.Find("Mask")?.GameObject.GetComponent<Image>();
+        anim ??= GetComponent<Animator>();
     }
 
-    protected override void OnEnable() => SetEnable(flagEnabled);
+    protected override void OnEnable()
+    {
+        if (anim?.CurrentStateName is { } state) anim.Play(state, 0, offset);
+        SetEnable(flagEnabled);
+    }
 
     /// <summary>Enables or disables the button; a pressed button is released either way.</summary>
     public void SetEnable(bool onoff)
@@ -72,6 +85,7 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
         if (!flagEnabled) return;
         Transform.LocalScale = new Vector3(scale.X, scale.X, 1f);
         if (buttonImage is not null) buttonImage.Sprite = buttonReleasedImage;
+        if (anim is not null) anim.Enabled = true;
         if (maskImage is null) return;
         maskImage.Color = maskReleasedColor;
         maskImage.GameObject.SetActive(false);
@@ -80,6 +94,7 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
     public void ButtonPressed()
     {
         if (!flagEnabled) return;
+        if (anim is not null) anim.Enabled = false;
         Transform.LocalScale = new Vector3(scale.Y, scale.Y, 1f);
         if (buttonImage is not null) buttonImage.Sprite = buttonPressedImage;
         if (maskImage is null) return;
@@ -113,5 +128,10 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
     {
         flagPressed = false;
         ButtonReleased();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (anim is not null && anim.HasState(AnimButtonClose)) anim.Play(AnimButtonClose);
     }
 }

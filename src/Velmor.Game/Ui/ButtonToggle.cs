@@ -8,9 +8,8 @@ using Velmor.Engine.UI;
 namespace Velmor.Game.Ui;
 
 /// <summary>
-/// The look of an on/off switch: on every change of its toggle the knob (<see cref="icon"/>)
-/// slides from the other end to its own and the track (<see cref="background"/>) tints to the
-/// on or off colour.
+/// The animated on/off switch over a toggle: on every change its knob slides from the other end
+/// to its side and swaps its sprite, and the track eases to the on or off colour.
 /// </summary>
 public sealed class ButtonToggle : Component
 {
@@ -25,17 +24,17 @@ public sealed class ButtonToggle : Component
     public AnimationCurve? easingCurve;
     public Image? background;
     public RectTransform? rectBackground;
-    public Color onColor = Color.White;
-    public Color offColor = Color.White;
+    public Color onColor = new(0.33f, 0.82f, 0.42f);
+    public Color offColor = new(0.55f, 0.58f, 0.66f);
     public bool useUnScaledTime = true;
     public bool onoff;
 
     protected override void Awake()
     {
         toggle ??= GetComponent<Toggle>();
-        if (toggle is null) Log.Error("toggle is null.");
-        if (icon is null) Log.Error("icon is null.");
-        if (background is null) Log.Error("background is null.");
+        Log.ErrorIfNull(toggle, fullStop: true);
+        Log.ErrorIfNull(icon, fullStop: true);
+        Log.ErrorIfNull(background, fullStop: true);
         rectIcon ??= icon?.RectTransform;
         rectBackground ??= background?.RectTransform;
         toggle?.OnValueChanged.AddListener(_ => SwitchToggle());
@@ -51,29 +50,33 @@ public sealed class ButtonToggle : Component
         toggle.GetComponent<ButtonToggle>()?.SwitchToggle();
     }
 
-    /// <summary>Moves the knob and tints the track to the toggle's value.</summary>
+    /// <summary>Shows the toggle's value: the knob slides over and the track takes its colour.</summary>
     public void SwitchToggle()
     {
         onoff = toggle?.IsOn ?? false;
-        if (icon is not null)
-        {
-            var sprite = onoff ? onSprite : offSprite;
-            if (sprite is not null) icon.Sprite = sprite;
-        }
+        if (icon is not null) icon.Sprite = onoff ? onSprite : offSprite;
+        var tweens = Scene.Tweens;
         if (rectIcon is not null)
         {
-            Scene.Tweens.Kill(rectIcon);
+            tweens.Kill(rectIcon);
             var from = onoff ? offPosition : onPosition;
             var to = onoff ? onPosition : offPosition;
             rectIcon.AnchoredPosition = from;
-            var rect = rectIcon;
-            Scene.Tweens.Value(from, to, timeInterval, p => rect.AnchoredPosition = p)
-                .SetEase(easingCurve).SetIgnoreTimeScale(useUnScaledTime).SetTarget(rect);
+            Eased(tweens.Value(from, to, timeInterval, p => rectIcon.AnchoredPosition = p).SetTarget(rectIcon));
         }
-        if (background is not null)
+        if (background is not null && rectBackground is not null)
         {
-            Scene.Tweens.Kill(background);
-            Scene.Tweens.Color(background, onoff ? onColor : offColor, timeInterval).SetIgnoreTimeScale(useUnScaledTime);
+            tweens.Kill(rectBackground);
+            var start = background.Color;
+            var end = onoff ? onColor : offColor;
+            Eased(tweens.Value(0f, 1f, timeInterval, t => background.Color = Color.Lerp(start, end, t)).SetTarget(rectBackground));
         }
+    }
+
+    private void Eased(Tween tween)
+    {
+        if (easingCurve is not null) tween.SetEase(easingCurve);
+        else tween.SetEase(Ease.OutCubic);
+        tween.SetIgnoreTimeScale(useUnScaledTime);
     }
 }

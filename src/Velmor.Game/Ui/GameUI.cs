@@ -67,6 +67,9 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     public LocalizationService? localization;
     public bool CanRefreshCoin;
 
+    // Wave count the division marks were built for; -1 before the first build.
+    private int _divisionMarksFor = -1;
+
     public bool IsCameraBlending => isBlending;
 
     public Vector2 fadeOutFromTo => new(fadeInFromTo.Y, fadeInFromTo.X);
@@ -177,8 +180,10 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     /// <summary>Division marks between the waves and the bar filled up to the current wave.</summary>
     public void RefreshStageWaves(int currentWave, int totalWave)
     {
-        if (rootDivisionLine is not null)
+        // The marks depend only on the wave count: rebuilt when it changes, not on every refresh.
+        if (rootDivisionLine is not null && totalWave != _divisionMarksFor)
         {
+            _divisionMarksFor = totalWave;
             foreach (var child in rootDivisionLine.Transform.Children.ToArray()) child.GameObject.Destroy();
             for (var i = 1; i < totalWave; i++)
             {

@@ -232,7 +232,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (config is null) return;
         var level = GaugeLevel;
         var threshold = config.GetGaugeValue(level);
-        while (config.GetGaugeValue(level) <= val) level++;
+        while (level < int.MaxValue && config.GetGaugeValue(level) <= val) level++;
         if (val >= threshold) GaugeLevel = level;
     }
 

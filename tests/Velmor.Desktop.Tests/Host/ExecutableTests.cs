@@ -116,6 +116,72 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("", "it is a file, not a folder")]
+    [InlineData("below", "is a file, not a folder")]
+    public void A_save_folder_that_cannot_be_made_stops_the_start_with_a_message_and_exit_code_2(string below, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "taken");
+            File.WriteAllText(file, "not a folder");
+            var saves = below.Length == 0 ? file : Path.Combine(file, below);
+
+            var run = Run(null, QuickLimit, "--headless", "--frames", "10", "--save-dir", saves);
+
+            Assert.True(run.Code == 2, run.ToString());
+            Assert.Contains($"The save folder {saves} cannot be used: ", run.StandardError);
+            Assert.Contains(reason, run.StandardError);
+            Assert.DoesNotContain("   at ", run.ToString());
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_recorded_autoplay_holds_the_game_time_played_with_music_and_louder_hits()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-audio-");
+        try
+        {
+            var wav = Path.Combine(folder.FullName, "out.wav");
+            var run = Run(null, LimitForStages(1), "--headless", "--autoplay", "--stages", "1", "--seed", "1",
+                "--record-audio", wav, "--save-dir", Path.Combine(folder.FullName, "saves"));
+
+            Assert.True(run.Code == 0, run.ToString());
+            var stageSeconds = double.Parse(System.Text.RegularExpressions.Regex.Match(run.OutputLines[0], @"in ([0-9.]+)s").Groups[1].Value,
+                System.Globalization.CultureInfo.InvariantCulture);
+            var bytes = File.ReadAllBytes(wav);
+            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+            var frames = BitConverter.ToInt32(bytes, 40) / 4;
+            var seconds = frames / 44100.0;
+            // The title and the screens around the stage are played too, at the headless 60 frames a second.
+            Assert.InRange(seconds, stageSeconds, stageSeconds + 30);
+            var loudness = Enumerable.Range(0, (int)seconds).Select(second => Rms(bytes, second * 44100, 44100)).ToArray();
+            Assert.All(loudness.Skip(1), level => Assert.True(level > 0.01, "a second of silence"));
+            Assert.True(loudness.Max() > 1.5 * loudness.Min(), "the hits do not stand out");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static double Rms(byte[] wav, int firstFrame, int frames)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            var sample = BitConverter.ToInt16(wav, 44 + (firstFrame + i) * 4) / 32768.0;
+            sum += sample * sample;
+        }
+        return Math.Sqrt(sum / frames);
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

@@ -38,6 +38,21 @@ public static class GameProcess
         start.Environment[PrivacyConfigData.EeaUrlVariable] = outside.Address;
         start.ArgumentList.Add(FindGame());
         foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start, limit, args);
+    }
+
+    /// <summary>Runs the game headless under a shell that first runs <paramref name="limits"/> (ulimit lines).</summary>
+    public static GameRun RunWithLimits(string limits, TimeSpan limit, params string[] args)
+    {
+        var start = new ProcessStartInfo { FileName = "bash", RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment.Remove("DISPLAY");
+        foreach (var a in new[] { "-c", limits + "; exec dotnet \"$@\"", "bash", FindGame() }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start, limit, args);
+    }
+
+    private static GameRun Finish(ProcessStartInfo start, TimeSpan limit, string[] args)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -101,6 +101,30 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
+    [Fact]
+    public void A_save_folder_that_cannot_be_made_shows_its_message_in_the_window_and_exits_with_code_2()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "taken");
+            File.WriteAllText(file, "not a folder");
+            var saves = Path.Combine(file, "below");
+            var shot = Path.Combine(folder.FullName, "message.png");
+
+            var run = Run(display, LimitForFrames(10), "--frames", "10", "--screenshot", shot, "--save-dir", saves);
+
+            Assert.True(run.Code == 2, run.ToString());
+            Assert.Contains($"The save folder {saves} cannot be used: ", run.StandardError);
+            Assert.True(File.Exists(shot), "the message window drew no frame");
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>
     /// Where the engine camera puts the player's character once the title has settled, in picture
     /// pixels, worked out by the same game run headless (the title's camera does not depend on the seed).

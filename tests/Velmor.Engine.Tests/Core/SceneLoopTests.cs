@@ -22,6 +22,27 @@ public class SceneLoopTests
             recorder.Journal);
     }
 
+    [Theory]
+    [InlineData("every other child")]
+    [InlineData("the parent")]
+    public void Destroys_in_one_frame_leave_exactly_the_survivors_in_order(string destroyed)
+    {
+        var (runtime, scene) = TestScenes.Create();
+        var parent = scene.CreateObject("parent");
+        var children = Enumerable.Range(0, 10).Select(i => scene.CreateObject($"c{i}", parent.Transform)).ToArray();
+        runtime.Frame(0.02f);
+
+        if (destroyed == "the parent") scene.Destroy(parent);
+        else foreach (var child in children.Where((_, i) => i % 2 == 0)) scene.Destroy(child);
+        runtime.Frame(0.02f);
+
+        var survivors = destroyed == "the parent" ? [] : children.Where((_, i) => i % 2 == 1).ToArray();
+        Assert.Equal(survivors, parent.Transform.Children.Select(c => c.GameObject));
+        Assert.Equal(survivors.Length, parent.Transform.ChildCount);
+        Assert.Equal(survivors.Length + (destroyed == "the parent" ? 0 : 1), scene.Objects.Count);
+        Assert.All(scene.Objects, o => Assert.False(o.IsDestroyed));
+    }
+
     [Fact]
     public void CreationCallbacksWaitForTheBuilderAndStartRunsOnceBeforeTheFirstFrame()
     {

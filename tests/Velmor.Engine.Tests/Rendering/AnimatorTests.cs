@@ -93,4 +93,53 @@ public class AnimatorTests
         var track = new AnimationTrack(AnimatedProperty.Alpha).Key(1f, 10f).Key(0f, 0f);
         Assert.Equal(expected, track.Evaluate(time).X, 4);
     }
+
+    private sealed class EventLog : Component, IAnimationEventReceiver
+    {
+        public List<string> Heard { get; } = new();
+
+        public void OnAnimationEvent(string name) => Heard.Add(name);
+    }
+
+    [Theory]
+    // A frame that jumps past an event still fires it, once.
+    [InlineData(false, new[] { 0.5f }, new[] { "Start", "Mid" })]
+    // Small frames reach it once.
+    [InlineData(false, new[] { 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f }, new[] { "Start", "Mid" })]
+    // A loop fires once per pass, also when one frame covers more than one pass.
+    [InlineData(true, new[] { 0.3f, 0.3f, 1.2f }, new[] { "Start", "Mid", "Start", "Mid", "Start", "Mid", "Start", "Mid" })]
+    public void Animation_events_fire_once_per_pass_in_time_order(bool loop, float[] frames, string[] expected)
+    {
+        var (_, animator, _) = NewAnimated();
+        var log = animator.GameObject.AddComponent<EventLog>();
+        var fired = new List<string>();
+        animator.EventFired += fired.Add;
+        var state = new AnimationState("Hop", 0.5f, loop).Event(0.2f, "Mid").Event(0f, "Start");
+        animator.AddState(state);
+
+        animator.Play("Hop");
+        foreach (var dt in frames) animator.Advance(dt);
+
+        Assert.Equal(expected, log.Heard);
+        Assert.Equal(expected, fired);
+    }
+
+    [Fact]
+    public void A_receiver_that_plays_another_state_stops_the_events_of_the_old_one()
+    {
+        var (rt, animator, _) = NewAnimated();
+        var fired = new List<string>();
+        animator.AddState(new AnimationState("Hop", 1f).Event(0.1f, "First").Event(0.2f, "Second"));
+        animator.EventFired += name =>
+        {
+            fired.Add(name);
+            if (name == "First") animator.Play("Idle");
+        };
+
+        animator.Play("Hop");
+        rt.Frame(0.5f);
+
+        Assert.Equal(new[] { "First" }, fired);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
 }

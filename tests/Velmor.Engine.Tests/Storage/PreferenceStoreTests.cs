@@ -93,6 +93,46 @@ public class PreferenceStoreTests
         Assert.Equal(4, new PreferenceStore(path).GetInt("A"));
     }
 
+    [Theory]
+    [InlineData("{\"ints\": {\"A\": 1, \"Bad\": \"text\"}, \"strings\": {\"S\": \"kept\"}}", "ints.Bad")]
+    [InlineData("{\"ints\": {\"A\": 1, \"Bad\": 1.5}, \"strings\": {\"S\": \"kept\"}}", "ints.Bad")]
+    [InlineData("{\"ints\": {\"A\": 1}, \"strings\": {\"S\": \"kept\", \"Bad\": null}}", "strings.Bad")]
+    [InlineData("{\"ints\": {\"A\": 1}, \"floats\": {\"Bad\": 1e40}, \"strings\": {\"S\": \"kept\"}}", "floats.Bad")]
+    [InlineData("{\"ints\": {\"A\": 1}, \"floats\": 3, \"strings\": {\"S\": \"kept\"}}", "\"floats\"")]
+    public void One_bad_entry_keeps_every_readable_one_with_one_warning_naming_it(string content, string named)
+    {
+        using var folder = new TempFolder();
+        var path = folder.Write("prefs.json", content);
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(path);
+
+        Assert.Equal((1, "kept", false), (store.GetInt("A"), store.GetString("S"), store.HasKey("Bad")));
+        var warning = Assert.Single(log.Entries, e => e.Type == LogType.Warning);
+        Assert.Contains(named, warning.Message);
+        // Setting over the bad entry and saving keeps the others too.
+        store.SetString("Bad", "now set");
+        Assert.True(store.Save());
+        var reopened = new PreferenceStore(path);
+        Assert.Equal((1, "kept", "now set"), (reopened.GetInt("A"), reopened.GetString("S"), reopened.GetString("Bad")));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_parsed_is_kept_as_a_copy_before_the_next_save_replaces_it()
+    {
+        using var folder = new TempFolder();
+        var path = folder.Write("prefs.json", "{ \"ints\": { \"SkinUnlocked\": 7 ");
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(path);
+        store.SetInt("A", 1);
+        store.Save();
+
+        var copy = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.unreadable-*"));
+        Assert.Equal("{ \"ints\": { \"SkinUnlocked\": 7 ", File.ReadAllText(copy));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains(copy));
+    }
+
     [Fact]
     public void A_failed_write_keeps_the_changes_pending_and_warns()
     {

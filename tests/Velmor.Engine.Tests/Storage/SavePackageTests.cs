@@ -111,6 +111,42 @@ public class SavePackageTests : IDisposable
         Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("could not be written"));
     }
 
+    [Theory]
+    [InlineData(10_000_000)]
+    [InlineData(int.MaxValue)]
+    [InlineData(999)]
+    public void A_header_asking_for_other_key_rounds_than_the_game_writes_is_refused_without_deriving_a_key(int rounds)
+    {
+        var package = new SavePackage(_folder.Path, "velmorsaves");
+        package.Save("slot.dat", Sample(1));
+        var bytes = File.ReadAllBytes(_folder.File("slot.dat"));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(6, 4), rounds);
+        File.WriteAllBytes(_folder.File("slot.dat"), bytes);
+        using var log = Log.Capture();
+
+        Assert.Null(package.Load<Progress>("slot.dat"));
+
+        Assert.Contains(log.Entries, e => e.Message.Contains($"asks for {rounds} key rounds"));
+    }
+
+    [Fact]
+    public void A_file_moved_aside_keeps_its_bytes_under_a_new_name_that_is_never_reused()
+    {
+        var package = Package();
+        var now = new DateTime(2026, 12, 25, 4, 0, 0);
+        package.Save("slot.dat", Sample(1));
+        var bytes = File.ReadAllBytes(_folder.File("slot.dat"));
+
+        var first = package.MoveAside("slot.dat", "unopened", now);
+        package.Save("slot.dat", Sample(2));
+        var second = package.MoveAside("slot.dat", "unopened", now);
+
+        Assert.Equal("slot.dat.unopened-20261225-040000", first);
+        Assert.Equal("slot.dat.unopened-20261225-040000-2", second);
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File(first!)));
+        Assert.False(package.Exists("slot.dat"));
+    }
+
     [Fact]
     public void Deleting_removes_the_package_files_and_leaves_other_files_alone()
     {

@@ -1,3 +1,4 @@
+using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
@@ -7,7 +8,7 @@ namespace Velmor.Game.Tests.Audio;
 
 public class SoundManagerTests
 {
-    private static (GameRuntime Runtime, SoundManager Sound) Make(float musicSetting = 1f, float soundSetting = 1f)
+    private static (GameRuntime Runtime, SoundManager Sound) Make(float musicSetting = 1f, float soundSetting = 1f, SoundConfigData? config = null)
     {
         var runtime = new GameRuntime(5);
         var prefs = new PreferenceStore();
@@ -15,7 +16,11 @@ public class SoundManagerTests
         prefs.SetFloat(PrefsKey.SoundVolumeConfig, soundSetting);
         runtime.Services.Register(prefs);
         SoundManager? sound = null;
-        runtime.SceneRegistry.Register("Sound", scene => sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>());
+        runtime.SceneRegistry.Register("Sound", scene =>
+        {
+            sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+            sound.config = config ?? new SoundConfigData();
+        });
         runtime.LoadScene("Sound");
         return (runtime, sound!);
     }
@@ -31,7 +36,9 @@ public class SoundManagerTests
     [InlineData(0.125f, 0.12f)]
     [InlineData(0.135f, 0.14f)]
     [InlineData(1f, 1f)]
-    public void VolumesAreTheSettingsRoundedToHundredthsHalvesToEven(float setting, float volume)
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    public void VolumesAreTheSettingsHeldTo0To1AndRoundedToHundredthsHalvesToEven(float setting, float volume)
     {
         var (runtime, sound) = Make(setting, setting);
 
@@ -43,7 +50,7 @@ public class SoundManagerTests
     [Fact]
     public void ThemeAlreadyPlayingIsNotRestartedAndEachThemeHasItsOwnSource()
     {
-        var (runtime, sound) = Make();
+        var (runtime, sound) = Make(config: new SoundConfigData { sequenceMusicTable = [] });
         sound.PlayMusic(MusicType.KK_01, false);
         for (var i = 0; i < 60; i++) runtime.Frame(1f / 60f);
         var main = sound.GetMusicSource(MusicType.KK_01)!;
@@ -78,9 +85,9 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void FadeOutTakesTheThemeToSilenceAndCutsLoopingEffects()
+    public void FadeOutTakesTheThemeToSilenceAndLeavesLoopingEffectsPlaying()
     {
-        var (runtime, sound) = Make(musicSetting: 0.5f);
+        var (runtime, sound) = Make(musicSetting: 0.5f, config: new SoundConfigData { sequenceMusicTable = [] });
         sound.PlayMusic(MusicType.KK_02, true);
         sound.PlaySound(SoundType.IN_04, canLoop: true);
         var battle = sound.GetMusicSource(MusicType.KK_02)!;
@@ -90,10 +97,95 @@ public class SoundManagerTests
         for (var i = 0; i < 40; i++) runtime.Frame(1f / 60f);
 
         Assert.Equal(0f, battle.Volume, 3);
-        Assert.False(sound.CheckAnySoundLoop());
+        // A charging enemy's hum goes on through a cross-fade or an ad opening.
+        Assert.True(sound.CheckAnySoundLoop());
         sound.MusicVolumeFadeIn(0.5f, MusicType.KK_02);
         for (var i = 0; i < 40; i++) runtime.Frame(1f / 60f);
         Assert.Equal(0.5f, battle.Volume, 3);
+        Close(runtime);
+    }
+
+    // Short clips of known lengths, so the audio clock can be followed frame by frame.
+    private static SoundConfigData Clips(params (string Name, double Seconds)[] clips)
+    {
+        var library = clips.ToDictionary(c => c.Name, c => AudioClip.FromLength(c.Name, c.Seconds));
+        return new SoundConfigData
+        {
+            SoundTable = Enum.GetNames<SoundType>(),
+            MusicTable = ["Loop", "Loop"],
+            randomTable = [new() { target = SoundType.IN_01, clips = ["A", "B", "C"] }],
+            crossTable = [new() { target = SoundType.UI_02, clips = ["A", "B"] }],
+            sequenceMusicTable = [new() { target = MusicType.KK_01, clips = ["Intro", "Loop"] }],
+            volumeSoundTable = [new() { target = SoundType.TE_03, factor = 0.5f }],
+            VolumeTestSound = "A",
+            ClipLibrary = name => library.GetValueOrDefault(name) ?? library["A"],
+        };
+    }
+
+    [Fact]
+    public void AnIntroIsFollowedByItsLoopWithNoGapOnTheAudioClock()
+    {
+        var (runtime, sound) = Make(config: Clips(("Intro", 0.5), ("Loop", 1.0), ("A", 0.1)));
+        sound.PlayMusic(MusicType.KK_01, false);
+        var loop = sound.GetMusicSource(MusicType.KK_01)!;
+        var intro = sound.listSound.Single(s => s.IsPlaying);
+        Assert.Equal("Intro", intro.Clip!.Name);
+
+        for (var i = 0; i < 45; i++) runtime.Frame(1f / 60f);
+
+        // 0.75 s in: the intro ended at 0.5 s and the loop has played exactly the rest.
+        Assert.False(intro.IsPlaying);
+        Assert.True(loop.IsPlaying && loop.Loop);
+        Assert.Equal(0.25f, loop.Time, 2);
+        sound.PlayMusic(MusicType.KK_01, false);
+        Assert.Equal(0.25f, loop.Time, 2);
+        Assert.DoesNotContain(sound.listSound, s => s.IsPlaying);
+        Close(runtime);
+    }
+
+    [Fact]
+    public void RandomClipsComeOnceEachPerRoundAndAlternatingOnesTakeTurnsStartingWithTheSecond()
+    {
+        var (runtime, sound) = Make(config: Clips(("A", 0.01), ("B", 0.01), ("C", 0.01), ("Intro", 0.1), ("Loop", 0.1)));
+        string Played(SoundType type)
+        {
+            var inx = sound.PlaySound(type);
+            var name = sound.listSound[inx].Clip!.Name;
+            sound.StopSound(-1);
+            return name;
+        }
+
+        var round = Enumerable.Range(0, 3).Select(_ => Played(SoundType.IN_01)).ToArray();
+        Assert.Equal(["A", "B", "C"], round.Order());
+        Assert.Equal(["B", "A", "B"], Enumerable.Range(0, 3).Select(_ => Played(SoundType.UI_02)));
+        Close(runtime);
+    }
+
+    [Fact]
+    public void LoopingEffectsPlayAtTheMusicVolumeTimesTheirFactorSoSilentMusicSilencesThem()
+    {
+        var (runtime, sound) = Make(musicSetting: 0.8f, soundSetting: 1f, config: Clips(("A", 1), ("Intro", 0.1), ("Loop", 0.1)));
+        var hum = sound.listSound[sound.PlaySound(SoundType.TE_03, canLoop: true)];
+        Assert.Equal(0.4f, hum.Volume, 3);
+        Close(runtime);
+
+        (runtime, sound) = Make(musicSetting: 0f, soundSetting: 1f, config: Clips(("A", 1), ("Intro", 0.1), ("Loop", 0.1)));
+        Assert.Equal(0f, sound.listSound[sound.PlaySound(SoundType.IN_04, canLoop: true)].Volume);
+        Close(runtime);
+    }
+
+    [Fact]
+    public void TheVolumeTestSoundPlaysOnTheFirstSourceAndASequenceWithoutEntryIsRefused()
+    {
+        var (runtime, sound) = Make(config: Clips(("A", 1), ("Intro", 0.1), ("Loop", 0.1)));
+        using var log = Velmor.Engine.Diagnostics.Log.Capture();
+
+        sound.PlayVolumeTestSound(flagMusicVolume: true);
+        sound.PlaySoundCustom(SoundType.IN_01);
+
+        Assert.True(sound.CheckPlaying(0));
+        Assert.Equal("A", sound.listSound[0].Clip!.Name);
+        Assert.True(log.Contains(Velmor.Engine.Diagnostics.LogType.Warning, "PlaySoundCustom invalid setup!"));
         Close(runtime);
     }
 }

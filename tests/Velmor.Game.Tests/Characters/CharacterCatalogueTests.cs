@@ -62,7 +62,8 @@ public class CharacterCatalogueTests
         using var log = Log.Capture();
         var catalogue = Load(Balls, Obstacles);
 
-        Assert.True(log.Contains(LogType.Warning, "ball entry without speed skipped: broken"));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Data/balls: balls[")
+                                          && e.Message.EndsWith(".speed: ball 'broken' has no speed range and is skipped"));
         Assert.Null(catalogue.FindBallByID("broken"));
         Assert.Equal(3, catalogue.allBallsModel?.balls?.Length);
     }
@@ -93,7 +94,9 @@ public class CharacterCatalogueTests
         var catalogue = Load("""{ "balls": [ { "id": "normal", "reward": "lots", "speed": { "from": 1, "to": 1 } } ] }""", Obstacles);
 
         Assert.Null(catalogue.allBallsModel);
-        Assert.Single(log.Entries, e => e.Type == LogType.Error);
+        Assert.Equal(2, log.Entries.Count(e => e.Type == LogType.Error));
+        Assert.True(log.Contains(LogType.Error,
+            "The ball catalogue Data/balls could not be read, so no enemy can be made and stages pay no coins."));
     }
 
     [Fact]

@@ -71,7 +71,8 @@ public class EnemySkillTests
         var jumper = fight.Enemy("jumper", new Vector2(0f, 2.5f));
         var collider = jumper.circleCollider!;
         var radius = collider.Radius;
-        SecondsUntil(fight, () => jumper.ai7FlagJumping, 2f);
+        // The default idle before a jump is up to 3.5 s, then the jumper prepares.
+        SecondsUntil(fight, () => jumper.ai7FlagJumping, 6f);
         var rest = jumper.ai7DefaultPosition;
 
         var wasTrigger = false;

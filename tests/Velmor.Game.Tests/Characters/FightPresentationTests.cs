@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
+using Velmor.Game.Config;
 using Velmor.Game.Characters.Presentation;
 
 namespace Velmor.Game.Tests.Characters;
@@ -33,7 +34,7 @@ public class FightPresentationTests
         for (var i = 0; i < 6; i++)
         {
             fight.Steps(1);
-            sounded |= fight.SoundsPlaying.Contains("IN_01");
+            sounded |= fight.SoundsPlaying.Any(name => name.StartsWith("IN_01"));
             squashed |= enemy.deformBall!.IsDeforming;
         }
 
@@ -78,19 +79,18 @@ public class FightPresentationTests
         var start = enemy.Transform.LocalPosition.Z;
         fight.Steps(10);
         Assert.True(enemy.destroyed);
-        Assert.InRange(enemy.Transform.LocalPosition.Z, start + 0.01f, FightEffects.WaterZ);
-        Assert.Null(fight.Scene.Find("EffectSplash"));
+        Assert.InRange(enemy.Transform.LocalPosition.Z, start + 0.01f, GeneralConstants.WaterZ);
+        Assert.False(fight.Effects!.effSplash!.IsPlaying);
 
         var steps = 0;
         while (enemy.GameObject.ActiveSelf && steps++ < 200) fight.Steps(1);
 
         Assert.False(enemy.GameObject.ActiveSelf);
-        var splash = fight.Scene.Find("EffectSplash");
-        Assert.NotNull(splash);
-        Assert.Equal(FightEffects.WaterZ, splash!.Transform.Position.Z, 4);
+        var splash = fight.Effects!.effSplash!;
+        Assert.Equal(GeneralConstants.WaterZ, splash.Transform.Position.Z, 4);
         Assert.Equal(enemy.Transform.Position.X, splash.Transform.Position.X, 3);
         Assert.Equal(enemy.Transform.LocalScale, splash.Transform.LocalScale);
-        Assert.True(splash.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+        Assert.True(splash.IsPlaying);
         Assert.Contains("IN_04", fight.SoundsPlaying);
     }
 
@@ -101,10 +101,11 @@ public class FightPresentationTests
         var player = fight.DrawPlayer();
         fight.Steps(2);
         player.Transform.Position = new Vector3(FightScene.StageRadius + 1f, 0f, -0.375f);
-        fight.Seconds(2f);
+        var steps = 0;
+        while (player.GameObject.ActiveSelf && steps++ < 200) fight.Steps(1);
 
         Assert.False(player.GameObject.ActiveSelf);
-        Assert.NotNull(fight.Scene.Find("EffectSplash"));
+        Assert.True(fight.Effects!.effSplash!.IsPlaying);
     }
 
     public static TheoryData<float, float, float, float, float, string, bool> FadeCases => new()
@@ -196,7 +197,7 @@ public class FightPresentationTests
         fight.DrawPlayer();
         fight.Enemy("normal", new Vector2(1.5f, 0f));
 
-        Assert.Contains("TE_01", fight.SoundsPlaying);
+        Assert.Contains(fight.SoundsPlaying, name => name.StartsWith("TE_01"));
     }
 
     [Fact]

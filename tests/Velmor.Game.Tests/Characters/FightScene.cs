@@ -6,7 +6,9 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters;
+using Velmor.Game.Content.Scenes;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Upgrades;
 
@@ -15,7 +17,7 @@ namespace Velmor.Game.Tests.Characters;
 /// <summary>
 /// A bare fight on the shipped catalogues: one round stage of radius 4.5 at the origin, the
 /// character controller with the default tuning, a state controller in PLAY and optionally an
-/// upgrade manager and a sound manager. No game controller, so no flow reacts to what the balls do. Dispose it:
+/// upgrade manager and the sound and effect managers. No game controller, so no flow reacts to what the balls do. Dispose it:
 /// unloading destroys the balls and controllers.
 /// </summary>
 internal sealed class FightScene : IDisposable
@@ -27,6 +29,7 @@ internal sealed class FightScene : IDisposable
         Runtime = new GameRuntime(seed);
         Runtime.Services.Register(new ResourceStore(TestData.DataFolder));
         BallTemplates.Register(Runtime.Templates);
+        EffectTemplates.Register(Runtime.Templates);
         if (canvasScale > 0f) Runtime.Input.ScreenSize = Canvas.DefaultReferenceResolution * canvasScale;
         Runtime.SceneRegistry.Register("Fight", scene =>
         {
@@ -38,7 +41,11 @@ internal sealed class FightScene : IDisposable
             scene.CreateObject(EnemyBaseWithAI.EffectsRootName);
             if (canvasScale > 0f) scene.CreateObject(PlayerController.CanvasName).AddComponent<Canvas>();
             States = scene.CreateObject("StateController").AddComponent<StateController>();
-            if (withSound) Sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+            if (withSound)
+            {
+                Sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+                Sound.config = new SoundConfigData();
+            }
             if (withUpgrades)
             {
                 Upgrades = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
@@ -50,6 +57,11 @@ internal sealed class FightScene : IDisposable
             Characters.rootEnemies = scene.CreateObject("Enemies");
             Characters.traceTarget = scene.CreateObject("TraceTarget");
             Characters.prefabDefaultEnemy = BallTemplates.DefaultEnemy;
+            if (withSound)
+            {
+                Effects = EffectsBuilder.Build(scene, null, Characters, Config);
+                Effects.sound = Sound;
+            }
         });
         Scene = Runtime.LoadScene("Fight");
         States.SetState(GAME_STATE.PLAY);
@@ -70,6 +82,8 @@ internal sealed class FightScene : IDisposable
     public UpgradeManager? Upgrades { get; private set; }
 
     public SoundManager? Sound { get; private set; }
+
+    public EffectManager? Effects { get; private set; }
 
     /// <summary>Names of the effect clips the sound manager's sources hold now, one per source.</summary>
     public string[] SoundsPlaying => Sound?.listSound.Where(s => s.IsPlaying).Select(s => s.Clip?.Name ?? "").ToArray() ?? [];

@@ -51,6 +51,22 @@ public class WaveTests
     }
 
     [Fact]
+    public void A_null_entry_in_a_wave_is_counted_down_so_the_wave_still_ends()
+    {
+        using var fight = new FightScene();
+        fight.DrawPlayer();
+        fight.States.SetState(GAME_STATE.PLAY);
+        using var log = Log.Capture();
+
+        fight.Characters.CreateEnemies(new MapWaveData { enemies = [null!, new EnemyWaveData { id = "normal" }] });
+        fight.Seconds(0.5f);
+
+        Assert.False(fight.Characters.IsCreatingEnemies());
+        Assert.Equal(["normal"], Ids(fight));
+        Assert.True(log.Contains(LogType.Warning, "enemyData is null!"));
+    }
+
+    [Fact]
     public void AnUnknownBallIsSkippedWithAWarningAndTheWaveStillEnds()
     {
         using var fight = new FightScene();

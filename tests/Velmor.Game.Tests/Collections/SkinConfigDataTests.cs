@@ -20,6 +20,17 @@ public class SkinConfigDataTests
     public void TheSquareIsScaledInSinglePrecisionAfterTheWholeNumberTerms() =>
         Assert.Equal(47.5f, new SkinConfigData { GaugeFactor = 10, GaugeExpFactor = 0.5f, GaugeOffset = 3 }.GetGaugeValue(3));
 
+    [Theory]
+    [InlineData(46340)]
+    [InlineData(65536)]
+    [InlineData(int.MaxValue - 1)]
+    public void Thresholds_keep_growing_up_to_the_int_limit_of_the_stored_gauge_level(int level)
+    {
+        var config = new SkinConfigData();
+        Assert.True(config.GetGaugeValue(level + 1) >= config.GetGaugeValue(level));
+        Assert.True(config.GetGaugeValue(level) > config.GetGaugeValue(level / 2));
+    }
+
     [Fact]
     public void AClearGivesTenToFifteenPointsAndAConstantIsDrawnAsItself()
     {

@@ -1,4 +1,5 @@
 using Velmor.Game.DevTools;
+using Velmor.Game.Tests.Flow;
 
 namespace Velmor.Game.Tests.DevTools;
 
@@ -26,7 +27,7 @@ public class AutoplayDriverTests
 
         var lines = driver.RunStages(2).ToList();
 
-        Assert.Equal(["autoplay: 0/0 stages cleared, 0 coins banked, 2 asked for; stopped early: the title did not get ready to start a stage within 60 s (left on TITLE)"], lines);
+        Assert.Equal(["autoplay: 0/0 stages cleared, 0 coins banked, 2 asked for; stopped early: the title did not get ready to start a stage within 60 s (left on TITLE, open popups: none)"], lines);
     }
 
     // Seed 1 brings a charger that hides behind a crate near the edge on stage 7: pushing it is
@@ -57,5 +58,22 @@ public class AutoplayDriverTests
 
         Assert.Equal(["stage 1 tutorial interrupted", "autoplay: 0/1 stages cleared, 0 coins banked, 3 asked for; stopped early: the window was closed"], lines);
         Assert.Equal(240, frames);
+    }
+
+    // Without a video the continue ends in the no-video notice: the driver opened it, so it
+    // closes it, and the run goes on through the game over to the next start.
+    [Fact]
+    public void The_driver_closes_the_no_video_notice_its_continue_opened_and_plays_on()
+    {
+        using var game = ContinueStateTests.Game(video: false);
+        ContinueStateTests.Play(game);
+        ContinueStateTests.FallToOffer(game);
+        var driver = new AutoplayDriver(game.Runtime, GameHarness.Frame);
+
+        var lines = driver.RunStages(2).ToList();
+
+        Assert.True(driver.StopReason is null && driver.Played == 2, string.Join("\n", lines));
+        Assert.EndsWith(" failed", lines[0]);
+        Assert.False(game.Game.gameUI!.PopupNoAd!.IsDisplay);
     }
 }

@@ -120,12 +120,45 @@ public sealed class DataCheckTests : IDisposable
     [Fact]
     public void EnemyIdsComeFromTheBallCatalogueWhenItIsShipped()
     {
-        File.WriteAllText(Path.Combine(_copy, "balls.json"), """{"balls": [{"id": "normal"}, {"id": "lazy"}]}""");
+        File.WriteAllText(Path.Combine(_copy, "balls.json"), """{"balls": [{"id": "normal", "speed": {"from": 1, "to": 1}}, {"id": "lazy", "speed": {"from": 1, "to": 1}}]}""");
 
         var problems = DataCheck.Run(_copy).Problems;
 
         Assert.Contains(problems, p => p.Path.EndsWith("map_first1.json") && p.Message.EndsWith("unknown enemy 'uncle'"));
         Assert.DoesNotContain(problems, p => p.Message.Contains("unknown enemy 'lazy'"));
+    }
+
+    public static TheoryData<string, Action<JsonNode>, string, string> BrokenFiles => new()
+    {
+        // file, the change, the key named, what is said about it
+        { "balls.json", n => n["balls"]![2]!["mass"] = "heavy", "balls[2].mass", "not a JSON object of the expected form" },
+        { "balls.json", n => n["balls"]![0]!["mass"] = 2147483647, "balls[0].mass", "is outside" },
+        { "map_parts/map3.json", n => n["path_0"]![0]!["waves"] = new JsonArray(), "path_0[0]", "the wave list is empty on a fight stage" },
+        { "map_parts/map1.json", n => n["path_0"]![0]!["waves"]![0]!["enemies"]![0]!["time"] = "Infinity", "path_0[0].waves[0].enemies[0].time", "is not a finite number" },
+        { "map_parts/map4.json", n => n["path_0"]![1]!["obstacles"] = new JsonArray(Enumerable.Range(0, 100_000).Select(_ => (JsonNode?)new JsonObject { ["id"] = "rock" }).ToArray()), "path_0[1].obstacles", "more than 10000 entries" },
+        { "config/shop.json", n => n["UpgradeItems"]![2]!["percentBase"] = 0, "UpgradeItems[2].percentBase", "is outside 1..999" },
+        { "config/character.json", n => n["playerForce"] = "NaN", "playerForce", "is not a finite number" },
+        { "config/skin.json", n => n["GaugeFactor"] = "many", "GaugeFactor", "not a JSON object of the expected form" },
+        { "localization/English.json", n => n["BestRecord"] = null, "BestRecord", "the text is null" },
+        { "localization/Japanese.json", n => n.AsObject().Remove("BestRecord"), "BestRecord", "the key is in English but missing here" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void Every_file_the_game_reads_is_checked_with_its_parser_naming_file_and_field(
+        string relative, Action<JsonNode> breakIt, string key, string expected)
+    {
+        var file = Path.Combine(_copy, relative);
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        breakIt(node);
+        File.WriteAllText(file, node.ToJsonString());
+
+        var result = DataCheck.Run(_copy);
+
+        // An unreadable map file is also reported on the configuration that names it.
+        var problem = Assert.Single(result.Problems, p => p.Path == file);
+        Assert.Contains(key, problem.Message);
+        Assert.Contains(expected, problem.Message);
     }
 
     public static TheoryData<string, Action<JsonNode>, string> BrokenMissions => new()

@@ -45,6 +45,7 @@ internal sealed class StageWorld : IDisposable
         Runtime.SceneRegistry.Register("Stages", scene =>
         {
             Sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+            Sound.config = new SoundConfigData();
             var save = scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
             Stage = scene.CreateObject("StageController").AddComponent<StageController>();
             Stage.config = config;

@@ -25,6 +25,7 @@ public class GameDataManagerTests : IDisposable
         { "newer slot 2 torn", 1, 1, 2 },
         { "both torn", -1, 1, 2 },
         { "slot 2 other password", 1, 1, 2 },
+        { "clock set back after slot 1", 2, 2, 1 },
     };
 
     [Theory]
@@ -67,6 +68,11 @@ public class GameDataManagerTests : IDisposable
                 _slots.WriteSlot(1, 1, At1000);
                 _slots.WriteSlot(2, 2, At1005, password: "anotherpass");
                 break;
+            case "clock set back after slot 1":
+                // Slot 2 was written later, by the save counter, while the clock read an earlier time.
+                _slots.WriteSlot(1, 1, At1005, saveCount: 4);
+                _slots.WriteSlot(2, 2, At1000, saveCount: 5);
+                break;
         }
         var before = Directory.GetFiles(_slots.Folder).ToDictionary(f => f, File.ReadAllBytes);
 
@@ -82,7 +88,7 @@ public class GameDataManagerTests : IDisposable
         Assert.Equal(77, _slots.Package().Load<GameData>($"velmortrail{nextSlot}.dat")!.RecordPlay.coin);
         // The slot that held the loaded record is not touched by the save.
         var other = _slots.PathOf(3 - nextSlot);
-        if (before.TryGetValue(other, out var bytes)) Assert.Equal(bytes, File.ReadAllBytes(other));
+        if (before.TryGetValue(other, out var bytes) && loadedCoins >= 0) Assert.Equal(bytes, File.ReadAllBytes(other));
     }
 
     [Fact]
@@ -163,23 +169,82 @@ public class GameDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_good_slot_and_the_next_save_tries_the_same_slot_again()
+    public void After_a_failed_write_the_next_save_goes_to_the_other_slot_so_progress_is_still_kept()
     {
         _slots.WriteSlot(1, 1, At1000);
         var manager = _slots.StartManager();
-        // A folder in the way of slot 2 makes the write fail.
+        // A folder in the way of slot 2 makes every write there fail.
         Directory.CreateDirectory(_slots.PathOf(2));
         manager.NowData.RecordPlay.coin = 5;
 
         manager.Save();
-        manager.Save();
-
-        Assert.Equal(1, manager.slotID);
         Assert.Equal(1, _slots.Package().Load<GameData>("velmortrail1.dat")!.RecordPlay.coin);
+        manager.Save();
+        Assert.Equal(5, _slots.Package().Load<GameData>("velmortrail1.dat")!.RecordPlay.coin);
+
         Directory.Delete(_slots.PathOf(2));
+        manager.NowData.RecordPlay.coin = 6;
         manager.Save();
         Assert.Equal(2, manager.slotID);
-        Assert.Equal(5, _slots.Package().Load<GameData>("velmortrail2.dat")!.RecordPlay.coin);
+        Assert.Equal(6, _slots.StartManager().NowData.RecordPlay.coin);
+    }
+
+    public static TheoryData<string, string[]> UnopenedCases => new()
+    {
+        // case, the slot files written with another password or damaged
+        { "both other password", ["velmortrail1.dat", "velmortrail2.dat"] },
+        { "only slot 1, other password", ["velmortrail1.dat"] },
+        { "both torn", ["velmortrail1.dat", "velmortrail2.dat"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnopenedCases))]
+    public void Slot_files_that_do_not_open_are_moved_aside_with_a_warning_before_a_new_record_is_saved(string situation, string[] files)
+    {
+        for (var slot = 1; slot <= files.Length; slot++) _slots.WriteSlot(slot, 10 * slot, At1000, password: "anotherpass");
+        if (situation == "both torn") foreach (var slot in new[] { 1, 2 }) Tear(slot);
+        var before = files.Select(f => File.ReadAllBytes(Path.Combine(_slots.Folder, f))).ToArray();
+        using var log = Log.Capture();
+
+        var manager = _slots.StartManager();
+        manager.Save();
+
+        var warning = Assert.Single(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("No save slot could be opened"));
+        for (var i = 0; i < files.Length; i++)
+        {
+            var kept = Directory.GetFiles(_slots.Folder, files[i] + ".unopened-*");
+            var keptFile = Assert.Single(kept);
+            Assert.Equal(before[i], File.ReadAllBytes(keptFile));
+            Assert.Contains(Path.GetFileName(keptFile), warning.Message);
+        }
+        Assert.Equal(0, _slots.Package().Load<GameData>("velmortrail2.dat")!.RecordPlay.coin);
+    }
+
+    [Fact]
+    public void Every_save_writes_the_preferences_too_so_a_crash_keeps_unlocks()
+    {
+        var manager = _slots.StartManager();
+        _slots.Preferences.SetInt(PrefsKey.SkinUnlocked, 3);
+
+        manager.Save();
+
+        Assert.Equal(3, _slots.ReopenPreferences().GetInt(PrefsKey.SkinUnlocked));
+    }
+
+    [Fact]
+    public void The_start_removes_leftover_temporary_files_and_warns_about_a_folder_in_place_of_a_slot()
+    {
+        _slots.WriteSlot(1, 1, At1000);
+        var leftover = _slots.PathOf(1) + ".0123abcd" + Velmor.Engine.Storage.AtomicFile.TemporarySuffix;
+        File.WriteAllText(leftover, "cut short");
+        Directory.CreateDirectory(_slots.PathOf(2));
+        using var log = Log.Capture();
+
+        var manager = _slots.StartManager();
+
+        Assert.False(File.Exists(leftover));
+        Assert.Equal((1, 1), (manager.slotID, manager.NowData.RecordPlay.coin));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Save slot velmortrail2.dat is a folder"));
     }
 
     [Fact]
@@ -213,8 +278,8 @@ public class GameDataManagerTests : IDisposable
 
         manager.DeleteAll();
 
-        Assert.Equal(["notes.txt"], Directory.GetFiles(_slots.Folder).Select(Path.GetFileName));
-        Assert.False(_slots.Preferences.HasKey(PrefsKey.SkinSelected));
+        Assert.Equal(["notes.txt", "prefs.json"], Directory.GetFiles(_slots.Folder).Select(Path.GetFileName).Order());
+        Assert.False(_slots.ReopenPreferences().HasKey(PrefsKey.SkinSelected));
         Assert.Equal((0, 1, true), (manager.NowData.RecordPlay.coin, manager.slotID, manager.flagLoadDone));
     }
 

@@ -17,13 +17,20 @@ public sealed class SaveSlots : IDisposable
     public SaveSlots()
     {
         Folder = Directory.CreateTempSubdirectory("velmor-saves-").FullName;
+        ReopenPreferences();
     }
+
+    /// <summary>Opens the preference file again, as a new start of the game does.</summary>
+    public PreferenceStore ReopenPreferences() => Preferences = new PreferenceStore(PreferencesPath);
 
     public string Folder { get; }
 
     public ManualClock Clock { get; } = new(new DateTime(2026, 12, 21, 10, 0, 0));
 
-    public PreferenceStore Preferences { get; } = new();
+    /// <summary>The preference store the managers use; kept in "prefs.json" of the folder.</summary>
+    public PreferenceStore Preferences { get; private set; } = null!;
+
+    public string PreferencesPath => Path.Combine(Folder, "prefs.json");
 
     public string PathOf(int slot) => Path.Combine(Folder, $"velmortrail{slot}.dat");
 
@@ -31,9 +38,9 @@ public sealed class SaveSlots : IDisposable
     public SavePackage Package(string password = Password) => new(Folder, password) { Iterations = 1_000 };
 
     /// <summary>Writes a record to a slot directly, saved at <paramref name="savedAt"/> (UTC), marked by its coins.</summary>
-    public void WriteSlot(int slot, int coin, DateTime savedAt, string password = Password)
+    public void WriteSlot(int slot, int coin, DateTime savedAt, string password = Password, long saveCount = 0)
     {
-        var data = new GameData { updateDate = DateTime.SpecifyKind(savedAt, DateTimeKind.Utc) };
+        var data = new GameData { updateDate = DateTime.SpecifyKind(savedAt, DateTimeKind.Utc), saveCount = saveCount };
         data.RecordPlay.coin = coin;
         Assert.True(Package(password).Save($"velmortrail{slot}.dat", data));
     }

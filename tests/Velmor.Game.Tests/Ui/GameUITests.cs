@@ -107,6 +107,21 @@ public class GameUITests
     }
 
     [Fact]
+    public void Refreshing_with_the_same_wave_count_keeps_the_marks_instead_of_rebuilding_them()
+    {
+        using var fixture = new UiFixture();
+        fixture.Ui.RefreshStageWaves(0, 4);
+        fixture.Runtime.Frame(UiFixture.Frame);
+        var marks = fixture.Ui.rootDivisionLine!.Transform.Children.Select(c => c.GameObject).ToArray();
+
+        fixture.Ui.RefreshStageWaves(2, 4);
+        fixture.Runtime.Frame(UiFixture.Frame);
+
+        Assert.Equal(marks, fixture.Ui.rootDivisionLine.Transform.Children.Select(c => c.GameObject));
+        Assert.All(marks, m => Assert.False(m.IsDestroyed));
+    }
+
+    [Fact]
     public void TheBackKeyOnTheTitleClosesAnOpenPopupFirstAndQuitsOnTheSecondPress()
     {
         using var game = new GameHarness();

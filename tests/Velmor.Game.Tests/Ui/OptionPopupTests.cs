@@ -61,7 +61,7 @@ public class OptionPopupTests
         Fingers.Up(game, Fingers.PointIn(slider.GameObject, -0.2f));
 
         // Silent at volume 0, so the test tone does not play; the music follows the slider at once.
-        Assert.NotEqual(sound.VolumeTestSound, source.Clip);
+        Assert.NotEqual(sound.config!.Clip(sound.config.VolumeTestSound), source.Clip);
         Assert.All(new[] { MusicType.KK_01, MusicType.KK_02 }, m => Assert.Equal(0f, sound.GetMusicSource(m)!.Volume));
         Assert.Equal(0f, new PreferenceStore(Path.Combine(game.SaveFolder, Content.Scenes.GameBootstrap.PreferencesFile)).GetFloat(PrefsKey.MusicVolumeConfig, 1f));
     }
@@ -83,7 +83,7 @@ public class OptionPopupTests
         Assert.Null(source.Clip);
 
         Fingers.Up(game, Fingers.PointIn(slider.GameObject, 0.5f));
-        Assert.Equal(sound.VolumeTestSound, source.Clip);
+        Assert.Equal(sound.config!.Clip(sound.config.VolumeTestSound), source.Clip);
         Assert.Equal(option.onSprite, option.iconSound!.Sprite);
         Assert.Equal(0.5f, Prefs(game).GetFloat(PrefsKey.SoundVolumeConfig, 1f), 1);
 
@@ -132,7 +132,8 @@ public class OptionPopupTests
 
         Assert.True(Prefs(game).CheckVibration(true));
         Assert.Equal([HapticPattern.MediumImpact], haptics.Played);
-        Assert.Contains(sound.listSound, s => s.Clip == sound.GetAudioClip(SoundType.UI_02));
+        // UI_02 alternates between its two clips.
+        Assert.Contains(sound.listSound, s => s.Clip?.Name.StartsWith("UI_02", StringComparison.Ordinal) ?? false);
         Assert.True(log.Contains(LogType.Info, "Vibration!"));
 
         Fingers.Tap(game, option.toggleVibration.GameObject);

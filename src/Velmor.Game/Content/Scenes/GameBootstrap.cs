@@ -1,6 +1,8 @@
 using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
+using Velmor.Game.Audio;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
@@ -21,16 +23,20 @@ public static class GameBootstrap
         runtime.Services.Register(options);
         var resources = new ResourceStore(options.DataDirectory);
         runtime.Services.Register(resources);
-        var prefs = options.SaveDirectory is null
-            ? new PreferenceStore()
-            : new PreferenceStore(Path.Combine(options.SaveDirectory, PreferencesFile));
+        // Hosts check the folder first and stop with the message; here the game still runs, unsaved.
+        var saves = options.SaveDirectory;
+        if (saves is not null && SaveFolder.Prepare(saves) is { } problem)
+        {
+            Log.Error(problem);
+            saves = null;
+        }
+        var prefs = saves is null ? new PreferenceStore() : new PreferenceStore(Path.Combine(saves, PreferencesFile));
         runtime.Services.Register(prefs);
         var saveSettings = SaveConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(saveSettings);
-        if (options.SaveDirectory is not null)
+        if (saves is not null)
         {
-            Directory.CreateDirectory(options.SaveDirectory);
-            var package = new SavePackage(options.SaveDirectory, saveSettings.encodePassword);
+            var package = new SavePackage(saves, saveSettings.encodePassword);
             runtime.Services.Register(package);
             if (options.StartStage is not null)
             {
@@ -51,8 +57,10 @@ public static class GameBootstrap
         runtime.Services.Register(new CheckEEA(privacy.eeaCheckURL));
         runtime.Services.Register(PlatformConfigData.Load(resources, Environment.GetEnvironmentVariable));
         runtime.Services.Register(Screens.SettingsScreens.GameNotices(resources));
+        GameSounds.Prepare();
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
+        EffectTemplates.Register(runtime.Templates);
         SkinModelTemplates.Register(runtime.Templates);
         StoryPortraitTemplates.Register(runtime.Templates);
         // The loading screen is the first scene in build order; it brings the main scene in.

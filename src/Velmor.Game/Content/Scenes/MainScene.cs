@@ -60,9 +60,11 @@ public static class MainScene
         gm.stageController = stage;
         gm.characterController = characters.Controller;
         gm.upgrade = upgrade;
-        gm.gameEffect = Controller<EffectManager>(scene, "EffectManager");
         gm.gameSound = Controller<SoundManager>(scene, "SoundManager");
+        gm.gameSound.config = SoundConfigData.Load(resources);
         stage.gameSound = gm.gameSound;
+        gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
+        gm.gameEffect.sound = gm.gameSound;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;

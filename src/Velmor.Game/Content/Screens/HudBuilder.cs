@@ -26,8 +26,7 @@ internal static class HudBuilder
     {
         MakeCanvas(ui.GameObject, 10);
         var root = ui.Transform;
-        var safe = Stretch(scene, "SafeArea", root);
-        safe.GameObject.AddComponent<SafeArea>();
+        var safe = SafeRect(scene, root);
         BuildCoinPanel(scene, ui, safe.Transform);
         BuildStagePanel(scene, ui, safe.Transform);
         BuildMenu(scene, ui, safe.Transform);
@@ -54,6 +53,11 @@ internal static class HudBuilder
         var text = Text(scene, "TotalCoin", panel.Transform, "0", 72f, Color.White, Left, new Vector2(130f, 2f), new Vector2(270f, 100f),
             TextAnchor.MiddleLeft, shadow: true);
         ui.textTotalCoin = text;
+        // The backdrop grows leftward with the count, so eight digits never spill out of it.
+        var fitter = panel.GameObject.AddComponent<UIContentFitter>();
+        fitter.target = text.RectTransform;
+        fitter.xOffset = 170f;
+        fitter.xMinMax = new Vector2(420f, 760f);
         var burst = Rect(scene, "CoinBurst", panel.Transform, Left, new Vector2(130f, 2f), new Vector2(10f, 10f));
         var effect = burst.GameObject.AddComponent<UICoinBurst>();
         for (var i = 0; i < 8; i++)

@@ -43,10 +43,12 @@ public static class SkinRewardPopups
         clear.CallbackOnClose.AddListener(state.CheckGetReward);
 
         var king = Card<UIPopupBase>(scene, root, "PopupKingClear", RewardCardSize, "KingClearTitle", "ButtonNext", Sun);
+        Spinning(Image(scene, "Rays", king.Transform, SpriteNames.Star, new Color(1f, 0.92f, 0.55f, 0.45f), Center, new Vector2(0f, 60f), new Vector2(560f, 560f)), 12f);
         Image(scene, "Crown", king.Transform, SpriteNames.Star, Sun, Center, new Vector2(0f, 60f), new Vector2(320f, 320f));
         king.CallbackOnClose.AddListener(state.CheckKingBattle);
 
         var skinPopup = Card<UIPopupBase>(scene, root, "PopupRewardSkin", RewardCardSize, "RewardSkinTitle", "ButtonOk", Grass);
+        Spinning(Image(scene, "Rays", skinPopup.Transform, SpriteNames.Star, new Color(1f, 0.95f, 0.7f, 0.35f), Center, new Vector2(0f, 60f), new Vector2(640f, 640f)), 10f);
         Image(scene, "Glow", skinPopup.Transform, SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.8f), Center, new Vector2(0f, 60f), new Vector2(520f, 520f));
         state.rootUnlock = Rect(scene, "RootUnlock", skinPopup.Transform, Center, new Vector2(0f, 60f), new Vector2(420f, 420f)).GameObject;
         state.rootUnlock.AddComponent<UiModelView>();
@@ -75,6 +77,7 @@ public static class SkinRewardPopups
         var t = popup.Transform;
         popup.textStageNo = t.Find("Title")!.GameObject.GetComponent<Text>();
         popup.textReward = Text(scene, "TextReward", t, "", 84f, Sun, Top, new Vector2(0f, -230f), new Vector2(800f, 120f), shadow: true);
+        DriftingStars(scene, t);
 
         var gauge = Rect(scene, "Gauge", t, Center, new Vector2(-70f, 200f), new Vector2(600f, 56f));
         Image(gauge, SpriteNames.GaugeBackground, Color.White, ImageType.Sliced);
@@ -149,5 +152,26 @@ public static class SkinRewardPopups
         var step = HudPopups.Step(target, type, startTime);
         if (onStart is not null) step.CallbackOnStart.AddListener(onStart);
         return step;
+    }
+
+    // A slow turn of the rays behind a prize, in real time so it turns while the game waits.
+    private static void Spinning(Image rays, float secondsPerTurn)
+    {
+        var spin = rays.GameObject.AddComponent<TweenRotate>();
+        spin.timeInterval = secondsPerTurn;
+        spin.useUnScaledTime = true;
+    }
+
+    // A band of little stars drifting across the top of the card.
+    private static void DriftingStars(Scene scene, Transform card)
+    {
+        var band = Image(scene, "Stars", card, SpriteNames.Star, new Color(1f, 0.93f, 0.6f, 0.35f), Top, new Vector2(0f, -40f), new Vector2(ClearCardSize.X - 80f, 90f));
+        band.TextureScale = new Vector2(10f, 1f);
+        var drift = band.GameObject.AddComponent<ImageTextureOffset>();
+        drift.to = new Vector2(1f, 0f);
+        drift.timeInterval = 6f;
+        drift.delay = 0f;
+        drift.canLoop = true;
+        drift.flagStart = true;
     }
 }

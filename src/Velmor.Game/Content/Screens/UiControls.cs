@@ -43,6 +43,7 @@ internal static class UiControls
         var look = rect.GameObject.AddComponent<ButtonToggle>();
         look.toggle = toggle;
         look.icon = knob;
+        look.onSprite = look.offSprite = SpriteNames.ToggleKnob;
         look.background = track;
         look.onPosition = new Vector2(travel, 0f);
         look.offPosition = new Vector2(-travel, 0f);

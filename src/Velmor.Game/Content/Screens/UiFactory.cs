@@ -49,6 +49,14 @@ internal static class UiFactory
         return rect;
     }
 
+    /// <summary>A rectangle over <paramref name="parent"/> (a canvas) kept to the screen's safe area.</summary>
+    public static RectTransform SafeRect(Scene scene, Transform parent)
+    {
+        var safe = Stretch(scene, "SafeArea", parent);
+        parent.GameObject.AddComponent<AutoSafeArea>().safeAreaTable.Add(safe);
+        return safe;
+    }
+
     /// <summary>A rectangle covering its parent, less <paramref name="inset"/> on every side.</summary>
     public static RectTransform Stretch(Scene scene, string name, Transform parent, float inset = 0f)
     {

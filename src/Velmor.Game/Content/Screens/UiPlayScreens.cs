@@ -62,7 +62,7 @@ internal static class UiPlayScreens
         watch.OnClick.AddListener(cont.OnClickContinue);
         cont.buttonContinue = watch.GameObject.GetComponent<ButtonAnimation>();
         var decline = Rect(scene, "ButtonNoThanks", card.Transform, Bottom, new Vector2(0f, 60f), new Vector2(420f, 110f));
-        Image(decline, SpriteNames.White, Color.Clear, raycast: true);
+        GraphicCast.Attach(decline);
         decline.GameObject.AddComponent<Button>().OnClick.AddListener(cont.OnClickClose);
         Label(scene, "Label", decline.Transform, "ButtonNoThanks", 50f, new Color(0.45f, 0.5f, 0.6f), Center, Vector2.Zero, new Vector2(400f, 90f));
         var popup = card.GameObject.AddComponent<UIPopupBase>();

@@ -46,9 +46,7 @@ internal static class UiTitleScreen
         MakeCanvas(go, sortOrder);
         state.canvas = go.AddComponent<CanvasGroup>();
         if (!safeArea) return go.Transform;
-        var safe = Stretch(scene, "SafeArea", go.Transform);
-        safe.GameObject.AddComponent<SafeArea>();
-        return safe.Transform;
+        return SafeRect(scene, go.Transform).Transform;
     }
 
     private static void BuildLogo(Scene scene, StateTitle title, Transform parent)
@@ -104,6 +102,7 @@ internal static class UiTitleScreen
     {
         var play = Button(scene, "StartPlay", parent, Grass, Bottom, new Vector2(0f, 175f), new Vector2(640f, 175f), "ButtonPlay", 90f, SpriteNames.IconPlay);
         play.OnClick.AddListener(title.OnClickStartPlay);
+        Pulse(play.Transform.Find("Icon"));
         PopIn(play.GameObject, 0.15f);
         title.objStartPlay = play.GameObject;
         var playDouble = Button(scene, "StartPlayWithDoubleCoin", parent, Sun, Bottom, new Vector2(0f, 175f), new Vector2(640f, 175f), "ButtonPlayDoubleCoin", 80f, SpriteNames.IconPlay);
@@ -125,7 +124,7 @@ internal static class UiTitleScreen
     private static GameObject Offer(Scene scene, Transform parent, string name, string labelKey, StateTitle title)
     {
         var rect = Rect(scene, name, parent, Bottom, new Vector2(0f, 375f), new Vector2(580f, 140f));
-        var hit = Image(rect, SpriteNames.Button, Color.Clear, ImageType.Sliced, raycast: true);
+        var hit = GraphicCast.Attach(rect);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = hit;
         button.OnClick.AddListener(title.OnClickRewarded);
@@ -140,5 +139,17 @@ internal static class UiTitleScreen
         PopIn(rect.GameObject, 0f);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
+    }
+
+    // The play arrow breathes, so the way into the game is the first thing a new player sees.
+    private static void Pulse(Transform? icon)
+    {
+        if (icon is null) return;
+        var pulse = icon.GameObject.AddComponent<TweenScale>();
+        pulse.to = new Vector3(1.18f);
+        pulse.durationTime = 0.6f;
+        pulse.easeType = Velmor.Engine.Tweening.Ease.InOutSine;
+        pulse.useUnScaledTime = true;
+        pulse.loops = true;
     }
 }

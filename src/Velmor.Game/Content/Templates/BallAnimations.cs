@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
+using Velmor.Game.Characters.Presentation;
 
 namespace Velmor.Game.Content.Templates;
 
@@ -8,7 +9,8 @@ namespace Velmor.Game.Content.Templates;
 /// The animation states of a ball's model, played on the animator of the model (the ball's
 /// first child): entrances and the happy bounce of the result screen. They move and scale the
 /// model only, never turn it, so the rolling and the skills' spins are left alone. Height is z;
-/// smaller is higher.
+/// smaller is higher. Their events (a puff as a ball pops in, dust where it lands) reach the
+/// model's <see cref="AnimEventCallback"/>.
 /// </summary>
 public static class BallAnimations
 {
@@ -25,7 +27,7 @@ public static class BallAnimations
     // Grows from nothing past its size and settles.
     private static AnimationState PopIn()
     {
-        var state = new AnimationState(CharacterController.SpawnAnimation, 0.5f);
+        var state = new AnimationState(CharacterController.SpawnAnimation, 0.5f).Event(0f, nameof(AnimEventCallback.OnEffectAppear));
         var scale = state.Track(AnimatedProperty.LocalScale);
         scale.Smooth = true;
         scale.Key(0f, Vector3.Zero).Key(0.25f, new Vector3(1.18f)).Key(0.38f, new Vector3(0.92f)).Key(0.5f, Vector3.One);
@@ -35,7 +37,10 @@ public static class BallAnimations
     // Falls from above stretched, squashes flat where it lands and wobbles back to its shape.
     private static AnimationState DropIn(string name, float height, float fall, float duration)
     {
-        var state = new AnimationState(name, duration);
+        // Dust and a thump where it lands.
+        var state = new AnimationState(name, duration)
+            .Event(fall, nameof(AnimEventCallback.OnPlayEffect))
+            .Event(fall, nameof(AnimEventCallback.OnPlaySound));
         var position = state.Track(AnimatedProperty.LocalPosition);
         position.Key(0f, new Vector3(0, 0, -height)).Key(fall, Vector3.Zero);
         position.Key(fall + 0.15f, new Vector3(0, 0, -0.3f)).Key(fall + 0.3f, Vector3.Zero).Key(duration, Vector3.Zero);
@@ -49,7 +54,7 @@ public static class BallAnimations
     // A hop on the spot: crouch, jump, land and crouch again.
     private static AnimationState Hop()
     {
-        var state = new AnimationState(CharacterController.ShopEntranceAnimation, 0.6f);
+        var state = new AnimationState(CharacterController.ShopEntranceAnimation, 0.6f).Event(0.45f, nameof(AnimEventCallback.OnEffectJump));
         var position = state.Track(AnimatedProperty.LocalPosition);
         position.Key(0f, Vector3.Zero).Key(0.1f, Vector3.Zero).Key(0.28f, new Vector3(0, 0, -0.8f)).Key(0.45f, Vector3.Zero).Key(0.6f, Vector3.Zero);
         var scale = state.Track(AnimatedProperty.LocalScale);

@@ -52,8 +52,6 @@ public static class BallTemplates
             collider.SharedMaterial = new PhysicsMaterial2D(0f, 1.2f);
         }));
         templates.Register(DeformBall.TemplateName, scene => scene.CreateObject("Deform").AddComponent<DeformBall>().GameObject);
-        templates.Register(FightEffects.SplashTemplate, scene => Effect(scene, "EffectSplash", "Splash", SkillEffects.WaterSplash));
-        templates.Register(FightEffects.BlowUpTemplate, scene => Effect(scene, "EffectBlowUp", "Burst", SkillEffects.BlowUp));
         templates.Register(EnemyBaseWithAI.ChargeEffectTemplate, scene => Effect(scene, "EffectCharge", EnemyBaseWithAI.ChargeParticlesName, SkillEffects.Charging));
         templates.Register(EnemyBaseWithAI.JumpEffectTemplate, scene => Effect(scene, "EffectJump", EnemyBaseWithAI.JumpParticlesName, SkillEffects.JumpPuff));
         templates.Register(EnemyBaseWithAI.LandingEffectTemplate, scene => Effect(scene, "EffectLanding", EnemyBaseWithAI.JumpParticlesName, SkillEffects.LandingSmoke));

@@ -238,6 +238,8 @@ public static class SkinModelTemplates
         result.Track(AnimatedProperty.LocalEulerAngles).Key(0f, Vector3.Zero).Key(0.6f, new Vector3(0, 0, 360f)).Key(1.2f, new Vector3(0, 0, 360f));
         animator.AddState(result);
         animator.Play(IdleState);
+        // Rows of models in a list bob out of step.
+        root.AddComponent<RandomStartAnimation>();
     }
 
     /// <summary>A point on the body's surface: across (x), up (y) and toward the camera (the rest).</summary>

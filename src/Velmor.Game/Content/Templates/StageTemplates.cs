@@ -1,8 +1,11 @@
+using Velmor.Engine.Rendering;
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
+
+using Velmor.Game.Effects;
 
 namespace Velmor.Game.Content.Templates;
 
@@ -20,6 +23,19 @@ public static class StageTemplates
     /// <summary>Radius of the stage area's effectors: wider than the largest stage.</summary>
     public const float AreaRadius = 9f;
 
+    /// <summary>Gives each guide line a fader over its dots: new dots are born clear and brighten as it fades in.</summary>
+    private static GameObject WithFaders(GameObject lines)
+    {
+        foreach (var line in lines.Transform.Children)
+        {
+            var dots = line.GameObject.GetComponentInChildren<ParticleSystem>(true);
+            if (dots is null) continue;
+            var fader = line.GameObject.AddComponent<ParticlesColor>();
+            fader.effects = [new CustomParticles { ps = dots }];
+        }
+        return lines;
+    }
+
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(Folder + "StageRoundSmall", scene => Round(scene, "StageRoundSmall", Footprint(StageShapes.RoundSmall).Radius));
@@ -31,7 +47,7 @@ public static class StageTemplates
             var info = Footprint(StageShapes.Capsule);
             return Polygon(scene, "StageCapsuleMedium", Capsule(info.HalfLength, info.Radius, 8));
         });
-        templates.Register(DotLinePath, MapLooks.BuildDotLine);
+        templates.Register(DotLinePath, scene => WithFaders(MapLooks.BuildDotLine(scene)));
         templates.Register(LandmarkPath, MapLooks.BuildLandmark);
         CoinTemplates.Register(templates);
     }

@@ -1,0 +1,9 @@
+namespace Velmor.Game.Audio;
+
+/// <summary>A sound effect that picks among several clips; <see cref="index"/> is the clip given last.</summary>
+public sealed class SoundRandomData
+{
+    public SoundType target;
+    public string[] clips = [];
+    public int index;
+}

@@ -1,0 +1,31 @@
+using Velmor.Game.Collections;
+
+namespace Velmor.Game.DevTools;
+
+public sealed partial class DataCheck
+{
+    /// <summary>The skin configuration and the skin file it names, as the skin controller reads them.</summary>
+    private void CheckSkins()
+    {
+        var config = ReadRecord<SkinConfigData>(SkinConfigData.ResourcePath, required: false) ?? new SkinConfigData();
+        var skins = ReadRecord<SkinTextData>(config.skinFile, required: true);
+        if (skins is null)
+        {
+            return;
+        }
+
+        if (skins.skins is not { Length: > 0 })
+        {
+            Report(FileOf(config.skinFile), "skins is empty: the present gauge has nothing to unlock");
+            return;
+        }
+
+        for (var i = 0; i < skins.skins.Length; i++)
+        {
+            if (skins.skins[i] is null)
+            {
+                Report(FileOf(config.skinFile), $"skins[{i}]: the entry is empty (null)");
+            }
+        }
+    }
+}

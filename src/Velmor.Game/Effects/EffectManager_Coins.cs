@@ -1,0 +1,94 @@
+using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Tweening;
+using Velmor.Engine.UI;
+using Velmor.Game.Audio;
+
+namespace Velmor.Game.Effects;
+
+public sealed partial class EffectManager
+{
+    // Pixels kept between a coin number and the screen's edge.
+    private const float EdgeMargin = 10f;
+
+    // Seconds a coin number floats before it goes back to the pool, and how far it rises (canvas units).
+    public const float CoinNumberSeconds = 1.1f;
+    private const float CoinNumberRise = 90f;
+
+    /// <summary>
+    /// A burst of coins where an enemy paid <paramref name="coins"/>, small, medium or large by the
+    /// amount shown (doubled under the double-coin reward), with its sound and its "+N" number.
+    /// </summary>
+    public void CreateCoinEffect(Vector3 point, int coins)
+    {
+        if (coins <= 0) return;
+        var shown = IsDoubleCoin ? coins * 2 : coins;
+        var (size, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? ("L", SoundType.IN_05_L)
+            : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? ("M", SoundType.IN_05_M)
+            : ("S", SoundType.IN_05_S);
+        sound?.PlaySound(burstSound);
+        var burst = Scene.Instantiate(CoinBurstTemplate + size, rootPool?.Transform ?? Transform);
+        if (burst is null) return;
+        burst.Transform.Position = point;
+        burst.SetActive(true);
+        CreateCoinNumber(burst, point, coins, 0f);
+    }
+
+    /// <summary>
+    /// A floating "+N" ("+Nx2" under the double-coin reward, with the coins not doubled) over
+    /// <paramref name="point"/>, kept whole on the screen: near an edge it is aligned to that edge
+    /// and held its own width plus a margin inside. <paramref name="offsetY"/> raises it, in canvas units.
+    /// </summary>
+    /// <remarks>The numbers are drawn on the effect canvas, over the world, so <paramref name="target"/> only names what paid.</remarks>
+    public GameObject? CreateCoinNumber(GameObject? target, Vector3 point, int coins, float offsetY)
+    {
+        var label = poolNumbers?.GetOne();
+        if (label is null || cam is null) return null;
+        var root = label.Transform.Find("Root");
+        var text = label.Transform.Find(CoinNumberTextPath)?.GameObject.GetComponent<Text>();
+        if (root is null || text is null) return null;
+        label.SetActive(true);
+        MeasureScreen();
+        text.Content = IsDoubleCoin ? $"+{coins}x2" : $"+{coins}";
+        var screen = cam.WorldToScreen(point);
+        var (x, alignment) = KeepOnScreen(screen.X, text.PreferredWidth * screenScale, screenWidth);
+        text.Alignment = alignment;
+        // The UI's world is the screen in pixels with y growing upward.
+        label.Transform.Position = new Vector3(x, Runtime.Input.ScreenSize.Y - screen.Y, 0f);
+        Float(label, root.GameObject.GetComponent<RectTransform>(), offsetY);
+        return label;
+    }
+
+    /// <summary>
+    /// Where a label of <paramref name="width"/> pixels centred at <paramref name="x"/> stays whole on a
+    /// screen <paramref name="screen"/> pixels wide, and how its text aligns there.
+    /// </summary>
+    public static (float X, TextAnchor Alignment) KeepOnScreen(float x, float width, float screen)
+    {
+        if (x < width + EdgeMargin) return (width + EdgeMargin, TextAnchor.MiddleLeft);
+        if (x > screen - width - EdgeMargin) return (screen - width - EdgeMargin, TextAnchor.MiddleRight);
+        return (x, TextAnchor.MiddleCenter);
+    }
+
+    // Rises by a little over a second, fading out in its last half, then goes back to the pool.
+    private void Float(GameObject label, RectTransform? root, float offsetY)
+    {
+        var tweens = Scene.Tweens;
+        tweens.Kill(label);
+        var group = label.GetComponent<CanvasGroup>();
+        if (group is not null) group.Alpha = 1f;
+        if (root is not null)
+        {
+            root.AnchoredPosition = new Vector2(0f, offsetY);
+            tweens.Value(offsetY, offsetY + CoinNumberRise, CoinNumberSeconds, y => root.AnchoredPosition = new Vector2(0f, y))
+                .SetEase(Ease.OutCubic).SetTarget(label);
+        }
+        if (group is not null)
+        {
+            tweens.Value(1f, 0f, CoinNumberSeconds * 0.5f, a => group.Alpha = a).SetDelay(CoinNumberSeconds * 0.5f).SetTarget(label);
+        }
+        tweens.DelayedCall(CoinNumberSeconds, () => label.SetActive(false)).SetTarget(label);
+    }
+
+    private bool IsDoubleCoin => gm?.UsedDoubledCoin ?? false;
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.UI;
+using Velmor.Game.Effects;
+using Velmor.Game.Tests.Characters;
+
+namespace Velmor.Game.Tests.Effects;
+
+public class EffectManagerTests
+{
+    [Theory]
+    // label centre, label width, screen width → kept centre and alignment
+    [InlineData(5f, 60f, 540f, 70f, TextAnchor.MiddleLeft)]
+    [InlineData(535f, 60f, 540f, 470f, TextAnchor.MiddleRight)]
+    [InlineData(270f, 60f, 540f, 270f, TextAnchor.MiddleCenter)]
+    public void A_coin_number_near_a_screen_edge_is_held_its_width_and_a_margin_inside(float x, float width, float screen, float kept, TextAnchor alignment)
+    {
+        Assert.Equal((kept, alignment), EffectManager.KeepOnScreen(x, width, screen));
+    }
+
+    [Theory]
+    // magnitude → strong sparks; exactly the threshold is still a light hit
+    [InlineData(6f, false)]
+    [InlineData(6.01f, true)]
+    [InlineData(1f, false)]
+    public void Only_a_hit_above_the_threshold_throws_the_strong_sparks(float magnitude, bool strong)
+    {
+        using var fight = new FightScene(withSound: true);
+        fight.Config.effectStrongMagnitude = 6f;
+        var effects = fight.Effects!;
+
+        effects.ShowEffectCollision(new Vector3(1f, 2f, 0f), magnitude);
+
+        Assert.Equal(strong, effects.effCollisionStrong!.IsPlaying);
+        Assert.Equal(!strong, effects.effCollisionLight!.IsPlaying);
+        var shown = strong ? effects.effCollisionStrong : effects.effCollisionLight;
+        Assert.Equal(new Vector3(1f, 2f, -0.6f), shown.Transform.Position);
+    }
+
+    [Theory]
+    // coins, doubled → burst size and label
+    [InlineData(3, false, "S", "+3")]
+    [InlineData(15, true, "M", "+15x2")]
+    [InlineData(30, true, "L", "+30x2")]
+    public void A_coin_burst_is_sized_by_the_coins_shown_and_labelled_with_the_coins_paid(int coins, bool doubled, string size, string label)
+    {
+        using var fight = new FightScene(withSound: true);
+        fight.Config.enemyCoinNumberEffectM = 20f;
+        fight.Config.enemyCoinNumberEffectL = 50f;
+        var effects = Started(fight);
+        effects.gm = doubled ? DoubledCoins(fight) : null;
+
+        effects.CreateCoinEffect(Vector3.Zero, coins);
+
+        var burst = Assert.Single(effects.rootPool!.Transform.Children);
+        Assert.Equal("EffectGold" + size, burst.GameObject.Name);
+        var number = effects.poolNumbers!.pool!.Transform.Children.Single(c => c.GameObject.ActiveSelf);
+        Assert.Equal(label, number.Find(EffectManager.CoinNumberTextPath)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Contains(effects.sound!.listSound, s => s.IsPlaying && s.Clip!.Name == "IN_05_" + size);
+    }
+
+    [Fact]
+    public void A_coin_burst_removes_itself_when_its_coins_have_fallen_and_no_coins_make_no_burst()
+    {
+        using var fight = new FightScene(withSound: true);
+        var effects = Started(fight);
+
+        effects.CreateCoinEffect(Vector3.Zero, 0);
+        Assert.Empty(effects.rootPool!.Transform.Children);
+        effects.CreateCoinEffect(Vector3.Zero, 5);
+        Assert.Single(effects.rootPool.Transform.Children);
+        fight.Seconds(2f);
+
+        Assert.Empty(effects.rootPool.Transform.Children);
+        Assert.DoesNotContain(effects.poolNumbers!.pool!.Transform.Children, c => c.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_number_pool_hands_out_idle_copies_in_turn_and_reuses_the_oldest_when_all_are_busy()
+    {
+        using var fight = new FightScene(withSound: true);
+        var pool = fight.Effects!.poolNumbers!;
+        var copies = pool.pool!.Transform.Children.Select(c => c.GameObject).ToArray();
+
+        var handed = Enumerable.Range(0, copies.Length + 1).Select(_ =>
+        {
+            var one = pool.GetOne()!;
+            one.SetActive(true);
+            return one;
+        }).ToArray();
+
+        Assert.Equal(copies, handed[..copies.Length]);
+        Assert.Same(copies[^1], handed[^1]);
+    }
+
+    [Fact]
+    public void An_upgrade_burst_without_a_player_ball_is_refused_with_a_warning()
+    {
+        using var fight = new FightScene(withSound: true);
+        using var log = Log.Capture();
+
+        fight.Effects!.ShowEffectUpgrade(0);
+
+        Assert.True(log.Contains(LogType.Warning, "target is null!"));
+        Assert.False(fight.Effects.effUpgradeAtk!.IsPlaying);
+        fight.DrawPlayer();
+        fight.Effects.ShowEffectUpgrade(2);
+        Assert.True(fight.Effects.effUpgradeCoin!.IsPlaying);
+    }
+
+    // The manager past its first frame (which empties its pool), with a camera to place numbers by.
+    private static EffectManager Started(FightScene fight)
+    {
+        fight.Steps(1);
+        var effects = fight.Effects!;
+        var eye = fight.Scene.CreateObject("Camera");
+        eye.Transform.Position = new Vector3(0f, -6f, -10f);
+        effects.cam = eye.AddComponent<Velmor.Engine.Rendering.Camera>();
+        effects.cam.LookAt(Vector3.Zero);
+        return effects;
+    }
+
+    private static Velmor.Game.Flow.GameController DoubledCoins(FightScene fight)
+    {
+        var gm = fight.Scene.CreateObject("Game").AddComponent<Velmor.Game.Flow.GameController>();
+        gm.UsedDoubledCoin = true;
+        return gm;
+    }
+}
