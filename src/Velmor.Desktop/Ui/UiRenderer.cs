@@ -14,7 +14,7 @@ namespace Velmor.Desktop.Ui;
 /// <summary>
 /// Draws the Engine's UI trees with raylib. Make one after the window is open (it paints the
 /// sprites, loads the fonts and registers the matching text measurer with the runtime), call
-/// <see cref="Draw"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
+/// <see cref="Draw(GameRuntime, int, int, int, int)"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
 /// closes. Canvases are drawn in the event system's order, each tree depth first (parents
 /// under children), with canvas-group alpha, rectangle masks as scissor clips and transforms'
 /// scale and rotation applied to every quad.

@@ -7,7 +7,7 @@ namespace Velmor.Engine.Rendering;
 /// <summary>
 /// The eye the world is drawn from: its object's position and rotation (forward is local +z,
 /// the top of the picture local +y), a vertical field of view and clip distances. Screen
-/// points are in pixels with y growing downward, measured on <see cref="InputState.ScreenSize"/>
+/// points are in pixels with y growing downward, measured on <see cref="Input.InputState.ScreenSize"/>
 /// unless a size is given, the same space touches are reported in.
 /// </summary>
 public sealed class Camera : Component
