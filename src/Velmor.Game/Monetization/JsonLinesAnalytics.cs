@@ -38,7 +38,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         {
             File.AppendAllText(FilePath, Line(name, parameters, _clock.GetUtcNow()) + "\n", Encoding.UTF8);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A full disk or a file-size limit surfaces as an argument error on some systems.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // One warning, not one per event: a read-only save folder would otherwise flood the log.
             if (_reportedFailure) return;
