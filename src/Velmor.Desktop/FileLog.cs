@@ -12,6 +12,9 @@ public sealed class FileLog : IDisposable
 {
     public const string FileName = "velmor.log";
 
+    /// <summary>The log of the run before, kept so a problem can still be read after a restart.</summary>
+    public const string PreviousFileName = "velmor.previous.log";
+
     private StreamWriter? _writer;
     private readonly TextWriter? _echo;
     private readonly object _lock = new();
@@ -24,8 +27,9 @@ public sealed class FileLog : IDisposable
     }
 
     /// <summary>
-    /// Starts the log in <paramref name="directory"/>, echoing to <paramref name="echo"/> when
-    /// given. A folder that cannot be written is reported on standard error and only the echo is kept.
+    /// Starts the log in <paramref name="directory"/>, keeping the last run's log as
+    /// <see cref="PreviousFileName"/>, and echoing to <paramref name="echo"/> when given. A folder
+    /// that cannot be written is reported on standard error and only the echo is kept.
     /// </summary>
     public static FileLog Open(string directory, TextWriter? echo)
     {
@@ -33,7 +37,9 @@ public sealed class FileLog : IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            writer = new StreamWriter(Path.Combine(directory, FileName), append: false) { AutoFlush = true };
+            var current = Path.Combine(directory, FileName);
+            if (File.Exists(current)) File.Move(current, Path.Combine(directory, PreviousFileName), overwrite: true);
+            writer = new StreamWriter(current, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,7 @@ public sealed partial class WindowHost
 
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
-    private readonly MouseTouchInput _mouse = new();
+    private readonly MouseTouchInput _mouse = new(X11ButtonEvents.TryOpen());
     private readonly KeyboardTextInput _keyboard = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
@@ -92,6 +92,7 @@ public sealed partial class WindowHost
         {
             _ui.Unload();
             _world.Dispose();
+            _mouse.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
         }

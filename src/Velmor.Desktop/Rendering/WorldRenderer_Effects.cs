@@ -32,6 +32,11 @@ public sealed partial class WorldRenderer
         for (var s = 0; s < shadows.Count; s++)
         {
             if (!shadows[s].TryGetShadow(out var centre, out var radius, out var color)) continue;
+            if (shadows[s].IsRing)
+            {
+                Ring(centre, radius, radius * (1f - Math.Clamp(shadows[s].RingWidth, 0f, 1f)), color.ToRaylib());
+                continue;
+            }
             // Cast along the sunlight, so a raised object's shadow peeks out from under it.
             var height = centre.Z - shadows[s].Transform.Position.Z;
             centre += new Vector3(LightDirection.X, LightDirection.Y, 0) * (height / LightDirection.Z);
@@ -57,6 +62,23 @@ public sealed partial class WorldRenderer
             }
         }
         Rlgl.End();
+    }
+
+    private static void Ring(Vector3 centre, float outer, float inner, Color color)
+    {
+        for (var i = 0; i < ShadowSegments; i++)
+        {
+            var a0 = MathF.Tau * i / ShadowSegments;
+            var a1 = MathF.Tau * (i + 1) / ShadowSegments;
+            var p0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0);
+            var p1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0);
+            Vertex(centre + p0 * inner, color);
+            Vertex(centre + p0 * outer, color);
+            Vertex(centre + p1 * outer, color);
+            Vertex(centre + p0 * inner, color);
+            Vertex(centre + p1 * outer, color);
+            Vertex(centre + p1 * inner, color);
+        }
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera camera)

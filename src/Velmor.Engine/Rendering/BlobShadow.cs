@@ -21,6 +21,15 @@ public sealed class BlobShadow : Component
     public float FadeHeight { get; set; } = 6f;
 
     /// <summary>
+    /// Above 0 the mark is a flat ring of this width (a fraction of the radius) right under the
+    /// object, not a soft shadow cast along the light: a marker on the ground that other objects
+    /// standing on it hide.
+    /// </summary>
+    public float RingWidth { get; set; }
+
+    public bool IsRing => RingWidth > 0f;
+
+    /// <summary>
     /// Where and how the shadow is drawn now; false when there is nothing to draw. The centre
     /// sits a hair above the ground so it never flickers against it.
     /// </summary>

@@ -201,8 +201,28 @@ public sealed class TextLayout
         var currentWide = current.Kind == AtomKind.Char && HeadlessTextMeasurer.IsWide(current.Codepoint);
         if (!previousWide && !currentWide) return false;
         if (current.Kind == AtomKind.Char && Contains(NoBreakBefore, current.Codepoint)) return false;
-        return previous.Kind != AtomKind.Char || !Contains(NoBreakAfter, previous.Codepoint);
+        if (previous.Kind == AtomKind.Char && Contains(NoBreakAfter, previous.Codepoint)) return false;
+        if (!previousWide || !currentWide) return true;
+        return IsPhraseBoundary(previous.Codepoint, current.Codepoint);
     }
+
+    // Japanese is broken between phrases, not inside a word: after punctuation, and where kana
+    // endings give way to the next word's kanji or katakana ("水に|落とせ", never "落|とせ").
+    // A phrase longer than the line still breaks between characters where it overflows.
+    private static bool IsPhraseBoundary(int previous, int current)
+    {
+        if (IsPunctuation(previous)) return true;
+        if (IsHiragana(previous)) return !IsHiragana(current) && !IsPunctuation(current);
+        return IsKatakana(previous) && IsKanji(current);
+    }
+
+    private static bool IsHiragana(int c) => c is >= 0x3041 and <= 0x309F;
+
+    private static bool IsKatakana(int c) => c is >= 0x30A0 and <= 0x30FF or >= 0xFF66 and <= 0xFF9F;
+
+    private static bool IsKanji(int c) => c is >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or 0x3005;
+
+    private static bool IsPunctuation(int c) => c is >= 0x3000 and <= 0x303F or >= 0xFF01 and <= 0xFF0F or >= 0xFF1A and <= 0xFF20;
 
     private static bool Contains(string set, int codepoint) =>
         codepoint <= 0xFFFF && set.Contains((char)codepoint);

@@ -167,6 +167,20 @@ public sealed class CharacterConfigData
     /// <summary>Enemy force added on late stages; 0 up to <see cref="extraDifficultyStartStage"/>.</summary>
     public float GetStageOffsetAttackLevelExtra(int stageNo) => PastExtraStart(stageNo) * stageOffsetAttackExtra;
 
+    /// <summary>
+    /// Seconds of one cycle of the invisible fade: the end of its longest curve. The fade runs
+    /// round the cycle for as long as the ball lives; 0 without curves.
+    /// </summary>
+    public float InvisibleCycleSeconds =>
+        MathF.Max(outlineAnimCurve?.EndTime ?? 0f, MathF.Max(invisibleBodyAnimCurve?.EndTime ?? 0f, invisibleFaceAnimCurve?.EndTime ?? 0f));
+
+    /// <summary>Where <paramref name="seconds"/> since an invisible ball appeared fall in its fade cycle.</summary>
+    public float GetInvisibleFadeTime(float seconds)
+    {
+        var cycle = InvisibleCycleSeconds;
+        return cycle > 0f ? seconds % cycle : seconds;
+    }
+
     /// <summary>Seconds of idling before a jumper's next jump; called once per jump.</summary>
     public float GetJumpTimeInterval(GameTime time, RandomSource random) =>
         GetMinMaxCurveValue(enemyJumpTimeInterval, time, random);

@@ -10,8 +10,10 @@ namespace Velmor.Game.Characters;
 /// <summary>
 /// The fade of an invisible ball: from its first frame on, three curves of the character tuning
 /// drive the face's opacity, the body's transparency and the outline over time, written into the
-/// property blocks of the ball's renderers every frame. The timer never restarts. While it runs,
-/// the ball's own outline sizing is off: the fade owns the outline width.
+/// property blocks of the ball's renderers every frame. The curves are one cycle of the fade: past
+/// the end of the longest the timer goes round again, so the ball keeps showing itself now and
+/// then for as long as it lives. While it runs, the ball's own outline sizing is off: the fade
+/// owns the outline width.
 /// </summary>
 public sealed class InvisableBall : Component
 {
@@ -63,7 +65,7 @@ public sealed class InvisableBall : Component
     protected override void Update()
     {
         if (config is null || !flagInitialized || !flagUpdate) return;
-        timer += Time.DeltaTime;
+        timer = config.GetInvisibleFadeTime(timer + Time.DeltaTime);
         UpdateMaterialProperty(
             Evaluate(config.invisibleBodyAnimCurve, timer),
             Evaluate(config.invisibleFaceAnimCurve, timer),

@@ -9,7 +9,8 @@ namespace Velmor.Game.Characters;
 /// <summary>
 /// A small on-screen marker that follows a scene object: whenever the object's screen point
 /// moves, the marker slides onto the new point within <see cref="lerpTime"/> seconds and lands on
-/// it exactly. It lives on a UI rectangle; the visible arrow is a child that can be hidden.
+/// it exactly. It lives on a UI rectangle; the visible arrow is a child that can be hidden, or
+/// shown for a while (<see cref="ShowFor"/>) as the stage starts.
 /// </summary>
 public sealed class PlayerArrow : Component
 {
@@ -38,8 +39,22 @@ public sealed class PlayerArrow : Component
         Refresh();
     }
 
+    /// <summary>Seconds the arrow stays up after <see cref="ShowFor"/>.</summary>
+    public float showTimer;
+
     /// <summary>Shows or hides the visible arrow; the marker keeps following either way.</summary>
-    public void ShowArrow(bool onoff) => arrow?.SetActive(onoff);
+    public void ShowArrow(bool onoff)
+    {
+        showTimer = 0f;
+        arrow?.SetActive(onoff);
+    }
+
+    /// <summary>Shows the arrow for <paramref name="seconds"/>, then hides it: it points the ball out before the enemies crowd round it.</summary>
+    public void ShowFor(float seconds)
+    {
+        ShowArrow(true);
+        showTimer = seconds;
+    }
 
     /// <summary>
     /// Takes the target's screen point; when it moved by 0.01 pixel or more, it becomes the point
@@ -59,6 +74,11 @@ public sealed class PlayerArrow : Component
 
     protected override void LateUpdate()
     {
+        if (showTimer > 0f)
+        {
+            showTimer -= Time.FrameDeltaTime;
+            if (showTimer <= 0f) ShowArrow(false);
+        }
         Refresh();
         if (timer <= 0f) return;
         timer -= Time.FrameDeltaTime;

@@ -19,7 +19,7 @@ namespace Velmor.Game.Collections;
 /// sale price, and the purchase. The shop state deals the status with <see cref="OnReset"/> and
 /// <see cref="Refresh"/> each time the shop opens; prices rise with every purchase of the visit.
 /// </summary>
-public sealed class ShopItemBase : Component
+public sealed class ShopItemBase : Component, IStatusDisplay
 {
     public UpgradeType id;
     public ShopItemStatus status;
@@ -55,10 +55,16 @@ public sealed class ShopItemBase : Component
 
     public bool flagMaximum;
 
+    /// <summary>Opacity of a buy button the player cannot use: faded, plainly not pressable.</summary>
+    public const float UnpayableAlpha = 0.45f;
+
     /// <summary>Raised after a purchase, so every item re-checks whether the player can pay.</summary>
     public SceneEvent CallbackOnBought { get; } = new();
 
     public bool HasDiscount => status == ShopItemStatus.Sale;
+
+    /// <summary>Its level labels follow the save once the item has its upgrade row.</summary>
+    public bool UseAutoRefresh => record is not null;
 
     /// <summary>The player can buy the item now.</summary>
     public bool CanBuy => !flagMaximum && record is not null && NowCoin >= displayCost;
@@ -107,18 +113,20 @@ public sealed class ShopItemBase : Component
             for (var i = 0; i < children.Count; i++) children[i].GameObject.SetActive(i == (int)status);
         }
         RefreshLevel(level);
-        var factor = 1f;
+        var discount = 0f;
         if (status == ShopItemStatus.Sale)
         {
-            var discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
+            discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
             displayDiscount = MathUtil.RoundToInt(discount * 100f);
             var text = Runtime.Services.Get<LocalizationService>()?.Translate(transDiscount, displayDiscount) ?? "";
             SetText(textDiscount, text);
-            factor = Math.Clamp(1f - discount, 0f, 1f);
         }
-        RefreshCost(upgradeCount, factor);
+        RefreshCost(upgradeCount, discount);
         CheckEnoughCoin();
     }
+
+    /// <summary>Redraws the level and the mission extra from the save; the status and prices of the visit stay.</summary>
+    void IStatusDisplay.Refresh() => RefreshLevel(Save?.GetLevel(id) ?? 0);
 
     /// <summary>Re-checks the price against the player's coins; only while the item is shown.</summary>
     public void CheckEnoughCoin()
@@ -131,7 +139,11 @@ public sealed class ShopItemBase : Component
         if (textCost is not null) textCost.Color = colour;
         if (textSale is not null) textSale.Color = colour;
         var enabled = !unpayable && coins >= displayCost;
-        foreach (var button in buttons) button.SetEnable(enabled);
+        foreach (var button in buttons)
+        {
+            button.SetEnable(enabled);
+            if (button.GetComponent<CanvasGroup>() is { } face) face.Alpha = enabled ? 1f : UnpayableAlpha;
+        }
     }
 
     /// <summary>The purchase: one upgrade step for the price shown; refused without the coins or at the maximum.</summary>
@@ -171,25 +183,19 @@ public sealed class ShopItemBase : Component
             value = level + 1;
             SetText(textLevel, Format(formatLevel, value));
         }
-        else if (record.usePercent)
-        {
-            value = record.GetPercent(level);
-            if (value >= record.percentMax)
-            {
-                value = record.percentMax;
-                flagMaximum = true;
-            }
-            SetText(textLevel, Format(formatPercent, value));
-        }
         else
         {
-            value = level + 1;
-            if (value >= record.levelMax)
+            flagMaximum = record.IsMaximum(level);
+            if (record.usePercent)
             {
-                value = record.levelMax;
-                flagMaximum = true;
+                value = flagMaximum ? record.percentMax : record.GetPercent(level);
+                SetText(textLevel, Format(formatPercent, value));
             }
-            SetText(textLevel, Format(formatLevel, value));
+            else
+            {
+                value = flagMaximum ? record.levelMax : level + 1;
+                SetText(textLevel, Format(formatLevel, value));
+            }
         }
         var extra = id == UpgradeType.Coins
             ? gm?.upgrade?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
@@ -198,14 +204,11 @@ public sealed class ShopItemBase : Component
         displayLevel = value;
     }
 
-    private void RefreshCost(int count, float factor)
+    // The sale is taken off the price the counter shows, so a sale always charges less than it.
+    private void RefreshCost(int count, float discount)
     {
-        // The sale price comes from the full price before either is capped, so a capped full
-        // price never lowers what a sale charges.
-        var full = record is null ? 0L : (long)record.GetCost(count) + record.GetInflationCost(CurrentStage + 1);
-        var sale = MathF.Round(full * factor, MidpointRounding.ToEven);
-        baseCost = (int)Math.Clamp(full, 0L, GeneralConstants.MaxCostNumber);
-        displayCost = (int)Math.Clamp(sale, 0f, GeneralConstants.MaxCostNumber);
+        baseCost = record?.GetPrice(count, CurrentStage) ?? 0;
+        displayCost = UpgradeData.GetSalePrice(baseCost, discount);
         SetText(textCost, baseCost.ToString(CultureInfo.InvariantCulture));
         SetText(textSale, displayCost.ToString(CultureInfo.InvariantCulture));
     }

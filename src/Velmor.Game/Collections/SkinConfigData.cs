@@ -16,6 +16,9 @@ public sealed class SkinConfigData
     /// <summary>Resource path of the designers' values.</summary>
     public const string ResourcePath = "Data/config/skin";
 
+    /// <summary>The highest gauge level counted; the thresholds must rise up to it.</summary>
+    public const int GaugeLevelLimit = 999;
+
     /// <summary>Resource path of the skin file.</summary>
     public string skinFile = "Data/skins";
 
@@ -81,6 +84,22 @@ public sealed class SkinConfigData
         var square = (float)n * n;
         var linear = GaugeFactor * ((float)n + 1f);
         return GaugeExpFactor * square + linear + GaugeOffset;
+    }
+
+    /// <summary>
+    /// The first gauge level below <see cref="GaugeLevelLimit"/> whose threshold is not above the
+    /// one before it (level 0: not above 0 points), or -1 when every level needs more points.
+    /// </summary>
+    public int FindFlatGaugeLevel()
+    {
+        var before = 0f;
+        for (var level = 0; level < GaugeLevelLimit; level++)
+        {
+            var threshold = GetGaugeValue(level);
+            if (threshold <= before) return level;
+            before = threshold;
+        }
+        return -1;
     }
 
     public bool CheckDefaultUnlockSkin(int id) => defaultUnlockSkins is not null && Array.IndexOf(defaultUnlockSkins, id) >= 0;

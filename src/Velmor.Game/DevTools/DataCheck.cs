@@ -55,6 +55,7 @@ public sealed partial class DataCheck
         CheckSkins();
         CheckCollections();
         var config = ReadConfig();
+        CheckGaugeTable();
         CheckStoryFiles();
         var shapes = config?.StageShapes?.Where(s => s.id is not null).Select(s => s.id!).ToHashSet() ?? new HashSet<string>();
         var grounds = config?.StageGrounds?.Where(g => g.id is not null).Select(g => g.id!).ToHashSet() ?? new HashSet<string>();

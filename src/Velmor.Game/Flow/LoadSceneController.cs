@@ -16,6 +16,10 @@ public sealed class LoadSceneController : Component
     /// <summary>The scene to switch to; set in the scene.</summary>
     public string loadSceneName = "";
 
+    /// <summary>A held-back load may switch over: it has all but activated, and the start-up screen has been up long enough.</summary>
+    public static bool CanActivate(float progress, float realtimeSinceStartup) =>
+        progress >= 0.9f && realtimeSinceStartup >= GeneralConstants.GameLoadScreenMinTime;
+
     protected override void Start()
     {
         StopRoutine(nameof(LoadScene));
@@ -30,10 +34,7 @@ public sealed class LoadSceneController : Component
         load.AllowSceneActivation = false;
         while (!load.IsDone)
         {
-            if (load.Progress >= 0.9f && Time.RealtimeSinceStartup >= GeneralConstants.GameLoadScreenMinTime)
-            {
-                load.AllowSceneActivation = true;
-            }
+            if (CanActivate(load.Progress, Time.RealtimeSinceStartup)) load.AllowSceneActivation = true;
             yield return Wait.NextFrame;
         }
     }

@@ -12,8 +12,9 @@ namespace Velmor.Game.Flow;
 
 /// <summary>
 /// The loading screen of the start-up scene: fades its canvas in, loads
-/// <see cref="targetSceneName"/> on top of the open scenes, then fades out, turns its camera off
-/// and unloads the start-up scene (build index 0).
+/// <see cref="targetSceneName"/> on top of the open scenes (switching over no earlier than the
+/// start-up minimum time), then fades out, turns its camera off and unloads the start-up scene
+/// (build index 0).
 /// </summary>
 /// <remarks>
 /// The scene unloaded is the handler's own: that is build index 0 when the start-up scene is
@@ -59,8 +60,13 @@ public sealed class LoadingHandler : Component
         // An unknown scene is logged by the runtime; the loading screen then stays up.
         var load = Runtime.LoadSceneAsync(targetSceneName, additive: true);
         if (load is null) yield break;
-        load.AllowSceneActivation = true;
-        while (!load.IsDone) yield return Wait.Seconds(LoadCheckInterval);
+        // However quick the load, the game appears only after the start-up screen's minimum time.
+        load.AllowSceneActivation = false;
+        while (!load.IsDone)
+        {
+            if (LoadSceneController.CanActivate(load.Progress, Time.RealtimeSinceStartup)) load.AllowSceneActivation = true;
+            yield return Wait.Seconds(LoadCheckInterval);
+        }
         // The title comes with its consent decided: the first start's region check (a worker
         // thread, bounded by its time-out) is waited for here, with the loading screen up.
         while (eea?.IsPending ?? false) yield return Wait.Seconds(LoadCheckInterval);

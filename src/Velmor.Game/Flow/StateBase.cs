@@ -99,8 +99,6 @@ public abstract class StateBase : Component
             ? gameUI?.fadeInFromTo ?? GameUI.DefaultFadeInFromTo
             : gameUI?.fadeOutFromTo ?? new System.Numerics.Vector2(1f, 0f);
         canvas.Alpha = range.X;
-        // A fade-in needs its elements up from the start, or the screen would only pop in at its end.
-        if (onoff) ShowChildren(true);
         tweens.Fade(canvas, range.Y, gameUI?.fadeTimeInterval ?? GameUI.DefaultTimeInterval)
             .SetEase(gameUI?.fadeAnimCurve)
             .SetIgnoreTimeScale()

@@ -16,12 +16,13 @@ using Velmor.Game.Ui;
 namespace Velmor.Game.Flow;
 
 /// <summary>
-/// The CLEAR state: confetti, 1 s later the stage-clear popup (the king-clear popup the first
-/// time the king battle is won), then a skin or coin present when the gauge reached one, the
-/// king skin on the king battle, the coin count-up, and 1 s after the count starts the path
-/// choice or the next stage. The scene wires <see cref="CheckGetReward"/> to the stage-clear
-/// popup's close, <see cref="CheckKingBattle"/> to the king-clear and skin popups' close, and
-/// <see cref="RefreshRewardCoin"/> then <see cref="CheckKingBattle"/> to the coin popup's close.
+/// The CLEAR state: confetti, 1 s later the stage-clear popup (preceded by the king-clear popup
+/// the first time the king battle is won), then a skin or coin present when the gauge reached
+/// one, the king skin on the king battle, the coin count-up, and 1 s after the count starts the
+/// path choice or the next stage. The scene wires <see cref="ShowStageClear"/> to the king-clear
+/// popup's close, <see cref="CheckGetReward"/> to the stage-clear popup's close,
+/// <see cref="CheckKingBattle"/> to the skin popup's close, and <see cref="RefreshRewardCoin"/>
+/// then <see cref="CheckKingBattle"/> to the coin popup's close.
 /// </summary>
 public sealed class StateClear : StateBase
 {

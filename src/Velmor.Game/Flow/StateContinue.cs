@@ -56,6 +56,7 @@ public sealed class StateContinue : StateBase
     public override void OnEnd()
     {
         base.OnEnd();
+        countDown?.StopCount();
         layoutContinue?.SetShow(false);
     }
 
@@ -108,6 +109,9 @@ public sealed class StateContinue : StateBase
         while (agent is not null && !agent.IsEnding) yield return Wait.Seconds(0.5f);
         if (agent is not null && agent.IsRewarded)
         {
+            // The offer is spent: neither the count nor the button may act on it again.
+            countDown?.StopCount();
+            canClick = false;
             layoutContinue?.SetShow(false);
             gameUI?.ShowScreenIn();
             yield return Wait.Seconds(BlackScreenTiming);

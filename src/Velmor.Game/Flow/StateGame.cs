@@ -8,6 +8,12 @@ namespace Velmor.Game.Flow;
 /// <summary>The PLAY state: a stage being fought. No banner and no title panels during play.</summary>
 public sealed class StateGame : StateBase
 {
+    /// <summary>Seconds the pointer over the player's ball shows when play starts; the ring under it stays.</summary>
+    public const float ArrowSeconds = 2f;
+
+    /// <summary>The pointer over the player's ball.</summary>
+    public PlayerArrow? playerArrow;
+
     public override void OnShow()
     {
         base.OnShow();
@@ -18,11 +24,18 @@ public sealed class StateGame : StateBase
         gameUI?.ShowStageWaves(false);
         gm?.characterController?.ResumeInput();
         ShowCanvas(true, true);
+        playerArrow?.ShowFor(ArrowSeconds);
+        // A new player learns to drag on the first stage; the first touch takes the hint away.
+        if (gm?.stageController?.CurrentStage == 0 && gm.characterController?.GetCurrentPlayer() is { flagTutorialDone: false })
+        {
+            gameUI?.FadeTutorial(true);
+        }
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
+        if (gameUI?.UITutorial is { GameObject.ActiveSelf: true }) gameUI.HideTutorial();
         gm?.gameSound?.SoundCutAllLoop();
         gm?.adManager?.ShowBanner(true, true);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Routines;
 using Velmor.Game.Collections;
 
 namespace Velmor.Game.Flow;
@@ -97,6 +98,8 @@ public sealed class StateShop : StateStopover
     private IEnumerator DelayToShow()
     {
         yield return PlaceCharacterAndFadeIn();
+        // The items come up as the fade ends and reset their buttons then.
+        yield return Wait.Until(() => canvas is null || canvas.Interactable);
         // The items were dealt while the counter was hidden; now on screen, they judge the player's coins.
         DebugRefreshCoin();
         canClick = true;

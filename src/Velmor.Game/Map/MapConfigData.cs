@@ -226,20 +226,33 @@ public sealed class MapConfigData
     {
         var path = prefix + id.ToString(CultureInfo.InvariantCulture);
         var text = LoadText?.Invoke(path);
-        var source = path;
         if (text is null)
         {
             Log.Error($"#{id} failed! {path}");
-            text = DefaultMapFile is null ? null : LoadText?.Invoke(DefaultMapFile);
-            source = DefaultMapFile ?? "DefaultMapFile";
-            if (text is null)
-            {
-                Log.Error($"DefaultMapFile failed! {source}");
-                return null;
-            }
+            return LoadDefaultPart();
         }
+        // A part that cannot be played is replaced like a missing one, so a stage never starts half-made.
+        return ReadPlayablePart(text, path) ?? LoadDefaultPart();
+    }
 
-        return ReadPart(text, source);
+    private MapPartData? LoadDefaultPart()
+    {
+        var text = DefaultMapFile is null ? null : LoadText?.Invoke(DefaultMapFile);
+        if (text is null)
+        {
+            Log.Error($"DefaultMapFile failed! {DefaultMapFile ?? "DefaultMapFile"}");
+            return null;
+        }
+        return ReadPlayablePart(text, DefaultMapFile!);
+    }
+
+    // A part read within the rules, refused with a warning when a stage lacks what it needs to be played.
+    private static MapPartData? ReadPlayablePart(string text, string source)
+    {
+        var part = ReadPart(text, source);
+        if (part?.FindInvalidStage() is not { } problem) return part;
+        Log.Warning($"map file {source} invalid! {problem}");
+        return null;
     }
 
     /// <summary>
@@ -253,7 +266,6 @@ public sealed class MapConfigData
             Log.Warning($"map file {source} invalid! {error}");
             return null;
         }
-
         RecordRules.Apply(part!, $"map file {source}", MapDataRules.Apply);
         return part;
     }

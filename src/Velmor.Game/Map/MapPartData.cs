@@ -38,6 +38,27 @@ public sealed class MapPartData
 
     public bool HasShop => has_shop >= 1f;
 
+    /// <summary>
+    /// Why the part cannot be played, or null when it can: every stage entry needs a shape and a
+    /// wave list (which may be empty), and every stage but a bonus stage a ground.
+    /// </summary>
+    public string? FindInvalidStage()
+    {
+        foreach (var (name, table) in new[] { ("path_0", path_0), ("path_a", path_a), ("path_b", path_b) })
+        {
+            for (var i = 0; i < (table?.Length ?? 0); i++)
+            {
+                var stage = table![i];
+                var where = $"{name}[{i}]";
+                if (stage is null) return where + ": the stage entry is empty";
+                if (stage.shape is null) return where + ": missing shape";
+                if (stage.waves is null) return where + ": missing waves";
+                if (stage.ground is null && !stage.IsBonus) return where + ": missing ground";
+            }
+        }
+        return null;
+    }
+
     /// <summary>The stage table of path 0, 1 or 2; null for any other number.</summary>
     public MapPathData[]? GetPath(int path) => path switch
     {

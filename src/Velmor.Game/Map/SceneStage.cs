@@ -4,9 +4,8 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Looks;
-
 using Velmor.Game.Effects;
+using Velmor.Game.Looks;
 
 namespace Velmor.Game.Map;
 

@@ -2,7 +2,7 @@ namespace Velmor.Game.Monetization;
 
 /// <summary>
 /// The state of the latest rewarded request: made (reset), then ended (closed, failed or no
-/// video) and possibly finished (paid out). Callers wait for either flag.
+/// video) and possibly finished (paid out). Callers wait for the end, then look at the pay.
 /// </summary>
 public sealed class AdUnit
 {

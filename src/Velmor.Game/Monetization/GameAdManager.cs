@@ -36,11 +36,15 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     /// <summary>No video and no network; bound to the HUD's no-network notice.</summary>
     public SceneEvent CallbackOnUnreachable { get; } = new();
 
+    /// <summary>A video was closed before it paid; bound to the HUD's no-reward notice.</summary>
+    public SceneEvent CallbackOnClosedUnpaid { get; } = new();
+
     private bool _subscribed;
 
     public bool IsReady => record.IsReady || (sdk?.IsRewardedVideoAvailable ?? false);
 
-    public bool IsEnding => record.HasEnded || record.HasFinished;
+    /// <summary>The request is over and its screen gone; a paid video may still be up for a moment after paying.</summary>
+    public bool IsEnding => record.HasEnded;
 
     public bool IsRewarded => record.HasFinished;
 
@@ -166,6 +170,7 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
             case AdEventKind.RewardedClosed:
                 record.HasEnded = true;
                 gameSound?.AllMusicVolumeFadeIn(MusicFadeSeconds);
+                if (!record.HasFinished) CallbackOnClosedUnpaid.Invoke();
                 break;
             case AdEventKind.RewardedAvailable:
                 record.IsReady = true;

@@ -8,6 +8,9 @@ public sealed partial class GameUI
 {
     public GameObject? popupBackground;
     public UIPopupBase? PopupPause;
+
+    /// <summary>Asks before the game quits from the title.</summary>
+    public UIPopupBase? PopupQuit;
     public UIPopupBase? PopupOption;
     public UIPopupBase? PopupMissionCompleted;
     public UIPopupBase? PopupContinueOnceHint;
@@ -19,6 +22,9 @@ public sealed partial class GameUI
 
     /// <summary>Shown when an offer finds no video and no network.</summary>
     public UIPopupBase? PopupNoNetwork;
+
+    /// <summary>Shown when a video was closed before it paid: no reward follows.</summary>
+    public UIPopupBase? PopupNoReward;
 
     /// <summary>Every popup that holds the game while its object is active.</summary>
     public List<UIPopupBase> popups = new();
@@ -79,6 +85,9 @@ public sealed partial class GameUI
     /// <summary>Bound to the ad manager: no video and no network.</summary>
     public void ShowNoNetworkNotice() => PopupNoNetwork?.Show();
 
+    /// <summary>Bound to the ad manager: a video closed before it paid.</summary>
+    public void ShowNoRewardNotice() => PopupNoReward?.Show();
+
     public void KeepPopupBackground(bool onoff) => flagKeepBackground = onoff;
 
     public void HidePopupBackground()
@@ -111,10 +120,22 @@ public sealed partial class GameUI
             FlagBackKey = true;
             Log.Info("backkey!");
         }
-        if (!FlagBackKey || CheckAnyPopupDisplay() || blockingScreens.Any(s => s is { IsDestroyed: false, ActiveInHierarchy: true })) return;
+        if (!FlagBackKey) return;
+        // The quit question takes the key itself: a second press means yes.
+        if (IsUp(PopupQuit))
+        {
+            FlagBackKey = false;
+            if (PopupQuit!.IsDisplay) QuitGame();
+            return;
+        }
+        if (CheckAnyPopupDisplay() || blockingScreens.Any(s => s is { IsDestroyed: false, ActiveInHierarchy: true })) return;
         FlagBackKey = false;
-        if (state?.IsTitle ?? false) Runtime.Quit();
+        if (state?.IsTitle ?? false) PopupQuit?.Show();
+        else if ((state?.IsPlay ?? false) && (UIPause?.ActiveInHierarchy ?? false)) ShowPause(true);
     }
+
+    /// <summary>Yes on the quit question, or its second back key.</summary>
+    public void QuitGame() => Runtime.Quit();
 
     // The dimmer sits behind every open popup and goes with the last one unless asked to stay.
     protected override void LateUpdate()

@@ -40,6 +40,9 @@ public sealed class UICountDown : Component
         flagIsCounting = false;
     }
 
+    // A switched-off widget gets no frames, so it must not go on reporting that it counts.
+    protected override void OnDisable() => StopCount();
+
     /// <summary>Starts counting from the full time.</summary>
     public void StartCount()
     {
@@ -55,13 +58,11 @@ public sealed class UICountDown : Component
 
     public void SetPaused(bool onoff) => flagPaused = onoff;
 
+    /// <summary>Ends the count without a time-out: the offer it belongs to is over.</summary>
+    public void StopCount() => flagIsCounting = false;
+
     protected override void Update()
     {
-        if (!GameObject.ActiveInHierarchy)
-        {
-            flagIsCounting = false;
-            return;
-        }
         if (!flagIsCounting || flagPaused || (gameUI?.CheckAnyPopupDisplay() ?? false) || timer <= 0f) return;
         timer -= Time.DeltaTime;
         var fill = Math.Clamp(timer / GeneralConstants.DeadScreenContinueTimeOutTime, 0f, 1f);

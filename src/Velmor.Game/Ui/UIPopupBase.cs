@@ -12,8 +12,9 @@ namespace Velmor.Game.Ui;
 /// Base of every popup. Opening is immediate: the object activates, the open state plays, the
 /// open callback runs and the element timeline restarts. Closing with an animator is two-phase:
 /// <see cref="IsDisplay"/> drops at once and the object stays up until the close state ends
-/// (<see cref="OnWindowClose"/>); without one it is immediate. The close button and the back
-/// key close it; while a sub-popup is up the back key is left for that one.
+/// (<see cref="OnWindowClose"/>); without one it is immediate. Its buttons take taps only while
+/// it is shown. The close button and the back key close it; while a sub-popup is up the back key
+/// is left for that one.
 /// </summary>
 public class UIPopupBase : Component
 {
@@ -77,10 +78,12 @@ public class UIPopupBase : Component
             if (anim is { IsActiveAndEnabled: true }) anim.Play(TagAnimOpen);
             CallbackOnOpen.Invoke();
             flows.OnReset();
-            foreach (var button in GameObject.GetComponentsInChildren<Button>(true)) button.Interactable = true;
+            SetButtonsInteractable(true);
             return;
         }
         flagShow = false;
+        // A closing popup takes no more taps: a second tap on its button would act twice.
+        SetButtonsInteractable(false);
         flows.OnHalt();
         if (anim is { IsActiveAndEnabled: true } && anim.HasState(TagAnimClose))
         {
@@ -135,6 +138,11 @@ public class UIPopupBase : Component
         var link = match.Groups[1].Value;
         Log.Info($"open: {link}");
         Runtime.Services.Get<Services.IUrlOpener>()?.Open(link);
+    }
+
+    private void SetButtonsInteractable(bool onoff)
+    {
+        foreach (var button in GameObject.GetComponentsInChildren<Button>(true)) button.Interactable = onoff;
     }
 
     private void OnAnimFinished(string state)

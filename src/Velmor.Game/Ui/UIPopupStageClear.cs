@@ -67,6 +67,11 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     public UIPopupBase? popupDoubleCoin;
 
+    /// <summary>The body of the doubling's confirmation: the coins before and after.</summary>
+    public Text? textDoubleCoinDone;
+
+    public string phraseDoubleCoinDone = "DoubleCoinsDoneMessage";
+
     /// <summary>Holds the usable button face (child 0) and the used-up face (child 1).</summary>
     public GameObject? rootButtonDoubleCoin;
 
@@ -103,6 +108,9 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private int UsedTimesCoinX2 => Prefs?.GetInt(PrefsKey.UsedTimesCoinX2, 0) ?? 0;
 
+    // Doubling nothing would spend a video and one of the run's doublings for no gain.
+    private bool CanDoubleCoins => StageCoins > 0 && UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -126,6 +134,8 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (!onoff)
         {
             ShowPresentAnim(false);
+            // The confirmation belongs to this card and must not stay over the screens that follow.
+            if (popupDoubleCoin is { IsDisplay: true }) popupDoubleCoin.SetShow(false);
             base.SetShow(false);
             return;
         }
@@ -152,13 +162,15 @@ public sealed class UIPopupStageClear : UIPopupBase
         flagGotReward = false;
 
         var old = Save?.GetGauge() ?? 0;
-        extra = config?.GetClearGauge(Time, Runtime.Random) ?? 0f;
+        // The save keeps whole points: the gauge must animate to what is stored, or a
+        // threshold reached only by the fraction would win its present again next time.
+        extra = MathF.Truncate(config?.GetClearGauge(Time, Runtime.Random) ?? 0f);
         gaugeFromTo = new Vector2(old, old + extra);
         if (gauge is not null) gauge.Value = 0f;
         CheckGauge(old);
         ShowGauge(old);
         Save?.AddGauge((int)extra);
-        SetButtonDoubleCoin(UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes);
+        SetButtonDoubleCoin(CanDoubleCoins);
         base.SetShow(true);
     }
 
@@ -172,7 +184,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>The double-coin button: runs the rewarded video once per tap while the popup takes taps.</summary>
     public void OnClickDoubleCoin()
     {
-        if (!canClick) return;
+        if (!canClick || !CanDoubleCoins) return;
         onReward = true;
         buttonDouble?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
@@ -188,6 +200,7 @@ public sealed class UIPopupStageClear : UIPopupBase
             game.UsedCoinX2 = true;
             game.OnClearExtraCoin(coins);
         }
+        SetTranslated(textDoubleCoinDone, phraseDoubleCoinDone, coins, StageCoins);
         popupDoubleCoin?.Show();
         SetButtonDoubleCoin(false);
         // A count-up still running would write the old amount over the doubled one.
@@ -232,11 +245,15 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (config is null) return;
         var level = GaugeLevel;
         var threshold = config.GetGaugeValue(level);
-        while (level < int.MaxValue && config.GetGaugeValue(level) <= val) level++;
+        // A table that stops rising would never end the climb; the data check rejects one.
+        while (level < SkinConfigData.GaugeLevelLimit && config.GetGaugeValue(level) <= val) level++;
         if (val >= threshold) GaugeLevel = level;
     }
 
-    /// <summary>Shows <paramref name="val"/> points on the gauge of the stored level and wins the present on reaching its threshold.</summary>
+    /// <summary>
+    /// Shows <paramref name="val"/> points on the gauge of the stored level and wins the present on
+    /// reaching its threshold; a gauge moving backwards wins nothing.
+    /// </summary>
     public void ShowGauge(float val)
     {
         if (config is null) return;
@@ -244,7 +261,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         var hi = config.GetGaugeValue(level);
         var lo = level > 0 ? config.GetGaugeValue(level - 1) : 0f;
         var ratio = hi == lo ? 0f : Math.Clamp((val - lo) / (hi - lo), 0f, 1f);
-        if (!flagGotReward && (val >= hi || (lastRatio > 0f && ratio < lastRatio)))
+        if (!flagGotReward && val >= hi)
         {
             flagGotReward = true;
             gm?.gameSound?.PlaySound(SoundType.UI_05);

@@ -22,6 +22,7 @@ public class UIPopupYesNo : UIPopupBase
 
     public virtual void OnClickNext()
     {
+        if (!IsDisplay) return;
         canSkipCallbackOnClose = true;
         if (flagClickNextThenHide) SetShow(false);
         CallbackOnClickNext.Invoke();

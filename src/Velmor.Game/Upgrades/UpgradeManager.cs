@@ -95,17 +95,14 @@ public sealed class UpgradeManager : SingletonComponent<UpgradeManager>
     /// <summary>Coins paid for <paramref name="baseReward"/> with both coin percentages.</summary>
     public int GetCoins(int baseReward) => UpgradeFormulas.Coins(GetCoinsPercent(), GetExtraCoinsPercent(), baseReward);
 
-    /// <summary>Redraws every status display under "Canvas3D" that asks for it, inactive ones included.</summary>
+    /// <summary>
+    /// Redraws every status display of the scene that asks for it, inactive ones included; called
+    /// when levels change (a purchase, a mission reward).
+    /// </summary>
     public void RefreshStatus()
     {
-        var canvas = Scene.Find("Canvas3D");
-        if (canvas is null)
-        {
-            Log.Warning("Canvas3D is null!");
-            return;
-        }
-
-        foreach (var display in canvas.GetComponentsInChildren<IStatusDisplay>(includeInactive: true))
+        // The displays live on several screens' canvases, so the whole scene is searched.
+        foreach (var display in Scene.FindComponents<IStatusDisplay>(includeInactive: true))
         {
             if (display.UseAutoRefresh) display.Refresh();
         }

@@ -22,7 +22,7 @@ public class MouseTouchInputTests
         var seen = new List<(bool Touching, TouchPhase Phase, Vector2 Delta)>();
         foreach (var (down, at) in steps)
         {
-            var touch = mouse.Next(down, at, out var touching);
+            var touch = mouse.Next(down, false, at, out var touching);
             seen.Add((touching, touch.Phase, touch.DeltaPosition));
         }
 
@@ -32,5 +32,41 @@ public class MouseTouchInputTests
         Assert.Equal((true, TouchPhase.Stationary, Vector2.Zero), seen[3]);
         Assert.Equal((true, TouchPhase.Ended, new Vector2(6, 0)), seen[4]);
         Assert.False(seen[5].Touching);
+    }
+
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 1)]
+    public void A_click_between_two_frames_begins_in_one_frame_and_ends_in_the_next(bool heldAtFrame, bool clickedBetween, int taps)
+    {
+        var mouse = new MouseTouchInput();
+        var at = new Vector2(30, 40);
+        var phases = new List<TouchPhase>();
+        foreach (var (down, clicked) in new[] { (false, false), (heldAtFrame, clickedBetween), (false, false), (false, false) })
+        {
+            var touch = mouse.Next(down, clicked, at, out var touching);
+            if (touching) phases.Add(touch.Phase);
+        }
+
+        Assert.Equal(taps, phases.Count(p => p == TouchPhase.Began));
+        Assert.Equal(taps, phases.Count(p => p == TouchPhase.Ended));
+        if (taps > 0) Assert.Equal([TouchPhase.Began, TouchPhase.Ended], phases);
+    }
+
+    [Fact]
+    public void The_x_server_reports_a_click_that_went_down_and_up_before_anyone_looked()
+    {
+        using var display = new VirtualDisplay();
+        using var buttons = X11ButtonEvents.TryOpen(display.Name);
+        Assert.NotNull(buttons);
+
+        FakeMouse.Click(display.Name);
+        Thread.Sleep(100);
+        buttons.Poll();
+
+        Assert.Equal((1, 1), (buttons.Presses, buttons.Releases));
+        buttons.Poll();
+        Assert.Equal((0, 0), (buttons.Presses, buttons.Releases));
     }
 }

@@ -58,6 +58,20 @@ public class TextLayoutTests
         Assert.Equal('に', layout.Glyphs[layout.Lines[1].FirstGlyph].Codepoint);
     }
 
+    [Theory]
+    [InlineData("ぜんぶ水に落とせ！", 600, new[] { "ぜんぶ水に", "落とせ！" })]
+    [InlineData("短い動画をみてステージにもどろう。", 1000, new[] { "短い動画をみて", "ステージにもどろう。" })]
+    [InlineData("ステージ、クリア", 500, new[] { "ステージ、", "クリア" })]
+    [InlineData("ひらがなだけのながいことば", 500, new[] { "ひらがなだ", "けのながい", "ことば" })]
+    public void JapaneseBreaksBetweenPhrasesAndOnlyAnOverlongPhraseBetweenCharacters(string content, float width, string[] lines)
+    {
+        var text = MakeText(content, 100, new Vector2(width, 1000));
+        var layout = text.GetLayout();
+
+        var shown = layout.Lines.Select(l => string.Concat(layout.Glyphs.Skip(l.FirstGlyph).Take(l.GlyphCount).Select(g => char.ConvertFromUtf32(g.Codepoint))));
+        Assert.Equal(lines, shown);
+    }
+
     [Fact]
     public void MixedSizesShareOneBaseline()
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
-using Velmor.Game.Config;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Tests.Characters;
 
@@ -140,6 +140,28 @@ public class FightPresentationTests
         if (width <= 0f) return;
         var own = bodies[^1].Material!.OutlineWidth;
         Assert.All(bodies, r => Assert.Equal(own * width / ghost.Transform.LocalScale.X, r.ResolvedOutlineWidth, 4));
+    }
+
+    [Theory]
+    [InlineData("uncle")]
+    [InlineData("normal")]
+    public void OnlyThePlayersBallWearsARingOnTheGroundWiderThanItAndUnderEveryBall(string enemyId)
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        var enemy = fight.Enemy(enemyId, new Vector2(1.5f, 0f));
+        fight.Steps(2);
+
+        var rings = player.GameObject.GetComponentsInChildren<BlobShadow>(true).Where(s => s.IsRing).ToList();
+        Assert.NotEmpty(rings);
+        Assert.DoesNotContain(enemy.GameObject.GetComponentsInChildren<BlobShadow>(true), s => s.IsRing);
+        foreach (var ring in rings)
+        {
+            Assert.True(ring.TryGetShadow(out var centre, out var radius, out _));
+            // Lying on the ground, so a ball standing on it hides it rather than the other way round.
+            Assert.True(centre.Z > player.Transform.Position.Z && centre.Z > enemy.Transform.Position.Z);
+            Assert.True(radius > player.GetComponent<Velmor.Engine.Physics.CircleCollider2D>()!.Radius * player.Transform.LossyScale.X);
+        }
     }
 
     [Fact]

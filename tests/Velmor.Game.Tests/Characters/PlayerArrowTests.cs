@@ -99,4 +99,22 @@ public class PlayerArrowTests
         Assert.False(setup.Arrow.arrow!.ActiveSelf);
         Assert.True(setup.Arrow.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void ShownForAWhileTheArrowHidesByItselfAndKeepsFollowing()
+    {
+        var setup = new Setup();
+        setup.Arrow.ShowFor(0.5f);
+        Assert.True(setup.Arrow.arrow!.ActiveSelf);
+
+        for (var i = 0; i < 40; i++) setup.Runtime.Frame(Frame);
+        Assert.True(setup.Arrow.arrow.ActiveSelf);
+        for (var i = 0; i < 20; i++) setup.Runtime.Frame(Frame);
+
+        Assert.False(setup.Arrow.arrow.ActiveSelf);
+        setup.Target.Transform.Position = new Vector3(2f, 0f, 0f);
+        var before = setup.Arrow.Transform.Position;
+        for (var i = 0; i < 10; i++) setup.Runtime.Frame(Frame);
+        Assert.NotEqual(before, setup.Arrow.Transform.Position);
+    }
 }

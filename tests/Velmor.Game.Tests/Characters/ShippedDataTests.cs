@@ -112,12 +112,15 @@ public class ShippedDataTests
     [InlineData(6.7f, true)]
     [InlineData(9f, false)]
     [InlineData(200f, false)]
+    [InlineData(120.5f, true)]
+    [InlineData(600.5f, true)]
     public void The_ghost_fades_out_and_shows_itself_now_and_then(float seconds, bool visible)
     {
         var config = CharacterConfigData.Load(RepoData.Resources);
-        var body = config.invisibleBodyAnimCurve!.Evaluate(seconds);
-        var face = config.invisibleFaceAnimCurve!.Evaluate(seconds);
-        var outline = config.outlineAnimCurve!.Evaluate(seconds);
+        var time = config.GetInvisibleFadeTime(seconds);
+        var body = config.invisibleBodyAnimCurve!.Evaluate(time);
+        var face = config.invisibleFaceAnimCurve!.Evaluate(time);
+        var outline = config.outlineAnimCurve!.Evaluate(time);
         Assert.Equal(visible, body > 0.9f);
         Assert.Equal(visible, face > 0.9f);
         Assert.Equal(visible, outline > 0f);

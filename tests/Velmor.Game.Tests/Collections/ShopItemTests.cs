@@ -54,10 +54,10 @@ public class ShopItemTests
     [Theory]
     [InlineData(15, 0.5f, 15, 8)]
     [InlineData(13, 0.5f, 13, 6)]
-    [InlineData(20000, 0.5f, 9999, 9999)]
-    [InlineData(20000, 0.8f, 9999, 4000)]
+    [InlineData(20000, 0.5f, 9999, 5000)]
+    [InlineData(20000, 0.8f, 9999, 2000)]
     [InlineData(100, 1.5f, 100, 0)]
-    public void ASalePriceIsRoundedHalfToEvenAndBothPricesStopAtTheCap(int costBase, float discount, int full, int sale)
+    public void ASalePriceIsTakenOffTheCappedPriceAndRoundedHalfToEven(int costBase, float discount, int full, int sale)
     {
         using var f = new Fixture(costBase, discount);
         f.Shop.SetupItems(2, 0);
@@ -67,6 +67,42 @@ public class ShopItemTests
         Assert.Equal(sale, f.Attack.displayCost);
         Assert.Equal(sale.ToString(), f.Attack.textSale!.Content);
         Assert.Equal(full.ToString(), f.Attack.textCost!.Content);
+    }
+
+    [Fact]
+    public void TheCountersLabelsAndOtherStatusDisplaysFollowAMissionRewardAndAPurchase()
+    {
+        using var f = new Fixture(40, 0.5f);
+        f.Game.Game.currentCoins = 100;
+        f.Shop.SetupItems(2, 0);
+        var status = f.Game.Scene.CreateObject("Status").AddComponent<Velmor.Game.Ui.UIStatus>();
+        status.textAttack = f.Game.Scene.CreateObject("Attack", status.Transform).AddComponent<Velmor.Engine.UI.Text>();
+        status.textAddAttack = f.Game.Scene.CreateObject("AddAttack", status.Transform).AddComponent<Velmor.Engine.UI.Text>();
+        f.Game.Run(0.05f);
+
+        // A mission reward: an extra level, then the refresh the mission controller asks for.
+        f.Save.AddExtra(UpgradeType.Attack, 2);
+        UpgradeManager.Instance!.RefreshStatus();
+        Assert.Equal("+2", f.Attack.textAdd!.Content);
+        Assert.Equal("+2", status.textAddAttack.Content);
+
+        f.Attack.OnClickItem();
+        Assert.Equal("<size=75%>Lv<space=0.1em><size=100%>2", status.textAttack.Content);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(39, false)]
+    public void APriceThePlayerCannotPayFadesItsButtonAndEveryItemSaysWhatItDoes(int coins, bool payable)
+    {
+        using var f = new Fixture(40, 0.5f);
+        f.Game.Game.currentCoins = coins;
+        f.Shop.SetupItems(0, 0);
+
+        var face = f.Attack.buttons[0].GetComponent<Velmor.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(payable, face.Alpha >= 1f);
+        Assert.Equal(payable, f.Attack.buttons[0].flagEnabled);
+        Assert.All(f.Shop.items, item => Assert.False(string.IsNullOrEmpty(item.Transform.Find("Info")?.GameObject.GetComponent<Velmor.Engine.UI.Text>()?.Content)));
     }
 
     [Fact]

@@ -62,6 +62,26 @@ public sealed class DataCheckTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 0, 5, "stops rising at level 1 (5 points after 5)")]
+    [InlineData(-1, 23, 0, "stops rising at level 12")]
+    [InlineData(1, 0, -1, "stops rising at level 0 (-1 points after 0)")]
+    public void AGaugeTableThatStopsRisingIsReported(float expFactor, int factor, int offset, string expected)
+    {
+        var file = Path.Combine(_copy, "config", "skin.json");
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        node["GaugeExpFactor"] = expFactor;
+        node["GaugeFactor"] = factor;
+        node["GaugeOffset"] = offset;
+        File.WriteAllText(file, node.ToJsonString());
+
+        var result = DataCheck.Run(_copy);
+
+        var problem = Assert.Single(result.Problems);
+        Assert.Equal(file, problem.Path);
+        Assert.Contains(expected, problem.Message);
+    }
+
+    [Theory]
     [InlineData("[1, 2]")]
     [InlineData("{\"path_0\": [")]
     [InlineData("\"map\"")]

@@ -73,7 +73,7 @@ public class ContinueStateTests
     }
 
     [Fact]
-    public void TheCountDownHoldsDuringTheVideoAndResumesWhereItStoppedWhenTheVideoIsClosedEarly()
+    public void TheCountDownHoldsDuringTheVideoAndItsNoRewardNoticeAndResumesWhereItStopped()
     {
         using var game = Game(seconds: 3f);
         Play(game);
@@ -90,6 +90,11 @@ public class ContinueStateTests
         cont.OnClickClose();
         Assert.Equal(GAME_STATE.CONT, game.State);
         sdk.sponsorBreak!.OnClickClose();
+        var notice = Velmor.Game.Ui.GameUI.Instance!.PopupNoReward!;
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 2f));
+        game.Run(1f);
+        Assert.Equal(left, cont.countDown.timer, 2);
+        notice.OnClickClose();
         Assert.True(game.RunUntil(() => !cont.onReward, 3f));
 
         Assert.False(cont.countDown.flagPaused);
@@ -98,6 +103,30 @@ public class ContinueStateTests
         game.Run(1f);
         Assert.InRange(cont.countDown.timer, left - 1.05f, left - 0.95f);
         Assert.Equal(GAME_STATE.CONT, game.State);
+    }
+
+    [Fact]
+    public void APaidVideoResumesOnlyAfterTheBreakHasClosedAndSpendsTheOffer()
+    {
+        using var game = Game(seconds: 2f);
+        Play(game);
+        var cont = FallToOffer(game);
+        var sdk = (SimulatedAdSdk)GameAdManager.Instance!.sdk!;
+        var hint = Velmor.Game.Ui.GameUI.Instance!.PopupContinueOnceHint!;
+        var breaks = 0;
+        sdk.sponsorBreak!.Closed += () => breaks++;
+
+        cont.OnClickContinue();
+        Assert.True(game.RunUntil(() => hint.GameObject.ActiveSelf, 8f));
+
+        Assert.False(sdk.sponsorBreak.IsShowing);
+        Assert.Equal(1, breaks);
+        Assert.False(cont.IsCounting);
+        cont.OnClickContinue();
+        game.Run(12f);
+        Assert.False(sdk.sponsorBreak.IsShowing);
+        Assert.Equal(GAME_STATE.CONT, game.State);
+        Assert.True(hint.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -44,6 +44,35 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void TheFirstStageShowsTheDragHintUntilTheFirstTouchAndTheSecondStageDoesNot()
+    {
+        using var game = new GameHarness();
+        var hint = Velmor.Game.Ui.GameUI.Instance!.UITutorial!;
+        StartPlay(game);
+        game.Run(1f);
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.True(hint.Alpha > 0.5f);
+
+        var input = game.Runtime.Input;
+        input.SetTouches([new Velmor.Engine.Input.Touch(0, new System.Numerics.Vector2(300f, 900f), System.Numerics.Vector2.Zero, Velmor.Engine.Input.TouchPhase.Began)]);
+        game.Run(0.1f);
+        input.ClearTouches();
+        game.Run(1f);
+        Assert.False(hint.GameObject.ActiveSelf);
+
+        game.Game.DebugStageClear();
+        var clear = game.StateOf<StateClear>(GAME_STATE.CLEAR);
+        Assert.True(game.RunUntil(() => clear.popupStageClear!.IsDisplay));
+        game.Run(2f);
+        clear.popupStageClear!.OnClickClose();
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.TITLE, 10));
+        StartPlay(game);
+        game.Run(1f);
+        Assert.Equal(1, StageController.Instance!.CurrentStage);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void PlayClearAndNextStageAreSavedAndASecondStartResumesThere()
     {
         var folder = Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));

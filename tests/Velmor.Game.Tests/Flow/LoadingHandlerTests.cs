@@ -12,13 +12,15 @@ public class LoadingHandlerTests
 
     private sealed class StartUp
     {
-        public StartUp(bool withReferences, string target = "MainGame", bool gameSceneFirst = false)
+        public StartUp(bool withReferences, string target = "MainGame", bool gameSceneFirst = false, float loadSeconds = 0.5f, float interval = 1f)
         {
+            _loadSeconds = loadSeconds;
             if (gameSceneFirst) RegisterGameScene();
             Runtime.SceneRegistry.Register("Loading", scene =>
             {
                 Handler = scene.CreateObject("LoadingHandler").AddComponent<LoadingHandler>();
                 Handler.targetSceneName = target;
+                Handler.timeInterval = interval;
                 if (!withReferences) return;
                 Camera = scene.CreateObject("Camera").AddComponent<Camera>();
                 Camera.Enabled = false;
@@ -40,7 +42,9 @@ public class LoadingHandlerTests
 
         public double Now => Runtime.Time.RealtimeSinceStartup;
 
-        private void RegisterGameScene() => Runtime.SceneRegistry.Register("MainGame", s => s.CreateObject("Game"), loadSeconds: 0.5f);
+        private readonly float _loadSeconds;
+
+        private void RegisterGameScene() => Runtime.SceneRegistry.Register("MainGame", s => s.CreateObject("Game"), loadSeconds: _loadSeconds);
 
         public void RunUntil(double realtime)
         {
@@ -73,6 +77,19 @@ public class LoadingHandlerTests
         Assert.Equal("MainGame", Assert.Single(startUp.Runtime.Scenes).Name);
         Assert.Equal(0f, startUp.Canvas.Alpha);
         Assert.False(startUp.Camera.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.05f)]
+    [InlineData(0.5f, 0.3f)]
+    [InlineData(1f, 0.1f)]
+    public void AQuickLoadSwitchesOverOnlyAfterTheStartUpMinimumTime(float interval, float loadSeconds)
+    {
+        var startUp = new StartUp(withReferences: true, loadSeconds: loadSeconds, interval: interval);
+
+        while (startUp.Runtime.GetScene("MainGame") is null && startUp.Now < 5) startUp.Runtime.Frame(Frame);
+
+        Assert.InRange(startUp.Now, 1.5, 1.5 + 0.1 + 2 * Frame);
     }
 
     [Fact]

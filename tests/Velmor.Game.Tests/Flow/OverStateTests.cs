@@ -25,6 +25,10 @@ public class OverStateTests
 
         Assert.Equal(king, over.layoutKing!.GameObject.ActiveSelf);
         Assert.Equal(!king, over.layoutResult!.GameObject.ActiveSelf);
+        // Either card is a full result: the stage to share and the stage reached are recorded.
+        Assert.Equal(stageNo, game.Runtime.Services.Get<Velmor.Engine.Storage.PreferenceStore>()!.GetInt(PrefsKey.ShareStageNo));
+        var shown = (king ? over.layoutKing : over.layoutResult).Transform.Find("TextStageNo")!.GameObject.GetComponent<Velmor.Engine.UI.Text>()!;
+        Assert.Equal(stageNo.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.Content);
     }
 
     [Fact]

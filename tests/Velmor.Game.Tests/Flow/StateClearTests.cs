@@ -84,7 +84,18 @@ public class StateClearTests
         var clear = PlaySteps.ClearStage(game);
         Assert.True(clear.popupKingClear!.IsDisplay);
         Assert.False(clear.popupStageClear!.IsDisplay);
-        clear.popupKingClear.OnClickClose();
+        var stageNo = StageController.Instance.CurrentStage + 1;
+        using (var log = Velmor.Engine.Diagnostics.Log.Capture())
+        {
+            clear.popupKingClear.OnClickClose();
+            // The king's clear counts like any other: best record, analytics, missions and the gauge.
+            Assert.True(game.RunUntil(() => clear.popupStageClear.IsDisplay, 1f));
+            Assert.True(log.Contains(Velmor.Engine.Diagnostics.LogType.Info, $"Analytics: stage_clear {stageNo}"));
+        }
+        Assert.Equal(stageNo, Velmor.Game.Persistence.GameDataManager.Instance!.NowData.RecordPlay.bestRecord);
+        Assert.True(Velmor.Game.Persistence.GameDataManager.Instance.NowData.GetGauge() > 0);
+        game.Run(2f);
+        clear.popupStageClear.OnClickClose();
 
         Assert.True(game.RunUntil(() => clear.popupRewardSkin!.IsDisplay, 1f));
         Assert.Equal(king, clear.nextSkinID);
@@ -99,7 +110,13 @@ public class StateClearTests
         Assert.True(skins.CheckUnlockSkin(king));
         Assert.Equal(king, skins.CurrentSkinID);
 
+        // Clearing stage 50 completes a stage mission, whose notice comes up on each title until it is claimed.
+        var notice = Velmor.Game.Ui.GameUI.Instance!.PopupMissionCompleted!;
         game.Game.DebugStageKingBattle();
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 4f));
+        game.Run(0.5f);
+        notice.OnClickClose();
+        game.Run(0.5f);
         PlaySteps.StartPlay(game);
         clear = PlaySteps.ClearStage(game);
         Assert.True(clear.popupStageClear!.IsDisplay);

@@ -39,6 +39,25 @@ public class StopoverStateTests
     }
 
     [Fact]
+    public void TheStoryScreensElementsComeUpWhenItsFadeInEnds()
+    {
+        using var game = new GameHarness();
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && game.Scene.Find("BallVelmor") is not null));
+        title.OnClickStartPlay();
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.STORY));
+        var canvas = game.StateOf<StateStory>(GAME_STATE.STORY).canvas!;
+        var fade = game.Game.gameUI!.fadeTimeInterval;
+
+        Assert.True(game.RunUntil(() => canvas.Alpha > 0f, 1f));
+        Assert.All(canvas.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        game.Run(fade);
+
+        Assert.Equal(1f, canvas.Alpha);
+        Assert.All(canvas.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void OnAStoryStageThatIsNotTheKingBattleTheFirstTapEndsTheDialogAndThePlayStarts()
     {
         using var game = new GameHarness();

@@ -48,6 +48,22 @@ public class TitleStateTests
     }
 
     [Fact]
+    public void TheBestRecordAndRankTitleSitOnADarkPlateThatHoldsThemWhateverTheGroundBelow()
+    {
+        using var game = new GameHarness();
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && title.textBestRecord!.GameObject.ActiveInHierarchy));
+        var holder = title.textBestRecord!.Transform.Parent!.Parent!;
+
+        var plate = holder.Children.Select(c => c.GameObject.GetComponent<Velmor.Engine.UI.Image>()).FirstOrDefault(i => i is not null);
+
+        Assert.NotNull(plate);
+        Assert.True(plate.Color.A >= 0.5f && plate.Color.R + plate.Color.G + plate.Color.B < 0.6f);
+        var width = plate.GetComponent<Velmor.Engine.UI.RectTransform>()!.Rect.Width;
+        Assert.True(width >= title.textBestRecord.PreferredWidth, $"{width} < {title.textBestRecord.PreferredWidth}");
+    }
+
+    [Fact]
     public void NoOfferIsMadeWhileABonusIsAlreadyTaken()
     {
         using var game = Game();

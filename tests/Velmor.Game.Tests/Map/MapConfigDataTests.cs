@@ -196,6 +196,30 @@ public class MapConfigDataTests
         Assert.True(log.Contains(LogType.Error, "DefaultMapFile failed! Data/map_parts/map_default"));
     }
 
+    [Theory]
+    [InlineData("""{"max_stages": 3, "path_0": [{"ground": "default", "waves": []}]}""", "path_0[0]: missing shape")]
+    [InlineData("""{"max_stages": 3, "path_0": [{"shape": "round_small", "ground": "default"}]}""", "path_0[0]: missing waves")]
+    [InlineData("""{"max_stages": 3, "path_0": [{"shape": "round_small", "ground": "sand", "waves": []}], "path_b": [{"shape": "round_small", "waves": []}]}""", "path_b[0]: missing ground")]
+    [InlineData("[1, 2]", "")]
+    public void AnInvalidFileIsReplacedByTheDefaultPartWithAWarningNamingIt(string text, string problem)
+    {
+        var config = WithFiles(new() { ["Data/map_parts/map_default"] = DefaultPart, ["Data/map_parts/map4"] = text });
+        using var log = Log.Capture();
+
+        var part = config.GetMapFile(4, false);
+
+        Assert.Equal(1, part!.MaxStages);
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("map file Data/map_parts/map4 invalid!") && e.Message.Contains(problem));
+    }
+
+    [Fact]
+    public void ABonusStageNeedsNoGround()
+    {
+        var config = WithFiles(new() { ["Data/map_parts/map4"] = """{"max_stages": 3, "path_0": [{"type": "bonus", "shape": "round_small", "waves": []}]}""" });
+
+        Assert.Equal(3, config.GetMapFile(4, false)!.MaxStages);
+    }
+
     [Fact]
     public void FileThatIsNotAMapObjectGivesNothingWithAWarning()
     {

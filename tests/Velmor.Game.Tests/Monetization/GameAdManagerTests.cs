@@ -69,12 +69,31 @@ public class GameAdManagerTests
             Assert.False(ads.IsEnding);
             game.Run(2.05f);
             Assert.True(ads.IsRewarded);
-            Assert.True(ads.IsEnding);
+            Assert.False(ads.IsEnding);
             var completed = Assert.Single(game.AnalyticsEvents(), e => e.Name == "ad_completed");
             Assert.Equal(("rewarded", "continue"), (completed.Text("ad_format"), completed.Text("ad_unit_name")));
             game.Run(0.6f);
             Assert.False(Sdk.sponsorBreak!.IsShowing);
+            Assert.True(ads.IsEnding);
         }
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2.1f, false)]
+    public void ABreakClosedBeforeItPaysSaysThatNoRewardFollows(float closeAfter, bool notice)
+    {
+        using var game = Game(seconds: 2f);
+        game.Run(0.1f);
+        var ads = GameAdManager.Instance!;
+
+        ads.ShowRewarded();
+        game.Run(closeAfter);
+        Sdk.sponsorBreak!.OnClickClose();
+
+        var popup = GameUI.Instance!.popups.Single(p => p.GameObject.Name == "PopupNoReward");
+        Assert.Equal(notice, popup.IsDisplay);
+        Assert.Equal(notice, !ads.IsRewarded);
     }
 
     [Fact]

@@ -106,6 +106,14 @@ public class GameUITests
         Assert.Equal(2, fixture.Ui.rootDivisionLine!.Transform.ChildCount);
     }
 
+    private static void PressBack(GameHarness game)
+    {
+        game.Runtime.Input.BackPressed = true;
+        game.Runtime.Frame(GameHarness.Frame);
+        game.Runtime.Input.BackPressed = false;
+        game.Run(0.5f);
+    }
+
     [Fact]
     public void Refreshing_with_the_same_wave_count_keeps_the_marks_instead_of_rebuilding_them()
     {
@@ -122,7 +130,7 @@ public class GameUITests
     }
 
     [Fact]
-    public void TheBackKeyOnTheTitleClosesAnOpenPopupFirstAndQuitsOnTheSecondPress()
+    public void TheBackKeyOnTheTitleClosesAnOpenPopupFirstThenAsksAndQuitsOnTheNextPress()
     {
         using var game = new GameHarness();
         game.Run(0.5f);
@@ -131,17 +139,55 @@ public class GameUITests
         // Its OK button pops in a moment later; until then the key would be swallowed.
         game.Run(0.5f);
 
-        game.Runtime.Input.BackPressed = true;
-        game.Runtime.Frame(GameHarness.Frame);
-        game.Runtime.Input.BackPressed = false;
-        game.Run(0.5f);
+        PressBack(game);
         Assert.False(ui.PopupNoAd!.GameObject.ActiveSelf);
         Assert.False(game.Runtime.QuitRequested);
 
-        game.Runtime.Input.BackPressed = true;
-        game.Runtime.Frame(GameHarness.Frame);
-        game.Runtime.Input.BackPressed = false;
+        PressBack(game);
+        Assert.True(ui.popups.Single(p => p.GameObject.Name == "PopupQuit").IsDisplay);
+        Assert.False(game.Runtime.QuitRequested);
+
+        PressBack(game);
         Assert.True(game.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("ButtonConfirm", true)]
+    [InlineData("ButtonCancel", false)]
+    public void TheQuitQuestionQuitsOnYesAndStaysOnCancel(string button, bool quits)
+    {
+        using var game = new GameHarness();
+        game.Run(0.5f);
+        PressBack(game);
+        var quit = GameUI.Instance!.popups.Single(p => p.GameObject.Name == "PopupQuit");
+
+        quit.Transform.Find(button)!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        game.Run(0.5f);
+
+        Assert.Equal(quits, game.Runtime.QuitRequested);
+        Assert.False(quit.GameObject.ActiveSelf);
+        Assert.Equal(GAME_STATE.TITLE, game.State);
+    }
+
+    [Fact]
+    public void TheBackKeyInPlayPausesAndInThePauseResumes()
+    {
+        using var game = new GameHarness();
+        Velmor.Game.Tests.Flow.PlaySteps.StartPlay(game);
+        Assert.True(game.RunUntil(() => GameUI.Instance!.UIPause!.ActiveInHierarchy, 5f));
+        var ui = GameUI.Instance!;
+
+        PressBack(game);
+        Assert.True(ui.PopupPause!.IsDisplay);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.True(game.Game.flagPaused);
+
+        PressBack(game);
+        Assert.False(ui.PopupPause.GameObject.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.False(game.Game.flagPaused);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.Equal(GAME_STATE.PLAY, game.State);
     }
 
     [Theory]

@@ -46,6 +46,61 @@ public class PopupFrameworkTests
         Assert.Equal(1, closes);
     }
 
+    /// <summary>A finger down and up on the middle of <paramref name="button"/>, through the event system.</summary>
+    internal static void Tap(UiFixture fixture, Velmor.Engine.UI.Button button)
+    {
+        var rect = button.GetComponent<Velmor.Engine.UI.RectTransform>()!;
+        var r = rect.Rect;
+        var point = rect.LocalToScreenPoint(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        var input = fixture.Runtime.Input;
+        input.SetTouches([new Velmor.Engine.Input.Touch(0, point, System.Numerics.Vector2.Zero, Velmor.Engine.Input.TouchPhase.Began)]);
+        fixture.Runtime.Frame(UiFixture.Frame);
+        input.SetTouches([new Velmor.Engine.Input.Touch(0, point, System.Numerics.Vector2.Zero, Velmor.Engine.Input.TouchPhase.Ended)]);
+        fixture.Runtime.Frame(UiFixture.Frame);
+        input.ClearTouches();
+    }
+
+    public static TheoryData<string> HudPopupButtons => new() { "PopupRequest/ButtonConfirm", "PopupRequest/ButtonCancel", "PopupNoAd/ButtonConfirm", "PopupContinueOnceHint/ButtonConfirm" };
+
+    [Theory]
+    [MemberData(nameof(HudPopupButtons))]
+    public void ADoubleTapOnAClosingPopupActsOnce(string path)
+    {
+        using var fixture = new UiFixture();
+        var parts = path.Split('/');
+        var popup = fixture.Ui.popups.Single(p => p.GameObject.Name == parts[0]);
+        var button = popup.Transform.Find(parts[1])!.GameObject.GetComponent<Velmor.Engine.UI.Button>()!;
+        var opened = new List<string>();
+        if (popup is UIPopupRequest request)
+        {
+            request.config = new Velmor.Game.Monetization.PrivacyConfigData { urlOpener = new RecordingOpener(opened) };
+        }
+        var clicks = 0;
+        var closes = 0;
+        button.OnClick.AddListener(() => clicks++);
+        popup.CallbackOnClose.AddListener(() => closes++);
+        popup.Show();
+        fixture.Run(0.5f);
+
+        Tap(fixture, button);
+        Tap(fixture, button);
+        fixture.Run(1f);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, closes);
+        Assert.True(opened.Count <= 1);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    private sealed class RecordingOpener(List<string> opened) : Velmor.Game.Services.IUrlOpener
+    {
+        public bool Open(string address)
+        {
+            opened.Add(address);
+            return true;
+        }
+    }
+
     [Fact]
     public void WithoutAnAnimatorTheCloseIsImmediate()
     {

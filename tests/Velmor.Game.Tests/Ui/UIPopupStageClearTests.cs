@@ -82,6 +82,44 @@ public class UIPopupStageClearTests
     }
 
     [Theory]
+    [InlineData(1f, 0, 20, new[] { 13f, 13f }, 1)]
+    [InlineData(0.5f, 1, 40, new[] { 6.7f, 6.7f }, 1)]
+    [InlineData(1f, 0, 20, new[] { -5f }, 0)]
+    public void EachThresholdCrossedWinsOnePresentAndABackwardMoveWinsNone(float expFactor, int level, int start, float[] clears, int presents)
+    {
+        using var f = new Fixture();
+        var config = SkinController.Instance!.config!;
+        config.GaugeExpFactor = expFactor;
+        f.Prefs.SetInt(PrefsKey.GaugeLevel, level);
+        f.Play.presentGauge = start;
+
+        var won = 0;
+        foreach (var clear in clears)
+        {
+            config.OnClearGauge = new MinMaxCurve(clear);
+            f.OpenAndClose();
+            if (f.Popup.GotGaugePresent) won++;
+        }
+
+        Assert.Equal(presents, won);
+    }
+
+    [Fact]
+    public async Task AGaugeTableThatStopsRisingEndsTheLevelCheck()
+    {
+        using var f = new Fixture();
+        var config = SkinController.Instance!.config!;
+        config.GaugeExpFactor = 0f;
+        config.GaugeFactor = 0;
+        config.GaugeOffset = 5;
+
+        // Run aside so that a check that never ends fails the test instead of hanging the run.
+        await Task.Run(() => f.Popup.CheckGauge(50f)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(f.Prefs.GetInt(PrefsKey.GaugeLevel) > 0);
+    }
+
+    [Theory]
     [InlineData(0, 5, true)]
     [InlineData(4, 1, true)]
     [InlineData(5, 0, false)]
@@ -89,6 +127,7 @@ public class UIPopupStageClearTests
     public void TheDoubleCoinOfferCountsItsRemainingUsesAndIsUsedUpAtFive(int used, int remaining, bool usable)
     {
         using var f = new Fixture();
+        f.Game.Game.StageCoins = 30;
         f.Prefs.SetInt(PrefsKey.UsedTimesCoinX2, used);
 
         f.Popup.Show();
@@ -98,6 +137,41 @@ public class UIPopupStageClearTests
         Assert.Equal(!usable, faces.GetChild(1).GameObject.ActiveSelf);
         Assert.Equal($"{remaining} left this run", f.Popup.textEnabled!.Content);
         Assert.Equal($"{remaining} left this run", f.Popup.textDisabled!.Content);
+    }
+
+    [Fact]
+    public void AStageWithoutCoinsMakesNoDoublingOffer()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 0;
+        f.Popup.Show();
+        f.Game.Run(2f);
+
+        f.Popup.OnClickDoubleCoin();
+        f.Game.Run(1.5f);
+
+        Assert.False(f.Popup.rootButtonDoubleCoin!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(f.Popup.onReward);
+        Assert.False(((SimulatedAdSdk)GameAdManager.Instance!.sdk!).sponsorBreak!.IsShowing);
+        Assert.Equal(0, f.Prefs.GetInt(PrefsKey.UsedTimesCoinX2));
+    }
+
+    [Fact]
+    public void TheDoublingsConfirmationNamesTheCoinsAndGoesWithTheCard()
+    {
+        using var f = new Fixture();
+        f.Game.Game.StageCoins = 30;
+        f.Popup.Show();
+        f.Game.Run(2f);
+        f.Popup.OnGetDoubleCoin();
+        var done = f.Popup.popupDoubleCoin!;
+        Assert.True(done.IsDisplay);
+        Assert.Equal("30 <sprite=2> became 60 <sprite=2> for this stage.", done.Transform.Find("TextMessage")!.GameObject.GetComponent<Velmor.Engine.UI.Text>()!.Content);
+
+        f.Popup.OnClickClose();
+        f.Game.Run(1f);
+
+        Assert.False(done.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ internal sealed class UiFixture : IDisposable
             var ui = scene.CreateObject("GameUI").AddComponent<GameUI>();
             ui.localization = Runtime.Services.Get<LocalizationService>();
             HudBuilder.Build(scene, ui);
+            scene.CreateObject("EventSystem").AddComponent<Velmor.Engine.UI.EventSystem>();
             build?.Invoke(scene, ui);
         });
         Scene = Runtime.LoadScene("UiTest");

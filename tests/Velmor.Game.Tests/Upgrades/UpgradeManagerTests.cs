@@ -146,10 +146,10 @@ public sealed class UpgradeManagerTests : IDisposable
     }
 
     [Fact]
-    public void RefreshStatus_redraws_the_displays_under_the_3d_canvas_that_ask_for_it()
+    public void RefreshStatus_redraws_every_display_of_the_scene_that_asks_for_it()
     {
         var (manager, _) = Create();
-        var canvas = _scene.CreateObject("Canvas3D");
+        var canvas = _scene.CreateObject("ShopCanvas");
         var shown = _scene.CreateObject("Status", canvas.Transform).AddComponent<StatusDisplay>();
         var hidden = _scene.CreateObject("Hidden", canvas.Transform).AddComponent<StatusDisplay>();
         hidden.GameObject.SetActive(false);
@@ -162,6 +162,6 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(1, shown.Refreshes);
         Assert.Equal(1, hidden.Refreshes);
         Assert.Equal(0, manual.Refreshes);
-        Assert.Equal(0, elsewhere.Refreshes);
+        Assert.Equal(1, elsewhere.Refreshes);
     }
 }

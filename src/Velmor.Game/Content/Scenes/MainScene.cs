@@ -93,7 +93,7 @@ public static class MainScene
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
-        BuildScreensAroundPlay(scene, states, gm, shopConfig, skins, skinConfig);
+        BuildScreensAroundPlay(scene, states, gm, upgrade, shopConfig, skins, skinConfig);
         var options = scene.Runtime.Services.Get<GameOptions>();
         DebugPanelScreen.Build(scene, gm, states, ads, DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false), options?.CanShowDebugPanel ?? false);
         if (options?.StartStage is { } startStage)
@@ -104,14 +104,14 @@ public static class MainScene
         }
     }
 
-    private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm,
+    private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm, UpgradeManager upgrade,
         ShopConfigData shopConfig, SkinController skins, SkinConfigData skinConfig)
     {
         SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
         StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
         StoryAssembly.Build(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!, gm);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
-        ShopCounter.Build(scene, shop, shopConfig);
+        ShopCounter.Build(scene, shop, shopConfig, upgrade);
         foreach (var item in shop.items) item.gm = gm;
     }
 

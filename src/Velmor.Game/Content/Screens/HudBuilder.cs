@@ -57,7 +57,7 @@ internal static class HudBuilder
         var fitter = panel.GameObject.AddComponent<UIContentFitter>();
         fitter.target = text.RectTransform;
         fitter.xOffset = 170f;
-        fitter.xMinMax = new Vector2(420f, 760f);
+        fitter.xMinMax = new Vector2(280f, 760f);
         var burst = Rect(scene, "CoinBurst", panel.Transform, Left, new Vector2(130f, 2f), new Vector2(10f, 10f));
         var effect = burst.GameObject.AddComponent<UICoinBurst>();
         for (var i = 0; i < 8; i++)
@@ -125,9 +125,17 @@ internal static class HudBuilder
         dim.GameObject.SetActive(false);
         ui.popupBackground = dim.GameObject;
 
-        var pause = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupPause", "PauseTitle", "PauseMessage", "ButtonResume", Grass, staggered: false);
-        HudPopups.ConfirmButton(pause).OnClick.AddListener(() => ui.ShowPause(false));
+        var pause = HudPopups.Message<UIPopupPause>(scene, layer.Transform, "PopupPause", "PauseTitle", "PauseMessage", "ButtonResume", Grass, staggered: false);
+        pause.ui = ui;
+        pause.buttonClose = HudPopups.ConfirmButton(pause);
         ui.PopupPause = pause;
+
+        // No close button of its own: the back key is left to the HUD, where a second press quits.
+        var quit = HudPopups.Message<UIPopupYesNo>(scene, layer.Transform, "PopupQuit", "QuitTitle", "QuitMessage", "ButtonQuit", Berry);
+        quit.buttonNext = HudPopups.ConfirmButton(quit);
+        quit.CallbackOnClickNext.AddListener(ui.QuitGame);
+        HudPopups.CancelButton(scene, quit, "ButtonCancel").OnClick.AddListener(quit.OnClickClose);
+        ui.PopupQuit = quit;
 
         var hint = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupContinueOnceHint", "ContinueHintTitle", "ContinueHintMessage", "ButtonOK", Grass);
         hint.buttonClose = HudPopups.ConfirmButton(hint);
@@ -141,12 +149,16 @@ internal static class HudBuilder
         noNetwork.buttonClose = HudPopups.ConfirmButton(noNetwork);
         ui.PopupNoNetwork = noNetwork;
 
+        var noReward = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupNoReward", "NoRewardTitle", "NoRewardMessage", "ButtonOK", Sky);
+        noReward.buttonClose = HudPopups.ConfirmButton(noReward);
+        ui.PopupNoReward = noReward;
+
         var request = HudPopups.Message<UIPopupRequest>(scene, layer.Transform, "PopupRequest", "RequestTitle", "RequestMessage", "ButtonSend", Grass);
         request.buttonRequest = HudPopups.ConfirmButton(request);
         request.buttonClose = HudPopups.CancelButton(scene, request, "ButtonCancel");
         ui.popupRequest = request;
 
-        ui.popups.AddRange([pause, hint, noAd, noNetwork, request]);
+        ui.popups.AddRange([pause, quit, hint, noAd, noNetwork, noReward, request]);
     }
 
     private static void BuildCurtain(Scene scene, GameUI ui, Transform root)

@@ -23,9 +23,12 @@ public static class ResultPopup
 
     private static readonly Vector2 CardSize = new(900f, 1300f);
 
-    public static UIPopupResult Build(Scene scene, Transform parent, StateOver over, SkinController? skins, GameObject? rankTitles)
+    /// <param name="name">The card's object name; the king variant after the king battle has its own.</param>
+    /// <param name="titleKey">The card's heading.</param>
+    public static UIPopupResult Build(Scene scene, Transform parent, StateOver over, SkinController? skins, GameObject? rankTitles,
+        string name = "LayoutResult", string titleKey = "ResultTitle")
     {
-        var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, "LayoutResult", CardSize, "ResultTitle", "ButtonRestart", Grass);
+        var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, name, CardSize, titleKey, "ButtonRestart", Grass);
         // The restart button starts a new run instead of closing the card.
         var restart = popup.buttonClose!;
         popup.buttonClose = null;
@@ -34,12 +37,14 @@ public static class ResultPopup
         var t = popup.Transform;
         popup.skin = skins;
 
-        var stageNo = Text(scene, "TextStageNo", t, "1", 200f, Sun, Top, new Vector2(0f, -200f), new Vector2(600f, 220f), shadow: true);
-        Label(scene, "StageCaption", t, "ResultStage", 44f, Ink, Top, new Vector2(0f, -420f), new Vector2(600f, 60f), bold: false);
+        // From the top: heading, the new-record ribbon, the stage reached, its caption and rank, the
+        // character, the best record; each in a band of its own so the ribbon never sits on a line.
+        var stageNo = Text(scene, "TextStageNo", t, "1", 200f, Sun, Top, new Vector2(0f, -330f), new Vector2(600f, 220f), shadow: true);
+        Label(scene, "StageCaption", t, "ResultStage", 44f, Ink, Top, new Vector2(0f, -505f), new Vector2(600f, 60f), bold: false);
         popup.textStageNo = [stageNo];
-        popup.rootRank = RankTitles(scene, t, "RootRank", new Vector2(0f, -490f), rankTitles, Berry, Top, 700f);
+        popup.rootRank = RankTitles(scene, t, "RootRank", new Vector2(0f, -568f), rankTitles, Berry, Top, 700f);
 
-        var character = Rect(scene, "RootCharacter", t, Center, new Vector2(0f, -20f), new Vector2(360f, 360f));
+        var character = Rect(scene, "RootCharacter", t, Center, new Vector2(0f, -118f), new Vector2(270f, 270f));
         // The character sits between the stage lines, so it keeps well inside its square.
         character.GameObject.AddComponent<UiModelView>().Margin = 2.3f;
         popup.rootCharacter = character.GameObject;
@@ -59,7 +64,7 @@ public static class ResultPopup
         popup.useOneLine = true;
         popup.useAlignCenter = true;
 
-        var ribbon = Image(scene, "NewRecord", t, SpriteNames.PanelRounded, Berry, Top, new Vector2(0f, -150f), new Vector2(520f, 90f), ImageType.Sliced);
+        var ribbon = Image(scene, "NewRecord", t, SpriteNames.PanelRounded, Berry, Top, new Vector2(0f, -170f), new Vector2(520f, 90f), ImageType.Sliced);
         Label(scene, "Text", ribbon.Transform, "NewRecord", 52f, Color.White, Center, Vector2.Zero, new Vector2(500f, 80f), shadow: true);
         popup.rects = [ribbon.GameObject];
         popup.animNewRecord = NewRecordAnimation(ribbon.GameObject);

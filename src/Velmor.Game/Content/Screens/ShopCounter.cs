@@ -31,7 +31,7 @@ public static class ShopCounter
     private static readonly Color DarkWood = new(0.37f, 0.23f, 0.15f);
     private static readonly Color Awning = new(0.86f, 0.27f, 0.25f);
 
-    public static void Build(Scene scene, StateShop state, ShopConfigData config)
+    public static void Build(Scene scene, StateShop state, ShopConfigData config, Upgrades.UpgradeManager upgrades)
     {
         var root = UiTitleScreen.StateCanvas(scene, state, 5);
         var shop = Rect(scene, "Shop", root, Center, new Vector2(0f, 80f), new Vector2(1040f, 1240f)).Transform;
@@ -52,6 +52,8 @@ public static class ShopCounter
         Image(scene, "Counter", shop, SpriteNames.Panel, DarkWood, Bottom, new Vector2(0f, 80f), new Vector2(1040f, 150f), ImageType.Sliced);
         state.items = items;
         state.config = config;
+        // A purchase changes a level that other status displays show too.
+        foreach (var item in items) item.CallbackOnBought.AddListener(upgrades.RefreshStatus);
         var close = Button(scene, "ButtonClose", root, Grass, Bottom, new Vector2(0f, 130f), new Vector2(600f, 170f), "ShopClose", 64f, SpriteNames.IconPlay);
         close.OnClick.AddListener(state.OnClickClose);
     }
@@ -63,9 +65,12 @@ public static class ShopCounter
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced);
         var t = card.Transform;
         Label(scene, "Title", t, entry.Key, 46f, Ink, Top, new Vector2(0f, -30f), new Vector2(280f, 70f));
-        Image(scene, "Icon", t, entry.Icon, entry.Colour, Top, new Vector2(0f, -120f), new Vector2(150f, 150f));
-        var level = Text(scene, "TextLevel", t, "", 54f, Ink, Top, new Vector2(-20f, -290f), new Vector2(220f, 70f));
-        var add = Text(scene, "TextAdd", t, "", 40f, Grass, Top, new Vector2(110f, -290f), new Vector2(90f, 60f));
+        Image(scene, "Icon", t, entry.Icon, entry.Colour, Top, new Vector2(0f, -105f), new Vector2(110f, 110f));
+        // What the upgrade does, so a first visit is not a guess.
+        var info = Label(scene, "Info", t, entry.Key + "Info", 30f, Ink, Top, new Vector2(0f, -200f), new Vector2(270f, 76f), bold: false);
+        info.Wrap = true;
+        var level = Text(scene, "TextLevel", t, "", 54f, Ink, Top, new Vector2(-20f, -285f), new Vector2(220f, 66f));
+        var add = Text(scene, "TextAdd", t, "", 40f, Grass, Top, new Vector2(110f, -285f), new Vector2(90f, 60f));
         var list = Rect(scene, "ShopList", t, Bottom, new Vector2(0f, 20f), new Vector2(280f, 260f));
 
         var normal = Rect(scene, "Normal", list.Transform, Center, Vector2.Zero, new Vector2(280f, 260f));
@@ -93,6 +98,9 @@ public static class ShopCounter
         item.textDiscount = discount;
         item.objShopList = list.GameObject;
         item.buttons = [buy.GameObject.GetComponent<ButtonAnimation>()!, saleBuy.GameObject.GetComponent<ButtonAnimation>()!];
+        // A price the player cannot pay fades its button, so it does not look pressable.
+        buy.GameObject.AddComponent<CanvasGroup>();
+        saleBuy.GameObject.AddComponent<CanvasGroup>();
         return item;
     }
 

@@ -38,6 +38,8 @@ public static class SkinRewardPopups
         clear.skin = skins;
         var doubled = Card<UIPopupBase>(scene, root, "PopupDoubleCoin", new Vector2(760f, 560f), "DoubleCoinsDone", "ButtonOk", Grass);
         clear.popupDoubleCoin = doubled;
+        clear.textDoubleCoinDone = Text(scene, "TextMessage", doubled.Transform, "", 50f, Ink, Center, new Vector2(0f, 30f), new Vector2(660f, 180f), bold: false);
+        clear.textDoubleCoinDone.Wrap = true;
         clear.subPopups.Add(doubled.GameObject);
         clear.CallbackOnClickDoubleCoin.AddListener(clear.OnGetDoubleCoin);
         clear.CallbackOnClose.AddListener(state.CheckGetReward);
@@ -45,7 +47,8 @@ public static class SkinRewardPopups
         var king = Card<UIPopupBase>(scene, root, "PopupKingClear", RewardCardSize, "KingClearTitle", "ButtonNext", Sun);
         Spinning(Image(scene, "Rays", king.Transform, SpriteNames.Star, new Color(1f, 0.92f, 0.55f, 0.45f), Center, new Vector2(0f, 60f), new Vector2(560f, 560f)), 12f);
         Image(scene, "Crown", king.Transform, SpriteNames.Star, Sun, Center, new Vector2(0f, 60f), new Vector2(320f, 320f));
-        king.CallbackOnClose.AddListener(state.CheckKingBattle);
+        // The king's card comes first; the stage's usual clear follows it.
+        king.CallbackOnClose.AddListener(state.ShowStageClear);
 
         var skinPopup = Card<UIPopupBase>(scene, root, "PopupRewardSkin", RewardCardSize, "RewardSkinTitle", "ButtonOk", Grass);
         Spinning(Image(scene, "Rays", skinPopup.Transform, SpriteNames.Star, new Color(1f, 0.95f, 0.7f, 0.35f), Center, new Vector2(0f, 60f), new Vector2(640f, 640f)), 10f);

@@ -117,6 +117,9 @@ internal static class UiFactory
         return text;
     }
 
+    /// <summary>Space between a button's edge and its caption.</summary>
+    public const float ButtonLabelMargin = 48f;
+
     /// <summary>A raised button that presses in, with a translated label and an optional icon on its left.</summary>
     public static Button Button(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         string labelKey, float fontSize, string? icon = null)
@@ -142,14 +145,15 @@ internal static class UiFactory
         mask.GameObject.SetActive(false);
         var look = rect.GameObject.AddComponent<ButtonAnimation>();
         look.maskImage = mask;
-        var textLeft = icon is null ? 24f : size.Y * 0.95f;
+        // The label keeps clear of the button's rounded ends, so no caption touches the edge.
+        var textLeft = icon is null ? ButtonLabelMargin : size.Y * 0.95f;
         if (icon is not null)
         {
             var iconSize = size.Y * 0.5f;
             Image(scene, "Icon", rect.Transform, icon, Color.White, Left, new Vector2(size.Y * 0.35f, 4f), new Vector2(iconSize, iconSize));
         }
         var text = Text(scene, "Label", rect.Transform, label, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
-            new Vector2(size.X - textLeft - 24f, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
+            new Vector2(size.X - textLeft - ButtonLabelMargin, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
         return (button, text);
     }
 

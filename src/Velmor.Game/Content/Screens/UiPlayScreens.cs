@@ -22,11 +22,13 @@ internal static class UiPlayScreens
         var pause = IconButton(scene, "UIPause", safe, SpriteNames.IconPause, new Color(0.05f, 0.08f, 0.18f, 0.55f), TopLeft, new Vector2(36f, -40f), 130f);
         pause.OnClick.AddListener(() => ui.ShowPause(true));
         ui.UIPause = pause.GameObject;
-        BuildPlayerMarker(scene, safe, characters);
+        var arrow = BuildPlayerMarker(scene, safe, characters);
+        if (play is StateGame game) game.playerArrow = arrow;
     }
 
-    // A small pointer over the player's ball, so it is found at a glance among the enemies.
-    private static void BuildPlayerMarker(Scene scene, Transform parent, CharacterController characters)
+    // A small pointer over the player's ball as play starts, so it is found at a glance before
+    // the enemies close in; a ring on the ground marks the ball from then on.
+    private static PlayerArrow BuildPlayerMarker(Scene scene, Transform parent, CharacterController characters)
     {
         var marker = Rect(scene, "PlayerArrow", parent, Center, Vector2.Zero, new Vector2(10f, 10f));
         var arrow = Image(scene, "Arrow", marker.Transform, SpriteNames.IconPlay, Sun, Center, new Vector2(0f, 95f), new Vector2(54f, 54f));
@@ -34,6 +36,7 @@ internal static class UiPlayScreens
         var follower = marker.GameObject.AddComponent<PlayerArrow>();
         follower.arrow = arrow.GameObject;
         follower.target = characters.traceTarget;
+        return follower;
     }
 
     public static void BuildContinue(Scene scene, StateContinue cont)
@@ -82,16 +85,10 @@ internal static class UiPlayScreens
     public static void BuildOver(Scene scene, StateOver over)
     {
         var safe = UiTitleScreen.StateCanvas(scene, over, 6, safeArea: false);
-        over.layoutResult = ResultPopup.Build(scene, safe, over, scene.FindComponent<Collections.SkinController>(),
-            scene.FindComponent<GameUI>()?.prefabRankComment);
-        over.layoutKing = Result(scene, safe, "LayoutKing", "ResultKingTitle", "ResultKingMessage", over);
-    }
-
-    private static UIPopupBase Result(Scene scene, Transform parent, string name, string titleKey, string messageKey, StateOver over)
-    {
-        var popup = HudPopups.Message<UIPopupBase>(scene, parent, name, titleKey, messageKey, "ButtonRestart", Grass);
-        popup.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Color = Berry;
-        HudPopups.ConfirmButton(popup).OnClick.AddListener(over.OnClickRestart);
-        return popup;
+        var skins = scene.FindComponent<Collections.SkinController>();
+        var ranks = scene.FindComponent<GameUI>()?.prefabRankComment;
+        over.layoutResult = ResultPopup.Build(scene, safe, over, skins, ranks);
+        // Past the king the run ends on the same result, under the king's heading.
+        over.layoutKing = ResultPopup.Build(scene, safe, over, skins, ranks, "LayoutKing", "ResultKingTitle");
     }
 }

@@ -52,6 +52,7 @@ public static class UiScene
         sdk.sponsorBreak.takeBackKey = ui.TakeBackKey;
         ads.CallbackOnUnavailable.AddListener(ui.ShowNoAdNotice);
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
+        ads.CallbackOnClosedUnpaid.AddListener(ui.ShowNoRewardNotice);
 
         var privacy = services.Get<PrivacyConfigData>() ?? PrivacyConfigData.Load(resources);
         privacy.localization = localization;

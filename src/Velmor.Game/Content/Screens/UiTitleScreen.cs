@@ -74,6 +74,9 @@ internal static class UiTitleScreen
     private static void BuildBestRecord(Scene scene, StateTitle title, Transform parent)
     {
         var holder = Rect(scene, "BestRecord", parent, Top, new Vector2(0f, -650f), new Vector2(900f, 150f));
+        // The lines sit over whatever stage comes next; a dark plate keeps them readable on sand and ice.
+        Image(scene, "Backdrop", holder.Transform, SpriteNames.PanelRounded, new Color(0.05f, 0.08f, 0.18f, 0.55f), Center, Vector2.Zero,
+            new Vector2(620f, 160f), ImageType.Sliced);
         // The pivot is moved sideways to centre the line, so it sits in a holder that keeps the height.
         var line = Stretch(scene, "Pivot", holder.Transform);
         title.pivot = line;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
@@ -18,6 +19,9 @@ public static class BallTemplates
 
     /// <summary>Radius of the player's ball at scale 1: it rests with its bottom on the stage.</summary>
     public const float PlayerRadius = 0.375f;
+
+    public static readonly Color PlayerRingRim = new(0.05f, 0.08f, 0.18f, 0.9f);
+    public static readonly Color PlayerRingBand = new(1f, 0.84f, 0.2f, 1f);
 
     /// <summary>The template an enemy falls back to when its own is missing.</summary>
     public const string DefaultEnemy = CharacterCatalogue.CharacterPrefabFolder + "BallNormal";
@@ -79,7 +83,19 @@ public static class BallTemplates
         var ball = Ball(scene, name, PlayerRadius);
         ball.Tag = "Player";
         ball.AddComponent<PlayerController>();
+        // The player's own ball is told apart from enemies of any colour by a ring on the ground
+        // around it: a dark rim that reads on sand and ice, a bright band that reads on grass.
+        GroundRing(scene, ball, 1.75f, 0.34f, PlayerRingRim);
+        GroundRing(scene, ball, 1.62f, 0.22f, PlayerRingBand);
         return ball;
+    }
+
+    private static void GroundRing(Scene scene, GameObject ball, float radiusFactor, float width, Color color)
+    {
+        var ring = scene.CreateObject("PlayerRing", ball.Transform).AddComponent<BlobShadow>();
+        ring.Radius = PlayerRadius * radiusFactor;
+        ring.RingWidth = width;
+        ring.Color = color;
     }
 
     private static GameObject Ball(Scene scene, string name, float radius)

@@ -1,11 +1,10 @@
-using Velmor.Engine.Rendering;
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Rendering;
+using Velmor.Game.Effects;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
-
-using Velmor.Game.Effects;
 
 namespace Velmor.Game.Content.Templates;
 
