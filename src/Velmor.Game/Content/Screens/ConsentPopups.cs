@@ -103,8 +103,8 @@ internal static class ConsentPopups
     {
         var row = Rect(scene, name, card, Top, new Vector2(0f, y), new Vector2(840f, 220f));
         Image(row, SpriteNames.Panel, new Color(0.93f, 0.95f, 1f), ImageType.Sliced);
-        Label(scene, "Label", row.Transform, key, 46f, Ink, Left, new Vector2(30f, 48f), new Vector2(600f, 90f), TextAnchor.MiddleLeft);
-        note = UiControls.LinkText(scene, "Note", row.Transform, 34f, Left, new Vector2(30f, -46f), new Vector2(600f, 110f), TextAnchor.UpperLeft);
+        Label(scene, "Label", row.Transform, key, 46f, Ink, Left, new Vector2(30f, 56f), new Vector2(600f, 80f), TextAnchor.MiddleLeft);
+        note = UiControls.LinkText(scene, "Note", row.Transform, 32f, Left, new Vector2(30f, -48f), new Vector2(600f, 124f), TextAnchor.UpperLeft);
         note.GameObject.AddComponent<LocalizedText>().key = noteKey;
         return UiControls.Switch(scene, "Switch", row.Transform, Left, new Vector2(640f, 0f));
     }

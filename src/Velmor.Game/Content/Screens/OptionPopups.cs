@@ -57,8 +57,10 @@ internal static class OptionPopups
         y -= 160f;
         var language = Row(scene, card.Transform, "RowLanguage", y, 140f);
         RowLabel(scene, language, "OptionLanguage", null);
-        var previous = Button(scene, "ButtonPrevious", language.Transform, Sky, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), new Vector2(100f, 100f), "LanguagePrevious", 48f);
-        var next = Button(scene, "ButtonNext", language.Transform, Sky, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(100f, 100f), "LanguageNext", 48f);
+        var previous = IconButton(scene, "ButtonPrevious", language.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), 100f);
+        // The play triangle turned round points back.
+        previous.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var next = IconButton(scene, "ButtonNext", language.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 100f);
         previous.OnClick.AddListener(() => popup.SwitchLanguage(-1));
         next.OnClick.AddListener(() => popup.SwitchLanguage(1));
         popup.textLanguage = Text(scene, "Language", language.Transform, "", 48f, Ink, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(210f, 90f));
