@@ -1,26 +1,75 @@
 using System.Globalization;
+using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Desktop;
 
-/// <summary>Frame durations collected over a run, summarised as median and 99th percentile.</summary>
+/// <summary>
+/// Figures collected over a run: frame and work times (median, 99th percentile), the bytes
+/// allocated in each play frame, the garbage collections after start-up, the slowest frame
+/// after start-up with what the game marked in it, and in a window the start-up times.
+/// </summary>
 public sealed class FrameStatistics
 {
+    /// <summary>Seconds of frames counted as start-up: loading, building the scene, the JIT warming up.</summary>
+    public const double StartupSeconds = 1.0;
+
     private readonly List<double> _frameMs;
     private readonly List<double> _workMs;
+    private readonly List<double> _playAllocatedBytes;
+    private readonly int[] _collectionsAtStart = new int[3];
+    private double _elapsedSeconds;
+    private bool _startupOver;
+    private double _slowestMs = -1;
+    private string _slowestWhat = "";
 
     public FrameStatistics(int expectedFrames = 1024)
     {
         _frameMs = new List<double>(expectedFrames);
         _workMs = new List<double>(expectedFrames);
+        _playAllocatedBytes = new List<double>(expectedFrames);
     }
 
     public int Count => _frameMs.Count;
+
+    /// <summary>Seconds from the process start to the first frame on screen; null headless.</summary>
+    public double? FirstFrameSeconds { get; set; }
+
+    /// <summary>Seconds from the process start to the title fully shown; null until then.</summary>
+    public double? TitleShownSeconds { get; set; }
 
     /// <summary>Records one frame: the whole interval and the part spent on game and drawing (without waiting for the display).</summary>
     public void Add(double frameMs, double workMs)
     {
         _frameMs.Add(frameMs);
         _workMs.Add(workMs);
+    }
+
+    /// <summary>
+    /// Records one frame with what it cost besides time: the bytes the game allocated in it and
+    /// what <paramref name="activity"/> says the game did. Frames within the first
+    /// <see cref="StartupSeconds"/> of game frames (<paramref name="frameSeconds"/> each) count
+    /// for the times only.
+    /// </summary>
+    public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds)
+    {
+        Add(frameMs, workMs);
+        _elapsedSeconds += frameSeconds;
+        if (!_startupOver)
+        {
+            if (_elapsedSeconds < StartupSeconds) return;
+            _startupOver = true;
+            for (var generation = 0; generation < _collectionsAtStart.Length; generation++)
+            {
+                _collectionsAtStart[generation] = GC.CollectionCount(generation);
+            }
+        }
+        if (activity.IsPlay) _playAllocatedBytes.Add(allocatedBytes);
+        if (workMs > _slowestMs)
+        {
+            _slowestMs = workMs;
+            var marked = activity.Describe();
+            _slowestWhat = marked.Length > 0 ? marked : activity.IsPlay ? "play" : "screens";
+        }
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples lie (nearest rank).</summary>
@@ -35,4 +84,27 @@ public sealed class FrameStatistics
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"frames measured: {Count}; frame time median {Percentile(_frameMs, 50):F2} ms, p99 {Percentile(_frameMs, 99):F2} ms; " +
         $"work median {Percentile(_workMs, 50):F2} ms, p99 {Percentile(_workMs, 99):F2} ms");
+
+    /// <summary>The lines <c>--stats</c> prints after the summary, one figure each, for scripts to read.</summary>
+    public IEnumerable<string> StatsLines()
+    {
+        yield return _playAllocatedBytes.Count == 0
+            ? "play alloc per frame: no play frames"
+            : string.Create(CultureInfo.InvariantCulture,
+                $"play alloc per frame: median {Percentile(_playAllocatedBytes, 50):F0} B, p99 {Percentile(_playAllocatedBytes, 99):F0} B, max {_playAllocatedBytes.Max():F0} B");
+        yield return _startupOver
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"gc after start: gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}")
+            : "gc after start: the run ended within its start-up";
+        yield return _slowestMs >= 0
+            ? string.Create(CultureInfo.InvariantCulture, $"slowest frame after 1 s: {_slowestMs:F1} ms ({_slowestWhat})")
+            : "slowest frame after 1 s: none";
+        if (FirstFrameSeconds is { } first)
+        {
+            var title = TitleShownSeconds is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown:F2} s") : "not reached";
+            yield return string.Create(CultureInfo.InvariantCulture, $"start: first frame {first:F2} s, title shown {title}");
+        }
+    }
+
+    private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
 }

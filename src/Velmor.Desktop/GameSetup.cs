@@ -30,9 +30,14 @@ public static class GameSetup
         var resources = runtime.Services.Get<ResourceStore>();
         notices?.AddResource(resources, "raylib", "Data/licenses/raylib");
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
+        // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
+        if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
         runtime.LoadScene(options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name);
         return runtime;
     }
+
+    /// <summary>Waits until every save of the run is on disk.</summary>
+    public static void FinishWrites(GameRuntime runtime) => runtime.Services.Get<SavePackage>()?.Flush();
 
     /// <summary>
     /// The folder a run keeps its saves and log in: the save folder, except for headless runs

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmor.Engine.Core;
 
 namespace Velmor.Desktop;
@@ -16,14 +15,16 @@ public sealed class HeadlessHost
 
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
+    private readonly FrameMeter _meter;
 
     public HeadlessHost(GameRuntime runtime, HostOptions options)
     {
         _runtime = runtime;
         _options = options;
+        _meter = new FrameMeter(runtime);
     }
 
-    public FrameStatistics Statistics { get; } = new();
+    public FrameStatistics Statistics => _meter.Statistics;
 
     public int Run()
     {
@@ -31,14 +32,10 @@ public sealed class HeadlessHost
         {
             Console.Error.WriteLine(NoScreenshotWarning);
         }
-        var clock = new Stopwatch();
         for (var frame = 0; _options.Frames is not { } limit || frame < limit; frame++)
         {
             if (_runtime.QuitRequested) break;
-            clock.Restart();
-            _runtime.Frame(FrameSeconds);
-            var ms = clock.Elapsed.TotalMilliseconds;
-            Statistics.Add(ms, ms);
+            _meter.Run(FrameSeconds);
         }
         return 0;
     }

@@ -22,6 +22,12 @@ public sealed class HostOptions
           --autoplay          play by itself from the current save, one line per stage: headless
                               as fast as the machine goes, in the window at normal speed to watch
           --stages N          stages the autoplay plays (default 10)
+          --aa MODE           smoothing of the world's edges: auto (the default: 4x
+                              multisampling unless the frames cannot keep up), off, 2x or 4x;
+                              overrides the saved setting
+          --stats             after --frames or --autoplay, print the frame figures: times,
+                              bytes allocated per play frame, garbage collections after start,
+                              the slowest frame and, in a window, the start-up times
           --stage N           start a run at stage N from a fresh save in the save folder
           --dev               run as a development build: the developer panel (F1) and the frame rate
                               (the setting VELMOR_DEBUG_PANEL=1 shows the panel alone)
@@ -77,6 +83,12 @@ public sealed class HostOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Print the frame figures at the end of the run.</summary>
+    public bool Stats { get; private set; }
+
+    /// <summary>The anti-aliasing setting given on the command line ("auto", "off", "2x", "4x"), or null to use the saved one.</summary>
+    public string? AntiAliasing { get; private set; }
+
     /// <summary>Run as a development build: the developer panel and the frame rate are there.</summary>
     public bool DevTools { get; private set; }
 
@@ -121,6 +133,9 @@ public sealed class HostOptions
                 case "--autoplay":
                     options.Autoplay = true;
                     continue;
+                case "--stats":
+                    options.Stats = true;
+                    continue;
                 case "--fixed-step":
                     options.FixedStep = true;
                     continue;
@@ -131,7 +146,7 @@ public sealed class HostOptions
                     options.DevTools = true;
                     continue;
             }
-            if (arg is not ("--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio" or "--show"))
+            if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio" or "--show"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -183,6 +198,14 @@ public sealed class HostOptions
                         return false;
                     }
                     options.ShowPopup = value;
+                    break;
+                case "--aa":
+                    if (!Rendering.AntiAliasingChoice.IsValid(value))
+                    {
+                        error = $"--aa must be {string.Join(", ", Rendering.AntiAliasingChoice.Settings)}, not {value}";
+                        return false;
+                    }
+                    options.AntiAliasing = value.Trim().ToLowerInvariant();
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);

@@ -45,6 +45,7 @@ public static class Program
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
+            GameSetup.FinishWrites(runtime);
         }
         else
         {
@@ -56,8 +57,10 @@ public static class Program
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
+            GameSetup.FinishWrites(runtime);
         }
-        if (options.Frames is not null && !options.Autoplay) Console.WriteLine(statistics.Summary());
+        if ((options.Frames is not null && !options.Autoplay) || options.Stats) Console.WriteLine(statistics.Summary());
+        if (options.Stats) PrintStats(statistics);
         return code;
     }
 
@@ -67,10 +70,26 @@ public static class Program
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
         using var audio = HeadlessAudio(options);
         var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
-        var driver = new AutoplayDriver(runtime, HeadlessHost.FrameSeconds);
+        var meter = new FrameMeter(runtime);
+        var driver = new AutoplayDriver(runtime, () =>
+        {
+            meter.Run(HeadlessHost.FrameSeconds);
+            return null;
+        });
         foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
+        GameSetup.FinishWrites(runtime);
+        if (options.Stats)
+        {
+            Console.WriteLine(meter.Statistics.Summary());
+            PrintStats(meter.Statistics);
+        }
         return 0;
+    }
+
+    private static void PrintStats(FrameStatistics statistics)
+    {
+        foreach (var line in statistics.StatsLines()) Console.WriteLine(line);
     }
 
     /// <summary>Silence without a device, or a recording of the mix when one was asked for.</summary>

@@ -5,8 +5,11 @@ using Velmor.Desktop.Ui;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 using Velmor.Game.DevTools;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Desktop;
 
@@ -26,6 +29,11 @@ public sealed partial class WindowHost
     /// <summary>Seconds into a fight after which an autoplay run takes its screenshot, once enemies stand on the stage.</summary>
     public const float FightShotSeconds = 1.5f;
 
+    // Frames between readings of the saved anti-aliasing setting, and the frame after which the
+    // automatic choice measures even if no title was marked (a game that starts elsewhere).
+    private const int SettingCheckFrames = 30;
+    private const int UnmarkedStartFrames = 240;
+
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly MouseTouchInput _mouse = new(X11ButtonEvents.TryOpen());
@@ -34,13 +42,16 @@ public sealed partial class WindowHost
     private readonly IAudioBackend _audio;
     private readonly Stopwatch _frameClock = Stopwatch.StartNew();
     private readonly Stopwatch _workClock = new();
+    private readonly AntiAliasingChoice _antiAliasing = new();
     private WorldRenderer? _world;
+    private WorldTarget? _target;
     private UiRenderer? _ui;
     private AutoplayDriver? _driver;
     private int _frame;
     private bool _shotTaken;
     private string _stopReason = "";
     private readonly Velmor.Game.DevTools.PopupPreview? _preview;
+    private bool _antiAliasingRemembered;
     private bool _hadFocus;
     private bool _paused;
 
@@ -64,7 +75,8 @@ public sealed partial class WindowHost
 
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampled window: the world's picture is smoothed off screen, at a level chosen while the game runs.
+        var flags = ConfigFlags.ResizableWindow;
         if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         OpenWindow();
@@ -81,6 +93,7 @@ public sealed partial class WindowHost
         Raylib.SetTargetFPS(_options.FixedStep ? 0 : 60);
 
         _world = new WorldRenderer();
+        _target = new WorldTarget();
         _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
         try
         {
@@ -91,6 +104,7 @@ public sealed partial class WindowHost
         finally
         {
             _ui.Unload();
+            _target.Dispose();
             _world.Dispose();
             _mouse.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
@@ -121,7 +135,9 @@ public sealed partial class WindowHost
         _mouse.Read(_runtime.Input, viewport, touches: _driver is null);
         _keyboard.Read(_runtime.Input);
         _capture.ReportFinished();
-        _runtime.Frame(_options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frameSeconds = _options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
+        _runtime.Frame(frameSeconds);
         _preview?.TryOpen(_runtime);
         _audio.Update();
 
@@ -130,8 +146,22 @@ public sealed partial class WindowHost
         var last = lastFrame || closing || limitReached;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(18, 20, 28, 255));
-        _world!.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+        FollowAntiAliasing(frameMs);
+        // A picture of sky alone (the loading screen) has no edges to smooth: it goes straight to
+        // the window, which keeps the first frame free of the off-screen picture's set-up.
+        var scenery = RenderWorld.Of(_runtime) is { } render && (render.Renderers.Count > 0 || render.Water is not null);
+        if (scenery)
+        {
+            _target!.Begin(viewport.Width, viewport.Height);
+            _world!.Draw(_runtime, viewport with { X = 0, Y = 0 }, viewport.Height);
+            _target.End();
+        }
+        else
+        {
+            _world!.Draw(_runtime, viewport, Raylib.GetScreenHeight());
+        }
         _world.DrawModelViews(_runtime);
+        if (scenery) _target!.Present(viewport);
         _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
         _capture.WritePending(viewport);
         var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -141,13 +171,56 @@ public sealed partial class WindowHost
             _shotTaken = true;
         }
         var workMs = _workClock.Elapsed.TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Raylib.EndDrawing();
         if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
+        NoteStartupTimes();
         // The first frame's interval is the window's start-up, not a frame.
-        if (_frame > 1) Statistics.Add(frameMs, workMs);
+        if (_frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds);
+        _runtime.Activity.ClearMarks();
         if (!last) return true;
         _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";
         return false;
+    }
+
+    /// <summary>
+    /// Applies the anti-aliasing setting (the command line's, else the saved one, which an
+    /// options screen may change at any time) and lets the automatic choice measure the frames
+    /// once the title is up; the level it settles on is remembered for the next start.
+    /// </summary>
+    private void FollowAntiAliasing(double frameMs)
+    {
+        var prefs = _runtime.Services.Get<PreferenceStore>();
+        if (_frame % SettingCheckFrames == 1)
+        {
+            var saved = prefs?.GetString(PrefsKey.AntiAliasingConfig, AntiAliasingChoice.Auto);
+            var remembered = AntiAliasingChoice.Parse(prefs?.GetString(PrefsKey.AntiAliasingAutoLevel, ""));
+            _antiAliasing.Follow(_options.AntiAliasing ?? saved, remembered);
+        }
+        if (Statistics.TitleShownSeconds is not null || _frame > UnmarkedStartFrames) _antiAliasing.StartMeasuring();
+        _antiAliasing.AddFrame(frameMs);
+        _target!.Mode = _antiAliasing.Mode;
+        if (_antiAliasing.Settled is { } settled && prefs is not null && !_antiAliasingRemembered)
+        {
+            _antiAliasingRemembered = true;
+            prefs.SetString(PrefsKey.AntiAliasingAutoLevel, AntiAliasingChoice.SettingOf(settled));
+        }
+    }
+
+    /// <summary>Seconds since the process started when the first frame and the whole title reached the screen.</summary>
+    private void NoteStartupTimes()
+    {
+        if (Statistics.FirstFrameSeconds is null) Statistics.FirstFrameSeconds = SecondsSinceProcessStart();
+        if (Statistics.TitleShownSeconds is null && _runtime.Activity.Has(FrameMarks.TitleShown))
+        {
+            Statistics.TitleShownSeconds = SecondsSinceProcessStart();
+        }
+    }
+
+    private static double SecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private string ScreenshotFolder => Path.Combine(_options.SaveDirectory, ScreenCapture.FolderName);

@@ -5,6 +5,8 @@ namespace Velmor.Bench.Physics;
 /// <summary>
 /// The benchmark stage, shared by the engine run and the bare-world run so both simulate the
 /// same bodies: a ring of static wall boxes around 100 balls that get impulses on a fixed schedule.
+/// With triggers, every ball also sits in three round triggers over the whole arena, as a ball of
+/// the game sits in its stage's area, the damping area and the wind area.
 /// </summary>
 internal static class ArenaLayout
 {
@@ -24,6 +26,14 @@ internal static class ArenaLayout
     public const int MeasuredSteps = 500;
 
     public const int WarmUpSteps = 1000;
+
+    /// <summary>The three triggers' radius: they cover the arena inside the walls.</summary>
+    public const float TriggerRadius = RingRadius;
+
+    /// <summary>Extra drag of the damping area, and the wind area's push (along +x).</summary>
+    public const float AreaDrag = 0.3f;
+
+    public const float WindForce = 0.5f;
 
     public static float WallLength => 2f * MathF.PI * RingRadius / WallCount * 1.1f;
 

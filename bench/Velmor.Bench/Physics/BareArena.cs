@@ -9,9 +9,10 @@ internal sealed class BareArena
 {
     private readonly World _world = new(new Vector2(0f, 0f));
     private readonly Body[] _balls = new Body[ArenaLayout.BallCount];
+    private readonly List<Fixture> _areas = new();
     private int _step;
 
-    public BareArena()
+    public BareArena(bool triggers)
     {
         for (var i = 0; i < ArenaLayout.WallCount; i++)
         {
@@ -23,6 +24,18 @@ internal sealed class BareArena
             var fixture = wall.CreateFixture(new PolygonShape(outline, 1f));
             fixture.Friction = ArenaLayout.Friction;
             fixture.Restitution = ArenaLayout.Bounciness;
+        }
+        if (triggers)
+        {
+            // Stage, damping and wind areas: sensors on static bodies, as the engine builds them.
+            for (var i = 0; i < 3; i++)
+            {
+                var area = _world.CreateBody(Vector2.Zero, 0f, BodyType.Static);
+                area.IgnoreCCD = true;
+                var sensor = area.CreateFixture(new CircleShape(ArenaLayout.TriggerRadius, 0f));
+                sensor.IsSensor = true;
+                _areas.Add(sensor);
+            }
         }
         var density = ArenaLayout.BallMass / (MathF.PI * ArenaLayout.BallRadius * ArenaLayout.BallRadius);
         for (var i = 0; i < ArenaLayout.BallCount; i++)
@@ -50,6 +63,24 @@ internal sealed class BareArena
             if (kick != System.Numerics.Vector2.Zero) _balls[i].ApplyLinearImpulse(new Vector2(kick.X, kick.Y));
         }
         _step++;
+        if (_areas.Count > 0) ApplyAreas();
         _world.Step(ArenaLayout.Step);
+    }
+
+    /// <summary>The damping and wind areas act on the bodies their sensors touch, as the engine's effectors do.</summary>
+    private void ApplyAreas()
+    {
+        var damping = 1f / (1f + ArenaLayout.Step * ArenaLayout.AreaDrag);
+        for (var a = 1; a < _areas.Count; a++)
+        {
+            var sensor = _areas[a];
+            for (var edge = sensor.Body.ContactList; edge is not null; edge = edge.Next)
+            {
+                if (!edge.Contact.IsTouching) continue;
+                var body = edge.Other;
+                if (a == 1) body.LinearVelocity *= damping;
+                else body.ApplyForce(new Vector2(ArenaLayout.WindForce, 0f));
+            }
+        }
     }
 }

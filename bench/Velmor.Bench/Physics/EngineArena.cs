@@ -9,8 +9,11 @@ internal sealed class EngineArena
 {
     private readonly GameRuntime _runtime;
 
-    public EngineArena()
+    private readonly bool _triggers;
+
+    public EngineArena(bool triggers)
     {
+        _triggers = triggers;
         _runtime = new GameRuntime(seed: 7);
         _runtime.Time.FixedDeltaTime = ArenaLayout.Step;
         _runtime.SceneRegistry.Register("Arena", Build, 0f);
@@ -33,6 +36,7 @@ internal sealed class EngineArena
             box.Size = new Vector2(ArenaLayout.WallLength, ArenaLayout.WallThickness);
             box.SharedMaterial = material;
         }
+        if (_triggers) BuildTriggers(scene);
         for (var i = 0; i < ArenaLayout.BallCount; i++)
         {
             var ball = scene.CreateObject($"Ball{i}");
@@ -45,5 +49,27 @@ internal sealed class EngineArena
             ball.AddComponent<CircleCollider2D>().Radius = ArenaLayout.BallRadius;
             ball.AddComponent<ArenaKicker>().Index = i;
         }
+    }
+
+    /// <summary>The stage's area (its exits are watched), the damping area and the wind area.</summary>
+    private static void BuildTriggers(Scene scene)
+    {
+        var stage = scene.CreateObject("StageArea");
+        var stageShape = stage.AddComponent<CircleCollider2D>();
+        stageShape.IsTrigger = true;
+        stageShape.Radius = ArenaLayout.TriggerRadius;
+        stage.AddComponent<ArenaExitWatcher>();
+        var damping = scene.CreateObject("DampingArea");
+        var dampingShape = damping.AddComponent<CircleCollider2D>();
+        dampingShape.IsTrigger = true;
+        dampingShape.Radius = ArenaLayout.TriggerRadius;
+        damping.AddComponent<AreaEffector2D>().Drag = ArenaLayout.AreaDrag;
+        var wind = scene.CreateObject("WindArea");
+        var windShape = wind.AddComponent<CircleCollider2D>();
+        windShape.IsTrigger = true;
+        windShape.Radius = ArenaLayout.TriggerRadius;
+        var windEffector = wind.AddComponent<AreaEffector2D>();
+        windEffector.ForceMagnitude = ArenaLayout.WindForce;
+        windEffector.UseGlobalAngle = true;
     }
 }

@@ -4,8 +4,8 @@ namespace Velmor.Bench.Physics;
 
 /// <summary>
 /// Ten seconds of game time of the arena through the engine's scene and through a bare physics
-/// world, side by side; prints the time of each, their ratio and the engine's allocations per
-/// frame once warmed up. Run with the argument "physics".
+/// world, side by side, without and with the three triggers every ball sits in; prints the time
+/// of each, their ratio and the allocations per frame once warmed up. Run with the argument "physics".
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -13,15 +13,21 @@ public static class PhysicsBenchmark
 
     public static void Run()
     {
+        Run(triggers: false);
+        Run(triggers: true);
+    }
+
+    private static void Run(bool triggers)
+    {
         var engineTimes = new List<double>();
         var bareTimes = new List<double>();
         long engineBytes = 0;
         long bareBytes = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var engine = new EngineArena();
+            var engine = new EngineArena(triggers);
             for (var i = 0; i < ArenaLayout.WarmUpSteps; i++) engine.Frame();
-            var bare = new BareArena();
+            var bare = new BareArena(triggers);
             for (var i = 0; i < ArenaLayout.WarmUpSteps; i++) bare.Step();
 
             // Alternate the order so neither side always runs on a warmer cache.
@@ -39,7 +45,7 @@ public static class PhysicsBenchmark
         // The first round pays for compilation; the best of the rest is the least disturbed.
         var engineBest = engineTimes.Skip(1).Min();
         var bareBest = bareTimes.Skip(1).Min();
-        Console.WriteLine($"Physics: {ArenaLayout.BallCount} balls, {ArenaLayout.WallCount} walls, {ArenaLayout.MeasuredSteps} steps ({ArenaLayout.MeasuredSteps * ArenaLayout.Step:0} s of game time)");
+        Console.WriteLine($"Physics{(triggers ? " with three triggers" : "")}: {ArenaLayout.BallCount} balls, {ArenaLayout.WallCount} walls, {ArenaLayout.MeasuredSteps} steps ({ArenaLayout.MeasuredSteps * ArenaLayout.Step:0} s of game time)");
         Console.WriteLine($"  engine scene : {engineBest,8:0.00} ms  ({engineBest * 1000 / ArenaLayout.MeasuredSteps:0.0} us per frame)");
         Console.WriteLine($"  bare world   : {bareBest,8:0.00} ms  ({bareBest * 1000 / ArenaLayout.MeasuredSteps:0.0} us per step)");
         Console.WriteLine($"  ratio engine/bare: {engineBest / bareBest:0.000}");

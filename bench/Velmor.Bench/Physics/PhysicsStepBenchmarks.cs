@@ -9,11 +9,14 @@ public class PhysicsStepBenchmarks
     private EngineArena _engine = null!;
     private BareArena _bare = null!;
 
+    [Params(false, true)]
+    public bool Triggers { get; set; }
+
     [IterationSetup]
     public void Setup()
     {
-        _engine = new EngineArena();
-        _bare = new BareArena();
+        _engine = new EngineArena(Triggers);
+        _bare = new BareArena(Triggers);
         for (var i = 0; i < ArenaLayout.WarmUpSteps; i++)
         {
             _engine.Frame();

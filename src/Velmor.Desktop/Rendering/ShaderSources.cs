@@ -183,4 +183,60 @@ public static class ShaderSources
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    /// <summary>Raylib's own vertex stage for flat draws, for the full-picture passes.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A cheap edge filter for a picture drawn without multisampling: where the brightness of
+    /// a pixel and its four neighbours differs enough to be an edge, the pixel is blended with
+    /// the neighbour across the edge (one bilinear read between the two), more where the pixel
+    /// stands out from its neighbours, as on a stair-step; flat areas and texture stay sharp.
+    /// </summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float lm = luma(m);
+            float ln = luma(texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb);
+            float ls = luma(texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb);
+            float le = luma(texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb);
+            float lw = luma(texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb);
+            float lo = min(lm, min(min(ln, ls), min(le, lw)));
+            float hi = max(lm, max(max(ln, ls), max(le, lw)));
+            float range = hi - lo;
+            if (range < max(0.05, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
+            bool horizontal = abs(ln + ls - 2.0 * lm) >= abs(le + lw - 2.0 * lm);
+            vec2 across = horizontal ? vec2(0.0, texel.y) : vec2(texel.x, 0.0);
+            float toPositive = horizontal ? abs(ln - lm) : abs(le - lm);
+            float toNegative = horizontal ? abs(ls - lm) : abs(lw - lm);
+            if (toNegative > toPositive) across = -across;
+            float standsOut = clamp(abs((ln + ls + le + lw) * 0.25 - lm) / range, 0.0, 1.0);
+            float amount = 0.25 + 0.25 * smoothstep(0.0, 1.0, standsOut);
+            vec3 blended = texture(texture0, fragTexCoord + across * amount * 2.0).rgb;
+            finalColor = vec4(mix(m, blended, 0.5 + amount * 0.5), 1.0);
+        }
+        """;
 }
+

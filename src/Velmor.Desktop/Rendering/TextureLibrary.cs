@@ -56,20 +56,7 @@ public sealed class TextureLibrary : IDisposable
         fixed (Color* data = pixels)
         {
             var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (mipmaps)
-            {
-                // The smaller levels are made here and uploaded with the texture: levels the GL
-                // generates itself make software drivers wait on every frame that samples them.
-                var chain = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(ref chain);
-                texture = Raylib.LoadTextureFromImage(chain);
-                Raylib.UnloadImage(chain);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            }
-            else
-            {
-                texture = Raylib.LoadTextureFromImage(image);
-            }
+            texture = mipmaps ? TextureMipmaps.Upload(image) : Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

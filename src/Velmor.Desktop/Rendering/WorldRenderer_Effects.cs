@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
 using EngineColor = Velmor.Engine.Mathematics.Color;
 
@@ -25,7 +26,7 @@ public sealed partial class WorldRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawShadows(IReadOnlyList<BlobShadow> shadows)
+    private static void DrawShadows(ReadOnlyListView<BlobShadow> shadows)
     {
         Rlgl.SetTexture(0);
         Rlgl.Begin((DrawMode)RlTriangles);
@@ -81,7 +82,7 @@ public sealed partial class WorldRenderer
         }
     }
 
-    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera camera)
+    private void DrawParticles(ReadOnlyListView<ParticleSystem> systems, Camera camera)
     {
         var right = camera.Right;
         var up = camera.Up;
@@ -115,7 +116,7 @@ public sealed partial class WorldRenderer
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawTrails(IReadOnlyList<TrailRenderer> trails, Camera camera)
+    private static void DrawTrails(ReadOnlyListView<TrailRenderer> trails, Camera camera)
     {
         Rlgl.SetTexture(0);
         Rlgl.Begin((DrawMode)RlTriangles);

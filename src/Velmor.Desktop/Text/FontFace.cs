@@ -1,11 +1,14 @@
 using Raylib_cs;
+using Velmor.Desktop.Rendering;
 
 namespace Velmor.Desktop.Text;
 
 /// <summary>
 /// One font file rasterised at a few sizes (atlas buckets). Every bucket holds the same
 /// codepoints in the same order, so a glyph index is valid in all of them; metrics come from
-/// the largest bucket. Without a file it is raylib's own font, which has ASCII only.
+/// the largest bucket. Without a file it is raylib's own font, which has ASCII only. The
+/// atlases are made when the face is first asked for a glyph, so a fallback face that no text
+/// needs (the Japanese one in an English game) costs nothing at start-up.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -18,6 +21,8 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly Dictionary<int, int> _index = new();
     private bool[] _hasGlyph = [];
     private int[] _codepoints = [];
+    private bool _stale;
+    private float _ascentEm = 0.8f;
 
     public FontFace(string? path)
     {
@@ -28,29 +33,36 @@ internal sealed unsafe class FontFace : IDisposable
     public string? Path { get; }
 
     /// <summary>Distance from the top of the em box to the baseline, in ems.</summary>
-    public float AscentEm { get; private set; } = 0.8f;
+    public float AscentEm
+    {
+        get
+        {
+            EnsureLoaded();
+            return _ascentEm;
+        }
+    }
 
     private int MetricsBucket => BucketSizes.Length - 1;
 
-    /// <summary>(Re)builds the atlases that are in use with exactly these codepoints.</summary>
+    /// <summary>(Re)builds the atlases that are in use with exactly these codepoints, when the face is next used.</summary>
     public void Load(int[] codepoints)
     {
         _codepoints = codepoints;
         UnloadAll();
-        for (var b = 0; b < BucketSizes.Length; b++)
-        {
-            if (_used[b]) LoadBucket(b);
-        }
-        IndexGlyphs();
+        _stale = true;
     }
 
     /// <summary>Whether the face has a drawable glyph for the codepoint; its index in every bucket.</summary>
-    public bool TryGetGlyph(int codepoint, out int index) =>
-        _index.TryGetValue(codepoint, out index) && _hasGlyph[index];
+    public bool TryGetGlyph(int codepoint, out int index)
+    {
+        EnsureLoaded();
+        return _index.TryGetValue(codepoint, out index) && _hasGlyph[index];
+    }
 
     /// <summary>Horizontal advance of the glyph at <paramref name="size"/> pixels.</summary>
     public float Advance(int index, float size)
     {
+        EnsureLoaded();
         var font = _fonts[MetricsBucket];
         var glyph = font.Glyphs[index];
         var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
@@ -60,6 +72,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The atlas to draw glyphs of this on-screen pixel size from (loaded on first use).</summary>
     public Font FontFor(float pixelSize)
     {
+        EnsureLoaded();
         var bucket = BucketSizes.Length - 1;
         for (var b = 0; b < BucketSizes.Length; b++)
         {
@@ -79,6 +92,17 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose() => UnloadAll();
 
+    private void EnsureLoaded()
+    {
+        if (!_stale) return;
+        _stale = false;
+        for (var b = 0; b < BucketSizes.Length; b++)
+        {
+            if (_used[b]) LoadBucket(b);
+        }
+        IndexGlyphs();
+    }
+
     private void LoadBucket(int bucket)
     {
         if (Path is null)
@@ -97,8 +121,10 @@ internal sealed unsafe class FontFace : IDisposable
             }
             else
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                var atlas = Raylib.LoadImageFromTexture(font.Texture);
+                Raylib.UnloadTexture(font.Texture);
+                font.Texture = TextureMipmaps.Upload(atlas);
+                Raylib.UnloadImage(atlas);
             }
             _fonts[bucket] = font;
         }
@@ -124,7 +150,7 @@ internal sealed unsafe class FontFace : IDisposable
         }
         if (_index.TryGetValue('H', out var h) && _hasGlyph[h])
         {
-            AscentEm = (font.Glyphs[h].OffsetY + font.Recs[h].Height) / font.BaseSize;
+            _ascentEm = (font.Glyphs[h].OffsetY + font.Recs[h].Height) / font.BaseSize;
         }
     }
 

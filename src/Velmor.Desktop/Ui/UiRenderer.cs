@@ -59,6 +59,7 @@ public sealed partial class UiRenderer
     /// </summary>
     public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight)
     {
+        _sprites.UploadWhenPainted();
         _originX = x;
         _originY = y;
         var camera = new Camera2D { Offset = new Vector2(x, y), Zoom = 1f };

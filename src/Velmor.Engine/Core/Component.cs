@@ -47,6 +47,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Runtime.MarkHierarchyChanged();
             if (!GameObject.ActiveInHierarchy || IsDestroyed) return;
             if (value) Scene.ActivateComponent(this);
             else Scene.DeactivateComponent(this);
@@ -64,6 +65,9 @@ public abstract class Component
     internal bool IsLive { get; set; }
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The contact callbacks this component's type overrides.</summary>
+    internal ContactCallbacks HandledContacts { get; private set; }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -115,7 +119,11 @@ public abstract class Component
 
     protected internal virtual void OnTriggerExit(Collider2D other) { }
 
-    internal void Bind(GameObject owner) => GameObject = owner;
+    internal void Bind(GameObject owner)
+    {
+        GameObject = owner;
+        HandledContacts = owner.Scene.Runtime.ContactCallbacks.Of(GetType());
+    }
 
     /// <summary>Engine hook: the component was just added to its object (before any callback).</summary>
     internal virtual void Attached() { }

@@ -8,11 +8,13 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
 
-    internal GameObject(Scene scene, string name)
+    internal GameObject(Scene scene, string name, long creationIndex)
     {
         Scene = scene;
         Name = name;
+        CreationIndex = creationIndex;
         Transform = new Transform(this);
     }
 
@@ -27,12 +29,15 @@ public sealed class GameObject
 
     public Transform Transform { get; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 
-    /// <summary>True when this object and every ancestor are active.</summary>
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    /// <summary>True when this object and every ancestor are active; kept up to date as objects are switched and moved.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>Order of creation within the scene: objects made earlier have smaller numbers.</summary>
+    internal long CreationIndex { get; }
 
     /// <summary>Set once <see cref="Destroy"/> has been asked; the object goes at the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
@@ -119,6 +124,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Scene.Runtime.MarkHierarchyChanged();
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -129,12 +135,29 @@ public sealed class GameObject
 
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
-        var isActive = ActiveInHierarchy;
+        var isActive = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
         if (wasActive == isActive) return;
+        // Every object below learns its new state before any callback runs, so callbacks see the whole tree as it is.
+        MarkSubtree(isActive);
         PropagateActivation(isActive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.Runtime.MarkHierarchyChanged();
+    }
+
+    private void MarkSubtree(bool active)
+    {
+        _activeInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeSelf) child.MarkSubtree(active);
+        }
+    }
 
     private void PropagateActivation(bool active)
     {
@@ -156,6 +179,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("Component is already attached.");
         component.Bind(this);
         _components.Add(component);
+        Scene.Runtime.MarkHierarchyChanged();
         component.Attached();
         Scene.OnComponentAdded(component);
     }

@@ -43,7 +43,26 @@ public sealed class GameRuntime
 
     public Input.InputState Input { get; } = new();
 
-    public IReadOnlyList<Scene> Scenes => _scenes;
+    /// <summary>What the game marked as done in the current frame, read by the host's statistics.</summary>
+    public FrameActivity Activity { get; } = new();
+
+    /// <summary>The contact callbacks each component type handles.</summary>
+    public ContactCallbackTable ContactCallbacks { get; } = new();
+
+    /// <summary>
+    /// Changes whenever an object is switched on or off, moves in the tree, or gains, loses,
+    /// enables or disables a component: caches built from the tree (the UI's hit-test order)
+    /// stay valid while it holds.
+    /// </summary>
+    public long HierarchyVersion { get; private set; }
+
+    /// <summary>Tells the caches built from the tree that it changed.</summary>
+    public void MarkHierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>The enabled UI canvases of every scene.</summary>
+    public UI.CanvasRegistry Canvases { get; } = new();
+
+    public ReadOnlyListView<Scene> Scenes => new(_scenes);
 
     /// <summary>True when the host asked the game to end (for instance the back key on the title).</summary>
     public bool QuitRequested { get; private set; }

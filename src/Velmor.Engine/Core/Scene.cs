@@ -1,3 +1,4 @@
+using System.Buffers;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Routines;
@@ -24,6 +25,7 @@ public sealed partial class Scene
     private Component[] _iteration = new Component[64];
     private Component[] _startIteration = new Component[16];
     private int _constructionDepth;
+    private long _objectsCreated;
     // Destroyed objects and components leave the scene's lists in one pass at the end of the
     // flush, so destroying n things costs O(n), not O(n) each.
     private bool _listsHoldDestroyed;
@@ -53,7 +55,7 @@ public sealed partial class Scene
 
     public PhysicsWorld Physics { get; }
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public ReadOnlyListView<GameObject> Objects => new(_objects);
 
     /// <summary>
     /// One frame of this scene, after the runtime has advanced time. The order is fixed and
@@ -96,7 +98,7 @@ public sealed partial class Scene
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name, _objectsCreated++);
         _objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
@@ -307,6 +309,14 @@ public sealed partial class Scene
 
     private Component[] SnapshotComponents() => _components.ToArray();
 
+    /// <summary>A copy of <paramref name="items"/> in a rented array (destroy callbacks may change the original), with its length; generic over the list so a view is not boxed.</summary>
+    private static (T[] Copy, int Count) Rent<T, TList>(TList items) where TList : IReadOnlyList<T>
+    {
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(items.Count, 1));
+        for (var i = 0; i < items.Count; i++) copy[i] = items[i];
+        return (copy, items.Count);
+    }
+
     private void FlushDestroys()
     {
         if (_delayedDestroys.Count > 0)
@@ -324,16 +334,18 @@ public sealed partial class Scene
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var components = _componentDestroyQueue.ToArray();
+                var (components, count) = Rent<Component, List<Component>>(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
                 _componentDestroyQueued.Clear();
-                foreach (var c in components) DestroyComponentNow(c);
+                for (var i = 0; i < count; i++) DestroyComponentNow(components[i]);
+                ArrayPool<Component>.Shared.Return(components, clearArray: true);
             }
             if (_destroyQueue.Count > 0)
             {
-                var objects = _destroyQueue.ToArray();
+                var (objects, count) = Rent<GameObject, List<GameObject>>(_destroyQueue);
                 _destroyQueue.Clear();
-                foreach (var go in objects) DestroyNow(go);
+                for (var i = 0; i < count; i++) DestroyNow(objects[i]);
+                ArrayPool<GameObject>.Shared.Return(objects, clearArray: true);
             }
         }
         if (!_listsHoldDestroyed) return;
@@ -347,9 +359,17 @@ public sealed partial class Scene
     {
         if (go.IsDestroyed) return;
         go.IsDestroying = true;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject, parentGoing: true);
+        var children = go.Transform.Children;
+        if (children.Count > 0)
+        {
+            var (copy, count) = Rent<Transform, ReadOnlyListView<Transform>>(children);
+            for (var i = 0; i < count; i++) DestroyNow(copy[i].GameObject, parentGoing: true);
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
         go.Transform.DetachAllChildren();
-        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
+        var (components, componentCount) = Rent<Component, ReadOnlyListView<Component>>(go.Components);
+        for (var i = 0; i < componentCount; i++) DestroyComponentNow(components[i]);
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
         if (!parentGoing) go.Transform.Parent?.DetachChild(go.Transform);
         go.IsDestroyed = true;
         _listsHoldDestroyed = true;

@@ -25,7 +25,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => LiveChildren;
+    public ReadOnlyListView<Transform> Children => new(LiveChildren);
 
     public int ChildCount => LiveChildren.Count;
 
@@ -126,6 +126,7 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
         Parent?.LiveChildren.Remove(this);
         Parent = parent;
         parent?.LiveChildren.Add(this);
@@ -147,6 +148,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
         Parent.LiveChildren.Remove(this);
         Parent.LiveChildren.Insert(Math.Clamp(index, 0, Parent.LiveChildren.Count), this);
     }
@@ -192,6 +194,7 @@ public sealed class Transform
     {
         child._detached = true;
         _holdsDetached = true;
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
     }
 
     /// <summary>Drops every child at once; the object is being destroyed with all of them.</summary>
@@ -199,6 +202,7 @@ public sealed class Transform
     {
         _children.Clear();
         _holdsDetached = false;
+        GameObject.Scene.Runtime.MarkHierarchyChanged();
     }
 
     private List<Transform> LiveChildren

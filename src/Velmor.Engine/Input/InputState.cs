@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Core;
 
 namespace Velmor.Engine.Input;
 
@@ -10,7 +11,7 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
 
-    public IReadOnlyList<Touch> Touches => _touches;
+    public ReadOnlyListView<Touch> Touches => new(_touches);
 
     public int TouchCount => _touches.Count;
 

@@ -51,23 +51,13 @@ public sealed class AreaEffector2D : Component
             force = new Vector2(cos, sin) * magnitude;
         }
         if (force == Vector2.Zero && Drag == 0f && AngularDrag == 0f) return;
+        Scene.Physics.ForEachBodyInside(area, stamp, this, force);
+    }
 
-        var fixtures = area.Fixtures;
-        for (var f = 0; f < fixtures.Count; f++)
-        {
-            var fixture = fixtures[f];
-            for (var edge = fixture.Body?.ContactList; edge is not null; edge = edge.Next)
-            {
-                var contact = edge.Contact;
-                if (!contact.IsTouching) continue;
-                var other = contact.FixtureA == fixture ? contact.FixtureB : contact.FixtureB == fixture ? contact.FixtureA : null;
-                if (other?.Tag is not Collider2D collider) continue;
-                var body = collider.DeliveryRigidbody;
-                if (body is null || !body.IsDynamicAndSimulated || body.EffectorStamp == stamp) continue;
-                body.EffectorStamp = stamp;
-                body.AddEffectorDrag(Drag, AngularDrag);
-                if (force != Vector2.Zero) body.AddForce(force);
-            }
-        }
+    /// <summary>Acts on one body inside the area for this step.</summary>
+    internal void Push(Rigidbody2D body, Vector2 force)
+    {
+        body.AddEffectorDrag(Drag, AngularDrag);
+        if (force != Vector2.Zero) body.AddForce(force);
     }
 }

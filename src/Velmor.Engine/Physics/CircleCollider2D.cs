@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Velmor.Engine.Physics;
 
@@ -25,6 +26,15 @@ public sealed class CircleCollider2D : Collider2D
         var radius = _radius * frame.RadiusScale;
         if (!(radius > 0f) || float.IsInfinity(radius)) return;
         shapes.Add(new CircleShape(radius, density) { Position = PhysicsMath.ToAether(frame.Map(Offset)) });
+    }
+
+    private protected override bool ReshapeInPlace(in ShapeFrame frame, IReadOnlyList<Fixture> fixtures)
+    {
+        var radius = _radius * frame.RadiusScale;
+        if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape circle || !(radius > 0f) || float.IsInfinity(radius)) return false;
+        circle.Radius = radius;
+        circle.Position = PhysicsMath.ToAether(frame.Map(Offset));
+        return true;
     }
 
     /// <summary>World centre of the circle.</summary>

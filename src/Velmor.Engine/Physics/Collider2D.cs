@@ -132,6 +132,9 @@ public abstract class Collider2D : Component
     /// <summary>Adds the collider's shapes, in body coordinates, to <paramref name="shapes"/>.</summary>
     private protected abstract void BuildShapes(in ShapeFrame frame, float density, List<Shape> shapes);
 
+    /// <summary>Gives the existing pieces the new size without making shapes; false when this kind of collider cannot.</summary>
+    private protected virtual bool ReshapeInPlace(in ShapeFrame frame, IReadOnlyList<Fixture> fixtures) => false;
+
     /// <summary>Asks for the shape to be rebuilt before the next step or query.</summary>
     protected void MarkShapeDirty() => _shapeDirty = true;
 
@@ -238,15 +241,20 @@ public abstract class Collider2D : Component
             toBody = ScaleOnly();
         }
 
+        var frame = new ShapeFrame(toBody, new Vector2(_builtScale.X, _builtScale.Y));
+        if (_fixtures.Count > 0 && _fixtures[0].Body == body && _fixtures[0].IsSensor == _isTrigger && ReshapeInPlace(frame, _fixtures))
+        {
+            // A ball growing or popping in changes its size every step: no new shapes for that.
+            RefreshBroadPhase(body);
+            MarkBuilt();
+            return;
+        }
         _shapeBuffer.Clear();
-        BuildShapes(new ShapeFrame(toBody, new Vector2(_builtScale.X, _builtScale.Y)), _isTrigger ? 0f : 1f, _shapeBuffer);
+        BuildShapes(frame, _isTrigger ? 0f : 1f, _shapeBuffer);
         if (CanReshape(body))
         {
             for (var i = 0; i < _fixtures.Count; i++) CopyGeometry(_shapeBuffer[i], _fixtures[i].Shape);
-            // Re-placing the body refreshes the pieces' boxes in the broad phase.
-            body.GetTransform(out var xf);
-            var position = xf.p;
-            body.SetTransform(ref position, body.Rotation);
+            RefreshBroadPhase(body);
         }
         else
         {
@@ -260,9 +268,22 @@ public abstract class Collider2D : Component
             }
         }
         _shapeBuffer.Clear();
+        MarkBuilt();
+    }
+
+    private void MarkBuilt()
+    {
         _shapeDirty = false;
         ApplyMaterial();
         _attached?.ApplyMass();
+    }
+
+    /// <summary>Re-placing the body refreshes the pieces' boxes in the broad phase.</summary>
+    private static void RefreshBroadPhase(Body body)
+    {
+        body.GetTransform(out var xf);
+        var position = xf.p;
+        body.SetTransform(ref position, body.Rotation);
     }
 
     private bool CanReshape(Body body)
@@ -338,6 +359,7 @@ public abstract class Collider2D : Component
 
     private void RemoveFixtures()
     {
+        if (_fixtures.Count > 0) Scene.Physics.EndTriggerOverlaps(this);
         foreach (var fixture in _fixtures)
         {
             // Removing the fixture ends its contacts; the world turns those into exit callbacks.

@@ -4,8 +4,9 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 namespace Velmor.Engine.Physics;
 
 /// <summary>
-/// Two colliders that touch or overlap, with the library contacts between their pieces that are
-/// touching now. Pooled by the world; lives while it touches or has callbacks still to deliver.
+/// Two colliders that touch or overlap: for solid shapes the library contacts between their
+/// pieces that are touching now, for a trigger whether the world's own overlap test found them
+/// overlapping. Pooled by the world; lives while it touches or has callbacks still to deliver.
 /// </summary>
 internal sealed class ContactPair
 {
@@ -33,10 +34,13 @@ internal sealed class ContactPair
 
     public int ActiveIndex = -1;
 
-    public int TouchCount => Contacts.Count;
+    /// <summary>True while one collider is a trigger and the two overlap.</summary>
+    public bool IsTrigger;
 
-    /// <summary>True while the touching pieces include a trigger.</summary>
-    public bool IsTrigger => Contacts.Count > 0 && (Contacts[0].FixtureA.IsSensor || Contacts[0].FixtureB.IsSensor);
+    /// <summary>Overlap round in which the trigger test last found the two overlapping.</summary>
+    public int OverlapRound;
+
+    public int TouchCount => Contacts.Count + (IsTrigger ? 1 : 0);
 
     public void Reset(Collider2D a, Collider2D b, long key)
     {
@@ -44,6 +48,8 @@ internal sealed class ContactPair
         B = b;
         Key = key;
         Contacts.Clear();
+        IsTrigger = false;
+        OverlapRound = 0;
         PendingEvents = 0;
         EnterRound = -1;
     }

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         World = new World(new AVector2(0f, 0f));
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
+        World.ContactManager.ContactFilter = SolidPiecesOnly;
     }
 
     internal World World { get; }
@@ -53,7 +54,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Advances the simulation by <paramref name="seconds"/>; contacts are collected for <see cref="DispatchContacts"/>.</summary>
+    /// <summary>Advances the simulation by <paramref name="seconds"/>; contacts and trigger overlaps are collected for <see cref="DispatchContacts"/>.</summary>
     internal void Step(float seconds)
     {
         PrepareStep();
@@ -61,6 +62,7 @@ public sealed partial class PhysicsWorld
         var count = _rigidbodies.Count;
         for (var i = 0; i < count; i++) _rigidbodies[i].PrepareStep(seconds);
         World.Step(seconds);
+        DetectTriggerOverlaps();
     }
 
     /// <summary>After the step: moves every simulated object's transform to its body.</summary>

@@ -21,8 +21,8 @@ public sealed partial class PhysicsWorld
     /// After the step and the transform sync: delivers, in this order, the enters and exits
     /// queued since the last dispatch, one stay for every pair still touching that did not just
     /// enter, and the exits that those callbacks caused (for example by deactivating an object).
-    /// Callbacks go to every enabled component on the collider's object and, when the body is
-    /// on a parent, on the body's object too.
+    /// Callbacks go to every enabled component that handles them on the collider's object and,
+    /// when the body is on a parent, on the body's object too.
     /// </summary>
     internal void DispatchContacts()
     {
@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    /// <summary>Called by the library when two pieces start touching, inside the step, before the solver runs.</summary>
+    /// <summary>Called by the library when two solid pieces start touching, inside the step, before the solver runs.</summary>
     private bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
             var velocityB = PhysicsMath.ToNumerics(contact.FixtureB.Body.LinearVelocity);
             pair.EnterVelocityA = aIsFixtureA ? velocityA : velocityB;
             pair.EnterVelocityB = aIsFixtureA ? velocityB : velocityA;
-            Enqueue(pair, isEnter: true, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+            Enqueue(pair, isEnter: true, isTrigger: false);
         }
         return true;
     }
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
         if (!_pairs.TryGetValue(PairKey(a, b), out var pair) || !pair.Contacts.Remove(contact)) return;
-        if (pair.TouchCount == 0) Enqueue(pair, isEnter: false, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+        if (pair.TouchCount == 0) Enqueue(pair, isEnter: false, isTrigger: false);
     }
 
     private void Enqueue(ContactPair pair, bool isEnter, bool isTrigger)
@@ -99,17 +99,17 @@ public sealed partial class PhysicsWorld
         if (e.IsEnter) pair.EnterRound = _dispatchRound;
         if (e.IsTrigger)
         {
-            var kind = e.IsEnter ? Callback.TriggerEnter : Callback.TriggerExit;
+            var kind = e.IsEnter ? ContactCallbacks.TriggerEnter : ContactCallbacks.TriggerExit;
             DeliverToOwner(pair.A, kind, null, pair.B);
             DeliverToOwner(pair.B, kind, null, pair.A);
         }
         else if (e.IsEnter)
         {
-            DeliverCollision(pair, pair.EnterVelocityB - pair.EnterVelocityA, Callback.CollisionEnter);
+            DeliverCollision(pair, pair.EnterVelocityB - pair.EnterVelocityA, ContactCallbacks.CollisionEnter);
         }
         else
         {
-            DeliverCollision(pair, CurrentVelocity(pair.B) - CurrentVelocity(pair.A), Callback.CollisionExit);
+            DeliverCollision(pair, CurrentVelocity(pair.B) - CurrentVelocity(pair.A), ContactCallbacks.CollisionExit);
         }
         if (pair.TouchCount == 0 && pair.PendingEvents == 0) ReleasePair(pair);
     }
@@ -118,12 +118,12 @@ public sealed partial class PhysicsWorld
     {
         if (pair.IsTrigger)
         {
-            DeliverToOwner(pair.A, Callback.TriggerStay, null, pair.B);
-            DeliverToOwner(pair.B, Callback.TriggerStay, null, pair.A);
+            DeliverToOwner(pair.A, ContactCallbacks.TriggerStay, null, pair.B);
+            DeliverToOwner(pair.B, ContactCallbacks.TriggerStay, null, pair.A);
         }
         else
         {
-            DeliverCollision(pair, CurrentVelocity(pair.B) - CurrentVelocity(pair.A), Callback.CollisionStay);
+            DeliverCollision(pair, CurrentVelocity(pair.B) - CurrentVelocity(pair.A), ContactCallbacks.CollisionStay);
         }
     }
 
@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Fills both sides' <see cref="Collision2D"/> from the touching contacts and calls them.</summary>
-    private void DeliverCollision(ContactPair pair, Vector2 velocityOfBRelativeToA, Callback kind)
+    private void DeliverCollision(ContactPair pair, Vector2 velocityOfBRelativeToA, ContactCallbacks kind)
     {
         var count = CollectPoints(pair, pair.A);
         pair.ForA.Set(pair.B, pair.A, velocityOfBRelativeToA, _points, count);
@@ -181,7 +181,7 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    private void DeliverToOwner(Collider2D own, Callback kind, Collision2D? collision, Collider2D other)
+    private void DeliverToOwner(Collider2D own, ContactCallbacks kind, Collision2D? collision, Collider2D other)
     {
         var owner = own.GameObject;
         DeliverToObject(owner, kind, collision, other);
@@ -189,14 +189,19 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != owner) DeliverToObject(bodyObject, kind, collision, other);
     }
 
-    private void DeliverToObject(GameObject target, Callback kind, Collision2D? collision, Collider2D other)
+    private void DeliverToObject(GameObject target, ContactCallbacks kind, Collision2D? collision, Collider2D other)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
-        var count = components.Count;
-        if (_componentIteration.Length < count) _componentIteration = new Component[count * 2];
-        // Copy: a callback may add or remove components on this object.
-        for (var i = 0; i < count; i++) _componentIteration[i] = components[i];
+        var count = 0;
+        // Copy the components that handle this callback: a callback may add or remove components on this object.
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((component.HandledContacts & kind) == 0) continue;
+            if (count == _componentIteration.Length) Array.Resize(ref _componentIteration, count * 2);
+            _componentIteration[count++] = component;
+        }
         for (var i = 0; i < count; i++)
         {
             var c = _componentIteration[i];
@@ -206,12 +211,12 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case Callback.CollisionEnter: c.OnCollisionEnter(collision!); break;
-                    case Callback.CollisionStay: c.OnCollisionStay(collision!); break;
-                    case Callback.CollisionExit: c.OnCollisionExit(collision!); break;
-                    case Callback.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case Callback.TriggerStay: c.OnTriggerStay(other); break;
-                    case Callback.TriggerExit: c.OnTriggerExit(other); break;
+                    case ContactCallbacks.CollisionEnter: c.OnCollisionEnter(collision!); break;
+                    case ContactCallbacks.CollisionStay: c.OnCollisionStay(collision!); break;
+                    case ContactCallbacks.CollisionExit: c.OnCollisionExit(collision!); break;
+                    case ContactCallbacks.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case ContactCallbacks.TriggerStay: c.OnTriggerStay(other); break;
+                    case ContactCallbacks.TriggerExit: c.OnTriggerExit(other); break;
                 }
             }
             catch (Exception e)
@@ -219,15 +224,5 @@ public sealed partial class PhysicsWorld
                 Log.Exception(e);
             }
         }
-    }
-
-    private enum Callback
-    {
-        CollisionEnter,
-        CollisionStay,
-        CollisionExit,
-        TriggerEnter,
-        TriggerStay,
-        TriggerExit,
     }
 }

@@ -83,7 +83,8 @@ public sealed partial class PhysicsWorld
         if (_queryResults!.Contains(collider)) return true;
         var circleTransform = new ATransform(_queryPoint, 0f);
         fixture.Body.GetTransform(out var bodyTransform);
-        if (Collision.TestOverlap(_queryCircle, 0, fixture.Shape, 0, ref circleTransform, ref bodyTransform)) _queryResults.Add(collider);
+        // The manifold routines, not the library's overlap test: that one builds vertex lists on every call.
+        if (Overlap(_queryCircle, ref circleTransform, fixture.Shape, ref bodyTransform)) _queryResults.Add(collider);
         return true;
     }
 

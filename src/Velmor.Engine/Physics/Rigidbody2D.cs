@@ -192,7 +192,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Colliders whose shapes are part of this body.</summary>
-    public IReadOnlyList<Collider2D> AttachedColliders => _colliders;
+    public ReadOnlyListView<Collider2D> AttachedColliders => new(_colliders);
 
     internal Body? Body => _body;
 

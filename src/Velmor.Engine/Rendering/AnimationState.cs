@@ -1,3 +1,4 @@
+using Velmor.Engine.Core;
 namespace Velmor.Engine.Rendering;
 
 /// <summary>
@@ -24,10 +25,10 @@ public sealed class AnimationState
 
     public bool Loop { get; set; }
 
-    public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+    public ReadOnlyListView<AnimationTrack> Tracks => new(_tracks);
 
     /// <summary>The state's events in time order.</summary>
-    public IReadOnlyList<AnimationEvent> Events => _events;
+    public ReadOnlyListView<AnimationEvent> Events => new(_events);
 
     /// <summary>Adds an event at <paramref name="time"/> seconds (clamped into the state); returns the state for chaining.</summary>
     public AnimationState Event(float time, string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Core;
 
 namespace Velmor.Engine.Rendering;
 
@@ -24,7 +25,7 @@ public sealed class AnimationTrack
 
     public bool Smooth { get; set; }
 
-    public IReadOnlyList<Keyframe> Keys => _keys;
+    public ReadOnlyListView<Keyframe> Keys => new(_keys);
 
     /// <summary>Adds a key, keeping the keys in time order; returns the track for chaining.</summary>
     public AnimationTrack Key(float time, Vector4 value)

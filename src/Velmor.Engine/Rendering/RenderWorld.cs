@@ -19,17 +19,17 @@ public sealed class RenderWorld
     private readonly List<WaterSurface> _waters = new();
     private int _activationCounter;
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public ReadOnlyListView<Renderer> Renderers => new(_renderers);
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public ReadOnlyListView<Camera> Cameras => new(_cameras);
 
-    public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
+    public ReadOnlyListView<VirtualCamera> VirtualCameras => new(_virtualCameras);
 
-    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+    public ReadOnlyListView<ParticleSystem> ParticleSystems => new(_particleSystems);
 
-    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public ReadOnlyListView<TrailRenderer> Trails => new(_trails);
 
-    public IReadOnlyList<BlobShadow> Shadows => _shadows;
+    public ReadOnlyListView<BlobShadow> Shadows => new(_shadows);
 
     /// <summary>UI rectangles that show 3D models; their renderers are drawn there, not in the world.</summary>
     public IReadOnlyList<UI.UiModelView> ModelViews => _modelViews;

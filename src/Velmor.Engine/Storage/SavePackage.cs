@@ -8,10 +8,14 @@ namespace Velmor.Engine.Storage;
 /// <summary>
 /// Stores records as files in one folder: each record is written as JSON and, while
 /// <see cref="UseEncode"/> is set, sealed with AES-GCM under a key derived from
-/// <see cref="Password"/> (PBKDF2 with SHA-256, a fresh random salt and nonce per file). Every
-/// file starts with a small header (magic, version, mode, key-derivation rounds, salt, nonce) that
-/// is itself authenticated. Writes are atomic, so a cut-short write never replaces a good file;
-/// a file that is torn, tampered with or sealed with another password loads as nothing.
+/// <see cref="Password"/> (PBKDF2 with SHA-256). Every file starts with a small header (magic,
+/// version, mode, key-derivation rounds, salt, nonce) that is itself authenticated. Writes are
+/// atomic, so a cut-short write never replaces a good file; a file that is torn, tampered with or
+/// sealed with another password loads as nothing.
+/// The derivation is slow on purpose, too slow for a frame, so a package derives a key once and
+/// keeps it: files written by one package share one salt (the one of a file it opened, else a
+/// random one) and each gets a fresh random nonce, which keeps AES-GCM sound for far more files
+/// than a game writes. A new password setting drops the kept keys and starts a new salt.
 /// </summary>
 public sealed class SavePackage
 {
@@ -30,7 +34,14 @@ public sealed class SavePackage
     private const int KeySize = 32;
     private const int PlainHeaderSize = 6;
     private const int SealedHeaderSize = PlainHeaderSize + 4 + SaltSize + NonceSize;
+    private const int KeptKeys = 4;
     private static readonly byte[] Magic = "VSAV"u8.ToArray();
+
+    // Keys derived under _keysPassword, newest last; _writeKey is the one new files are sealed with.
+    private readonly List<DerivedKey> _keys = new(KeptKeys);
+    private Task _writes = Task.CompletedTask;
+    private DerivedKey? _writeKey;
+    private string? _keysPassword;
 
     /// <summary>Keeps files in <paramref name="folder"/> (created on the first save).</summary>
     public SavePackage(string folder, string password)
@@ -53,10 +64,21 @@ public sealed class SavePackage
     /// <summary>Key-derivation rounds used for files written from now on.</summary>
     public int Iterations { get; set; } = DefaultIterations;
 
-    public bool Exists(string fileName) => PathOf(fileName) is { } path && File.Exists(path);
+    /// <summary>Key derivations this package has run; a whole run of the game needs one.</summary>
+    internal int KeyDerivations { get; private set; }
+
+    public bool Exists(string fileName)
+    {
+        Flush();
+        return PathOf(fileName) is { } path && File.Exists(path);
+    }
 
     /// <summary>True when a folder stands where the file <paramref name="fileName"/> belongs, so it can be neither read nor written.</summary>
-    public bool IsBlockedByFolder(string fileName) => PathOf(fileName) is { } path && Directory.Exists(path);
+    public bool IsBlockedByFolder(string fileName)
+    {
+        Flush();
+        return PathOf(fileName) is { } path && Directory.Exists(path);
+    }
 
     /// <summary>
     /// Renames the file out of the way under a new name that says when and why it was kept
@@ -65,6 +87,7 @@ public sealed class SavePackage
     /// </summary>
     public string? MoveAside(string fileName, string reason, DateTime now)
     {
+        Flush();
         var path = PathOf(fileName);
         if (path is null) return null;
         var stem = $"{fileName}.{reason}-{now:yyyyMMdd-HHmmss}";
@@ -85,6 +108,8 @@ public sealed class SavePackage
     /// <summary>Removes the temporary files that writes cut short by a crash left in the folder.</summary>
     public void DeleteTemporaryFiles()
     {
+        // A write under way has its temporary file in the folder too.
+        Flush();
         foreach (var file in ListFiles().Where(f => f.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal)))
         {
             TryDelete(file, Path.GetFileName(file));
@@ -97,6 +122,7 @@ public sealed class SavePackage
     /// </summary>
     public T? Load<T>(string fileName) where T : class
     {
+        Flush();
         var path = PathOf(fileName);
         if (path is null) return null;
         byte[] bytes;
@@ -125,7 +151,9 @@ public sealed class SavePackage
 
     /// <summary>
     /// Writes <paramref name="record"/> under <paramref name="fileName"/>, replacing the file only
-    /// once the new one is complete on disk. Returns false with a warning when it cannot.
+    /// once the new one is complete on disk. Returns false with a warning when it cannot. With
+    /// <see cref="WriteInBackground"/> the record is sealed here and written by the worker; true
+    /// then means it is on its way, and a failed write is logged by the worker.
     /// </summary>
     public bool Save<T>(string fileName, T record)
     {
@@ -133,20 +161,37 @@ public sealed class SavePackage
         if (path is null) return false;
         try
         {
-            AtomicFile.Write(path, Seal(JsonRecords.SerializeToUtf8Bytes(record)));
+            var bytes = Seal(JsonRecords.SerializeToUtf8Bytes(record));
+            if (WriteInBackground)
+            {
+                _writes = _writes.ContinueWith(_ => WriteLogged(path, fileName, bytes), TaskScheduler.Default);
+                return true;
+            }
+            AtomicFile.Write(path, bytes);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or InvalidOperationException or CryptographicException or ArgumentException)
+        catch (Exception e) when (IsWriteFailure(e))
         {
-            Log.Warning($"Save file {fileName} could not be written: {e.Message}");
+            WarnNotWritten(fileName, e);
             return false;
         }
     }
 
+    /// <summary>
+    /// Write the files on a worker thread, one after another in the order they were saved, so a
+    /// save costs the game's frame only the sealing; waiting for the disk (several milliseconds
+    /// on a busy one) happens off the frame. Every write is still atomic. Reading, deleting and
+    /// <see cref="Flush"/> wait for the writes under way first.
+    /// </summary>
+    public bool WriteInBackground { get; set; }
+
+    /// <summary>Waits until every file saved so far is on disk; call before the program ends.</summary>
+    public void Flush() => _writes.Wait();
+
     /// <summary>Deletes one file; true when it is gone afterwards.</summary>
     public bool Delete(string fileName)
     {
+        Flush();
         var path = PathOf(fileName);
         if (path is null) return false;
         return TryDelete(path, fileName);
@@ -158,6 +203,7 @@ public sealed class SavePackage
     /// </summary>
     public void DeleteAll()
     {
+        Flush();
         foreach (var file in ListFiles())
         {
             if (file.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal) || HasHeader(file))
@@ -205,21 +251,13 @@ public sealed class SavePackage
         var output = new byte[SealedHeaderSize + json.Length + TagSize];
         WritePlainHeader(output, ModeSealed);
         BinaryPrimitives.WriteInt32LittleEndian(output.AsSpan(PlainHeaderSize, 4), iterations);
-        var salt = output.AsSpan(PlainHeaderSize + 4, SaltSize);
+        var key = WriteKey(iterations);
+        key.Salt.CopyTo(output.AsSpan(PlainHeaderSize + 4, SaltSize));
         var nonce = output.AsSpan(PlainHeaderSize + 4 + SaltSize, NonceSize);
-        RandomNumberGenerator.Fill(salt);
         RandomNumberGenerator.Fill(nonce);
-        var key = DeriveKey(salt, iterations);
-        try
-        {
-            using var aes = new AesGcm(key, TagSize);
-            aes.Encrypt(nonce, json, output.AsSpan(SealedHeaderSize, json.Length),
-                output.AsSpan(SealedHeaderSize + json.Length, TagSize), output.AsSpan(0, SealedHeaderSize));
-        }
-        finally
-        {
-            CryptographicOperations.ZeroMemory(key);
-        }
+        using var aes = new AesGcm(key.Key, TagSize);
+        aes.Encrypt(nonce, json, output.AsSpan(SealedHeaderSize, json.Length),
+            output.AsSpan(SealedHeaderSize + json.Length, TagSize), output.AsSpan(0, SealedHeaderSize));
         return output;
     }
 
@@ -265,10 +303,10 @@ public sealed class SavePackage
         var nonce = bytes.AsSpan(PlainHeaderSize + 4 + SaltSize, NonceSize);
         var cipherLength = bytes.Length - SealedHeaderSize - TagSize;
         var json = new byte[cipherLength];
-        var key = DeriveKey(salt, iterations);
+        var key = KeyFor(salt, iterations);
         try
         {
-            using var aes = new AesGcm(key, TagSize);
+            using var aes = new AesGcm(key.Key, TagSize);
             aes.Decrypt(nonce, bytes.AsSpan(SealedHeaderSize, cipherLength), bytes.AsSpan(SealedHeaderSize + cipherLength, TagSize),
                 json, bytes.AsSpan(0, SealedHeaderSize));
         }
@@ -277,10 +315,9 @@ public sealed class SavePackage
             problem = "the password does not match or the file is damaged";
             return null;
         }
-        finally
-        {
-            CryptographicOperations.ZeroMemory(key);
-        }
+        // A file that opened was sealed with this password: writing under its salt spares the next
+        // start a second derivation when it opens both this file and the ones written later.
+        if (_writeKey is null && iterations == Math.Clamp(Iterations, MinIterations, MaxIterations)) _writeKey = key;
         return Decode(json, out problem);
     }
 
@@ -298,8 +335,53 @@ public sealed class SavePackage
         }
     }
 
-    private byte[] DeriveKey(ReadOnlySpan<byte> salt, int iterations) =>
-        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password ?? ""), salt, iterations, HashAlgorithmName.SHA256, KeySize);
+    /// <summary>The key new files are sealed with: the kept one when it has these rounds, else one under a fresh salt.</summary>
+    private DerivedKey WriteKey(int iterations)
+    {
+        ForgetKeysOfOldPassword();
+        if (_writeKey is { } kept && kept.Iterations == iterations) return kept;
+        Span<byte> salt = stackalloc byte[SaltSize];
+        RandomNumberGenerator.Fill(salt);
+        return _writeKey = Derive(salt, iterations);
+    }
+
+    /// <summary>The key for a file's salt and rounds, derived only when no kept key matches.</summary>
+    private DerivedKey KeyFor(ReadOnlySpan<byte> salt, int iterations)
+    {
+        ForgetKeysOfOldPassword();
+        foreach (var key in _keys)
+        {
+            if (key.Iterations == iterations && salt.SequenceEqual(key.Salt)) return key;
+        }
+        return Derive(salt, iterations);
+    }
+
+    private DerivedKey Derive(ReadOnlySpan<byte> salt, int iterations)
+    {
+        KeyDerivations++;
+        var key = new DerivedKey(salt.ToArray(), iterations,
+            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password ?? ""), salt, iterations, HashAlgorithmName.SHA256, KeySize));
+        if (_keys.Count == KeptKeys)
+        {
+            // The oldest key goes, unless new files are being sealed with it.
+            var drop = ReferenceEquals(_keys[0], _writeKey) ? 1 : 0;
+            CryptographicOperations.ZeroMemory(_keys[drop].Key);
+            _keys.RemoveAt(drop);
+        }
+        _keys.Add(key);
+        return key;
+    }
+
+    private void ForgetKeysOfOldPassword()
+    {
+        if (_keysPassword == Password) return;
+        foreach (var key in _keys) CryptographicOperations.ZeroMemory(key.Key);
+        _keys.Clear();
+        _writeKey = null;
+        _keysPassword = Password;
+    }
+
+    private sealed record DerivedKey(byte[] Salt, int Iterations, byte[] Key);
 
     private static void WritePlainHeader(Span<byte> output, byte mode)
     {
@@ -307,6 +389,24 @@ public sealed class SavePackage
         output[Magic.Length] = FormatVersion;
         output[Magic.Length + 1] = mode;
     }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException
+            or CryptographicException or ArgumentException;
+
+    private static void WriteLogged(string path, string fileName, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Write(path, bytes);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            WarnNotWritten(fileName, e);
+        }
+    }
+
+    private static void WarnNotWritten(string fileName, Exception e) => Log.Warning($"Save file {fileName} could not be written: {e.Message}");
 
     private static bool HasHeader(string file)
     {

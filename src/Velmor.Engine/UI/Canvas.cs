@@ -16,6 +16,8 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
+    private int _sortOrder;
+
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
@@ -23,7 +25,16 @@ public sealed class Canvas : Component
     /// <summary>Only for <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (GameObject is not null) Runtime.MarkHierarchyChanged();
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
     public float ScaleFactor => ComputeScaleFactor(Runtime.Input.ScreenSize);
@@ -50,6 +61,18 @@ public sealed class Canvas : Component
     /// <summary>Sets the transform's scale and size as soon as the canvas exists, so readers of its scale see the real factor.</summary>
     protected internal override void Awake() => RectTransform.EnsureLayout();
 
+    protected internal override void OnEnable()
+    {
+        Runtime.Canvases.Add(this);
+        Runtime.MarkHierarchyChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Runtime.Canvases.Remove(this);
+        Runtime.MarkHierarchyChanged();
+    }
+
     /// <summary>Follows a resized window once per frame even when nothing reads the layout.</summary>
     protected internal override void LateUpdate() => RectTransform.EnsureLayout();
 
@@ -73,32 +96,44 @@ public sealed class Canvas : Component
     {
         result.Clear();
         // Index loops: this runs every frame for drawing and for every touch, and must not allocate.
-        var scenes = runtime.Scenes;
-        for (var s = 0; s < scenes.Count; s++)
+        var canvases = runtime.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var scene = scenes[s];
-            if (!scene.IsLoaded) continue;
-            var objects = scene.Objects;
-            for (var o = 0; o < objects.Count; o++)
-            {
-                var go = objects[o];
-                if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-                var canvas = go.GetComponent<Canvas>();
-                if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas) result.Add(canvas);
-            }
+            var canvas = canvases[i];
+            var go = canvas.GameObject;
+            if (!canvas.Scene.IsLoaded || go.IsDestroyed || !go.ActiveInHierarchy || !canvas.Enabled || !canvas.IsRootCanvas) continue;
+            result.Add(canvas);
         }
-        // Insertion sort keeps equal sort orders in creation order and allocates nothing.
+        // Insertion sort keeps the order stable and allocates nothing.
         for (var i = 1; i < result.Count; i++)
         {
             var item = result[i];
             var j = i - 1;
-            while (j >= 0 && result[j].SortOrder > item.SortOrder)
+            while (j >= 0 && DrawsAfter(runtime, result[j], item))
             {
                 result[j + 1] = result[j];
                 j--;
             }
             result[j + 1] = item;
         }
+    }
+
+    /// <summary>True when <paramref name="a"/> draws after <paramref name="b"/>: a higher sort order, a later scene, a later object.</summary>
+    private static bool DrawsAfter(GameRuntime runtime, Canvas a, Canvas b)
+    {
+        if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
+        if (a.Scene != b.Scene) return SceneOrder(runtime, a.Scene) > SceneOrder(runtime, b.Scene);
+        return a.GameObject.CreationIndex > b.GameObject.CreationIndex;
+    }
+
+    private static int SceneOrder(GameRuntime runtime, Scene scene)
+    {
+        var scenes = runtime.Scenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i] == scene) return i;
+        }
+        return scenes.Count;
     }
 
     /// <summary>Keeps the root rectangle covering the screen: centred, sized in canvas units, scaled by the factor.</summary>

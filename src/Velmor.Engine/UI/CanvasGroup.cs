@@ -11,11 +11,22 @@ namespace Velmor.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component, IAlphaTarget
 {
+    private bool _blocksRaycasts = true;
+
     public float Alpha { get; set; } = 1f;
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            if (GameObject is not null) Runtime.MarkHierarchyChanged();
+        }
+    }
 
     /// <summary>When set, groups above this one are not consulted.</summary>
     public bool IgnoreParentGroups { get; set; }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
@@ -19,9 +20,11 @@ public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _lifted = new();
+    private readonly Stack<PointerEventData> _spare = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
-    private readonly List<Component> _handlers = new();
+    private readonly List<Graphic> _targets = new();
+    private long _targetsVersion = -1;
 
     /// <summary>Screen pixels a finger must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -75,18 +78,32 @@ public sealed class EventSystem : Component
     /// <summary>The object of the top-most touchable graphic at the screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screenPoint)
     {
+        var targets = RaycastTargets();
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var graphic = targets[i];
+            if (graphic.Raycast(screenPoint) && InsideMasks(graphic, screenPoint)) return graphic.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The touchable graphics of every canvas, top-most first. Built again only after the tree
+    /// changed, so a finger held down tests the UI's targets, not the whole scene, every frame.
+    /// </summary>
+    private List<Graphic> RaycastTargets()
+    {
+        if (_targetsVersion == Runtime.HierarchyVersion) return _targets;
+        _targetsVersion = Runtime.HierarchyVersion;
+        _targets.Clear();
         Canvas.CollectRootCanvases(Runtime, _canvases);
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             _graphics.Clear();
             CollectGraphics(_canvases[c].Transform, _graphics);
-            for (var g = _graphics.Count - 1; g >= 0; g--)
-            {
-                var graphic = _graphics[g];
-                if (graphic.Raycast(screenPoint) && InsideMasks(graphic, screenPoint)) return graphic.GameObject;
-            }
+            for (var g = _graphics.Count - 1; g >= 0; g--) _targets.Add(_graphics[g]);
         }
-        return null;
+        return _targets;
     }
 
     /// <summary>Runs one frame of pointer events from <paramref name="input"/>; called from the frame callback.</summary>
@@ -128,12 +145,9 @@ public sealed class EventSystem : Component
 
     private void Press(Touch touch)
     {
-        var data = new PointerEventData(touch.FingerId)
-        {
-            Position = touch.Position,
-            PressPosition = touch.Position,
-            EligibleForClick = true,
-        };
+        // Presses come all through play; the data of finished ones is used again.
+        var data = _spare.Count > 0 ? _spare.Pop() : new PointerEventData(touch.FingerId);
+        data.Begin(touch.FingerId, touch.Position);
         _pointers[touch.FingerId] = data;
         var hit = Raycast(touch.Position);
         data.PointerCurrentRaycast = hit;
@@ -192,6 +206,7 @@ public sealed class EventSystem : Component
         data.Dragging = false;
         data.PointerPress = null;
         data.PointerDrag = null;
+        _spare.Push(data);
     }
 
     /// <summary>The first object from <paramref name="start"/> upward with an enabled <typeparamref name="T"/>.</summary>
@@ -212,17 +227,26 @@ public sealed class EventSystem : Component
     {
         var target = FindHandlerObject<T>(start);
         if (target is null) return null;
-        _handlers.Clear();
-        foreach (var component in target.Components)
+        // Handlers are copied first: one may add or remove components while being called. The copy
+        // is rented, as a handler may deliver further events before this loop is done.
+        var components = target.Components;
+        var handlers = ArrayPool<Component>.Shared.Rent(components.Count);
+        var count = 0;
+        foreach (var component in components)
         {
-            if (component is T && component.IsActiveAndEnabled) _handlers.Add(component);
+            if (component is T && component.IsActiveAndEnabled) handlers[count++] = component;
         }
-        // Handlers are copied first: one may add or remove components while being called.
-        var handlers = _handlers.ToArray();
-        foreach (var handler in handlers)
+        try
         {
-            try { call((T)(object)handler, data!); }
-            catch (Exception e) { Log.Exception(e); }
+            for (var i = 0; i < count; i++)
+            {
+                try { call((T)(object)handlers[i], data!); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(handlers, clearArray: true);
         }
         return target;
     }

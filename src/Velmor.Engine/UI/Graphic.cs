@@ -13,6 +13,7 @@ namespace Velmor.Engine.UI;
 public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 {
     private RectTransform? _rect;
+    private bool _raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
 
@@ -23,7 +24,17 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         set => Color = Color with { A = value };
     }
 
-    public bool RaycastTarget { get; set; } = true;
+    /// <summary>Whether touches can land on this graphic.</summary>
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            if (GameObject is not null) Runtime.MarkHierarchyChanged();
+        }
+    }
 
     /// <summary>The graphic's rectangle, added on first use when the builder did not add one.</summary>
     public RectTransform RectTransform

@@ -11,7 +11,22 @@ public sealed class PointerEventData
 {
     public PointerEventData(int fingerId) => FingerId = fingerId;
 
-    public int FingerId { get; }
+    public int FingerId { get; private set; }
+
+    /// <summary>Makes this the data of a new press of <paramref name="fingerId"/> at <paramref name="position"/>.</summary>
+    internal void Begin(int fingerId, Vector2 position)
+    {
+        FingerId = fingerId;
+        Position = position;
+        PressPosition = position;
+        Delta = Vector2.Zero;
+        PointerPress = null;
+        PointerDrag = null;
+        PointerCurrentRaycast = null;
+        PointerPressRaycast = null;
+        Dragging = false;
+        EligibleForClick = true;
+    }
 
     public Vector2 Position { get; internal set; }
 

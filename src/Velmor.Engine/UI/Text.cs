@@ -18,6 +18,8 @@ public sealed class Text : Graphic
     private bool _parsedRich;
     private LayoutKey _layoutKey;
     private bool _hasLayout;
+    private LayoutKey _measureKey;
+    private bool _hasMeasure;
 
     public string Content
     {
@@ -75,24 +77,10 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width of the longest line at the text's own size, without wrapping.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            _measureLayout.Build(Runs, Settings(float.PositiveInfinity, float.PositiveInfinity, wrap: false, FontSize), Measurer);
-            return _measureLayout.Width;
-        }
-    }
+    public float PreferredWidth => Measure(float.PositiveInfinity, wrap: false).Width;
 
     /// <summary>Height of all lines at the text's own size, wrapped to the rectangle's width when wrapping is on.</summary>
-    public float PreferredHeight
-    {
-        get
-        {
-            _measureLayout.Build(Runs, Settings(RectTransform.Size.X, float.PositiveInfinity, Wrap, FontSize), Measurer);
-            return _measureLayout.Height;
-        }
-    }
+    public float PreferredHeight => Measure(RectTransform.Size.X, Wrap).Height;
 
     /// <summary>The text laid out in its rectangle as it is now; the same object is returned each time.</summary>
     public TextLayout GetLayout()
@@ -109,6 +97,21 @@ public sealed class Text : Graphic
         _layoutKey = key;
         _hasLayout = true;
         return _layout;
+    }
+
+    /// <summary>The text laid out unbounded in height (and in width when <paramref name="width"/> is infinite), again only when something it depends on changed.</summary>
+    private TextLayout Measure(float width, bool wrap)
+    {
+        var measurer = Measurer;
+        ParseIfChanged();
+        // Layouts that size themselves to a text ask every frame; laying it out anew each time made garbage.
+        var key = new LayoutKey(_parsedContent, _parsedRich, FontSize, width, float.PositiveInfinity, Alignment, wrap, Overflow, LineSpacing, Bold,
+            false, 0f, 0f, measurer, measurer.Version);
+        if (_hasMeasure && key == _measureKey) return _measureLayout;
+        _measureLayout.Build(_runs, Settings(width, float.PositiveInfinity, wrap, FontSize), measurer);
+        _measureKey = key;
+        _hasMeasure = true;
+        return _measureLayout;
     }
 
     private TextLayoutSettings Settings(float width, float height, bool wrap, float fontSize) =>

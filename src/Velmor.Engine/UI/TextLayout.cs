@@ -1,3 +1,4 @@
+using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 
 namespace Velmor.Engine.UI;
@@ -18,9 +19,9 @@ public sealed class TextLayout
     private readonly List<TextGlyph> _glyphs = new();
     private readonly List<TextLine> _lines = new();
 
-    public IReadOnlyList<TextGlyph> Glyphs => _glyphs;
+    public ReadOnlyListView<TextGlyph> Glyphs => new(_glyphs);
 
-    public IReadOnlyList<TextLine> Lines => _lines;
+    public ReadOnlyListView<TextLine> Lines => new(_lines);
 
     /// <summary>The font size used (differs from the text's own when it was fitted automatically).</summary>
     public float FontSize { get; private set; }

@@ -10,7 +10,7 @@ public sealed class ToggleGroup : Component
     /// <summary>Clicking the toggle that is on turns it off when set; otherwise one always stays on.</summary>
     public bool AllowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> Toggles => _toggles;
+    public ReadOnlyListView<Toggle> Toggles => new(_toggles);
 
     internal void Register(Toggle toggle)
     {

@@ -27,7 +27,7 @@ public sealed class UiModelView : Component
     public RectTransform? Rect { get; private set; }
 
     /// <summary>The renderers shown, as gathered after the last frame's updates.</summary>
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public ReadOnlyListView<Renderer> Renderers => new(_renderers);
 
     protected internal override void Awake() => Rect = GetComponent<RectTransform>();
 

@@ -9,6 +9,7 @@ using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Collections;
+using Velmor.Game.Config;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Ui;
@@ -210,6 +211,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             template = prefabDefaultEnemy;
         }
         if (useDemoEnemy) template = prefabDefaultEnemy;
+        Runtime.Activity.Mark(FrameMarks.Spawn);
         var ball = template is null ? null : Scene.Instantiate(template, rootEnemies?.Transform);
         if (ball is null) return null;
         ball.Tag = "Enemy";

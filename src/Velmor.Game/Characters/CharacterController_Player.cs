@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Tweening;
+using Velmor.Game.Config;
 using Velmor.Game.Effects;
 
 namespace Velmor.Game.Characters;
@@ -36,6 +37,7 @@ public sealed partial class CharacterController
             Log.Warning($"prefab is null! {name}");
             return;
         }
+        Runtime.Activity.Mark(FrameMarks.Spawn);
         var ball = Scene.Instantiate(template, rootPlayer?.Transform);
         if (ball is null) return;
         AttachSkinDeform(ball, name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
@@ -159,8 +160,18 @@ public abstract partial class EnemyBaseWithAI
     private void StartLoopSound()
     {
         var sound = gameSound;
-        if (sound is null || sound.listSound.Any(s => s.Loop && s.IsPlaying && s.Clip == sound.GetAudioClip(SoundType.TE_03))) return;
+        if (sound is null || IsLoopPlaying(sound, sound.GetAudioClip(SoundType.TE_03))) return;
         srcSoundCharging = sound.PlaySound(SoundType.TE_03, useOnce: true, canLoop: true);
+    }
+
+    private static bool IsLoopPlaying(SoundManager sound, AudioClip? clip)
+    {
+        var sources = sound.listSound;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            if (sources[i] is { Loop: true, IsPlaying: true } source && source.Clip == clip) return true;
+        }
+        return false;
     }
 
     // The launch sound takes over the loop's source, which ends the loop; any free source otherwise.

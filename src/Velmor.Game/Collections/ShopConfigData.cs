@@ -101,8 +101,7 @@ public sealed class ShopConfigData : IUpgradeConfig
     }
 
     /// <summary>The first row of <paramref name="target"/>, or null.</summary>
-    public UpgradeData? GetUpgradeData(UpgradeType target) =>
-        UpgradeItems?.FirstOrDefault(row => row is not null && row.id == target);
+    public UpgradeData? GetUpgradeData(UpgradeType target) => IUpgradeConfig.FindRow(UpgradeItems, target);
 
     /// <summary>The coins row's percentage at <paramref name="level"/>, 100 without a coins row.</summary>
     public int GetCoinsPercent(int level) => GetUpgradeData(UpgradeType.Coins)?.GetPercent(level) ?? 100;

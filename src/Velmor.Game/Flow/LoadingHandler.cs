@@ -3,18 +3,21 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
-using Velmor.Engine.Tweening;
 using Velmor.Engine.Storage;
+using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
+using Velmor.Game.Config;
 using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 
 /// <summary>
-/// The loading screen of the start-up scene: fades its canvas in, loads
-/// <see cref="targetSceneName"/> on top of the open scenes (switching over no earlier than the
-/// start-up minimum time), then fades out, turns its camera off and unloads the start-up scene
-/// (build index 0).
+/// The loading screen of the start-up scene: fades its canvas in while
+/// <see cref="targetSceneName"/> loads on top of the open scenes, then fades out, turns its camera
+/// off and unloads the start-up scene (build index 0). The loaded scene becomes active only once
+/// the canvas covers the screen, so nothing half-made shows through, and the fade-out starts no
+/// earlier than <see cref="GeneralConstants.GameLoadScreenMinTime"/> after the application
+/// started, so the screen never just flashes by.
 /// </summary>
 /// <remarks>
 /// The scene unloaded is the handler's own: that is build index 0 when the start-up scene is
@@ -22,8 +25,6 @@ namespace Velmor.Game.Flow;
 /// </remarks>
 public sealed class LoadingHandler : Component
 {
-    private const float LoadCheckInterval = 0.1f;
-
     /// <summary>The scene loaded on top of the start-up scene.</summary>
     public string targetSceneName = "MainGame";
 
@@ -56,20 +57,20 @@ public sealed class LoadingHandler : Component
         var eea = Runtime.Services.Get<CheckEEA>();
         eea?.BeginIfUnchecked(Runtime.Services.Get<PreferenceStore>());
         FadeCanvas(1f);
-        yield return Wait.Seconds(timeInterval);
+        var coveredAt = Time.RealtimeSinceStartup + timeInterval;
         // An unknown scene is logged by the runtime; the loading screen then stays up.
         var load = Runtime.LoadSceneAsync(targetSceneName, additive: true);
         if (load is null) yield break;
-        // However quick the load, the game appears only after the start-up screen's minimum time.
         load.AllowSceneActivation = false;
         while (!load.IsDone)
         {
-            if (LoadSceneController.CanActivate(load.Progress, Time.RealtimeSinceStartup)) load.AllowSceneActivation = true;
-            yield return Wait.Seconds(LoadCheckInterval);
+            if (Time.RealtimeSinceStartup >= coveredAt) load.AllowSceneActivation = true;
+            yield return Wait.NextFrame;
         }
+        while (Time.RealtimeSinceStartup < GeneralConstants.GameLoadScreenMinTime) yield return Wait.NextFrame;
         // The title comes with its consent decided: the first start's region check (a worker
         // thread, bounded by its time-out) is waited for here, with the loading screen up.
-        while (eea?.IsPending ?? false) yield return Wait.Seconds(LoadCheckInterval);
+        while (eea?.IsPending ?? false) yield return Wait.NextFrame;
         StartRoutine(nameof(UnloadScene), UnloadScene());
     }
 
@@ -79,6 +80,7 @@ public sealed class LoadingHandler : Component
         yield return Wait.Seconds(timeInterval);
         if (canvas is not null) canvas.Alpha = 0f;
         if (cam is not null) cam.Enabled = false;
+        Runtime.Activity.Mark(FrameMarks.TitleShown);
         Runtime.UnloadScene(Scene.BuildIndex);
     }
 

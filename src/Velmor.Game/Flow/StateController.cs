@@ -1,4 +1,5 @@
 using Velmor.Engine.Core;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Flow;
 
@@ -55,6 +56,8 @@ public sealed class StateController : SingletonComponent<StateController>
     /// </summary>
     public void SetState(GAME_STATE gameState)
     {
+        Runtime.Activity.Mark(FrameMarks.StateChange);
+        Runtime.Activity.IsPlay = gameState == GAME_STATE.PLAY;
         previous = current;
         current = gameState;
         if (nowState is not null) prevState = nowState;

@@ -171,7 +171,15 @@ public sealed class SceneStage
     }
 
     /// <summary>True when the stage has no coins or every coin has been taken.</summary>
-    public bool IsNoCoins() => !LiveCoins().Any();
+    public bool IsNoCoins()
+    {
+        // Asked every frame of a bonus stage: a plain loop, no query objects.
+        foreach (var coin in coins)
+        {
+            if (coin is not null && !coin.GameObject.IsDestroyed) return false;
+        }
+        return true;
+    }
 
     /// <summary>Only the current stage's trigger is live.</summary>
     public void SetReceiveShadows(bool onoff)

@@ -1,6 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Persistence;
 
@@ -106,6 +107,7 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     public void Save()
     {
         if (!flagLoadDone) return;
+        Runtime.Activity.Mark(FrameMarks.Save);
         NowData.updateDate = _clock.GetUtcNow().UtcDateTime;
         NowData.saveCount++;
         var next = Other(slotID);

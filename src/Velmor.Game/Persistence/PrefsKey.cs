@@ -12,6 +12,12 @@ namespace Velmor.Game.Persistence;
 public static class PrefsKey
 {
     public const string VibrationConfig = "VibrationConfig";
+
+    /// <summary>Smoothing of the world's edges in a window: "auto", "off", "2x" or "4x" (a string).</summary>
+    public const string AntiAliasingConfig = "AntiAliasingConfig";
+
+    /// <summary>The level the automatic anti-aliasing settled on ("off", "2x", "4x"); the next start begins there.</summary>
+    public const string AntiAliasingAutoLevel = "AntiAliasingAutoLevel";
     public const string MusicVolumeConfig = "MusicVolumeConfig";
     public const string SoundVolumeConfig = "SoundVolumeConfig";
     public const string LastPlayingDate = "LastPlayingDate";

@@ -8,5 +8,14 @@ public sealed class LogHaptics : IHaptics
     /// <summary>The log stands in for the motor, so the vibration setting starts on.</summary>
     public bool IsSupported => true;
 
-    public void Play(HapticPattern pattern) => Log.Info($"Haptics: {pattern}");
+    // Constant lines: a hit plays a pattern, and a hit must not make garbage.
+    public void Play(HapticPattern pattern) => Log.Info(pattern switch
+    {
+        HapticPattern.Failure => "Haptics: Failure",
+        HapticPattern.LightImpact => "Haptics: LightImpact",
+        HapticPattern.MediumImpact => "Haptics: MediumImpact",
+        HapticPattern.HeavyImpact => "Haptics: HeavyImpact",
+        HapticPattern.Success => "Haptics: Success",
+        _ => "Haptics: " + pattern,
+    });
 }

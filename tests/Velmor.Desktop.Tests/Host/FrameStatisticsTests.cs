@@ -1,4 +1,5 @@
 using Velmor.Desktop;
+using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Desktop.Tests.Host;
 
@@ -27,5 +28,32 @@ public class FrameStatisticsTests
 
         stats.Add(90, 80);
         Assert.Contains("frame time median 16.70 ms, p99 80.00 ms", stats.Summary());
+    }
+
+    [Fact]
+    public void Stats_lines_count_play_frames_after_the_first_second_and_name_the_slowest_frames_work()
+    {
+        var stats = new FrameStatistics();
+        var activity = new FrameActivity();
+        const double frame = 1.0 / 60.0;
+        // A slow start-up frame is not "after 1 s", and nothing allocated outside play counts.
+        activity.Mark("save");
+        stats.Add(500, 500, 1_000_000, activity, frame);
+        activity.ClearMarks();
+        for (var i = 0; i < 59; i++) stats.Add(16.7, 2, 4096, activity, frame);
+        activity.IsPlay = true;
+        for (var i = 0; i < 100; i++) stats.Add(16.7, 3, i == 50 ? 640 : 0, activity, frame);
+        activity.Mark("spawn");
+        activity.Mark("state change");
+        activity.Mark("spawn");
+        stats.Add(16.7, 7.25, 0, activity, frame);
+        stats.FirstFrameSeconds = 0.451;
+
+        var lines = stats.StatsLines().ToList();
+        Assert.Equal("play alloc per frame: median 0 B, p99 0 B, max 640 B", lines[0]);
+        // Other tests in this process collect garbage too, so only the form of that line is fixed.
+        Assert.Matches(@"^gc after start: gen0 \d+, gen1 \d+, gen2 \d+$", lines[1]);
+        Assert.Equal("slowest frame after 1 s: 7.2 ms (spawn, state change)", lines[2]);
+        Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[3]);
     }
 }

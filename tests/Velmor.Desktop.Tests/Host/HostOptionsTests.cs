@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese"],
+            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese", "--stats", "--aa", "2X"],
             out var o, out var error);
 
         Assert.True(ok, error);
@@ -27,6 +27,8 @@ public class HostOptionsTests
         Assert.True(o.Autoplay);
         Assert.Equal(25, o.Stages);
         Assert.True(o.CheckData);
+        Assert.True(o.Stats);
+        Assert.Equal("2x", o.AntiAliasing);
     }
 
     [Fact]
@@ -44,6 +46,8 @@ public class HostOptionsTests
         Assert.Null(o.Seed);
         Assert.Null(o.Language);
         Assert.False(o.SaveDirectoryGiven);
+        Assert.False(o.Stats);
+        Assert.Null(o.AntiAliasing);
         Assert.True(Path.IsPathRooted(o.DataDirectory));
     }
 
@@ -59,6 +63,7 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--stages", "0")]
     [InlineData("--show", "shop")]
+    [InlineData("--aa", "8x")]
     [InlineData("--headless", "--snap-characters", "out")]
     [InlineData("--stage", "3")]
     [InlineData("--stage", "0", "--save-dir", "s")]

@@ -98,6 +98,93 @@ public class SavePackageTests : IDisposable
     }
 
     [Fact]
+    public void A_run_derives_its_key_once_and_every_file_gets_its_own_nonce()
+    {
+        var package = Package();
+        for (var i = 0; i < 5; i++) package.Save($"slot{i % 2}.dat", Sample(i));
+        Assert.Equal(3, package.Load<Progress>("slot1.dat")?.coin);
+        Assert.Equal(1, package.KeyDerivations);
+
+        var first = File.ReadAllBytes(_folder.File("slot0.dat"));
+        var second = File.ReadAllBytes(_folder.File("slot1.dat"));
+        Assert.Equal(Salt(first).ToArray(), Salt(second).ToArray());
+        Assert.NotEqual(Nonce(first).ToArray(), Nonce(second).ToArray());
+
+        // The next start opens both slots with one derivation and writes on under the same salt.
+        var nextRun = Package();
+        Assert.Equal((4, 3), (nextRun.Load<Progress>("slot0.dat")?.coin, nextRun.Load<Progress>("slot1.dat")?.coin));
+        nextRun.Save("slot0.dat", Sample(9));
+        Assert.Equal(1, nextRun.KeyDerivations);
+        Assert.Equal(Salt(second).ToArray(), Salt(File.ReadAllBytes(_folder.File("slot0.dat"))).ToArray());
+    }
+
+    [Fact]
+    public void A_new_password_setting_seals_under_a_new_salt_and_old_files_no_longer_open()
+    {
+        var package = Package("first");
+        package.Save("old.dat", Sample(1));
+        package.Password = "second";
+        package.Save("new.dat", Sample(2));
+        using var log = Log.Capture();
+
+        Assert.NotEqual(Salt(File.ReadAllBytes(_folder.File("old.dat"))).ToArray(), Salt(File.ReadAllBytes(_folder.File("new.dat"))).ToArray());
+        Assert.Null(package.Load<Progress>("old.dat"));
+        Assert.Equal(2, package.Load<Progress>("new.dat")?.coin);
+        Assert.Equal(2, Package("second").Load<Progress>("new.dat")?.coin);
+    }
+
+    [Fact]
+    public void A_file_that_fails_to_open_lends_its_salt_to_no_new_file()
+    {
+        Package("intruder").Save("planted.dat", Sample(1));
+        var package = Package();
+        using var log = Log.Capture();
+        Assert.Null(package.Load<Progress>("planted.dat"));
+
+        package.Save("mine.dat", Sample(2));
+
+        Assert.NotEqual(Salt(File.ReadAllBytes(_folder.File("planted.dat"))).ToArray(), Salt(File.ReadAllBytes(_folder.File("mine.dat"))).ToArray());
+        Assert.Equal(2, Package().Load<Progress>("mine.dat")?.coin);
+    }
+
+    [Fact]
+    public void Background_writes_land_in_the_order_saved_and_reads_wait_for_them()
+    {
+        var package = Package();
+        package.WriteInBackground = true;
+        for (var i = 1; i <= 6; i++) Assert.True(package.Save("slot.dat", Sample(i)));
+
+        Assert.Equal(6, package.Load<Progress>("slot.dat")?.coin);
+        package.Save("other.dat", Sample(7));
+        package.Flush();
+        Assert.Equal(7, Package().Load<Progress>("other.dat")?.coin);
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.EndsWith(AtomicFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_is_logged_and_leaves_the_previous_file()
+    {
+        var package = Package();
+        package.Save("slot.dat", Sample(1));
+        package.WriteInBackground = true;
+        // A folder in the file's place makes the final rename fail.
+        Directory.CreateDirectory(_folder.File("blocked.dat"));
+        using var log = Log.Capture();
+
+        Assert.True(package.Save("blocked.dat", Sample(2)));
+        package.Save("slot.dat", Sample(3));
+        package.Flush();
+
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Save file blocked.dat could not be written"));
+        Assert.Equal(3, package.Load<Progress>("slot.dat")?.coin);
+    }
+
+    // Header: magic (4), version, mode, rounds (4), salt (16), nonce (12).
+    private static ReadOnlySpan<byte> Salt(byte[] file) => file.AsSpan(10, 16);
+
+    private static ReadOnlySpan<byte> Nonce(byte[] file) => file.AsSpan(26, 12);
+
+    [Fact]
     public void A_write_that_fails_leaves_the_previous_file_and_no_temporary_file()
     {
         var package = Package();

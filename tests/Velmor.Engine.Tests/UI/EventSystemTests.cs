@@ -96,6 +96,37 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Touches_follow_every_change_of_the_tree_between_taps()
+    {
+        var log = new List<string>();
+        Button front = null!;
+        var ui = new UiFixture(build: u =>
+        {
+            u.ClickableButton("Back", Vector2.Zero, new Vector2(400, 400), log);
+            front = u.ClickableButton("Front", Vector2.Zero, new Vector2(300, 120), log);
+        });
+
+        ui.Tap(Centre);
+        front.GameObject.SetActive(false);
+        ui.Tap(Centre);
+        front.GameObject.SetActive(true);
+        front.GetComponent<Image>()!.RaycastTarget = false;
+        ui.Tap(Centre);
+        front.GetComponent<Image>()!.RaycastTarget = true;
+        front.Transform.SetAsFirstSibling();
+        ui.Tap(Centre);
+        var overlay = ui.Scene.CreateObject("Overlay");
+        overlay.AddComponent<RectTransform>();
+        overlay.AddComponent<Canvas>().SortOrder = 5;
+        ui.ClickableButton("Overlay", Vector2.Zero, new Vector2(300, 300), log, overlay.Transform);
+        ui.Tap(Centre);
+        overlay.GetComponent<Canvas>()!.Enabled = false;
+        ui.Tap(Centre);
+
+        Assert.Equal(["Front", "Back", "Back", "Back", "Overlay", "Back"], log);
+    }
+
+    [Fact]
     public void PointerOverUiIgnoresGraphicsThatAreNoRaycastTargets()
     {
         var ui = new UiFixture(build: u =>

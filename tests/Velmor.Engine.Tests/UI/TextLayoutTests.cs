@@ -33,6 +33,24 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void The_preferred_size_follows_every_change_of_what_it_measures()
+    {
+        var text = MakeText("ab", 100, new Vector2(2000, 400));
+        Assert.Equal(100f, text.PreferredWidth, 3);
+        Assert.Equal(100f, text.PreferredWidth, 3);
+
+        text.Content = "abab";
+        Assert.Equal(200f, text.PreferredWidth, 3);
+        text.FontSize = 50;
+        Assert.Equal(100f, text.PreferredWidth, 3);
+        text.Bold = true;
+        Assert.Equal(110f, text.PreferredWidth, 3);
+        // Both measures share one layout; asking for the other in between must not leave a stale one.
+        Assert.Equal(60f, text.PreferredHeight, 3);
+        Assert.Equal(110f, text.PreferredWidth, 3);
+    }
+
+    [Fact]
     public void WrappingBreaksAtSpacesAndLongWordsBetweenCharacters()
     {
         // Each "aaaa" is 200 wide at size 100, a space 25; the rectangle holds 450.

@@ -53,7 +53,7 @@ public class LoadingHandlerTests
     }
 
     [Fact]
-    public void TheCanvasFadesInOverTheIntervalAndOutOneIntervalAfterTheGameSceneIsLoaded()
+    public void The_game_scene_loads_during_the_fade_in_and_the_fade_out_starts_once_the_minimum_time_is_over()
     {
         var startUp = new StartUp(withReferences: true);
         Assert.Equal(0f, startUp.Canvas!.Alpha);
@@ -61,19 +61,24 @@ public class LoadingHandlerTests
 
         startUp.RunUntil(0.5);
         Assert.InRange(startUp.Canvas.Alpha, 0.3f, 0.95f);
+        // The scene was ready after 0.5 s but waits for the canvas to cover the screen.
+        startUp.RunUntil(0.9);
+        Assert.Null(startUp.Runtime.GetScene("MainGame"));
         startUp.RunUntil(1 + Frame);
         Assert.Equal(1f, startUp.Canvas.Alpha);
 
         while (startUp.Runtime.GetScene("MainGame") is null && startUp.Now < 5) startUp.Runtime.Frame(Frame);
-        var loadedAt = startUp.Now;
-        Assert.InRange(loadedAt, 1.5, 1.6);
+        Assert.InRange(startUp.Now, 1.0, 1.1);
         Assert.Equal(2, startUp.Runtime.Scenes.Count);
 
-        startUp.RunUntil(loadedAt + 0.95);
+        // The fade-out waits for the 1.5 s minimum and takes one interval.
+        startUp.RunUntil(1.45);
+        Assert.Equal(1f, startUp.Canvas.Alpha);
+        startUp.RunUntil(2.45);
         Assert.NotNull(startUp.Runtime.GetScene("Loading"));
         Assert.InRange(startUp.Canvas.Alpha, 1e-4f, 0.3f);
 
-        startUp.RunUntil(loadedAt + 1.15);
+        startUp.RunUntil(2.65);
         Assert.Equal("MainGame", Assert.Single(startUp.Runtime.Scenes).Name);
         Assert.Equal(0f, startUp.Canvas.Alpha);
         Assert.False(startUp.Camera.Enabled);
@@ -87,9 +92,12 @@ public class LoadingHandlerTests
     {
         var startUp = new StartUp(withReferences: true, loadSeconds: loadSeconds, interval: interval);
 
-        while (startUp.Runtime.GetScene("MainGame") is null && startUp.Now < 5) startUp.Runtime.Frame(Frame);
+        // The game may be built under the covering screen earlier; it shows once the fade-out starts.
+        startUp.RunUntil(interval + 2 * Frame);
+        while (startUp.Canvas!.Alpha >= 1f && startUp.Now < 5) startUp.Runtime.Frame(Frame);
 
-        Assert.InRange(startUp.Now, 1.5, 1.5 + 0.1 + 2 * Frame);
+        Assert.NotNull(startUp.Runtime.GetScene("MainGame"));
+        Assert.InRange(startUp.Now, 1.5, 1.5 + 2 * Frame);
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public static class StartupScene
     /// <summary>Above every canvas of the main scene, so the loading screen covers it while fading out.</summary>
     public const int CanvasSortOrder = 1000;
 
+    /// <summary>Seconds of the loading screen's fade-in and fade-out.</summary>
+    public const float LoadingFadeSeconds = 0.5f;
+
     public static readonly Color BackgroundColor = new(0.36f, 0.7f, 0.95f);
 
     /// <summary>
@@ -68,6 +71,8 @@ public static class StartupScene
         handler.targetSceneName = targetSceneName;
         handler.cam = camera;
         handler.canvas = group;
+        // Half-second fades: with the load under way meanwhile, the title is up about two seconds after launch.
+        handler.timeInterval = LoadingFadeSeconds;
         return handler;
     }
 

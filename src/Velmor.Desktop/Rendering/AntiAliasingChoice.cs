@@ -1,0 +1,114 @@
+using System.Globalization;
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Desktop.Rendering;
+
+/// <summary>
+/// Picks the smoothing of the world's picture from the setting ("auto", "off", "2x", "4x").
+/// "auto" starts at 4 samples and, once the title is on screen, measures the frames: while
+/// their median is slower than 60 per second it steps down (4×, 2×, then the edge filter),
+/// measuring again after each step. A machine rendering in software ends without
+/// multisampling, one with a graphics card keeps it. The level "auto" settled on is
+/// remembered, and the next start begins there instead of measuring the levels above it again.
+/// </summary>
+public sealed class AntiAliasingChoice
+{
+    public const string Auto = "auto";
+
+    /// <summary>The setting values, in the order an options screen offers them.</summary>
+    public static readonly string[] Settings = [Auto, "off", "2x", "4x"];
+
+    private const int MeasuredFrames = 30;
+    private const double FrameBudgetMs = 1000.0 / 60.0 + 0.8;
+
+    private readonly List<double> _samples = new(MeasuredFrames);
+    private bool _measuring;
+    private bool _following;
+    private bool _measured;
+
+    /// <summary>The setting being followed.</summary>
+    public string Setting { get; private set; } = Auto;
+
+    public AntiAliasing Mode { get; private set; } = AntiAliasing.Msaa4x;
+
+    /// <summary>The mode a setting value names; null for "auto" or an unknown value.</summary>
+    public static AntiAliasing? Parse(string? setting) => setting?.Trim().ToLowerInvariant() switch
+    {
+        "off" => AntiAliasing.Off,
+        "2x" => AntiAliasing.Msaa2x,
+        "4x" => AntiAliasing.Msaa4x,
+        _ => null,
+    };
+
+    /// <summary>The setting value that names <paramref name="mode"/>.</summary>
+    public static string SettingOf(AntiAliasing mode) => mode switch
+    {
+        AntiAliasing.Msaa4x => "4x",
+        AntiAliasing.Msaa2x => "2x",
+        _ => "off",
+    };
+
+    public static bool IsValid(string setting) => Settings.Contains(setting.Trim().ToLowerInvariant());
+
+    /// <summary>The level "auto" settled on by measuring, once it has; what the next start may begin with.</summary>
+    public AntiAliasing? Settled { get; private set; }
+
+    /// <summary>
+    /// Follows a (new) setting; "auto" measures again from <paramref name="remembered"/> (the
+    /// level an earlier start settled on), else from 4×.
+    /// </summary>
+    public void Follow(string? setting, AntiAliasing? remembered = null)
+    {
+        var normalized = setting is not null && IsValid(setting) ? setting.Trim().ToLowerInvariant() : Auto;
+        if (_following && normalized == Setting) return;
+        _following = true;
+        Setting = normalized;
+        Mode = Parse(normalized) ?? remembered ?? AntiAliasing.Msaa4x;
+        _measuring = false;
+        _measured = false;
+        _samples.Clear();
+    }
+
+    /// <summary>Starts measuring, when the setting is "auto" (the frames from now on are the game's usual ones).</summary>
+    public void StartMeasuring()
+    {
+        if (Setting != Auto || _measuring || _measured) return;
+        _measuring = true;
+        _samples.Clear();
+    }
+
+    /// <summary>Takes one frame's whole interval; true when the mode changed.</summary>
+    public bool AddFrame(double frameMs)
+    {
+        if (!_measuring) return false;
+        _samples.Add(frameMs);
+        if (_samples.Count < MeasuredFrames) return false;
+        var median = FrameStatistics.Percentile(_samples, 50);
+        _samples.Clear();
+        if (median <= FrameBudgetMs || Mode == AntiAliasing.Off)
+        {
+            _measuring = false;
+            _measured = true;
+            Settled = Mode;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)}, frame median {median:F1} ms"));
+            return false;
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)} gives a frame median of {median:F1} ms; one level lower"));
+        Mode = Mode == AntiAliasing.Msaa4x ? AntiAliasing.Msaa2x : AntiAliasing.Off;
+        if (Mode == AntiAliasing.Off)
+        {
+            // Nothing lower to try: the edge filter it is.
+            _measuring = false;
+            _measured = true;
+            Settled = Mode;
+        }
+        return true;
+    }
+
+    public static string Describe(AntiAliasing mode) => mode switch
+    {
+        AntiAliasing.Msaa4x => "4x multisampling",
+        AntiAliasing.Msaa2x => "2x multisampling",
+        _ => "edge filter",
+    };
+}

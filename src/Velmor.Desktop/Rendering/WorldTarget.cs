@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmor.Engine.Diagnostics;
+
+namespace Velmor.Desktop.Rendering;
+
+/// <summary>
+/// The picture the world is drawn into before it goes on screen, so its smoothing can be
+/// chosen while the game runs: multisampled (2 or 4 samples, resolved into a plain picture)
+/// or plain with an edge filter applied as it is copied to the window. The window itself has
+/// no multisampling, which a software renderer pays for on every frame even under the UI.
+/// </summary>
+internal sealed class WorldTarget : IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+
+    private readonly GlMultisampling? _renderbuffers;
+    private readonly ShaderProgram? _edgeFilter;
+    private RenderTexture2D _picture;
+    private uint _multisampled;
+    private uint _multisampledColor;
+    private uint _multisampledDepth;
+    private int _multisampledSamples;
+
+    public WorldTarget()
+    {
+        _renderbuffers = GlMultisampling.TryLoad();
+        _edgeFilter = ShaderProgram.TryCompile(ShaderSources.ScreenVertex, ShaderSources.EdgeFilterFragment, out var problem);
+        if (_edgeFilter is null) Log.Warning($"The edge filter did not compile ({problem}); without multisampling edges stay jagged.");
+        if (_renderbuffers is null) Log.Info("Multisampling is not available here; edges are smoothed by the edge filter.");
+    }
+
+    /// <summary>True when this platform can draw multisampled pictures.</summary>
+    public bool CanMultisample => _renderbuffers is not null;
+
+    /// <summary>The smoothing in use; multisampling asked for where it is not available gives the edge filter.</summary>
+    public AntiAliasing Mode { get; set; } = AntiAliasing.Msaa4x;
+
+    private AntiAliasing EffectiveMode => CanMultisample ? Mode : AntiAliasing.Off;
+
+    /// <summary>Starts the world's picture for a viewport of this size; the world draws as into a window of that size.</summary>
+    public void Begin(int width, int height)
+    {
+        EnsurePicture(width, height);
+        Raylib.BeginTextureMode(_picture);
+        if (EffectiveMode != AntiAliasing.Off && EnsureMultisampled(width, height, (int)EffectiveMode))
+        {
+            Rlgl.EnableFramebuffer(_multisampled);
+        }
+        // Colour and depth of the last frame must go; the sky then paints the whole picture.
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    /// <summary>Ends the picture: a multisampled one is resolved into the plain picture.</summary>
+    public void End()
+    {
+        var multisampled = EffectiveMode != AntiAliasing.Off && _multisampled != 0;
+        Raylib.EndTextureMode();
+        if (!multisampled) return;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _multisampled);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _picture.Id);
+        _renderbuffers!.BlitColor(_picture.Texture.Width, _picture.Texture.Height);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the picture into the window at the viewport, through the edge filter when not multisampled.</summary>
+    public void Present(Viewport viewport)
+    {
+        var texture = _picture.Texture;
+        // Render textures are stored bottom-up.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        var filter = EffectiveMode == AntiAliasing.Off ? _edgeFilter : null;
+        if (filter is not null)
+        {
+            filter.Set("texel", new Vector2(1f / texture.Width, 1f / texture.Height));
+            Raylib.BeginShaderMode(filter.Shader);
+        }
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
+        if (filter is not null) Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        ReleaseMultisampled();
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _edgeFilter?.Dispose();
+    }
+
+    private void EnsurePicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height) return;
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture = Raylib.LoadRenderTexture(width, height);
+        // The picture is copied pixel for pixel; bilinear reads serve the edge filter's in-between samples.
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        ReleaseMultisampled();
+    }
+
+    private bool EnsureMultisampled(int width, int height, int samples)
+    {
+        if (_multisampled != 0 && _multisampledSamples == samples) return true;
+        ReleaseMultisampled();
+        var gl = _renderbuffers!;
+        _multisampled = Rlgl.LoadFramebuffer();
+        _multisampledColor = gl.Create(samples, GlMultisampling.Rgba8, width, height);
+        _multisampledDepth = gl.Create(samples, GlMultisampling.Depth24, width, height);
+        Rlgl.FramebufferAttach(_multisampled, _multisampledColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.FramebufferAttach(_multisampled, _multisampledDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        _multisampledSamples = samples;
+        if (Rlgl.FramebufferComplete(_multisampled)) return true;
+        Log.Warning($"A {samples}× multisampled picture cannot be made here; edges are smoothed by the edge filter.");
+        ReleaseMultisampled();
+        Mode = AntiAliasing.Off;
+        return false;
+    }
+
+    private void ReleaseMultisampled()
+    {
+        if (_multisampled == 0) return;
+        Rlgl.UnloadFramebuffer(_multisampled);
+        _renderbuffers?.Delete(_multisampledColor);
+        _renderbuffers?.Delete(_multisampledDepth);
+        _multisampled = _multisampledColor = _multisampledDepth = 0;
+        _multisampledSamples = 0;
+    }
+}
