@@ -44,6 +44,15 @@ public class UIPopupOption : UIPopupBase
     public bool flagPlaySound;
     public bool flagInitialized;
 
+    /// <summary>The smoothing setting's name (auto, off, 2x, 4x, as the window reads it).</summary>
+    public Text? textAntiAliasing;
+
+    /// <summary>The smoothing settings in the order the arrows step through them.</summary>
+    public List<string> listAntiAliasing = ["auto", "off", "2x", "4x"];
+
+    /// <summary>Localization prefix of the smoothing names ("AntiAliasing_auto").</summary>
+    public string phraseAntiAliasing = "AntiAliasing_";
+
     /// <summary>The application version the version line shows.</summary>
     public string appVersion = AppVersion.Current;
 
@@ -105,6 +114,7 @@ public class UIPopupOption : UIPopupBase
         }
         RefreshIcon(iconMusic, sliderMusic);
         RefreshIcon(iconSound, sliderSound);
+        RefreshAntiAliasing();
         if (localization is not null)
         {
             var known = LocalizationService.Languages;
@@ -175,6 +185,18 @@ public class UIPopupOption : UIPopupBase
         Refresh();
     }
 
+    /// <summary>Steps the smoothing of the world's edges by <paramref name="offset"/>, wrapping; the window follows the stored setting.</summary>
+    public void SwitchAntiAliasing(int offset)
+    {
+        if (Prefs is not { } prefs || listAntiAliasing.Count == 0) return;
+        var at = Math.Max(0, listAntiAliasing.IndexOf(prefs.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0])));
+        var next = listAntiAliasing[((at + offset) % listAntiAliasing.Count + listAntiAliasing.Count) % listAntiAliasing.Count];
+        prefs.SetString(PrefsKey.AntiAliasingConfig, next);
+        prefs.Save();
+        Log.Info($"anti-aliasing: {next}");
+        RefreshAntiAliasing();
+    }
+
     /// <summary>The data button of the settings: hands over to the data (ID) screen bound to <see cref="CallbackOnClickCustomsData"/>.</summary>
     public void OnClickCustomsData() => CallbackOnClickCustomsData.Invoke();
 
@@ -194,6 +216,14 @@ public class UIPopupOption : UIPopupBase
         }
         flagPlaySound = false;
         sound?.PlayVolumeTestSound(false);
+    }
+
+    private void RefreshAntiAliasing()
+    {
+        if (textAntiAliasing is null || listAntiAliasing.Count == 0) return;
+        var setting = Prefs?.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
+        if (!listAntiAliasing.Contains(setting)) setting = listAntiAliasing[0];
+        textAntiAliasing.Content = localization?.Translate(phraseAntiAliasing + setting) ?? setting;
     }
 
     private void RefreshIcon(Image? icon, Slider? slider)

@@ -118,6 +118,23 @@ public class OptionPopupTests
     }
 
     [Fact]
+    public void The_smoothing_arrows_step_through_the_settings_the_window_follows_and_wrap()
+    {
+        using var game = Game();
+        var option = Open(game);
+        var row = option.Transform.Find("RowAntiAliasing")!;
+        Assert.Equal("Auto", option.textAntiAliasing!.Content);
+
+        Fingers.Tap(game, row.Find("ButtonNext")!.GameObject);
+        Assert.Equal(("off", "Off"), (Prefs(game).GetString(PrefsKey.AntiAliasingConfig, ""), option.textAntiAliasing.Content));
+        Fingers.Tap(game, row.Find("ButtonPrevious")!.GameObject);
+        Fingers.Tap(game, row.Find("ButtonPrevious")!.GameObject);
+        Assert.Equal(("4x", "4×"), (Prefs(game).GetString(PrefsKey.AntiAliasingConfig, ""), option.textAntiAliasing.Content));
+        var stored = new PreferenceStore(Path.Combine(game.SaveFolder, Content.Scenes.GameBootstrap.PreferencesFile));
+        Assert.Equal("4x", stored.GetString(PrefsKey.AntiAliasingConfig, ""));
+    }
+
+    [Fact]
     public void Switching_vibration_on_plays_UI_02_and_vibrates_once_and_off_stays_still()
     {
         var haptics = new CountingHaptics();

@@ -16,7 +16,7 @@ namespace Velmor.Game.Content.Screens;
 /// </summary>
 internal static class OptionPopups
 {
-    public static readonly Vector2 CardSize = new(940f, 1660f);
+    public static readonly Vector2 CardSize = new(940f, 1720f);
     private const float RowWidth = 860f;
 
     public static UIPopupOptionMain Build(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy, SoftwareNotices notices)
@@ -36,7 +36,7 @@ internal static class OptionPopups
     private static UIPopupOption Card(Scene scene, GameUI ui, Transform parent, string name, PrivacyConfigData privacy, UIPopupLicense license, bool insideEEA)
     {
         // A little above the middle, clear of the banner at the bottom.
-        var card = Rect(scene, name, parent, Center, new Vector2(0f, 40f), CardSize);
+        var card = Rect(scene, name, parent, Center, new Vector2(0f, 50f), CardSize);
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
@@ -46,25 +46,25 @@ internal static class OptionPopups
         Label(scene, "Title", card.Transform, "OptionTitle", 76f, Ink, Top, new Vector2(0f, -56f), new Vector2(600f, 110f));
         popup.buttonClose = IconButton(scene, "ButtonClose", card.Transform, SpriteNames.IconClose, Berry, TopRight, new Vector2(-34f, -34f), 120f);
 
-        var y = -200f;
+        var y = -185f;
         (popup.sliderMusic, popup.iconMusic) = VolumeRow(scene, card.Transform, "RowMusic", "OptionMusic", SpriteNames.IconMusic, y);
-        y -= 200f;
+        y -= 195f;
         (popup.sliderSound, popup.iconSound) = VolumeRow(scene, card.Transform, "RowSound", "OptionSound", SpriteNames.IconSound, y);
-        y -= 200f;
-        var vibration = Row(scene, card.Transform, "RowVibration", y, 140f);
+        y -= 195f;
+        var vibration = Row(scene, card.Transform, "RowVibration", y, 120f);
         RowLabel(scene, vibration, "OptionVibration", SpriteNames.IconVibration);
         popup.toggleVibration = UiControls.Switch(scene, "Switch", vibration.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
-        y -= 160f;
-        var language = Row(scene, card.Transform, "RowLanguage", y, 140f);
-        RowLabel(scene, language, "OptionLanguage", null);
-        var previous = IconButton(scene, "ButtonPrevious", language.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), 100f);
-        // The play triangle turned round points back.
-        previous.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        var next = IconButton(scene, "ButtonNext", language.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 100f);
+        y -= 135f;
+        var language = StepperRow(scene, card.Transform, "RowLanguage", "OptionLanguage", y, out var previous, out var next);
         previous.OnClick.AddListener(() => popup.SwitchLanguage(-1));
         next.OnClick.AddListener(() => popup.SwitchLanguage(1));
-        popup.textLanguage = Text(scene, "Language", language.Transform, "", 48f, Ink, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(210f, 90f));
-        y -= 170f;
+        popup.textLanguage = language;
+        y -= 135f;
+        var smoothing = StepperRow(scene, card.Transform, "RowAntiAliasing", "OptionAntiAliasing", y, out var fewer, out var more);
+        fewer.OnClick.AddListener(() => popup.SwitchAntiAliasing(-1));
+        more.OnClick.AddListener(() => popup.SwitchAntiAliasing(1));
+        popup.textAntiAliasing = smoothing;
+        y -= 155f;
 
         var buttons = Rect(scene, "RowButtons", card.Transform, Top, new Vector2(0f, y), new Vector2(RowWidth, 130f));
         var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Center, new Vector2(-215f, 0f), new Vector2(400f, 120f), "OptionLicense", 46f);
@@ -80,15 +80,27 @@ internal static class OptionPopups
         }
         var data = Button(scene, "ButtonCustomsData", card.Transform, Sky, Top, new Vector2(0f, y), new Vector2(830f, 120f), "IDTitle", 46f);
         data.OnClick.AddListener(popup.OnClickCustomsData);
-        y -= 160f;
+        y -= 150f;
         popup.textTerms = UiControls.LinkText(scene, "Terms", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
-        y -= 90f;
+        y -= 85f;
         popup.textPrivacy = UiControls.LinkText(scene, "Privacy", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
         popup.textVersion = Text(scene, "Version", card.Transform, "", 36f, new Color(0.45f, 0.48f, 0.56f), Bottom, new Vector2(0f, 50f), new Vector2(RowWidth, 60f), bold: false);
         popup.subPopups.Add(license.GameObject);
         popup.anim = UiAnimations.Popup(card.GameObject);
         card.GameObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>A row with its name, a value between two round arrows, and the value's text returned.</summary>
+    private static Text StepperRow(Scene scene, Transform card, string name, string key, float y, out Button previous, out Button next)
+    {
+        var row = Row(scene, card, name, y, 120f);
+        RowLabel(scene, row, key, null);
+        previous = IconButton(scene, "ButtonPrevious", row.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), 96f);
+        // The play triangle turned round points back.
+        previous.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        next = IconButton(scene, "ButtonNext", row.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 96f);
+        return Text(scene, "Value", row.Transform, "", 46f, Ink, new Vector2(1f, 0.5f), new Vector2(-136f, 0f), new Vector2(214f, 90f));
     }
 
     private static RectTransform Row(Scene scene, Transform card, string name, float y, float height)
