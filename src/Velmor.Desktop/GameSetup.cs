@@ -15,14 +15,15 @@ public static class GameSetup
     /// host's audio and screen capture and the game's services in place before any scene is
     /// built. A window starts on the loading screen (or the snapshot tool's scene); a headless run
     /// goes straight to the main scene. <paramref name="saveFolder"/> is where saves go (see <see cref="SaveFolder"/>).
+    /// A replay takes its seed, first scene and starting saves from the recording.
     /// </summary>
-    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null)
+    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null, RunRecording? recording = null)
     {
-        var seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
-        var runtime = new GameRuntime(seed);
+        var runtime = new GameRuntime(recording?.Header.Seed ?? Seed(options));
         runtime.Services.Register(capture);
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
         var saves = saveFolder ?? SaveFolder(options);
+        recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage));
         // The window and drawing library this host ships; the fonts it loads add theirs when they load.
@@ -32,12 +33,18 @@ public static class GameSetup
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
         if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
-        runtime.LoadScene(options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name);
+        runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));
         return runtime;
     }
 
     /// <summary>Waits until every save of the run is on disk.</summary>
     public static void FinishWrites(GameRuntime runtime) => runtime.Services.Get<SavePackage>()?.Flush();
+
+    /// <summary>The seed a run without a recording takes: the one given, else 0 headless and the clock in a window.</summary>
+    public static int Seed(HostOptions options) => options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
+
+    public static string FirstScene(HostOptions options) =>
+        options.SnapDirectory is not null ? CharacterSnapScene.Name : options.Headless ? MainScene.Name : StartupScene.Name;
 
     /// <summary>
     /// The folder a run keeps its saves and log in: the save folder, except for headless runs
@@ -49,8 +56,13 @@ public static class GameSetup
         return UsesSaveFolder(options) ? options.SaveDirectory : ThrowAwayFolder();
     }
 
-    /// <summary>True when the run keeps its saves in the save folder rather than a throw-away one.</summary>
-    public static bool UsesSaveFolder(HostOptions options) => !options.Headless || options.SaveDirectoryGiven || options.Autoplay;
+    /// <summary>
+    /// True when the run keeps its saves in the save folder rather than a throw-away one. A replay
+    /// never does unless the folder is given: it starts from the recording's saves and must not
+    /// overwrite the player's own.
+    /// </summary>
+    public static bool UsesSaveFolder(HostOptions options) =>
+        options.SaveDirectoryGiven || (options.ReplayPath is null && (!options.Headless || options.Autoplay));
 
     private static string ThrowAwayFolder()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmor.Engine.Localization;
+using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop;
 
@@ -37,6 +38,16 @@ public sealed class HostOptions
           --show POPUP        open a popup over the title once it is up: options, options-eea, license,
                               consent, consent-choices or consent-caution (for screenshots)
           --record-audio PATH with --headless: write the game's sound as a 16-bit stereo WAV
+          --skill LEVEL       how well the autoplay plays: casual, average or expert (default expert);
+                              with --balance-report a comma-separated list, one column set per level
+          --record FILE       write the seed, the data's hash, the starting saves and every input
+                              event with its frame number to FILE, a text file, one event per line
+          --replay FILE       play a recording back (headless, or in the window to watch) and
+                              say whether it came to the recorded result; refused when the data changed
+          --balance-report DIR
+                              play --seeds fresh games of --stages stages each at every --skill, one
+                              task per game in parallel, and write DIR/balance.csv and DIR/balance.svg
+          --seeds N           games the balance report plays (default 8)
           --check-data        check every data file the game reads (catalogues, skins, every
                               configuration, localization, map, story and mission files,
                               link tables) with the game's own rules; print each problem
@@ -82,6 +93,21 @@ public sealed class HostOptions
     public bool CheckData { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>The file the run's input is recorded into; null when not recording.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The recording to play back; null in a normal run.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The autoplay's skill levels, by name; one level except for the balance report.</summary>
+    public IReadOnlyList<string> Skills { get; private set; } = ["expert"];
+
+    /// <summary>The folder of the balance report; null when none is asked for.</summary>
+    public string? BalanceReportDirectory { get; private set; }
+
+    /// <summary>Games (seeds 1..N) the balance report plays.</summary>
+    public int Seeds { get; private set; } = 8;
 
     /// <summary>Print the frame figures at the end of the run.</summary>
     public bool Stats { get; private set; }
@@ -146,7 +172,8 @@ public sealed class HostOptions
                     options.DevTools = true;
                     continue;
             }
-            if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio" or "--show"))
+            if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
+                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -173,6 +200,28 @@ public sealed class HostOptions
                     break;
                 case "--snap-characters":
                     options.SnapDirectory = Path.GetFullPath(value);
+                    break;
+                case "--seeds":
+                    if (!TryParseCount(arg, value, out var seeds, out error)) return false;
+                    options.Seeds = seeds;
+                    break;
+                case "--skill":
+                    var skills = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (skills.Length == 0 || skills.Any(k => !PlayerModel.Names.Contains(k)))
+                    {
+                        error = $"--skill must be {string.Join(", ", PlayerModel.Names)} or a comma-separated list of them, not {value}";
+                        return false;
+                    }
+                    options.Skills = skills.Distinct().ToArray();
+                    break;
+                case "--record":
+                    options.RecordPath = Path.GetFullPath(value);
+                    break;
+                case "--replay":
+                    options.ReplayPath = Path.GetFullPath(value);
+                    break;
+                case "--balance-report":
+                    options.BalanceReportDirectory = Path.GetFullPath(value);
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -224,6 +273,16 @@ public sealed class HostOptions
         if (options.RecordAudioPath is not null && !options.Headless)
         {
             error = "--record-audio runs with --headless";
+            return false;
+        }
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together";
+            return false;
+        }
+        if (options.Skills.Count > 1 && options.BalanceReportDirectory is null)
+        {
+            error = "several --skill levels are for --balance-report; the autoplay plays at one";
             return false;
         }
         if (options.SnapDirectory is not null && options.Headless)

@@ -1,4 +1,5 @@
 using Velmor.Desktop.Audio;
+using Velmor.Desktop.Balance;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
@@ -27,6 +28,7 @@ public static class Program
         // Standard output carries only what the command is for; the log goes to its file.
         Log.Global.EchoToConsole = false;
         if (options.CheckData) return CheckData(options.DataDirectory);
+        if (options.BalanceReportDirectory is { } report) return BalanceReport.Run(options, report);
         var saveFolder = GameSetup.SaveFolder(options);
         if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
         {
@@ -35,17 +37,28 @@ public static class Program
             return 2;
         }
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
-        if (options.Autoplay && options.Headless) return Autoplay(options, saveFolder);
+        using var recording = RunRecording.Open(options, RecordedRun.Describe(options), out var recordingError);
+        if (recordingError.Length > 0)
+        {
+            Console.Error.WriteLine(recordingError);
+            return 1;
+        }
+        // A recorded autoplay run replays headless, as fast as it goes, whatever the window.
+        if (RecordedRun.Autoplay(options, recording) is { } plan && (options.Headless || recording?.Replay is not null))
+        {
+            return Autoplay(options, plan, saveFolder, recording);
+        }
         int code;
         FrameStatistics statistics;
         if (options.Headless)
         {
             using var audio = HeadlessAudio(options);
-            var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
+            var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
             var host = new HeadlessHost(runtime, options);
             code = host.Run();
             statistics = host.Statistics;
             GameSetup.FinishWrites(runtime);
+            if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
         else
         {
@@ -53,11 +66,12 @@ public static class Program
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();
-            var runtime = GameSetup.Create(options, audio, capture, saveFolder);
+            var runtime = GameSetup.Create(options, audio, capture, saveFolder, recording);
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;
             GameSetup.FinishWrites(runtime);
+            if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
         if ((options.Frames is not null && !options.Autoplay) || options.Stats) Console.WriteLine(statistics.Summary());
         if (options.Stats) PrintStats(statistics);
@@ -65,18 +79,22 @@ public static class Program
     }
 
     /// <summary>Plays stages by itself from the save, headless and as fast as it goes, and prints one line per stage and a summary.</summary>
-    private static int Autoplay(HostOptions options, string saveFolder)
+    private static int Autoplay(HostOptions options, RecordedRun plan, string saveFolder, RunRecording? recording)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
         using var audio = HeadlessAudio(options);
-        var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder);
+        var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
         var meter = new FrameMeter(runtime);
         var driver = new AutoplayDriver(runtime, () =>
         {
             meter.Run(HeadlessHost.FrameSeconds);
             return null;
-        });
-        foreach (var line in driver.RunStages(options.Stages)) Console.WriteLine(line);
+        })
+        {
+            Skill = PlayerModel.Named(plan.Skill) ?? PlayerModel.Expert,
+            SkillSeed = runtime.Seed,
+        };
+        foreach (var line in driver.RunStages(plan.Stages)) Console.WriteLine(line);
         runtime.Services.Get<PreferenceStore>()?.Save();
         GameSetup.FinishWrites(runtime);
         if (options.Stats)
@@ -84,7 +102,7 @@ public static class Program
             Console.WriteLine(meter.Statistics.Summary());
             PrintStats(meter.Statistics);
         }
-        return 0;
+        return recording is null || recording.Finish(runtime) ? 0 : 1;
     }
 
     private static void PrintStats(FrameStatistics statistics)

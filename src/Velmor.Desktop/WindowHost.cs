@@ -7,6 +7,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
 using Velmor.Game.Config;
 using Velmor.Game.DevTools;
 using Velmor.Game.Persistence;
@@ -15,10 +16,10 @@ namespace Velmor.Desktop;
 
 /// <summary>
 /// The windowed game: a resizable portrait window at 60 frames per second. Each frame reads the
-/// mouse and keys into the game's input, runs one game frame with the real time that passed
-/// (or a fixed 1/60 s with --fixed-step, drawing as fast as the machine can), and draws the
-/// world (the portrait picture letterboxed in the window). F12 saves a screenshot into the
-/// screenshot folder of the user's data folder.
+/// mouse, keys and gamepad into the game's input, runs one game frame with the real time that
+/// passed (or a fixed 1/60 s with --fixed-step, drawing as fast as the machine can), and draws
+/// the world (the portrait picture letterboxed in the window). F11 toggles full screen; F12
+/// saves a screenshot into the screenshot folder of the user's data folder.
 /// </summary>
 public sealed partial class WindowHost
 {
@@ -37,6 +38,8 @@ public sealed partial class WindowHost
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly MouseTouchInput _mouse = new(X11ButtonEvents.TryOpen());
+    private readonly PadInput _pad = new();
+    private readonly WindowPlacement _placement = new();
     private readonly KeyboardTextInput _keyboard = new();
     private readonly WindowScreenCapture _capture;
     private readonly IAudioBackend _audio;
@@ -88,6 +91,7 @@ public sealed partial class WindowHost
             return 1;
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
+        _placement.Restore(_runtime.Services.Get<PreferenceStore>(), DesignWidth / 4, DesignHeight / 4);
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.FixedStep ? 0 : 60);
@@ -106,6 +110,7 @@ public sealed partial class WindowHost
             _ui.Unload();
             _target.Dispose();
             _world.Dispose();
+            _placement.Remember(_runtime.Services.Get<PreferenceStore>());
             _mouse.Dispose();
             _runtime.Services.Get<PreferenceStore>()?.Save();
             Raylib.CloseWindow();
@@ -131,8 +136,11 @@ public sealed partial class WindowHost
         _frameClock.Restart();
         _workClock.Restart();
         TrackFocus();
+        _placement.Update();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
         _mouse.Read(_runtime.Input, viewport, touches: _driver is null);
+        // The keys and the gamepad play too, unless the driver's finger is moving the ball.
+        if (_driver is null) _pad.Read(_runtime.Input, _options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime(), Typing);
         _keyboard.Read(_runtime.Input);
         _capture.ReportFinished();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -182,6 +190,9 @@ public sealed partial class WindowHost
         _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";
         return false;
     }
+
+    // A text field being edited takes the letter keys and Space.
+    private bool Typing => EventSystem.Of(_runtime)?.CurrentSelected?.GetComponent<InputField>() is not null;
 
     /// <summary>
     /// Applies the anti-aliasing setting (the command line's, else the saved one, which an

@@ -15,7 +15,11 @@ public sealed partial class WindowHost
     /// </summary>
     private void Autoplay()
     {
-        _driver = new AutoplayDriver(_runtime, () => Step() ? null : _stopReason);
+        _driver = new AutoplayDriver(_runtime, () => Step() ? null : _stopReason)
+        {
+            Skill = PlayerModel.Named(_options.Skills[0]) ?? PlayerModel.Expert,
+            SkillSeed = _runtime.Seed,
+        };
         foreach (var line in _driver.RunStages(_options.Stages)) Console.WriteLine(line);
         // A run that ends (or whose window closes) before its fight still leaves its picture.
         if (_options.ScreenshotPath is not null && !_shotTaken && !Raylib.WindowShouldClose()) Step(lastFrame: true);

@@ -19,6 +19,7 @@ public sealed class GameRuntime
 
     public GameRuntime(int seed = 0)
     {
+        Seed = seed;
         Random = new Mathematics.RandomSource(seed);
         CurrentSlot.Value = this;
     }
@@ -40,6 +41,9 @@ public sealed class GameRuntime
     public ServiceRegistry Services { get; } = new();
 
     public Mathematics.RandomSource Random { get; }
+
+    /// <summary>The seed the runtime's random numbers started from.</summary>
+    public int Seed { get; }
 
     public Input.InputState Input { get; } = new();
 
@@ -69,12 +73,20 @@ public sealed class GameRuntime
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>What records or replays the input of every frame; null in a normal run.</summary>
+    public Input.IFrameFeed? Feed { get; set; }
+
     /// <summary>
     /// One frame: advance time, run every loaded scene, then finish background loads and unloads.
     /// </summary>
     public void Frame(float realSeconds)
     {
         using var _ = Enter();
+        if (Feed is not null && !Feed.Next(this, Input, ref realSeconds))
+        {
+            Quit();
+            return;
+        }
         Time.Advance(realSeconds);
         var count = _scenes.Count;
         if (_frameScenes.Length < count) _frameScenes = new Scene[count * 2];
@@ -133,6 +145,13 @@ public sealed class GameRuntime
 
     /// <summary>Tells every scene that the application lost (true) or regained (false) focus.</summary>
     public void SetApplicationPaused(bool paused)
+    {
+        if (Feed is not null && !Feed.OnPause(this, paused)) return;
+        BroadcastPause(paused);
+    }
+
+    /// <summary>Tells every scene the application paused or resumed, without asking the feed (a replay's own pauses).</summary>
+    internal void BroadcastPause(bool paused)
     {
         using var _ = Enter();
         foreach (var scene in _scenes.ToArray()) scene.BroadcastApplicationPause(paused);

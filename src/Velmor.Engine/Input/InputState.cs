@@ -20,6 +20,8 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>The key that presses the screen's main button (Enter or Space, a gamepad's A) went down this frame.</summary>
+    public bool MainButtonPressed { get; set; }
     /// <summary>The developer panel's key (F1 on the desktop) went down this frame.</summary>
     public bool DeveloperKeyPressed { get; set; }
 

@@ -122,6 +122,22 @@ public sealed class SavePackage
     /// </summary>
     public T? Load<T>(string fileName) where T : class
     {
+        var json = LoadText(fileName);
+        if (json is null) return null;
+        if (!JsonRecords.TryDeserialize<T>(json, out var record, out var error))
+        {
+            Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
+            return null;
+        }
+        return record;
+    }
+
+    /// <summary>
+    /// The record text stored under <paramref name="fileName"/>, unsealed (the same record always
+    /// reads the same, whatever the seal's random salt), or null (with a warning) when it cannot be read.
+    /// </summary>
+    public string? LoadText(string fileName)
+    {
         Flush();
         var path = PathOf(fileName);
         if (path is null) return null;
@@ -136,17 +152,8 @@ public sealed class SavePackage
             return null;
         }
         var json = Open(bytes, out var problem);
-        if (json is null)
-        {
-            Log.Warning($"Save file {fileName} could not be opened: {problem}");
-            return null;
-        }
-        if (!JsonRecords.TryDeserialize<T>(json, out var record, out var error))
-        {
-            Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
-            return null;
-        }
-        return record;
+        if (json is null) Log.Warning($"Save file {fileName} could not be opened: {problem}");
+        return json;
     }
 
     /// <summary>

@@ -13,8 +13,9 @@ namespace Velmor.Engine.UI;
 /// (sort order, then scene and object order, then the order of the tree: the last drawn wins);
 /// subtrees under a canvas group that does not block raycasts are skipped, and so are points
 /// outside an enclosing <see cref="RectMask"/>. Events go to the first object from the hit
-/// upward with a handler for them, to every enabled handler on that object. The back key is
-/// not handled here.
+/// upward with a handler for them, to every enabled handler on that object. The main-button key
+/// clicks the top-most main button a finger could reach at its centre. The back key is not
+/// handled here.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -23,6 +24,8 @@ public sealed class EventSystem : Component
     private readonly Stack<PointerEventData> _spare = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
+    private readonly List<Component> _handlers = new();
+    private readonly List<Button> _mainButtons = new();
     private readonly List<Graphic> _targets = new();
     private long _targetsVersion = -1;
 
@@ -109,6 +112,7 @@ public sealed class EventSystem : Component
     /// <summary>Runs one frame of pointer events from <paramref name="input"/>; called from the frame callback.</summary>
     public void Process(InputState input)
     {
+        if (input.MainButtonPressed) PressMainButton();
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
@@ -141,6 +145,38 @@ public sealed class EventSystem : Component
             if (!present) _lifted.Add(id);
         }
         foreach (var id in _lifted) Release(_pointers[id], click: false);
+    }
+
+    /// <summary>
+    /// Clicks the top-most interactable main button that a finger at its centre would press (so
+    /// one under an open popup is left alone); false when there is none. Nothing is pressed while
+    /// a text field is being edited, where the key belongs to the text.
+    /// </summary>
+    public bool PressMainButton()
+    {
+        if (CurrentSelected?.GetComponent<InputField>() is { IsActiveAndEnabled: true }) return false;
+        Canvas.CollectRootCanvases(Runtime, _canvases);
+        _mainButtons.Clear();
+        foreach (var canvas in _canvases) CollectMainButtons(canvas.Transform, _mainButtons);
+        for (var i = _mainButtons.Count - 1; i >= 0; i--)
+        {
+            var button = _mainButtons[i];
+            var rect = button.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            var hit = Raycast(rect.LocalToScreenPoint(rect.Rect.Center));
+            if (hit is null || FindHandlerObject<IPointerClickHandler>(hit) != button.GameObject) continue;
+            Deliver<IPointerClickHandler>(button.GameObject, (h, e) => h.OnPointerClick(e), new PointerEventData(-1));
+            return true;
+        }
+        return false;
+    }
+
+    private static void CollectMainButtons(Transform root, List<Button> result)
+    {
+        var go = root.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (go.GetComponent<Button>() is { IsMain: true } button && button.IsInteractable()) result.Add(button);
+        for (var i = 0; i < root.ChildCount; i++) CollectMainButtons(root.GetChild(i), result);
     }
 
     private void Press(Touch touch)

@@ -60,6 +60,13 @@ public sealed partial class AutoplayDriver
         var desired = FallBackVelocity(center, position)
                       ?? (_approach == Approach.Direct ? ChargerVelocity(characters, center, position, player.stageObject) : null)
                       ?? DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
+        // A person's late, rough aim; the look toward the edge below stays as quick as anyone's.
+        if (AsPerson(desired) is not { } asked)
+        {
+            ReleaseFinger();
+            return;
+        }
+        desired = asked;
 
         // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
         var ahead = position + body.Velocity * (_ramming ? RamLookAhead : EdgeLookAhead);

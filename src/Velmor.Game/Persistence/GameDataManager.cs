@@ -28,8 +28,11 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     /// <summary>The password the save files are sealed with; set from the save settings on creation.</summary>
     public string encodePassword = SaveConfigData.DefaultPassword;
 
+    /// <summary>The slots' file name pattern unless changed; {0} is the slot number.</summary>
+    public const string DefaultIdentifier = "velmortrail{0}.dat";
+
     /// <summary>File name pattern of the slots; {0} is the slot number.</summary>
-    public string identifier = "velmortrail{0}.dat";
+    public string identifier = DefaultIdentifier;
 
     /// <summary>A record is in memory, so saving is allowed.</summary>
     public bool flagLoadDone;

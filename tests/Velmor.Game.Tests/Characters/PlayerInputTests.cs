@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Input;
 
 namespace Velmor.Game.Tests.Characters;
 
@@ -73,5 +74,49 @@ public class PlayerInputTests
 
         Assert.Equal(Vector2.Zero, player.rigid!.Velocity);
         Assert.True(player.IsStopped());
+    }
+
+    // The ball's velocity and place after a finger moves as the touches say, one touch per physics step.
+    private static (Vector2 Velocity, Vector2 Position) Push(Func<int, Touch?> touchAt, int steps)
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        for (var i = 0; i < steps; i++)
+        {
+            if (touchAt(i) is { } touch) fight.Runtime.Input.SetTouch(touch);
+            else fight.Runtime.Input.ClearTouches();
+            fight.Steps(1);
+        }
+        var p = player.Transform.Position;
+        return (player.rigid!.Velocity, new Vector2(p.X, p.Y));
+    }
+
+    [Theory]
+    [InlineData("keys", 1f, 0f)]
+    [InlineData("keys", 0f, -1f)]
+    [InlineData("stick", 1f, 0f)]
+    [InlineData("stick", -0.6f, 0.8f)]
+    public void KeysAndAStickPushTheBallAsADragOfTheSameLengthDoes(string source, float x, float y)
+    {
+        const int steps = 12;
+        var direction = source == "keys"
+            ? VirtualFinger.DirectionOf(y < 0f, y > 0f, x < 0f, x > 0f, Vector2.Zero)
+            : VirtualFinger.DirectionOf(false, false, false, false, new Vector2(x, y));
+        var dt = 1f / 50f;
+        var finger = new VirtualFinger();
+        var pad = Push(_ => finger.Next(direction, dt, new Vector2(540f, 960f), out var t) ? t : null, steps);
+
+        // The same way by hand: down in the middle, then the same distance each step.
+        var centre = new Vector2(270f, 480f);
+        var step = direction * VirtualFinger.Speed * dt;
+        var drag = Push(i => new Touch(0, centre + step * i, i == 0 ? Vector2.Zero : step, i == 0 ? TouchPhase.Began : TouchPhase.Moved), steps);
+
+        Assert.True(pad.Velocity.Length() > 0.5f);
+        Assert.Equal(drag.Velocity.X, pad.Velocity.X, 4);
+        Assert.Equal(drag.Velocity.Y, pad.Velocity.Y, 4);
+        Assert.Equal(drag.Position.X, pad.Position.X, 4);
+        Assert.Equal(drag.Position.Y, pad.Position.Y, 4);
+        // Screen y grows downward, the world's upward: the ball goes the way the key or stick points.
+        Assert.True(Vector2.Dot(Vector2.Normalize(pad.Velocity), new Vector2(x, -y)) > 0.95f);
     }
 }

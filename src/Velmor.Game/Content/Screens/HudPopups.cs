@@ -28,6 +28,7 @@ internal static class HudPopups
         message.Wrap = true;
         message.GameObject.AddComponent<CanvasGroup>();
         var button = Button(scene, "ButtonConfirm", card.Transform, buttonColor, Bottom, new Vector2(0f, 70f), new Vector2(560f, 160f), buttonKey, 64f);
+        button.IsMain = true;
         var popup = card.GameObject.AddComponent<T>();
         popup.anim = UiAnimations.Popup(card.GameObject);
         popup.flows.flowTable.Add(Step(title.GameObject, TweenEnum.Show, 0f));
@@ -41,9 +42,13 @@ internal static class HudPopups
     /// <summary>The wide button of a card built by <see cref="Message{T}"/>.</summary>
     public static Button ConfirmButton(UIPopupBase popup) => popup.Transform.Find("ButtonConfirm")!.GameObject.GetComponent<Button>()!;
 
-    /// <summary>Narrows the wide button to the right half and adds a grey cancel button on the left half.</summary>
+    /// <summary>
+    /// Narrows the wide button to the right half and adds a grey cancel button on the left half;
+    /// the cancel button becomes the main one, so the main-button key never confirms by itself.
+    /// </summary>
     public static Button CancelButton(Scene scene, UIPopupBase popup, string labelKey)
     {
+        ConfirmButton(popup).IsMain = false;
         var confirm = ConfirmButton(popup).GameObject.GetComponent<RectTransform>()!;
         confirm.SizeDelta = new Vector2(360f, 160f);
         confirm.AnchoredPosition = new Vector2(200f, 70f);
@@ -54,6 +59,7 @@ internal static class HudPopups
         }
         var cancel = Button(scene, "ButtonCancel", popup.Transform, new Color(0.6f, 0.64f, 0.72f), Bottom, new Vector2(-200f, 70f), new Vector2(360f, 160f), labelKey, 60f);
         popup.flows.flowTable.Add(Step(cancel.GameObject, TweenEnum.ScaleIn, popup.flows.flowTable[^1].startTime));
+        cancel.IsMain = true;
         return cancel;
     }
 

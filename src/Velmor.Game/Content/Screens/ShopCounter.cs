@@ -56,6 +56,7 @@ public static class ShopCounter
         foreach (var item in items) item.CallbackOnBought.AddListener(upgrades.RefreshStatus);
         var close = Button(scene, "ButtonClose", root, Grass, Bottom, new Vector2(0f, 130f), new Vector2(600f, 170f), "ShopClose", 64f, SpriteNames.IconPlay);
         close.OnClick.AddListener(state.OnClickClose);
+        close.IsMain = true;
     }
 
     private static ShopItemBase BuildItem(Scene scene, Transform parent, Vector2 position,

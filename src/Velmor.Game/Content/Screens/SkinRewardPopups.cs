@@ -144,6 +144,7 @@ public static class SkinRewardPopups
         var popup = card.GameObject.AddComponent<T>();
         popup.anim = UiAnimations.Popup(card.GameObject);
         popup.buttonClose = button;
+        button.IsMain = true;
         popup.flows.flowTable.Add(Step(title.GameObject, TweenEnum.Show, 0f));
         popup.flows.flowTable.Add(Step(button.GameObject, TweenEnum.ScaleIn, 0.15f));
         card.GameObject.SetActive(false);

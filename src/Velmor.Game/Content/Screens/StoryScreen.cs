@@ -40,6 +40,7 @@ public static class StoryScreen
         var tap = tapArea.GameObject.AddComponent<Button>();
         tap.TargetGraphic = tapArea;
         tap.OnClick.AddListener(state.OnClickClose);
+        tap.IsMain = true;
         var flash = Image(Stretch(scene, "Flash", dialog.Transform), SpriteNames.White, new Color(1f, 0.97f, 0.85f, 0.85f));
         flash.GameObject.AddComponent<CanvasGroup>();
         flash.GameObject.SetActive(false);
@@ -67,6 +68,7 @@ public static class StoryScreen
         var tap = box.GameObject.AddComponent<Button>();
         tap.TargetGraphic = panel;
         tap.OnClick.AddListener(state.OnClickClose);
+        tap.IsMain = true;
         var popup = box.GameObject.AddComponent<UIPopupStory>();
         popup.anim = UiAnimations.Popup(box.GameObject);
 

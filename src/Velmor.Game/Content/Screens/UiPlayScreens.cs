@@ -63,6 +63,7 @@ internal static class UiPlayScreens
         message.GameObject.AddComponent<CanvasGroup>();
         var watch = Button(scene, "ButtonContinue", card.Transform, Grass, Bottom, new Vector2(0f, 200f), new Vector2(680f, 180f), "ButtonContinue", 72f, SpriteNames.IconVideo);
         watch.OnClick.AddListener(cont.OnClickContinue);
+        watch.IsMain = true;
         cont.buttonContinue = watch.GameObject.GetComponent<ButtonAnimation>();
         var decline = Rect(scene, "ButtonNoThanks", card.Transform, Bottom, new Vector2(0f, 60f), new Vector2(420f, 110f));
         GraphicCast.Attach(decline);

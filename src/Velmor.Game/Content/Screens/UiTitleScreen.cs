@@ -105,11 +105,13 @@ internal static class UiTitleScreen
     {
         var play = Button(scene, "StartPlay", parent, Grass, Bottom, new Vector2(0f, 175f), new Vector2(640f, 175f), "ButtonPlay", 90f, SpriteNames.IconPlay);
         play.OnClick.AddListener(title.OnClickStartPlay);
+        play.IsMain = true;
         Pulse(play.Transform.Find("Icon"));
         PopIn(play.GameObject, 0.15f);
         title.objStartPlay = play.GameObject;
         var playDouble = Button(scene, "StartPlayWithDoubleCoin", parent, Sun, Bottom, new Vector2(0f, 175f), new Vector2(640f, 175f), "ButtonPlayDoubleCoin", 80f, SpriteNames.IconPlay);
         playDouble.OnClick.AddListener(title.OnClickStartPlay);
+        playDouble.IsMain = true;
         PopIn(playDouble.GameObject, 0.15f);
         playDouble.GameObject.SetActive(false);
         title.objStartPlayWithDoubleCoin = playDouble.GameObject;

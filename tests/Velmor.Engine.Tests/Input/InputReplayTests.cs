@@ -1,0 +1,80 @@
+using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Input;
+
+namespace Velmor.Engine.Tests.Input;
+
+public class InputReplayTests
+{
+    private static readonly ReplayHeader Header = new(7, "sha256:00", "Main", new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero), "play")
+    {
+        Files = [("prefs.json", [1, 2, 3])],
+    };
+
+    [Fact]
+    public void WhatIsRecordedComesBackFrameByFrameAndTheRunStopsAfterTheLastFrame()
+    {
+        var text = new StringWriter();
+        var recorder = new InputRecorder(text, Header);
+        var runtime = new GameRuntime { Feed = recorder };
+        runtime.Input.SetTouch(new Touch(0, new Vector2(10.25f, 20f), Vector2.Zero, TouchPhase.Began));
+        runtime.Frame(0.016f);
+        runtime.Input.SetTouch(new Touch(0, new Vector2(1f / 3f, 20f), new Vector2(-9.9f, 0f), TouchPhase.Moved));
+        runtime.Input.TypedText = "a \"b\"";
+        runtime.Input.MainButtonPressed = true;
+        runtime.Frame(0.033f);
+        runtime.Input.ClearTouches();
+        runtime.Input.MainButtonPressed = false;
+        runtime.Input.TypedText = "";
+        runtime.Input.BackPressed = true;
+        runtime.Input.DeveloperKeyPressed = true;
+        runtime.Frame(0.033f);
+        recorder.Finish("frames 3");
+
+        var replay = InputReplay.Parse(text.ToString().Split('\n'));
+        Assert.Equal(Header with { Files = [] }, replay.Header with { Files = [] });
+        Assert.Equal("prefs.json", replay.Header.Files.Single().Name);
+        Assert.Equal([1, 2, 3], replay.Header.Files.Single().Bytes);
+        Assert.Equal(3, replay.Frames);
+        Assert.Equal("frames 3", replay.Result);
+
+        var again = new GameRuntime { Feed = replay };
+        var seen = new List<(float Seconds, Touch[] Touches, string Text, bool Main, bool Back)>();
+        for (var i = 0; i < 5 && !again.QuitRequested; i++)
+        {
+            again.Input.BackPressed = true;
+            again.Frame(1f);
+            if (!again.QuitRequested) seen.Add((again.Time.UnscaledDeltaTime, again.Input.Touches.ToArray(), again.Input.TypedText, again.Input.MainButtonPressed, again.Input.BackPressed));
+        }
+        Assert.Equal(3, seen.Count);
+        Assert.Equal([0.016f, 0.033f, 0.033f], seen.Select(s => s.Seconds));
+        Assert.Equal(new Vector2(1f / 3f, 20f), seen[1].Touches.Single().Position);
+        Assert.Equal(new Vector2(-9.9f, 0f), seen[1].Touches.Single().DeltaPosition);
+        Assert.Equal("a \"b\"", seen[1].Text);
+        Assert.Equal([false, true, false], seen.Select(s => s.Main));
+        // The host's own keys are replaced by the recorded ones.
+        Assert.Equal([false, false, true], seen.Select(s => s.Back));
+        Assert.True(again.Input.DeveloperKeyPressed);
+        Assert.Empty(seen[2].Touches);
+        Assert.Equal(3, again.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("nonsense", "not a Velmor replay")]
+    [InlineData("velmor-replay 1\nseed x", "the seed \"x\"")]
+    [InlineData("velmor-replay 1\nseed 1\ndata d\nscene s\nclock c", "the clock \"c\"")]
+    [InlineData("@\n5 jump", "line 7: unknown event \"jump\"")]
+    [InlineData("@\n5 touch 0 Began 1 2 3", "line 7: \"touch 0 Began 1 2 3\" is not a valid touch event")]
+    [InlineData("@\n5 dt NaN", "not a valid dt event")]
+    [InlineData("@\n5 back\n4 back", "line 8: frame 4 comes after frame 5")]
+    [InlineData("@\nfile ../prefs.json AAAA", "line 7: \"file name base64\" with a plain file name expected")]
+    [InlineData("@\nx back", "line 7: \"x\" is not a frame number")]
+    public void ADamagedReplayIsRefusedNamingItsLine(string text, string message)
+    {
+        var lines = text.Replace("@", "velmor-replay 1\nseed 1\ndata d\nscene s\nclock 2026-01-01T00:00:00Z\nrun play").Split('\n');
+
+        var error = Assert.Throws<InvalidDataException>(() => InputReplay.Parse(lines));
+
+        Assert.Contains(message, error.Message);
+    }
+}
