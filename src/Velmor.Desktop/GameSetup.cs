@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
+using Velmor.Game.Services;
 
 namespace Velmor.Desktop;
 
@@ -25,6 +26,11 @@ public static class GameSetup
         recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage));
+        // The window and drawing library this host ships; the fonts it loads add theirs when they load.
+        var notices = runtime.Services.Get<SoftwareNotices>();
+        var resources = runtime.Services.Get<ResourceStore>();
+        notices?.AddResource(resources, "raylib", "Data/licenses/raylib");
+        notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
         if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));

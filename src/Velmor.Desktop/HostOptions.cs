@@ -35,6 +35,8 @@ public sealed class HostOptions
           --snap-characters DIR
                               photograph every character model against the key colour and write
                               one transparent PNG per model into DIR (needs a window)
+          --show POPUP        open a popup over the title once it is up: options, options-eea, license,
+                              consent, consent-choices or consent-caution (for screenshots)
           --record-audio PATH with --headless: write the game's sound as a 16-bit stereo WAV
           --skill LEVEL       how well the autoplay plays: casual, average or expert (default expert);
                               with --balance-report a comma-separated list, one column set per level
@@ -84,6 +86,9 @@ public sealed class HostOptions
     public string? Language { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The popup opened over the title (<c>--show</c>), or null.</summary>
+    public string? ShowPopup { get; private set; }
 
     public bool CheckData { get; private set; }
 
@@ -168,7 +173,7 @@ public sealed class HostOptions
                     continue;
             }
             if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
-                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds"))
+                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -234,6 +239,14 @@ public sealed class HostOptions
                         return false;
                     }
                     options.Language = language;
+                    break;
+                case "--show":
+                    if (!Velmor.Game.DevTools.PopupPreview.Names.Contains(value))
+                    {
+                        error = $"--show must be one of {string.Join(", ", Velmor.Game.DevTools.PopupPreview.Names)}, not {value}";
+                        return false;
+                    }
+                    options.ShowPopup = value;
                     break;
                 case "--aa":
                     if (!Rendering.AntiAliasingChoice.IsValid(value))

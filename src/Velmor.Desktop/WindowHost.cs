@@ -53,6 +53,7 @@ public sealed partial class WindowHost
     private int _frame;
     private bool _shotTaken;
     private string _stopReason = "";
+    private readonly Velmor.Game.DevTools.PopupPreview? _preview;
     private bool _antiAliasingRemembered;
     private bool _hadFocus;
     private bool _paused;
@@ -63,6 +64,7 @@ public sealed partial class WindowHost
         _options = options;
         _audio = audio;
         _capture = capture;
+        if (options.ShowPopup is { } popup) _preview = new Velmor.Game.DevTools.PopupPreview(popup);
     }
 
     public FrameStatistics Statistics { get; } = new();
@@ -144,6 +146,7 @@ public sealed partial class WindowHost
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var frameSeconds = _options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
         _runtime.Frame(frameSeconds);
+        _preview?.TryOpen(_runtime);
         _audio.Update();
 
         _frame++;

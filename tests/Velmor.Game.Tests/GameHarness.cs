@@ -17,7 +17,7 @@ internal sealed class GameHarness : IDisposable
 
     private readonly bool _ownsSaveFolder;
 
-    /// <param name="configure">Registers test services (ad settings, a URL opener) before the scene is built.</param>
+    /// <param name="configure">Registers test services (ad settings, a URL opener, the region check, the version address) before the scene is built.</param>
     /// <param name="firstScene">The scene the game starts on: the main scene, as headless, or the window's loading screen.</param>
     /// <param name="devTools">Runs as a development build, with the developer panel.</param>
     /// <param name="startStage">Starts a fresh save at this stage (1-based).</param>
@@ -29,6 +29,9 @@ internal sealed class GameHarness : IDisposable
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
         GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage));
+        // Outside the consent region unless a test says otherwise: no test asks the real endpoint.
+        Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
+        Runtime.Services.Register(new Velmor.Game.Services.PlatformConfigData { versionURL = "" });
         configure?.Invoke(Runtime);
         Scene = Runtime.LoadScene(firstScene);
     }
@@ -46,6 +49,9 @@ internal sealed class GameHarness : IDisposable
     public GAME_STATE State => States.current;
 
     public T StateOf<T>(GAME_STATE state) where T : StateBase => (T)States.states[(int)state]!;
+
+    /// <summary>The analytics events the game has written so far, oldest first.</summary>
+    public IReadOnlyList<AnalyticsRecord> AnalyticsEvents() => AnalyticsRecord.ReadAll(SaveFolder);
 
     public void Run(float seconds)
     {

@@ -17,10 +17,14 @@ public sealed class FontLibrary : IDisposable
     private readonly HashSet<int> _codepoints = new();
     private readonly HashSet<int> _pending = new();
 
+    /// <summary>The font files fontconfig chose and this library loaded.</summary>
+    public IReadOnlyList<string> Files { get; }
+
     /// <summary>Loads the system's fonts with the printable ASCII range, plus kana and Japanese punctuation when a Japanese font exists.</summary>
     public FontLibrary()
     {
         var files = SystemFonts.Locate();
+        Files = new[] { files.Latin, files.LatinBold, files.Japanese }.OfType<string>().ToList();
         if (files.Latin is not null)
         {
             var latin = Add(files.Latin);

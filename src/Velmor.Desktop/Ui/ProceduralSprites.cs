@@ -41,11 +41,13 @@ internal static partial class ProceduralSprites
         SpriteNames.IconCheck => Icon(name, CheckMark),
         SpriteNames.IconLock => Icon(name, Padlock),
         SpriteNames.IconSound => Icon(name, Speaker),
+        SpriteNames.IconSoundOff => Icon(name, MutedSpeaker),
         SpriteNames.IconMusic => Icon(name, Notes),
         SpriteNames.IconVibration => Icon(name, Vibration),
         SpriteNames.IconVideo => Icon(name, VideoCamera),
         SpriteNames.IconBack => Icon(name, BackArrow),
         SpriteNames.IconPause => Icon(name, PauseBars),
+        SpriteNames.IconShare => Icon(name, ShareArrow),
         _ => null,
     };
 

@@ -83,6 +83,15 @@ internal static partial class ProceduralSprites
         return Sdf.Union(body, Sdf.Union(near, far));
     }
 
+    /// <summary>The speaker's cone alone, struck through by a slash with a gap cut around it.</summary>
+    private static float MutedSpeaker(Vector2 p)
+    {
+        var cone = Sdf.Union(Sdf.RoundedBox(p, new Vector2(0.2f, 0.5f), new Vector2(0.08f, 0.12f), 0.03f), Sdf.Polygon(p, Cone) - 0.02f);
+        var from = new Vector2(0.14f, 0.16f);
+        var to = new Vector2(0.86f, 0.84f);
+        return Sdf.Union(Sdf.Subtract(cone, Sdf.Capsule(p, from, to, 0.09f)), Sdf.Capsule(p, from, to, 0.045f));
+    }
+
     private static readonly Vector2[] Beam = [new(0.4f, 0.2f), new(0.84f, 0.12f), new(0.84f, 0.24f), new(0.4f, 0.32f)];
 
     private static float Notes(Vector2 p)
@@ -116,6 +125,17 @@ internal static partial class ProceduralSprites
         Sdf.Union(
             Sdf.Capsule(p, new Vector2(0.26f, 0.5f), new Vector2(0.48f, 0.28f), 0.07f),
             Sdf.Capsule(p, new Vector2(0.26f, 0.5f), new Vector2(0.48f, 0.72f), 0.07f)));
+
+    private static float ShareArrow(Vector2 p)
+    {
+        var tray = Sdf.Union(
+            Sdf.Capsule(p, new Vector2(0.22f, 0.5f), new Vector2(0.22f, 0.8f), 0.06f),
+            Sdf.Union(Sdf.Capsule(p, new Vector2(0.22f, 0.8f), new Vector2(0.78f, 0.8f), 0.06f), Sdf.Capsule(p, new Vector2(0.78f, 0.8f), new Vector2(0.78f, 0.5f), 0.06f)));
+        var arrow = Sdf.Union(
+            Sdf.Capsule(p, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.18f), 0.06f),
+            Sdf.Union(Sdf.Capsule(p, new Vector2(0.5f, 0.18f), new Vector2(0.33f, 0.35f), 0.06f), Sdf.Capsule(p, new Vector2(0.5f, 0.18f), new Vector2(0.67f, 0.35f), 0.06f)));
+        return Sdf.Union(tray, arrow);
+    }
 
     private static float PauseBars(Vector2 p) => Sdf.Union(
         Sdf.RoundedBox(p, new Vector2(0.36f, 0.5f), new Vector2(0.08f, 0.27f), 0.04f),

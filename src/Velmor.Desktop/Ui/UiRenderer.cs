@@ -3,6 +3,7 @@ using Raylib_cs;
 using Velmor.Desktop.Text;
 using Velmor.Engine.Core;
 using Velmor.Engine.UI;
+using Velmor.Game.Services;
 using EngineColor = Velmor.Engine.Mathematics.Color;
 using EngineImage = Velmor.Engine.UI.Image;
 using EngineText = Velmor.Engine.UI.Text;
@@ -34,6 +35,13 @@ public sealed partial class UiRenderer
     public UiRenderer(GameRuntime runtime)
     {
         _fonts = new FontLibrary();
+        if (runtime.Services.Get<SoftwareNotices>() is { } notices)
+        {
+            foreach (var file in _fonts.Files)
+            {
+                if (FontNotice.Read(file) is { } notice) notices.Add(notice.Name, notice.Text);
+            }
+        }
         _measurer = new RaylibTextMeasurer(_fonts);
         runtime.Services.Register<ITextMeasurer>(_measurer);
         _sprites = new SpriteSheet();

@@ -22,7 +22,8 @@ public sealed partial class UiRenderer
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var color = g.TagColor is { } tag && flat is null ? tag with { A = tag.A * baseColor.A } : baseColor;
+            var color = flat is null && g.Link is not null ? text.LinkColor with { A = text.LinkColor.A * baseColor.A }
+                : g.TagColor is { } tag && flat is null ? tag with { A = tag.A * baseColor.A } : baseColor;
             color = color with { A = color.A * alpha };
             var left = rect.X + g.X;
             var top = rect.YMax - g.Top;
@@ -45,6 +46,30 @@ public sealed partial class UiRenderer
             var font = face.FontFor(g.Size * pixelsPerUnit);
             if (index >= font.GlyphCount) continue;
             DrawGlyph(font, index, m, left, top - (_fonts.AscentEm - face.AscentEm) * g.Size, g.Size, ToRaylib(color), fauxBold);
+        }
+        DrawLinkUnderlines(text, layout, m, rect, flat, baseColor, alpha);
+    }
+
+    /// <summary>One line under each stretch of link glyphs of a line, just below the baseline.</summary>
+    private void DrawLinkUnderlines(EngineText text, TextLayout layout, System.Numerics.Matrix4x4 m, Velmor.Engine.UI.UiRect rect,
+        Velmor.Engine.Mathematics.Color? flat, Velmor.Engine.Mathematics.Color baseColor, float alpha)
+    {
+        var glyphs = layout.Glyphs;
+        var white = _sprites.Get(SpriteNames.White).Texture.Id;
+        var line = flat ?? text.LinkColor;
+        var tint = ToRaylib(line with { A = line.A * baseColor.A * alpha });
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            if (glyphs[i].Link is not { } link) continue;
+            var first = glyphs[i];
+            var end = i;
+            while (end + 1 < glyphs.Count && glyphs[end + 1].Link == link && glyphs[end + 1].Line == first.Line) end++;
+            var last = glyphs[end];
+            var baseline = layout.Lines[first.Line].Baseline;
+            var thickness = MathF.Max(1.5f, first.Size * 0.06f);
+            var y = rect.YMax - baseline - first.Size * 0.1f;
+            Quad(white, m, rect.X + first.X, y - thickness, rect.X + last.X + last.Advance, y, 0, 0, 1, 1, tint);
+            i = end;
         }
     }
 

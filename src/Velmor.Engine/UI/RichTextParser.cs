@@ -8,7 +8,7 @@ namespace Velmor.Engine.UI;
 /// Splits a text with tags into runs. Understood: <c>&lt;color=#RRGGBB[AA]&gt;</c> and
 /// <c>&lt;color=name&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> (accepted, drawn upright),
 /// <c>&lt;size=N%&gt;</c>, <c>&lt;size=N&gt;</c>, <c>&lt;size=+N&gt;</c>, <c>&lt;space=Nem&gt;</c>,
-/// <c>&lt;sprite=N&gt;</c>, <c>&lt;br&gt;</c> and their closing tags. Anything else in angle
+/// <c>&lt;sprite=N&gt;</c>, <c>&lt;link="address"&gt;</c>, <c>&lt;br&gt;</c> and their closing tags. Anything else in angle
 /// brackets, and a tag with a value that does not parse, stays in the text as written.
 /// </summary>
 public static class RichTextParser
@@ -31,6 +31,7 @@ public static class RichTextParser
         runs.Clear();
         var colors = new List<Color>();
         var sizes = new List<TextSize>();
+        var links = new List<string>();
         var bold = 0;
         var pending = new StringBuilder();
 
@@ -38,7 +39,7 @@ public static class RichTextParser
         {
             if (pending.Length == 0) return;
             runs.Add(new RichTextRun(RichTextRunKind.Text, pending.ToString(), colors.Count > 0 ? colors[^1] : null, bold > 0,
-                sizes.Count > 0 ? sizes[^1] : TextSize.Base));
+                sizes.Count > 0 ? sizes[^1] : TextSize.Base, Link: links.Count > 0 ? links[^1] : null));
             pending.Clear();
         }
 
@@ -101,6 +102,14 @@ public static class RichTextParser
                     Flush();
                     runs.Add(new RichTextRun(RichTextRunKind.Sprite, "", colors.Count > 0 ? colors[^1] : null, bold > 0,
                         sizes.Count > 0 ? sizes[^1] : TextSize.Base, SpriteIndex: index));
+                    break;
+                case "link" when value is not null:
+                    Flush();
+                    links.Add(value);
+                    break;
+                case "/link":
+                    Flush();
+                    if (links.Count > 0) links.RemoveAt(links.Count - 1);
                     break;
                 case "br" when value is null:
                     pending.Append('\n');

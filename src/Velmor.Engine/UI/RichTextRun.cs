@@ -4,7 +4,8 @@ namespace Velmor.Engine.UI;
 
 /// <summary>
 /// One piece of a parsed text: characters in one style, an inline sprite or a space.
-/// <see cref="Color"/> null means the text's own colour.
+/// <see cref="Color"/> null means the text's own colour; <see cref="Link"/> is the address of
+/// an enclosing <c>&lt;link="…"&gt;</c>, or null.
 /// </summary>
 public readonly record struct RichTextRun(
     RichTextRunKind Kind,
@@ -14,4 +15,5 @@ public readonly record struct RichTextRun(
     TextSize Size,
     int SpriteIndex = -1,
     float Space = 0f,
-    bool SpaceInEm = true);
+    bool SpaceInEm = true,
+    string? Link = null);

@@ -53,6 +53,16 @@ public sealed class Text : Graphic
 
     public float MaxFontSize { get; set; } = 72f;
 
+    /// <summary>Colour of link texts, which are also underlined.</summary>
+    public Mathematics.Color LinkColor { get; set; } = new(0.12f, 0.42f, 0.92f);
+
+    /// <summary>The link under a point in the rectangle's local coordinates (y upward), or null.</summary>
+    public string? LinkAt(System.Numerics.Vector2 local)
+    {
+        var rect = RectTransform.Rect;
+        return GetLayout().LinkAt(local.X - rect.X, rect.YMax - local.Y);
+    }
+
     /// <summary>The measurer layouts go through.</summary>
     public ITextMeasurer Measurer => Runtime.Services.Get<ITextMeasurer>() ?? FallbackMeasurer;
 

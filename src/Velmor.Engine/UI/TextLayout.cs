@@ -32,6 +32,22 @@ public sealed class TextLayout
     /// <summary>Height of all lines, dropped ones excluded.</summary>
     public float Height { get; private set; }
 
+    /// <summary>
+    /// The link under a point given in layout units (from the rectangle's upper-left corner, y
+    /// downward), or null: a glyph's advance wide and its line high, so a tap between the letters
+    /// of a link still hits it.
+    /// </summary>
+    public string? LinkAt(float x, float y)
+    {
+        foreach (var glyph in _glyphs)
+        {
+            if (glyph.Link is null) continue;
+            var line = _lines[glyph.Line];
+            if (x >= glyph.X && x <= glyph.X + glyph.Advance && y >= line.Top && y <= line.Top + line.Height) return glyph.Link;
+        }
+        return null;
+    }
+
     /// <summary>Lays the runs out; replaces the previous result.</summary>
     public void Build(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings settings, ITextMeasurer measurer)
     {
@@ -84,7 +100,7 @@ public sealed class TextLayout
             switch (run.Kind)
             {
                 case RichTextRunKind.Sprite:
-                    _atoms.Add(new Atom(AtomKind.Sprite, 0, size, run.Color, bold, run.SpriteIndex, size));
+                    _atoms.Add(new Atom(AtomKind.Sprite, 0, size, run.Color, bold, run.SpriteIndex, size, run.Link));
                     break;
                 case RichTextRunKind.Space:
                     var width = run.SpaceInEm ? run.Space * size : run.Space;
@@ -97,12 +113,12 @@ public sealed class TextLayout
                         if (cp == '\r') continue;
                         if (cp == '\n')
                         {
-                            _atoms.Add(new Atom(AtomKind.Newline, cp, size, run.Color, bold, -1, 0));
+                            _atoms.Add(new Atom(AtomKind.Newline, cp, size, run.Color, bold, -1, 0, run.Link));
                             continue;
                         }
                         if (cp == '\t') cp = ' ';
                         var kind = cp == ' ' || cp == 0x3000 ? AtomKind.Space : AtomKind.Char;
-                        _atoms.Add(new Atom(kind, cp, size, run.Color, bold, -1, measurer.GetAdvance(cp, size, bold)));
+                        _atoms.Add(new Atom(kind, cp, size, run.Color, bold, -1, measurer.GetAdvance(cp, size, bold), run.Link));
                     }
                     break;
             }
@@ -133,7 +149,7 @@ public sealed class TextLayout
                 var a = _atoms[i];
                 if (a.Kind is AtomKind.Char or AtomKind.Sprite)
                 {
-                    _glyphs.Add(new TextGlyph(a.Codepoint, pen, baseline - measurer.GetAscent(a.Size), a.Size, a.Advance, a.Color, a.Bold, a.Kind == AtomKind.Sprite ? a.Sprite : -1, _lines.Count));
+                    _glyphs.Add(new TextGlyph(a.Codepoint, pen, baseline - measurer.GetAscent(a.Size), a.Size, a.Advance, a.Color, a.Bold, a.Kind == AtomKind.Sprite ? a.Sprite : -1, _lines.Count, a.Link));
                 }
                 pen += a.Advance;
             }
@@ -265,5 +281,5 @@ public sealed class TextLayout
         Newline,
     }
 
-    private readonly record struct Atom(AtomKind Kind, int Codepoint, float Size, Color? Color, bool Bold, int Sprite, float Advance);
+    private readonly record struct Atom(AtomKind Kind, int Codepoint, float Size, Color? Color, bool Bold, int Sprite, float Advance, string? Link = null);
 }

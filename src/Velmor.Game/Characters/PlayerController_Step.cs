@@ -6,6 +6,8 @@ using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Config;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 
@@ -122,6 +124,7 @@ public sealed partial class PlayerController
         var position = Transform.LocalPosition;
         if (position.Z >= GeneralConstants.WaterZ)
         {
+            ReportFall();
             gameEffect?.ShowEffectWaterSplash(GameObject);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
@@ -131,6 +134,14 @@ public sealed partial class PlayerController
         var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, PlayerConstants.PlayerDestroyPosition);
         Transform.LocalPosition = new Vector3(position.X, position.Y, z);
         return false;
+    }
+
+    private void ReportFall()
+    {
+        var stage = gameController?.stageController;
+        var analytics = gameController?.analytics;
+        analytics?.OnStageFail((stage?.CurrentStage ?? 0) + 1);
+        analytics?.OnStageFailType(stage?.NowGround ?? "");
     }
 
     private void TraceEffect(bool alive)

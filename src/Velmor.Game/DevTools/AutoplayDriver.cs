@@ -185,10 +185,25 @@ public sealed partial class AutoplayDriver
             return false;
         }
         CloseMissionNotice();
+        CloseTitleNotices();
+        if (!RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit))
+        {
+            Stop("a notice over the title did not close");
+            return false;
+        }
         States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
         if (RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit)) return true;
         Stop("the play button did not leave the title");
         return false;
+    }
+
+    // As a player would: the review prompt and other notices over the title are closed (answered "later").
+    private void CloseTitleNotices()
+    {
+        foreach (var popup in Game?.gameUI?.popups ?? [])
+        {
+            if (popup is { IsDisplay: true, UseBackKey: true, buttonClose: not null }) popup.OnClickClose();
+        }
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.

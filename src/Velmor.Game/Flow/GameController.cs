@@ -29,6 +29,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
     private const string DelayToTitleRoutine = "DelayToTitle";
     private const string DelayToResetGameRoutine = "DelayToResetGame";
     private const string DelayToCreateEnemiesRoutine = "DelayToCreateEnemies";
+    private const string CheckConsentRoutine = "CheckConsent";
 
     public GameUI? gameUI;
     public StateController? gameState;
@@ -42,6 +43,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public StoryController? story;
     public UpgradeManager? upgrade;
     public DirectReview? review;
+    public CheckEEA? eea;
     public AnalyticsManager? analytics;
     public GameAdManager? adManager;
 
@@ -101,6 +103,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     public bool IsPause => flagPaused;
 
+    /// <summary>True while the first start waits for the region check's answer (at most its time-out).</summary>
+    public bool IsConsentPending => IsRoutineRunning(CheckConsentRoutine);
+
     private SavePlayData? PlayRecord => gameSave?.NowData?.RecordPlay;
 
     private GAME_STATE CurrentState => gameState?.current ?? GAME_STATE.TITLE;
@@ -150,17 +155,32 @@ public sealed partial class GameController : SingletonComponent<GameController>
         Log.ErrorIfNull(mission, fullStop: true);
         Log.ErrorIfNull(upgrade, fullStop: true);
         Log.ErrorIfNull(review, fullStop: true);
+        Log.ErrorIfNull(eea, fullStop: true);
     }
 
     private void StartTitle()
     {
         OnReset();
+        StartRoutine(CheckConsentRoutine, CheckConsent());
+    }
+
+    /// <summary>
+    /// On the first start waits for the region check (it runs on a worker thread, so frames go
+    /// on) and stores its answer; then applies the stored consent and, for a player inside the
+    /// region who has not confirmed yet, opens the consent popup.
+    /// </summary>
+    private IEnumerator CheckConsent()
+    {
         if (Prefs.GetInt(PrefsKey.EEAChecked, 0) == 0)
         {
+            var check = eea ?? CheckEEA.Answering(true);
+            check.Begin();
+            if (!check.IsAnswered) yield return Wait.Until(() => check.IsAnswered);
             Prefs.SetInt(PrefsKey.EEAChecked, 1);
-            Prefs.SetInt(PrefsKey.EEAIn, CheckEEA.IsGDPRApplicable ? 1 : 0);
+            Prefs.SetInt(PrefsKey.EEAIn, check.IsGDPRApplicable ? 1 : 0);
             Prefs.Save();
         }
+        gameUI?.ApplyStoredConsent();
         var inRegion = gameUI?.GetEEAStatus() ?? false;
         if (Prefs.GetInt(PrefsKey.GDPRChecked, inRegion ? 0 : 1) == 0) gameUI?.ShowGDPR();
     }

@@ -3,9 +3,11 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
+using Velmor.Engine.Storage;
 using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
 using Velmor.Game.Config;
+using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 
@@ -52,6 +54,8 @@ public sealed class LoadingHandler : Component
 
     private IEnumerator LoadScene()
     {
+        var eea = Runtime.Services.Get<CheckEEA>();
+        eea?.BeginIfUnchecked(Runtime.Services.Get<PreferenceStore>());
         FadeCanvas(1f);
         var coveredAt = Time.RealtimeSinceStartup + timeInterval;
         // An unknown scene is logged by the runtime; the loading screen then stays up.
@@ -64,6 +68,9 @@ public sealed class LoadingHandler : Component
             yield return Wait.NextFrame;
         }
         while (Time.RealtimeSinceStartup < GeneralConstants.GameLoadScreenMinTime) yield return Wait.NextFrame;
+        // The title comes with its consent decided: the first start's region check (a worker
+        // thread, bounded by its time-out) is waited for here, with the loading screen up.
+        while (eea?.IsPending ?? false) yield return Wait.NextFrame;
         StartRoutine(nameof(UnloadScene), UnloadScene());
     }
 

@@ -65,6 +65,7 @@ public sealed class StateContinue : StateBase
     {
         if (onReward) return;
         canClick = false;
+        gm?.analytics?.OnContinue(false);
         gm?.GoToGameover();
     }
 
@@ -73,6 +74,7 @@ public sealed class StateContinue : StateBase
     {
         if (!canClick || onReward) return;
         onReward = true;
+        gm?.analytics?.OnContinue(true);
         buttonContinue?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
     }

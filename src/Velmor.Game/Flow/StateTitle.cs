@@ -188,7 +188,7 @@ public sealed class StateTitle : StateBase
 
     public void OnClickStartPlay()
     {
-        if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false)) return;
+        if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false) || (gm?.IsConsentPending ?? false)) return;
         canClick = false;
         gm?.gameSound?.PlaySound(SoundType.UI_07);
         if (objDoubleCoin?.ActiveSelf == true) gm?.analytics?.OnPlayNoAD(PlacementDoubleCoin);

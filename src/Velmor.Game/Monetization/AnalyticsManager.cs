@@ -1,18 +1,41 @@
+using System.Globalization;
 using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Monetization;
 
 /// <summary>
-/// Turns the moments of the game into events of the analytics SDK, one operation per moment.
-/// The SDK is the host's (the runtime's <see cref="IAnalyticsSdk"/> service) unless the scene sets one.
+/// Turns the moments of the game into analytics events: one operation per moment, each event
+/// starting with "UID" and "Debug", stage numbers and restart counts bucketed into ranges, the
+/// one-time events kept in the preference store. Whether the SDK collects follows the player's
+/// consent (<see cref="SetConsent"/>); collection is off until consent is applied.
 /// </summary>
-public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
+public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
+    public const string LogFormat = "<color=yellow><b>[Analytics] {0}</b></color>";
+
+#if DEBUG
+    private const int DebugBuild = 1;
+#else
+    private const int DebugBuild = 0;
+#endif
+
     public IAnalyticsSdk? sdk;
 
-    /// <summary>Whether events are collected; follows the player's consent.</summary>
-    public bool IsCollecting { get; private set; } = true;
+    /// <summary>Tells whether the network is reachable (the ad SDK's view of it); offline when not wired.</summary>
+    public Func<bool>? isNetReachable;
+
+    /// <summary>The SDK reported its dependencies available.</summary>
+    public volatile bool flagInitialized;
+
+    /// <summary>The one-time "days" event has been sent in this process.</summary>
+    public bool flagPaused;
+
+    private bool _initializing;
+
+    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
 
     protected override void Awake()
     {
@@ -21,52 +44,70 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
         sdk ??= Runtime.Services.Require<IAnalyticsSdk>();
     }
 
-    public void SetConsent(bool onoff)
+    protected override void Start() => Initialize();
+
+    protected override void OnApplicationPause(bool paused)
     {
-        IsCollecting = onoff;
-        sdk?.SetCollectionEnabled(onoff);
+        if (flagPaused) return;
+        flagPaused = true;
+        var days = Prefs?.GetPlayConsecutiveDays() ?? 0;
+        ShowLog($"days {days}");
+        Send(AnalyticsEvent.Days, [AnalyticsParam.Of(AnalyticsParameter.Quantity, days)], withQuantity: false);
     }
 
-    public void StagePlayLogEvent(int stageNo) => sdk?.LogEvent("stage_play", stageNo);
-
-    public void RestartStage1(int count) => sdk?.LogEvent("restart_stage1", count);
-
-    /// <summary>The player started a stage without taking the offer that was visible.</summary>
-    public void OnPlayNoAD(string placement) => sdk?.LogEvent("play_no_ad", placement);
-
-    public void OnKingBattleFail() => sdk?.LogEvent("king_battle_fail");
-
-    public void AdCompletedLogEvent(string adFormat, string placement) => sdk?.LogEvent("ad_completed", adFormat, placement);
-
-    public void AdErrorLogEvent(string adFormat, string placement, string errorCode) =>
-        sdk?.LogEvent("ad_error", adFormat, placement, errorCode);
-
-    public void AdImpressionLogEvent(string platform, AdImpression impression) =>
-        sdk?.LogEvent("ad_impression", platform, impression.AdNetwork, impression.AdUnit, impression.InstanceName, 1);
-
-    public void StageClearLogEvent(int stageNo) => sdk?.LogEvent("stage_clear", stageNo);
-
-    public void OnGameover(int stageNo) => sdk?.LogEvent("game_over", stageNo);
-
-    public void OnKingBattleClear() => sdk?.LogEvent("king_battle_clear");
-
-    public void OnUpgrade(UpgradeType id, int stageNo) => sdk?.LogEvent("upgrade", id, stageNo);
-
-    public void OnSkinUnlocked(int totalUnlock) => sdk?.LogEvent("skin_unlock", totalUnlock);
-
-    /// <summary>The player picked a skin in the skin list (by its name).</summary>
-    public void OnSkinSelected(string skinName) => sdk?.LogEvent("skin_selected", skinName);
-
-    /// <summary>A mission's goal was newly met (the one with the highest order when several were).</summary>
-    public void OnMissionClear(int id) => sdk?.LogEvent("mission_clear", id);
-
-    /// <summary>A mission's reward was received for the first time.</summary>
-    public void OnMissionObtain(int id) => sdk?.LogEvent("mission_obtain", id);
-
-    /// <summary>Two events: the chosen path's type, then the other path's.</summary>
-    public void OnSelectPath(string selected, string unselect)
+    /// <summary>Starts the SDK's dependency check once; its answer arrives on a worker thread and only sets the flag.</summary>
+    public void Initialize()
     {
-        sdk?.LogEvent("path_chosen", selected);
-        sdk?.LogEvent("path_not_chosen", unselect);
+        if (_initializing || sdk is null) return;
+        _initializing = true;
+        ShowLog("Initialized");
+        sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            var status = task.IsCompletedSuccessfully ? task.Result : task.Exception?.GetBaseException().Message ?? "Faulted";
+            ShowLog("dependencyStatus: " + status);
+            if (status != JsonLinesAnalytics.StatusAvailable)
+            {
+                Log.Error($"Analytics cannot start, its dependencies are not available: {status}");
+                return;
+            }
+            flagInitialized = true;
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Switches collection on or off; events are handed to the SDK either way.</summary>
+    public void SetConsent(bool onoff)
+    {
+        ShowLog("setConsent: " + onoff);
+        sdk?.SetAnalyticsCollectionEnabled(onoff);
+    }
+
+    /// <summary>"1-5", "6-10", … for stage numbers (0 and below count as the first bucket).</summary>
+    public static string GetRangeStage(int stageNo)
+    {
+        var s = (stageNo - 1) / 5 * 5;
+        return string.Format(CultureInfo.InvariantCulture, "{0}-{1}", s + 1, s + 5);
+    }
+
+    /// <summary>"0" for no restarts, then "1-10", "11-20", ….</summary>
+    public static string GetRangeRestart(int count)
+    {
+        if (count <= 0) return "0";
+        var s = (count - 1) / 10 * 10;
+        return string.Format(CultureInfo.InvariantCulture, "{0}-{1}", s + 1, s + 10);
+    }
+
+    private static void ShowLog(string message) => Log.Info(string.Format(CultureInfo.InvariantCulture, LogFormat, message));
+
+    /// <summary>Hands one event to the SDK: "UID" and "Debug" first, the quantity 1 last unless told otherwise.</summary>
+    private void Send(string name, IEnumerable<AnalyticsParam> parameters, bool withQuantity = true)
+    {
+        var list = new List<AnalyticsParam>
+        {
+            AnalyticsParam.Of(AnalyticsParameter.UID, ""),
+            AnalyticsParam.Of(AnalyticsParameter.Debug, DebugBuild),
+        };
+        list.AddRange(parameters);
+        if (withQuantity) list.Add(AnalyticsParam.Of(AnalyticsParameter.Quantity, 1));
+        sdk?.LogEvent(name, list);
     }
 }

@@ -1,13 +1,15 @@
 namespace Velmor.Game.Monetization;
 
 /// <summary>
-/// The analytics SDK as the game uses it: named events with their values, and the switch that
-/// turns collection on or off. Only <see cref="AnalyticsManager"/> talks to it.
+/// The analytics SDK as the game uses it: events with string and integer parameters, and a
+/// collection switch. With collection off, events handed to it are not collected.
 /// </summary>
 public interface IAnalyticsSdk
 {
-    void SetCollectionEnabled(bool enabled);
+    /// <summary>Checks (and where it can, fixes) what the SDK needs; completes with "Available" when it can run.</summary>
+    Task<string> CheckAndFixDependenciesAsync();
 
-    /// <summary>One event; its values in the order the event lists them.</summary>
-    void LogEvent(string name, params object[] values);
+    void SetAnalyticsCollectionEnabled(bool enabled);
+
+    void LogEvent(string name, IReadOnlyList<AnalyticsParam> parameters);
 }

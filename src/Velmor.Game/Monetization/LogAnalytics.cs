@@ -1,15 +1,18 @@
-using System.Globalization;
 using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Game.Monetization;
 
-/// <summary>Analytics for builds without an analytics service: each event becomes a log line.</summary>
+/// <summary>Analytics for hosts without a save folder to keep them in: each collected event becomes a log line.</summary>
 public sealed class LogAnalytics : IAnalyticsSdk
 {
-    public void SetCollectionEnabled(bool enabled) => Log.Info($"Analytics: collection {(enabled ? "on" : "off")}");
+    private bool _collecting;
 
-    public void LogEvent(string name, params object[] values) =>
-        Log.Info(values.Length == 0
-            ? $"Analytics: {name}"
-            : $"Analytics: {name} {string.Join(' ', values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture)))}");
+    public Task<string> CheckAndFixDependenciesAsync() => Task.FromResult(JsonLinesAnalytics.StatusAvailable);
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => _collecting = enabled;
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParam> parameters)
+    {
+        if (_collecting) Log.Info($"Analytics: {name} {string.Join(' ', parameters)}");
+    }
 }

@@ -1,5 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Monetization;
 
@@ -69,10 +71,21 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     public void Initialize(string appKey)
     {
         _initialized = true;
-        AdvertisingId = Guid.NewGuid().ToString();
+        AdvertisingId = StableAdvertisingId();
         Log.Info($"Ads: {SdkName} started with application key {appKey}");
         Report(new AdEvent(AdEventKind.InitializationCompleted));
         ReportAvailability();
+    }
+
+    /// <summary>One id per installation, kept in the preference store, so every data request names the same id.</summary>
+    private string StableAdvertisingId()
+    {
+        var prefs = Runtime.Services.Get<PreferenceStore>();
+        var id = prefs?.GetString(PrefsKey.AdvertisingId, "") ?? "";
+        if (Guid.TryParse(id, out _)) return id;
+        id = Guid.NewGuid().ToString();
+        prefs?.SetString(PrefsKey.AdvertisingId, id);
+        return id;
     }
 
     public void ShowRewardedVideo(string placement)

@@ -38,6 +38,9 @@ public static class PrefsKey
     public const string GDPRAllowAdvertisement = "AllowAdvertisement";
     public const string RequestIndex = "RequestIndex";
 
+    /// <summary>The advertising id of this installation, made once.</summary>
+    public const string AdvertisingId = "AdvertisingId";
+
     /// <summary>Prefix of the per-mission "reward taken" keys ("Mission12").</summary>
     public const string Mission = "Mission";
 

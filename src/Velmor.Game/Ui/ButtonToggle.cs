@@ -42,6 +42,14 @@ public sealed class ButtonToggle : Component
 
     protected override void Start() => SwitchToggle();
 
+    /// <summary>Sets <paramref name="toggle"/> without calling its listeners and brings its switch look (if any) along.</summary>
+    public static void SetQuietly(Toggle? toggle, bool value)
+    {
+        if (toggle is null) return;
+        toggle.SetIsOnWithoutNotify(value);
+        toggle.GetComponent<ButtonToggle>()?.SwitchToggle();
+    }
+
     /// <summary>Shows the toggle's value: the knob slides over and the track takes its colour.</summary>
     public void SwitchToggle()
     {

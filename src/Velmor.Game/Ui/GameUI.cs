@@ -278,6 +278,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         Log.ErrorIfNull(PopupSkin);
         Log.ErrorIfNull(PopupMission);
         Log.ErrorIfNull(PopupPause);
+        Log.ErrorIfNull(PopupOption);
         Log.ErrorIfNull(PopupMissionCompleted);
         Log.ErrorIfNull(PopupContinueOnceHint);
         Log.ErrorIfNull(gm);
@@ -291,6 +292,11 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         if (UICoin.anim is null) Log.Error("UICoin is null!");
         Log.ErrorIfNull(textTotalCoin);
         Log.ErrorIfNull(effectCoinCount);
+        Log.ErrorIfNull(popupGDPRFirst);
+        Log.ErrorIfNull(popupGDPRSecond);
+        Log.ErrorIfNull(toggleAllowAnalytics);
+        Log.ErrorIfNull(toggleAllowAdvertisement);
+        Log.ErrorIfNull(popupLicense);
         Log.ErrorIfNull(popupRequest);
     }
 }

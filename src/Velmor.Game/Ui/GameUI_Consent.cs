@@ -14,6 +14,9 @@ public sealed partial class GameUI
     public UIPopupBase? popupRequest;
     public Toggle? toggleAllowAdvertisement;
     public Toggle? toggleAllowAnalytics;
+
+    /// <summary>The minimum-age confirmation of the second consent popup.</summary>
+    public Toggle? toggleAgeChecked;
     public bool flagDebugEEAToggle;
 
     private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
@@ -21,19 +24,49 @@ public sealed partial class GameUI
     /// <summary>Whether the consent rules apply: the developer override, or the stored region check.</summary>
     public bool GetEEAStatus() => flagDebugEEAToggle || (Prefs?.GetInt(PrefsKey.EEAIn, 0) ?? 0) > 0;
 
-    /// <summary>Marks the consent as asked (so an interrupted flow is not offered again) and opens the first popup.</summary>
-    public void ShowGDPR()
-    {
-        Prefs?.SetInt(PrefsKey.GDPRChecked, 1);
-        popupGDPRFirst?.Show();
-    }
+    /// <summary>
+    /// True once a player inside the region has finished the consent popups. Until then nothing
+    /// counts as consent, and the popups are offered again at the next start.
+    /// </summary>
+    public bool HasConfirmedConsent() => (Prefs?.GetInt(PrefsKey.GDPRChecked, 0) ?? 0) > 0;
 
-    public void ShowSecondGDPR() => popupGDPRSecond?.Show();
+    /// <summary>Opens the first consent popup; the flow counts as done only when the second one is confirmed.</summary>
+    public void ShowGDPR() => popupGDPRFirst?.Show();
+
+    /// <summary>Opens the choices, showing what is stored (everything off before the first confirmation).</summary>
+    public void ShowSecondGDPR()
+    {
+        var prefs = Prefs;
+        var confirmed = HasConfirmedConsent();
+        var age = confirmed && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0;
+        ButtonToggle.SetQuietly(toggleAgeChecked, age);
+        ButtonToggle.SetQuietly(toggleAllowAnalytics, age && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, 0) ?? 0) > 0);
+        ButtonToggle.SetQuietly(toggleAllowAdvertisement, age && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, 0) ?? 0) > 0);
+        LockConsentToggles(age);
+        popupGDPRSecond?.Show();
+    }
 
     public void CheckSecondGDPRToggle()
     {
         OnToggleAllowAnalytics(toggleAllowAnalytics?.IsOn ?? false);
         OnToggleAllowAdvertisement(toggleAllowAdvertisement?.IsOn ?? false);
+    }
+
+    /// <summary>The second popup's confirm: the age and both choices are applied and stored, and the flow is done.</summary>
+    public void OnConsentConfirmed()
+    {
+        var age = toggleAgeChecked?.IsOn ?? false;
+        OnToggleAgeChecked(age);
+        if (age) CheckSecondGDPRToggle();
+        FinishConsent();
+    }
+
+    /// <summary>The second popup's decline: analytics and personalised ads stay off, and the flow is done.</summary>
+    public void OnConsentDeclined()
+    {
+        OnToggleAgeChecked(toggleAgeChecked?.IsOn ?? false);
+        SetConsent(false);
+        FinishConsent();
     }
 
     public void OnToggleAllowAnalytics(bool onoff)
@@ -50,12 +83,16 @@ public sealed partial class GameUI
         gm?.adManager?.SetConsent(onoff);
     }
 
+    /// <summary>Without the age confirmation the player is a child for the ads, and both choices go off and are locked.</summary>
     public void OnToggleAgeChecked(bool onoff)
     {
         Prefs?.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
         gm?.adManager?.CheckIsChild(!onoff);
         Log.Info($"isChild: {!onoff}");
+        LockConsentToggles(onoff);
         if (onoff) return;
+        ButtonToggle.SetQuietly(toggleAllowAnalytics, false);
+        ButtonToggle.SetQuietly(toggleAllowAdvertisement, false);
         OnToggleAllowAnalytics(false);
         OnToggleAllowAdvertisement(false);
     }
@@ -67,6 +104,25 @@ public sealed partial class GameUI
         OnToggleAllowAdvertisement(onoff);
     }
 
+    /// <summary>
+    /// Called at every start once the region is known: outside the region the stored choices
+    /// (allowed unless changed) apply; inside it they apply only after the player confirmed,
+    /// and until then analytics and personalised ads stay off.
+    /// </summary>
+    public void ApplyStoredConsent()
+    {
+        var prefs = Prefs;
+        var inRegion = GetEEAStatus();
+        var decided = !inRegion || HasConfirmedConsent();
+        var fallback = inRegion ? 0 : 1;
+        var analytics = decided && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, fallback) ?? fallback) > 0;
+        var advertising = decided && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, fallback) ?? fallback) > 0;
+        Log.Info($"consent applied: analytics {analytics}, advertising {advertising}");
+        gm?.analytics?.SetConsent(analytics);
+        gm?.adManager?.SetConsent(advertising);
+        if (inRegion) gm?.adManager?.CheckIsChild(!(decided && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0));
+    }
+
     public void ShowLicense() => popupLicense?.Show();
 
     public void ShowRequestData() => popupRequest?.Show();
@@ -75,5 +131,23 @@ public sealed partial class GameUI
     {
         flagDebugEEAToggle = !flagDebugEEAToggle;
         Log.Info($"EEA: {flagDebugEEAToggle}");
+    }
+
+    private void FinishConsent()
+    {
+        var prefs = Prefs;
+        prefs?.SetInt(PrefsKey.GDPRChecked, 1);
+        prefs?.Save();
+        popupGDPRSecond?.SetShow(false);
+    }
+
+    private void LockConsentToggles(bool ageConfirmed)
+    {
+        foreach (var toggle in new[] { toggleAllowAnalytics, toggleAllowAdvertisement })
+        {
+            if (toggle is null) continue;
+            toggle.Interactable = ageConfirmed;
+            if (toggle.GetComponent<CanvasGroup>() is { } group) group.Alpha = ageConfirmed ? 1f : 0.45f;
+        }
     }
 }

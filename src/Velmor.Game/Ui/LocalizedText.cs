@@ -11,6 +11,9 @@ public sealed class LocalizedText : Component
     public Text? text;
     public LocalizationService? localization;
 
+    /// <summary>Written after the translation each time (links that depend on the language), when set.</summary>
+    public Func<string>? suffix;
+
     protected override void Awake()
     {
         text ??= GetComponent<Text>();
@@ -28,7 +31,7 @@ public sealed class LocalizedText : Component
     public void Apply()
     {
         if (text is null || localization is null || key.Length == 0) return;
-        text.Content = localization.Translate(key);
+        text.Content = localization.Translate(key) + (suffix?.Invoke() ?? "");
     }
 
     private void OnLanguageChanged(string language) => Apply();

@@ -54,6 +54,9 @@ public static class SpriteNames
 
     public const string IconSound = "icon_sound";
 
+    /// <summary>The speaker struck through: a volume at 0.</summary>
+    public const string IconSoundOff = "icon_sound_off";
+
     public const string IconMusic = "icon_music";
 
     public const string IconVibration = "icon_vibration";
@@ -63,6 +66,9 @@ public static class SpriteNames
     public const string IconBack = "icon_back";
 
     public const string IconPause = "icon_pause";
+
+    /// <summary>An arrow rising out of a tray: share.</summary>
+    public const string IconShare = "icon_share";
 
     /// <summary>Dark sunken track of a gauge; sliced.</summary>
     public const string GaugeBackground = "gauge_bg";
@@ -84,7 +90,7 @@ public static class SpriteNames
     [
         White, PanelRounded, Panel, Frame, Button, Circle, Ring, Glow, Coin, Star, Gem, Heart,
         IconOptions, IconSkins, IconMissions, IconClose, IconPlay, IconCheck, IconLock, IconSound,
-        IconMusic, IconVibration, IconVideo, IconBack, IconPause, GaugeBackground, GaugeFill,
+        IconSoundOff, IconMusic, IconVibration, IconVideo, IconBack, IconPause, IconShare, GaugeBackground, GaugeFill,
         ToggleTrack, ToggleKnob, Badge,
     ];
 

@@ -117,6 +117,16 @@ public class UIPopupBase : Component
         if (UseBackKey && buttonClose.IsInteractable()) OnClickClose();
     }
 
+    /// <summary>
+    /// For popups that must not be dismissed by the back key: takes a pending press (unless a
+    /// sub-popup is up to take it), so it neither closes this popup nor acts once it is gone.
+    /// </summary>
+    protected void ConsumeBackKey()
+    {
+        if (!GameObject.ActiveInHierarchy || CheckAnySubPopupsDisplay()) return;
+        gameUI?.TakeBackKey();
+    }
+
     public bool CheckAnySubPopupsDisplay() => subPopups.Any(p => p is { IsDestroyed: false, ActiveInHierarchy: true });
 
     /// <summary>Opens the first link of a rich text (<c>&lt;link="address"&gt;</c>) through the platform's URL opener.</summary>
@@ -140,7 +150,7 @@ public class UIPopupBase : Component
         if (state == TagAnimClose && !flagShow) OnWindowClose();
     }
 
-    private void EnsureInitialized()
+    protected void EnsureInitialized()
     {
         if (_initialized) return;
         _initialized = true;

@@ -27,6 +27,9 @@ namespace Velmor.Game.Ui;
 public sealed class UIPopupResult : UIPopupBase
 {
     public const string NewRecordState = "NewRecordStart";
+
+    /// <summary>The result event's theme: whether the run set a new best.</summary>
+    public const string ThemaNewRecord = "new_record";
     public const string BestRecordKey = "BestRecord";
 
     /// <summary>The state the character model on the result card plays while the card is up.</summary>
@@ -110,6 +113,7 @@ public sealed class UIPopupResult : UIPopupBase
     {
         var isNew = (Prefs?.GetInt(PrefsKey.ResultNewRecord, 0) ?? 0) > 0;
         ShowBanner(isNew);
+        gm?.analytics?.ResultLogEvent(ThemaNewRecord, isNew);
         if (isNew) animNewRecord?.Play(NewRecordState);
         Prefs?.SetInt(PrefsKey.ResultNewRecord, 0);
     }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Velmor.Game.Monetization;
+using Velmor.Game.Tests;
 
 namespace Velmor.Desktop.Tests.Host;
 
@@ -28,9 +30,12 @@ public static class GameProcess
     /// </summary>
     public static GameRun Run(VirtualDisplay? display, TimeSpan limit, params string[] args)
     {
+        // The first start's region check asks a local server that answers "outside the EEA", so no run waits for the network.
+        using var outside = LocalHttpServer.Answering("{\"is_request_in_eea_or_unknown\":false}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (display is not null) start.Environment["DISPLAY"] = display.Name;
         else start.Environment.Remove("DISPLAY");
+        start.Environment[PrivacyConfigData.EeaUrlVariable] = outside.Address;
         start.ArgumentList.Add(FindGame());
         foreach (var a in args) start.ArgumentList.Add(a);
         return Finish(start, limit, args);

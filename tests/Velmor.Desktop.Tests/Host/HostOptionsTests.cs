@@ -62,6 +62,7 @@ public class HostOptionsTests
     [InlineData("--data", "")]
     [InlineData("--screenshot")]
     [InlineData("--stages", "0")]
+    [InlineData("--show", "shop")]
     [InlineData("--aa", "8x")]
     [InlineData("--headless", "--snap-characters", "out")]
     [InlineData("--stage", "3")]

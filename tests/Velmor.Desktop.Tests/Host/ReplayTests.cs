@@ -67,6 +67,7 @@ public class ReplayTests
         {
             var file = Path.Combine(work.FullName, "run.rec");
             var recorded = Path.Combine(work.FullName, "recorded");
+            OutsideTheEEA(recorded);
             Assert.True(HostOptions.TryParse(["--headless", "--seed", "4", "--save-dir", recorded, "--record", file], out var options, out _));
             string result;
             using (var recording = RunRecording.Open(options, "play", out var error))
@@ -79,6 +80,7 @@ public class ReplayTests
             }
 
             var replayed = Path.Combine(work.FullName, "replayed");
+            OutsideTheEEA(replayed);
             Assert.True(HostOptions.TryParse(["--headless", "--replay", file, "--save-dir", replayed], out var replayOptions, out _));
             using var replay = RunRecording.Open(replayOptions, "play", out var replayError);
             Assert.Equal("", replayError);
@@ -93,6 +95,17 @@ public class ReplayTests
         {
             work.Delete(recursive: true);
         }
+    }
+
+    // This game runs in the test's own process, so its first start does not ask the region
+    // check's server: the answer "outside the EEA" is stored beforehand, as a second start has it.
+    private static void OutsideTheEEA(string saveFolder)
+    {
+        Directory.CreateDirectory(saveFolder);
+        var prefs = new PreferenceStore(Path.Combine(saveFolder, "prefs.json"));
+        prefs.SetInt(PrefsKey.EEAChecked, 1);
+        prefs.SetInt(PrefsKey.EEAIn, 0);
+        prefs.Save();
     }
 
     // Plays as a person would through the input alone: the main-button key from the title and

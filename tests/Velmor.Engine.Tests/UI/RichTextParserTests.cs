@@ -41,6 +41,17 @@ public class RichTextParserTests
         Assert.Equal(new TextSize(TextSizeKind.Delta, -6), Parse("<size=-6>x")[0].Size);
     }
 
+    [Fact]
+    public void LinksMarkTheirRunsAndNestWithOtherStyles()
+    {
+        var runs = Parse("Read <link=\"https://a.example/p\">the <b>policy</b></link> now <link=x>");
+
+        Assert.Equal(["Read ", "the ", "policy", " now "], runs.Select(r => r.Text));
+        Assert.Equal([null, "https://a.example/p", "https://a.example/p", null], runs.Select(r => r.Link));
+        Assert.True(runs[2].Bold);
+        Assert.Equal("Read the policy now ", RichTextParser.StripTags("Read <link=\"https://a.example/p\">the <b>policy</b></link> now <link=x>"));
+    }
+
     [Theory]
     [InlineData("a < b", "a < b")]
     [InlineData("<unknown>x", "<unknown>x")]

@@ -19,6 +19,19 @@ public class TextLayoutTests
         Assert.Equal(width, text.PreferredWidth, 3);
     }
 
+    [Theory]
+    [InlineData(150f, 50f, "https://a.example/")]
+    [InlineData(224f, 110f, "https://a.example/")]
+    [InlineData(60f, 50f, null)]
+    [InlineData(150f, 130f, null)]
+    [InlineData(260f, 50f, null)]
+    public void A_point_over_a_link_finds_its_address_between_its_letters_and_over_its_line(float x, float y, string? link)
+    {
+        // "ab " is 125 wide at size 100, then the link "cd" runs to 225; the line is 120 high.
+        var text = MakeText("ab <link=\"https://a.example/\">cd</link> e", 100, new Vector2(2000, 400));
+        Assert.Equal(link, text.GetLayout().LinkAt(x, y));
+    }
+
     [Fact]
     public void The_preferred_size_follows_every_change_of_what_it_measures()
     {

@@ -8,8 +8,6 @@ namespace Velmor.Game.Tests.Collections;
 
 public class MissionControllerTests
 {
-    private static int Count(LogCapture log, string message) => log.Entries.Count(e => e.Message == message);
-
     [Theory]
     [InlineData(4, 1, false)]
     [InlineData(5, 1, true)]
@@ -25,13 +23,12 @@ public class MissionControllerTests
     [Fact]
     public void A_clear_reports_the_newly_met_goal_with_the_highest_order_once_and_never_a_goal_met_before()
     {
-        using var log = Log.Capture();
         using var game = new MissionFixture(new PreferenceStore(), Mission(1, 10, stage: 3), Mission(2, 30, stage: 4), Mission(3, 20, stage: 5), Mission(4, 40, stage: 9));
         var missions = game.Missions;
 
         missions.CheckMissionStageClear(5);
-        Assert.Equal(1, Count(log, "Analytics: mission_clear 2"));
-        Assert.Equal(0, Count(log, "Analytics: mission_clear 1") + Count(log, "Analytics: mission_clear 3"));
+        Assert.Equal(1, game.Analytics.Count("mission_clear", "mission_id", 2));
+        Assert.Equal(0, game.Analytics.Count("mission_clear", "mission_id", 1) + game.Analytics.Count("mission_clear", "mission_id", 3));
         Assert.All([1, 2, 3], id => Assert.Equal(MissionStatus.Unlock, game.Row(id).status));
         Assert.True(missions.CanShowMissionCompleted());
         Assert.False(missions.CanShowMissionCompleted());
@@ -40,7 +37,7 @@ public class MissionControllerTests
         missions.CheckMissionStageClear(5);
         missions.CheckMissionStageClear(2);
         missions.CheckMissionStageClear(8);
-        Assert.Equal(1, log.Entries.Count(e => e.Message.StartsWith("Analytics: mission_clear")));
+        Assert.Equal(1, game.Analytics.Events.Count(e => e.Name == "mission_clear"));
         Assert.False(missions.HasMissionCompleted);
         Assert.Equal(8, missions.GetMissionStageCleared());
     }
@@ -48,7 +45,6 @@ public class MissionControllerTests
     [Fact]
     public void A_skin_present_reports_skin_goals_only_and_the_title_badge_lasts_until_the_list_is_opened()
     {
-        using var log = Log.Capture();
         using var game = new MissionFixture(new PreferenceStore(), Mission(1, 10, stage: 1), Mission(2, 20, skins: 3), Mission(3, 30, skins: 4));
         game.Missions.CheckMissionStageClear(1);
         game.Missions.CanShowMissionCompleted();
@@ -57,8 +53,8 @@ public class MissionControllerTests
         game.Missions.CheckMissionSkinUnlock();
         game.Missions.CheckMissionSkinUnlock();
 
-        Assert.Equal(1, Count(log, "Analytics: mission_clear 2"));
-        Assert.Equal(0, Count(log, "Analytics: mission_clear 3"));
+        Assert.Equal(1, game.Analytics.Count("mission_clear", "mission_id", 2));
+        Assert.Equal(0, game.Analytics.Count("mission_clear", "mission_id", 3));
         Assert.Equal(2, game.Missions.GetNotification());
         Assert.True(game.Missions.CanShowNotification());
         game.Missions.StoreNotification();
@@ -90,7 +86,6 @@ public class MissionControllerTests
     [Fact]
     public void A_link_mission_received_twice_is_reported_once_and_grants_twice_up_to_99()
     {
-        using var log = Log.Capture();
         using var game = new MissionFixture(new PreferenceStore(), Mission(7, 1, stage: 1, reward: "defense", amount: 2, type: 1));
         game.Missions.CheckMissionStageClear(1);
         game.Save.NowData.AddExtra(UpgradeType.Defense, 96);
@@ -102,7 +97,7 @@ public class MissionControllerTests
         game.Missions.SetMissionReceived(again);
 
         Assert.Equal(99, game.Save.NowData.GetExtra(UpgradeType.Defense));
-        Assert.Equal(1, Count(log, "Analytics: mission_obtain 7"));
+        Assert.Equal(1, game.Analytics.Count("mission_obtain_reward", "mission_id", 7));
         Assert.True(game.Prefs.GetMissionReceived(7));
     }
 

@@ -20,7 +20,7 @@ internal sealed class MissionFixture : IDisposable
         Prefs = prefs;
         _runtime = new GameRuntime(3);
         _runtime.Services.Register(prefs);
-        _runtime.Services.Register<IAnalyticsSdk>(new LogAnalytics());
+        _runtime.Services.Register<IAnalyticsSdk>(Analytics);
         var skins = string.Join(",", Enumerable.Range(0, 5).Select(id => $$"""{"id": {{id}}, "prefab": "Ball{{id}}", "name": ["ジャ", "En"]}"""));
         _runtime.SceneRegistry.Register("Missions", scene =>
         {
@@ -40,6 +40,8 @@ internal sealed class MissionFixture : IDisposable
     }
 
     public PreferenceStore Prefs { get; }
+
+    public Monetization.RecordingAnalytics Analytics { get; } = new();
 
     public GameDataManager Save { get; private set; } = null!;
 

@@ -85,13 +85,10 @@ public class StateClearTests
         Assert.True(clear.popupKingClear!.IsDisplay);
         Assert.False(clear.popupStageClear!.IsDisplay);
         var stageNo = StageController.Instance.CurrentStage + 1;
-        using (var log = Velmor.Engine.Diagnostics.Log.Capture())
-        {
-            clear.popupKingClear.OnClickClose();
-            // The king's clear counts like any other: best record, analytics, missions and the gauge.
-            Assert.True(game.RunUntil(() => clear.popupStageClear.IsDisplay, 1f));
-            Assert.True(log.Contains(Velmor.Engine.Diagnostics.LogType.Info, $"Analytics: stage_clear {stageNo}"));
-        }
+        clear.popupKingClear.OnClickClose();
+        // The king's clear counts like any other: best record, analytics, missions and the gauge.
+        Assert.True(game.RunUntil(() => clear.popupStageClear.IsDisplay, 1f));
+        Assert.Contains(game.AnalyticsEvents(), e => e.Name == "stage_clear" && e.Number("stage_no") == stageNo);
         Assert.Equal(stageNo, Velmor.Game.Persistence.GameDataManager.Instance!.NowData.RecordPlay.bestRecord);
         Assert.True(Velmor.Game.Persistence.GameDataManager.Instance.NowData.GetGauge() > 0);
         game.Run(2f);

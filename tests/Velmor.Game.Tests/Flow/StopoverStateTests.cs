@@ -26,13 +26,14 @@ public class StopoverStateTests
         game.Run(1.9f);
         Assert.False(select.IsChoosable);
         Assert.True(game.RunUntil(() => select.IsChoosable, 0.2f));
-        using var log = Log.Capture();
+        var before = game.AnalyticsEvents().Count;
 
         select.OnClickSelect(path);
         select.OnClickSelect(3 - path);
 
-        var reports = log.Entries.Where(e => e.Message.StartsWith("Analytics: path_", StringComparison.Ordinal)).Select(e => e.Message);
-        Assert.Equal([$"Analytics: path_chosen {chosen}", $"Analytics: path_not_chosen {other}"], reports);
+        var reports = game.AnalyticsEvents().Skip(before).ToList();
+        Assert.Equal(["path_chosen", "path_not_chosen"], reports.Select(r => r.Name));
+        Assert.Equal([chosen, other], reports.Select(r => r.Text("path_type")));
         Assert.Equal(path == 1, select.buttonA!.GameObject.ActiveSelf);
         Assert.Equal(path == 2, select.buttonB!.GameObject.ActiveSelf);
     }

@@ -89,12 +89,10 @@ public class TitleStateTests
         var title = Title(game);
         if (offerShown) title.DebugShowDoubleCoin();
         Assert.Equal(offerShown, title.objDoubleCoin!.ActiveSelf || title.objDoubleSize!.ActiveSelf);
-        using var log = Log.Capture();
-
         title.OnClickStartPlay();
 
-        Assert.Equal(reported, log.Contains(LogType.Info, "Analytics: play_no_ad double_coin"));
-        Assert.Equal(reported, log.Entries.Any(e => e.Message.Contains("play_no_ad")));
+        var noAd = game.AnalyticsEvents().Where(e => e.Name == "play_no_ad").ToList();
+        Assert.Equal(reported ? ["double_coin"] : [], noAd.Select(e => e.Text("ad_unit_name")));
     }
 
     [Fact]

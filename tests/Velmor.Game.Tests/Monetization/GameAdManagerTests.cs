@@ -59,7 +59,7 @@ public class GameAdManagerTests
 
             Assert.True(ads.IsEnding);
             Assert.False(ads.IsRewarded);
-            Assert.DoesNotContain(log.Entries, e => e.Message.Contains("ad_completed"));
+            Assert.DoesNotContain(game.AnalyticsEvents(), e => e.Name == "ad_completed");
         }
 
         using (var log = Log.Capture())
@@ -70,7 +70,8 @@ public class GameAdManagerTests
             game.Run(2.05f);
             Assert.True(ads.IsRewarded);
             Assert.False(ads.IsEnding);
-            Assert.True(log.Contains(LogType.Info, "Analytics: ad_completed rewarded continue"));
+            var completed = Assert.Single(game.AnalyticsEvents(), e => e.Name == "ad_completed");
+            Assert.Equal(("rewarded", "continue"), (completed.Text("ad_format"), completed.Text("ad_unit_name")));
             game.Run(0.6f);
             Assert.False(Sdk.sponsorBreak!.IsShowing);
             Assert.True(ads.IsEnding);

@@ -49,7 +49,14 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
-        runtime.Services.Register<IAnalyticsSdk>(new LogAnalytics());
+        runtime.Services.Register<IAnalyticsSdk>(options.SaveDirectory is null
+            ? new LogAnalytics()
+            : new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));
+        var privacy = PrivacyConfigData.Load(resources, Environment.GetEnvironmentVariable);
+        runtime.Services.Register(privacy);
+        runtime.Services.Register(new CheckEEA(privacy.eeaCheckURL));
+        runtime.Services.Register(PlatformConfigData.Load(resources, Environment.GetEnvironmentVariable));
+        runtime.Services.Register(Screens.SettingsScreens.GameNotices(resources));
         GameSounds.Prepare();
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);

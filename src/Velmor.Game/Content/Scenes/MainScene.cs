@@ -77,11 +77,13 @@ public static class MainScene
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
+        gm.eea = scene.Runtime.Services.Get<CheckEEA>();
         gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
         var ads = Controller<GameAdManager>(scene, "GameAdManager");
         gm.adManager = ads;
         ads.analytics = gm.analytics;
         ads.gameSound = gm.gameSound;
+        gm.analytics.isNetReachable = () => ads.IsNetReachable;
 
         foreach (var state in states.states)
         {
@@ -90,6 +92,7 @@ public static class MainScene
             state.gameUI = ui;
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
+        SettingsScreens.Build(scene, gm, ui, gm.analytics);
         BuildScreensAroundPlay(scene, states, gm, upgrade, shopConfig, skins, skinConfig);
         var options = scene.Runtime.Services.Get<GameOptions>();
         DebugPanelScreen.Build(scene, gm, states, ads, DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false), options?.CanShowDebugPanel ?? false);

@@ -54,7 +54,7 @@ public static class UiScene
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
         ads.CallbackOnClosedUnpaid.AddListener(ui.ShowNoRewardNotice);
 
-        var privacy = PrivacyConfigData.Load(resources);
+        var privacy = services.Get<PrivacyConfigData>() ?? PrivacyConfigData.Load(resources);
         privacy.localization = localization;
         privacy.urlOpener = services.Get<IUrlOpener>();
         privacy.advertisingId = ads.GetAdvertiserID;

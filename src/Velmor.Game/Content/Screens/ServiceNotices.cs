@@ -1,0 +1,77 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
+using Velmor.Engine.UI;
+using Velmor.Game.Flow;
+using Velmor.Game.Monetization;
+using Velmor.Game.Services;
+using Velmor.Game.Ui;
+using static Velmor.Game.Content.Screens.UiFactory;
+
+namespace Velmor.Game.Content.Screens;
+
+/// <summary>
+/// The platform services on the desktop and their popups: the review prompt, the notice of a
+/// newer version and the notice of a saved share picture, with the share button on the result cards.
+/// </summary>
+internal static class ServiceNotices
+{
+    public static DirectShare Build(Scene scene, GameController gm, GameUI ui, Transform layer, AnalyticsManager analytics, string? saveDirectory)
+    {
+        var services = scene.Runtime.Services;
+        var config = services.Get<PlatformConfigData>() ?? new PlatformConfigData();
+        var localization = services.Get<LocalizationService>();
+
+        var review = gm.review!;
+        review.config = config;
+        var prompt = HudPopups.Message<UIPopupYesNo>(scene, layer, "PopupReview", "ReviewTitle", "ReviewMessage", "ButtonRate", Grass);
+        prompt.buttonNext = HudPopups.ConfirmButton(prompt);
+        prompt.buttonClose = HudPopups.CancelButton(scene, prompt, "ButtonLater");
+        prompt.CallbackOnClickNext.AddListener(review.OnClickRate);
+        prompt.CallbackOnClose.AddListener(review.OnClickLater);
+        review.showPrompt = prompt.Show;
+        review.isPromptShown = () => prompt.GameObject.ActiveSelf;
+
+        var update = Notice(scene, layer, "PopupUpdate", "UpdateTitle", "UpdateMessage");
+        var updater = scene.CreateObject("InAppUpdater").AddComponent<InAppUpdater>();
+        updater.config = config;
+        updater.showNotice = (version, link) =>
+        {
+            update.Message.Content = Translate(localization, "UpdateMessage", version) + "\n" + $"<link=\"{link}\">{link}</link>";
+            update.Popup.Show();
+        };
+
+        var saved = Notice(scene, layer, "PopupShare", "ShareTitle", "ShareMessage");
+        var share = scene.CreateObject("DirectShare").AddComponent<DirectShare>();
+        share.saveDirectory = saveDirectory;
+        share.onShared = analytics.ShareLogEvent;
+        share.showSaved = (tag, path) =>
+        {
+            saved.Message.Content = Translate(localization, "ShareMessage", tag.TrimStart('#')) + "\n" + path;
+            saved.Popup.Show();
+        };
+        ui.popups.AddRange([prompt, update.Popup, saved.Popup]);
+        return share;
+    }
+
+    /// <summary>The share button in the corner of a result card.</summary>
+    public static void AddShareButton(Scene scene, UIPopupBase? card, DirectShare share)
+    {
+        if (card is null) return;
+        var button = IconButton(scene, "ButtonShare", card.Transform, SpriteNames.IconShare, Sky, TopRight, new System.Numerics.Vector2(-34f, -34f), 120f);
+        button.OnClick.AddListener(share.OnClickShare);
+    }
+
+    /// <summary>A one-button notice whose message the service writes (so it is not a fixed label) and whose links open.</summary>
+    private static (UIPopupBase Popup, Text Message) Notice(Scene scene, Transform layer, string name, string titleKey, string messageKey)
+    {
+        var popup = HudPopups.Message<UIPopupBase>(scene, layer, name, titleKey, messageKey, "ButtonOK", Sky);
+        popup.buttonClose = HudPopups.ConfirmButton(popup);
+        var message = popup.Transform.Find("Message")!.GameObject;
+        message.GetComponent<LocalizedText>()!.key = "";
+        message.AddComponent<UITextLink>();
+        return (popup, message.GetComponent<Text>()!);
+    }
+
+    private static string Translate(LocalizationService? localization, string key, string arg) =>
+        localization?.Translate(key, arg) ?? key;
+}

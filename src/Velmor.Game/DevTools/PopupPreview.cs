@@ -1,0 +1,57 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Game.Content.Scenes;
+using Velmor.Game.Flow;
+using Velmor.Game.Ui;
+
+namespace Velmor.Game.DevTools;
+
+/// <summary>
+/// Opens one of the settings or consent popups over the title as soon as the title is up, so a
+/// screenshot run (<c>--show NAME</c>) can picture it.
+/// </summary>
+public sealed class PopupPreview
+{
+    public static readonly IReadOnlyList<string> Names = ["options", "options-eea", "license", "consent", "consent-choices", "consent-caution"];
+
+    private readonly string _name;
+
+    public PopupPreview(string name) => _name = name;
+
+    public bool HasOpened { get; private set; }
+
+    /// <summary>Opens the popup once the loading screen has gone and the title waits; true from then on.</summary>
+    public bool TryOpen(GameRuntime runtime)
+    {
+        if (HasOpened) return true;
+        if (runtime.Scenes.Any(s => s.Name == StartupScene.Name)) return false;
+        var gm = runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(c => c is not null);
+        var ui = gm?.gameUI;
+        if (ui is null || gm!.IsConsentPending || gm.gameState?.current != GAME_STATE.TITLE) return false;
+        HasOpened = true;
+        Log.Info($"preview: {_name}");
+        ui.flagDebugEEAToggle = _name == "options-eea";
+        switch (_name)
+        {
+            case "options":
+            case "options-eea":
+                ui.ShowOption();
+                break;
+            case "license":
+                ui.ShowOption();
+                ui.ShowLicense();
+                break;
+            case "consent":
+                ui.ShowGDPR();
+                break;
+            case "consent-choices":
+                ui.ShowSecondGDPR();
+                break;
+            case "consent-caution":
+                ui.ShowGDPR();
+                (ui.popupGDPRFirst as UIPopupYesNo)?.OnClickNext();
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,32 @@
+using Velmor.Engine.Storage;
+
+namespace Velmor.Game.Services;
+
+/// <summary>
+/// Settings of the platform services: the game's store page (the review link) and the address
+/// of the version file the update check reads at start. Read from "Data/config/platform" when it
+/// exists (missing fields keep these defaults); VELMOR_VERSION_URL overrides the version address.
+/// </summary>
+public sealed class PlatformConfigData
+{
+    public const string Resource = "Data/config/platform";
+    public const string VersionUrlVariable = "VELMOR_VERSION_URL";
+
+    public string storeURL = "https://velmor.invalid/store";
+    public string versionURL = "https://velmor.invalid/version.json";
+
+    /// <summary>Milliseconds the update check waits for the version file.</summary>
+    public int versionTimeout = 5000;
+
+    public static PlatformConfigData Load(ResourceStore? resources, Func<string, string?>? environment = null)
+    {
+        var config = new PlatformConfigData();
+        if (resources?.LoadText(Resource) is { } text)
+        {
+            if (JsonRecords.TryDeserialize<PlatformConfigData>(text, out var read, out var error)) config = read!;
+            else Velmor.Engine.Diagnostics.Log.Warning($"{Resource} could not be read: {error}");
+        }
+        if (environment?.Invoke(VersionUrlVariable) is { Length: > 0 } url) config.versionURL = url;
+        return config;
+    }
+}

@@ -1,0 +1,167 @@
+using Velmor.Engine.Core;
+using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
+using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
+using Velmor.Game.Services;
+using Velmor.Game.Ui;
+
+namespace Velmor.Game.Tests.Services;
+
+/// <summary>Links, review, update and share on the desktop, in the running game.</summary>
+public class PlatformServicesTests
+{
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool Open(string address)
+        {
+            Opened.Add(address);
+            return true;
+        }
+    }
+
+    /// <summary>Writes a one-byte file for each capture and reports it written.</summary>
+    private sealed class FileCapture : IScreenCapture
+    {
+        public List<string> Paths { get; } = new();
+
+        public void RequestCapture(string path, Action<bool>? completed = null)
+        {
+            Paths.Add(path);
+            File.WriteAllBytes(path, [0x89]);
+            completed?.Invoke(true);
+        }
+
+        public void RequestKeyedCapture(string path, System.Drawing.Rectangle area, Velmor.Engine.Mathematics.Color keyColor, Action<bool>? completed = null) =>
+            RequestCapture(path, completed);
+    }
+
+    private static GameHarness Game(Action<GameRuntime>? configure = null) => new(configure: configure);
+
+    private static UIPopupBase Popup(GameHarness game, string name) => game.Game.gameUI!.popups.Single(p => p.GameObject.Name == name);
+
+    private static void WaitForTitle(GameHarness game)
+    {
+        var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
+        Assert.True(game.RunUntil(() => title.canClick && !game.Game.IsConsentPending && game.Scene.Find("BallVelmor") is not null));
+    }
+
+    [Fact]
+    public void A_tap_on_a_link_opens_its_address_and_a_link_of_another_scheme_is_refused()
+    {
+        var opener = new RecordingOpener();
+        using var game = Game(r => r.Services.Register<IUrlOpener>(opener));
+        WaitForTitle(game);
+        game.Game.gameUI!.ShowOption();
+        game.Run(0.5f);
+        var terms = ((UIPopupOptionMain)game.Game.gameUI.PopupOption!).Shown!.textTerms!;
+
+        Fingers.Tap(game, terms.GameObject);
+        Assert.Equal(["https://velmor.invalid/en/terms"], opener.Opened);
+
+        using var log = Log.Capture();
+        terms.Content = "<link=\"javascript:alert(1)\">Terms</link>";
+        Fingers.Tap(game, terms.GameObject);
+        Assert.Single(opener.Opened);
+        Assert.True(log.Contains(LogType.Warning, "URL refused: javascript:alert(1)"));
+        Assert.Equal("", new ThirdPartData { url = ["javascript:alert(1)"] }.GetContents(0));
+    }
+
+    [Fact]
+    public void On_stage_5_the_title_asks_for_a_review_once_and_rating_opens_the_store_page_and_ends_the_asking()
+    {
+        var opener = new RecordingOpener();
+        using var game = Game(r => r.Services.Register<IUrlOpener>(opener));
+        WaitForTitle(game);
+        game.Scene.FindComponent<StageController>()!.GoToStage(4);
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Run(0.5f);
+        var prompt = (UIPopupYesNo)Popup(game, "PopupReview");
+        Assert.True(prompt.IsDisplay);
+
+        Fingers.Tap(game, prompt.buttonNext!.GameObject);
+
+        Assert.Equal(["https://velmor.invalid/store"], opener.Opened);
+        Assert.True(game.Runtime.Services.Get<PreferenceStore>()!.CheckReviewDone());
+        game.Run(0.5f);
+        game.Game.review!.RequestReview();
+        game.Run(0.5f);
+        Assert.False(prompt.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/download\"}", true)]
+    [InlineData("{\"version\":\"0.9.0\"}", false)]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"file:///bin/sh\"}", false)]
+    public void A_newer_version_in_the_version_file_shows_a_notice_with_its_link(string versionFile, bool shown)
+    {
+        using var server = LocalHttpServer.Answering(versionFile);
+        using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = server.Address }));
+        var notice = Popup(game, "PopupUpdate");
+        Assert.Equal(shown, game.RunUntil(() => notice.IsDisplay, 120f));
+        if (shown) Assert.Contains("<link=\"https://velmor.invalid/download\">", notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void Offline_the_update_check_shows_nothing_and_logs_one_line()
+    {
+        using var log = Log.Capture();
+        using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = "http://127.0.0.1:9/version.json" }));
+        Assert.True(game.RunUntil(() => log.Entries.Any(e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal)), 600f));
+        WaitForTitle(game);
+
+        Assert.Single(log.Entries, e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal));
+        Assert.False(Popup(game, "PopupUpdate").GameObject.ActiveSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Warning or LogType.Error);
+    }
+
+    [Fact]
+    public void Two_presses_of_share_in_one_frame_save_one_picture_in_the_screenshots_folder_and_say_where()
+    {
+        var capture = new FileCapture();
+        using var game = Game(r => r.Services.Register<IScreenCapture>(capture));
+        WaitForTitle(game);
+        var share = game.Scene.FindComponent<DirectShare>()!;
+
+        share.OnClickShare();
+        share.OnClickShare();
+        game.Run(0.5f);
+
+        var path = Assert.Single(capture.Paths);
+        Assert.Equal(Path.Combine(game.SaveFolder, "screenshots"), Path.GetDirectoryName(path));
+        Assert.True(File.Exists(path));
+        var notice = Popup(game, "PopupShare");
+        Assert.True(notice.IsDisplay);
+        Assert.Contains(path, notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(2, game.AnalyticsEvents().Count(e => e.Name == "share"));
+    }
+
+    [Fact]
+    public void The_advertising_id_stays_the_same_across_starts_and_a_recipient_that_is_no_plain_address_sends_no_mail()
+    {
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        string first;
+        using (var game = new GameHarness(folder))
+        {
+            game.Run(0.1f);
+            first = game.Game.adManager!.GetAdvertiserID();
+        }
+        using var again = new GameHarness(folder);
+        again.Run(0.1f);
+        Assert.Equal(first, again.Game.adManager!.GetAdvertiserID());
+        Assert.True(Guid.TryParse(first, out _));
+
+        var opener = new RecordingOpener();
+        using var log = Log.Capture();
+        new PrivacyConfigData { mailAddress = "help@example.org?cc=other@example.org", urlOpener = opener }.SendMail(2);
+        Assert.Empty(opener.Opened);
+        Assert.True(log.Contains(LogType.Warning, "mailAddress is not a mail address: help@example.org?cc=other@example.org"));
+    }
+}
