@@ -1,6 +1,5 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
 
@@ -24,7 +23,7 @@ public sealed class PopupPreview
     public bool TryOpen(GameRuntime runtime)
     {
         if (HasOpened) return true;
-        if (runtime.Scenes.Any(s => s.Name == StartupScene.Name)) return false;
+        if (runtime.Scenes.Any(s => s.FindComponent<LoadingHandler>(includeInactive: true) is not null)) return false;
         var gm = runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(c => c is not null);
         var ui = gm?.gameUI;
         if (ui is null || gm!.IsConsentPending || gm.gameState?.current != GAME_STATE.TITLE) return false;
