@@ -185,6 +185,7 @@ public sealed partial class AutoplayDriver
             return false;
         }
         CloseMissionNotice();
+        DeclineConsent();
         CloseTitleNotices();
         if (!RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit))
         {
@@ -195,6 +196,16 @@ public sealed partial class AutoplayDriver
         if (RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit)) return true;
         Stop("the play button did not leave the title");
         return false;
+    }
+
+    // A first start inside the consent region (or offline, which counts as inside) asks for
+    // consent before anything else; the driver answers as a careful player would: everything declined.
+    private void DeclineConsent()
+    {
+        if (Game?.gameUI is not { } ui) return;
+        if (ui.popupGDPRFirst is not { IsDisplay: true } && ui.popupGDPRSecond is not { IsDisplay: true }) return;
+        ui.popupGDPRFirst?.SetShow(false);
+        ui.OnConsentDeclined();
     }
 
     // As a player would: the review prompt and other notices over the title are closed (answered "later").

@@ -42,4 +42,23 @@ public class AnalyticsConsentRunTests
         Assert.Equal(driver.Cleared, cleared.Count);
         Assert.All(events, e => Assert.Equal("", e.Text("UID")));
     }
+
+    // Offline counts as inside the region: a first start asks for consent before the title can be
+    // left, and the autoplay answers it, declining everything, instead of waiting at the popup.
+    [Fact]
+    public void A_first_start_asked_for_consent_is_answered_by_the_autoplay_with_everything_declined()
+    {
+        using var temp = new TempFolder();
+        using var game = new GameHarness(temp.Path, seed: 11, configure: r => r.Services.Register(CheckEEA.Answering(true)));
+        var driver = new AutoplayDriver(game.Runtime, GameHarness.Frame);
+
+        var lines = driver.RunStages(2).ToList();
+
+        Assert.True(driver.Played == 2 && driver.StopReason is null, string.Join("\n", lines));
+        var prefs = game.Runtime.Services.Get<PreferenceStore>()!;
+        Assert.Equal(1, prefs.GetInt(PrefsKey.GDPRChecked));
+        Assert.Equal(0, prefs.GetInt(PrefsKey.GDPRAllowAnalytics));
+        Assert.Equal(0, prefs.GetInt(PrefsKey.GDPRAllowAdvertisement));
+        Assert.False(File.Exists(Path.Combine(temp.Path, JsonLinesAnalytics.FileName)));
+    }
 }
