@@ -166,11 +166,11 @@ public static class SkinRewardPopups
         spin.useUnScaledTime = true;
     }
 
-    // A band of little stars drifting across the top of the card.
+    // A row of little stars drifting across the card between the title and the reward.
     private static void DriftingStars(Scene scene, Transform card)
     {
-        var band = Image(scene, "Stars", card, SpriteNames.Star, new Color(1f, 0.93f, 0.6f, 0.35f), Top, new Vector2(0f, -40f), new Vector2(ClearCardSize.X - 80f, 90f));
-        band.TextureScale = new Vector2(10f, 1f);
+        var band = Image(scene, "Stars", card, SpriteNames.Star, new Color(1f, 0.85f, 0.35f, 0.6f), Top, new Vector2(0f, -176f), new Vector2(ClearCardSize.X - 120f, 40f));
+        band.TextureScale = new Vector2((ClearCardSize.X - 120f) / 40f, 1f);
         var drift = band.GameObject.AddComponent<ImageTextureOffset>();
         drift.to = new Vector2(1f, 0f);
         drift.timeInterval = 6f;
