@@ -146,12 +146,7 @@ public sealed class ParticleSystem : Component
     public bool IsAlive(bool withChildren = true)
     {
         if (IsEmitting || ParticleCount > 0) return true;
-        if (!withChildren) return false;
-        foreach (var child in GameObject.GetComponentsInChildren<ParticleSystem>(true))
-        {
-            if (child != this && (child.IsEmitting || child.ParticleCount > 0)) return true;
-        }
-        return false;
+        return withChildren && AnyAlive(GameObject);
     }
 
     /// <summary>Advances the simulation by <paramref name="seconds"/>; the frame callback calls it.</summary>
@@ -292,6 +287,34 @@ public sealed class ParticleSystem : Component
             action(this);
             return;
         }
-        foreach (var system in GameObject.GetComponentsInChildren<ParticleSystem>(true)) action(system);
+        Visit(GameObject, action);
+    }
+
+    // Every system on the object and below it, inactive ones too, walked without a list: effects
+    // are played and checked often, and their checks must not make garbage.
+    private static void Visit(GameObject target, Action<ParticleSystem> action)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem system) action(system);
+        }
+        var transform = target.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).GameObject, action);
+    }
+
+    private static bool AnyAlive(GameObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem { IsEmitting: true } or ParticleSystem { ParticleCount: > 0 }) return true;
+        }
+        var transform = target.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (AnyAlive(transform.GetChild(i).GameObject)) return true;
+        }
+        return false;
     }
 }
