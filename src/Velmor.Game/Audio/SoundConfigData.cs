@@ -88,7 +88,7 @@ public sealed class SoundConfigData
     /// </summary>
     public AudioClip? GetRandomAudioClip(SoundType target, RandomSource random)
     {
-        var entry = Array.Find(randomTable, e => e.target == target);
+        var entry = EntryFor(randomTable, target);
         if (entry is null || entry.clips.Length == 0) return null;
         entry.index = flagRepeatable ? random.Range(0, entry.clips.Length) : (entry.index + 1) % entry.clips.Length;
         return Clip(entry.clips[entry.index]);
@@ -97,7 +97,7 @@ public sealed class SoundConfigData
     /// <summary>The next clip of the effect's cross entry, in turn; the first call gives the second clip.</summary>
     public AudioClip? GetCrossAudioClip(SoundType target)
     {
-        var entry = Array.Find(crossTable, e => e.target == target);
+        var entry = EntryFor(crossTable, target);
         if (entry is null || entry.clips.Length == 0) return null;
         entry.index = (entry.index + 1) % entry.clips.Length;
         return Clip(entry.clips[entry.index]);
@@ -105,9 +105,9 @@ public sealed class SoundConfigData
 
     public MusicSequenceData? GetSequenceData(MusicType target) => Array.Find(sequenceMusicTable, e => e.target == target);
 
-    public SoundSequenceData? GetSequenceData(SoundType target) => Array.Find(sequenceSoundTable, e => e.target == target);
+    public SoundSequenceData? GetSequenceData(SoundType target) => EntryFor(sequenceSoundTable, target);
 
-    public SoundVolumeData? GetSoundVolumeData(SoundType target) => Array.Find(volumeSoundTable, e => e.target == target);
+    public SoundVolumeData? GetSoundVolumeData(SoundType target) => EntryFor(volumeSoundTable, target);
 
     /// <summary>The clip of a name; an unknown name is a warning and plays nothing.</summary>
     public AudioClip? Clip(string? name)
@@ -116,6 +116,19 @@ public sealed class SoundConfigData
         var clip = ClipLibrary(name);
         if (clip is null) Log.Warning($"sound clip {name} not found");
         return clip;
+    }
+
+    /// <summary>
+    /// The first entry of <paramref name="table"/> for <paramref name="target"/>, or null; a plain
+    /// loop, since effects look their entries up at every hit.
+    /// </summary>
+    public static T? EntryFor<T>(T[] table, SoundType target) where T : class, ISoundEntry
+    {
+        foreach (var entry in table)
+        {
+            if (entry.Target == target) return entry;
+        }
+        return null;
     }
 
     // A stored setting outside 0..1 (an old or edited file) is held to it.

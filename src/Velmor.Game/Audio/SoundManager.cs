@@ -83,10 +83,10 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
     private void FillFlags(SoundConfigData data)
     {
         var sounds = data.TotalSound;
-        randomSounds = Flags(sounds, i => Array.Exists(data.randomTable, e => (int)e.target == i));
-        crossSounds = Flags(sounds, i => Array.Exists(data.crossTable, e => (int)e.target == i));
-        volumeSounds = Flags(sounds, i => Array.Exists(data.volumeSoundTable, e => (int)e.target == i));
-        introLoopSounds = Flags(sounds, i => Array.Exists(data.sequenceSoundTable, e => (int)e.target == i));
+        randomSounds = Flags(sounds, i => SoundConfigData.EntryFor(data.randomTable, (SoundType)i) is not null);
+        crossSounds = Flags(sounds, i => SoundConfigData.EntryFor(data.crossTable, (SoundType)i) is not null);
+        volumeSounds = Flags(sounds, i => SoundConfigData.EntryFor(data.volumeSoundTable, (SoundType)i) is not null);
+        introLoopSounds = Flags(sounds, i => SoundConfigData.EntryFor(data.sequenceSoundTable, (SoundType)i) is not null);
         introLoopMusics = Flags(data.TotalMusic, i => Array.Exists(data.sequenceMusicTable, e => (int)e.target == i));
     }
 

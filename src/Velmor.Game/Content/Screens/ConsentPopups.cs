@@ -21,8 +21,7 @@ internal static class ConsentPopups
     {
         var first = BuildTerms(scene, layer, privacy);
         var second = BuildChoices(scene, ui, layer, privacy);
-        var caution = HudPopups.Message<UIPopupBase>(scene, layer, "PopupGDPRCaution", "GDPRCautionTitle", "GDPRCautionMessage", "ButtonOK", Sky);
-        caution.buttonClose = HudPopups.ConfirmButton(caution);
+        var caution = HudPopups.Notice(scene, layer, "PopupGDPRCaution", "GDPRCautionTitle", "GDPRCautionMessage", Sky);
         first.popupGDPRCaution = caution;
         // The caution takes the back key while it is over the consent popup.
         first.subPopups.Add(caution.GameObject);

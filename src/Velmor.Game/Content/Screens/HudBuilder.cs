@@ -137,28 +137,20 @@ internal static class HudBuilder
         HudPopups.CancelButton(scene, quit, "ButtonCancel").OnClick.AddListener(quit.OnClickClose);
         ui.PopupQuit = quit;
 
-        var hint = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupContinueOnceHint", "ContinueHintTitle", "ContinueHintMessage", "ButtonOK", Grass);
-        hint.buttonClose = HudPopups.ConfirmButton(hint);
-        ui.PopupContinueOnceHint = hint;
+        ui.PopupContinueOnceHint = HudPopups.Notice(scene, layer.Transform, "PopupContinueOnceHint", "ContinueHintTitle", "ContinueHintMessage", Grass);
 
-        var noAd = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupNoAd", "NoAdTitle", "NoAdMessage", "ButtonOK", Sky);
-        noAd.buttonClose = HudPopups.ConfirmButton(noAd);
-        ui.PopupNoAd = noAd;
+        ui.PopupNoAd = HudPopups.Notice(scene, layer.Transform, "PopupNoAd", "NoAdTitle", "NoAdMessage", Sky);
 
-        var noNetwork = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupNoNetwork", "NoNetworkTitle", "NoNetworkMessage", "ButtonOK", Sky);
-        noNetwork.buttonClose = HudPopups.ConfirmButton(noNetwork);
-        ui.PopupNoNetwork = noNetwork;
+        ui.PopupNoNetwork = HudPopups.Notice(scene, layer.Transform, "PopupNoNetwork", "NoNetworkTitle", "NoNetworkMessage", Sky);
 
-        var noReward = HudPopups.Message<UIPopupBase>(scene, layer.Transform, "PopupNoReward", "NoRewardTitle", "NoRewardMessage", "ButtonOK", Sky);
-        noReward.buttonClose = HudPopups.ConfirmButton(noReward);
-        ui.PopupNoReward = noReward;
+        ui.PopupNoReward = HudPopups.Notice(scene, layer.Transform, "PopupNoReward", "NoRewardTitle", "NoRewardMessage", Sky);
 
         var request = HudPopups.Message<UIPopupRequest>(scene, layer.Transform, "PopupRequest", "RequestTitle", "RequestMessage", "ButtonSend", Grass);
         request.buttonRequest = HudPopups.ConfirmButton(request);
         request.buttonClose = HudPopups.CancelButton(scene, request, "ButtonCancel");
         ui.popupRequest = request;
 
-        ui.popups.AddRange([pause, quit, hint, noAd, noNetwork, noReward, request]);
+        ui.popups.AddRange([pause, quit, ui.PopupContinueOnceHint, ui.PopupNoAd, ui.PopupNoNetwork, ui.PopupNoReward, request]);
     }
 
     private static void BuildCurtain(Scene scene, GameUI ui, Transform root)

@@ -39,6 +39,14 @@ internal static class HudPopups
         return popup;
     }
 
+    /// <summary>A one-button notice: its wide button ("OK" unless told otherwise) closes it.</summary>
+    public static UIPopupBase Notice(Scene scene, Transform parent, string name, string titleKey, string messageKey, Color buttonColor, string buttonKey = "ButtonOK")
+    {
+        var popup = Message<UIPopupBase>(scene, parent, name, titleKey, messageKey, buttonKey, buttonColor);
+        popup.buttonClose = ConfirmButton(popup);
+        return popup;
+    }
+
     /// <summary>The wide button of a card built by <see cref="Message{T}"/>.</summary>
     public static Button ConfirmButton(UIPopupBase popup) => popup.Transform.Find("ButtonConfirm")!.GameObject.GetComponent<Button>()!;
 

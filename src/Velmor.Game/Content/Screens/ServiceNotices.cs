@@ -64,8 +64,7 @@ internal static class ServiceNotices
     /// <summary>A one-button notice whose message the service writes (so it is not a fixed label) and whose links open.</summary>
     private static (UIPopupBase Popup, Text Message) Notice(Scene scene, Transform layer, string name, string titleKey, string messageKey)
     {
-        var popup = HudPopups.Message<UIPopupBase>(scene, layer, name, titleKey, messageKey, "ButtonOK", Sky);
-        popup.buttonClose = HudPopups.ConfirmButton(popup);
+        var popup = HudPopups.Notice(scene, layer, name, titleKey, messageKey, Sky);
         var message = popup.Transform.Find("Message")!.GameObject;
         message.GetComponent<LocalizedText>()!.key = "";
         message.AddComponent<UITextLink>();
