@@ -72,18 +72,17 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public void SetStage(GameObject? target)
     {
         stageObject = target;
-        stageRadius = 0f;
-        if (target is null) return;
-        if (target.GetComponent<CircleCollider2D>() is { } circle)
-        {
-            stageRadius = circle.Radius * MathF.Abs(target.Transform.LossyScale.X);
-            return;
-        }
-        if (target.GetComponent<Collider2D>() is { } collider)
-        {
-            var size = collider.Bounds.Size;
-            stageRadius = MathF.Min(size.X, size.Y) * 0.5f;
-        }
+        stageRadius = RadiusOf(target);
+    }
+
+    /// <summary>The radius of a stage body: its circle's, else half the smaller side of its collider's bounds; 0 without either.</summary>
+    public static float RadiusOf(GameObject? stage)
+    {
+        if (stage is null) return 0f;
+        if (stage.GetComponent<CircleCollider2D>() is { } circle) return circle.Radius * MathF.Abs(stage.Transform.LossyScale.X);
+        if (stage.GetComponent<Collider2D>() is not { } collider) return 0f;
+        var size = collider.Bounds.Size;
+        return MathF.Min(size.X, size.Y) * 0.5f;
     }
 
     /// <summary>Out one physics step after leaving the stage area, unless it came back.</summary>
