@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velmor.Engine.Core;
 
 /// <summary>
@@ -161,17 +163,44 @@ public sealed class GameObject
 
     private void PropagateActivation(bool active)
     {
-        // Copy: callbacks may add or remove components.
-        foreach (var c in _components.ToArray())
+        // Copies in rented arrays: callbacks may add or remove components and children, and
+        // switching a kept object on and off must not make garbage.
+        var components = ArrayPool<Component>.Shared.Rent(Math.Max(_components.Count, 1));
+        var componentCount = _components.Count;
+        _components.CopyTo(components);
+        for (var i = 0; i < componentCount; i++)
         {
-            if (active) Scene.ActivateComponent(c);
-            else Scene.DeactivateComponent(c);
+            if (active) Scene.ActivateComponent(components[i]);
+            else Scene.DeactivateComponent(components[i]);
         }
-        foreach (var child in Transform.Children.ToArray())
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Transform.Children;
+        var childCount = children.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(Math.Max(childCount, 1));
+        for (var i = 0; i < childCount; i++) copy[i] = children[i];
+        for (var i = 0; i < childCount; i++)
         {
             // A child that is off by itself stays off whatever its parent does.
-            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(active);
+            if (copy[i].GameObject._activeSelf) copy[i].GameObject.PropagateActivation(active);
         }
+        ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+    }
+
+    /// <summary>
+    /// Every component of this object and of the objects below it gets its first-frame callback
+    /// again the next time it is enabled and active, as a new one would: for objects kept and
+    /// used again instead of made anew. Components live now get it at the start of the next frame.
+    /// </summary>
+    public void StartOver()
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsStarted || c.IsDestroyed) continue;
+            c.IsStarted = false;
+            if (c.IsLive) Scene.QueueStart(c);
+        }
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.StartOver();
     }
 
     private void Attach(Component component)

@@ -251,7 +251,13 @@ public sealed partial class Scene
         if (!c.Enabled || c.IsLive) return;
         c.IsLive = true;
         Invoke(c, Callback.OnEnable);
-        if (!c.IsStarted && _pendingStartSet.Add(c)) _pendingStart.Add(c);
+        if (!c.IsStarted) QueueStart(c);
+    }
+
+    /// <summary>Has a live component that has not started get its first-frame callback at the next frame.</summary>
+    internal void QueueStart(Component c)
+    {
+        if (_pendingStartSet.Add(c)) _pendingStart.Add(c);
     }
 
     /// <summary>Disables a live component; when its object went inactive its routines stop too.</summary>

@@ -147,12 +147,18 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         _spawnRoutines.Clear();
     }
 
+    /// <summary>Stops the wave and takes every enemy ball off the stage; kept ones wait for the next spawn.</summary>
     public void DeleteAllEnemies()
     {
         StopAllEnemyCreation();
         if (rootEnemies is not null)
         {
-            for (var i = rootEnemies.Transform.ChildCount - 1; i >= 0; i--) rootEnemies.Transform.GetChild(i).GameObject.Destroy();
+            for (var i = rootEnemies.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                var ball = rootEnemies.Transform.GetChild(i).GameObject;
+                if (ball.GetComponent<EnemyController>() is { } enemy) ReleaseEnemy(enemy);
+                else ball.Destroy();
+            }
         }
         listEnemy.Clear();
     }
@@ -204,24 +210,18 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             return null;
         }
         gameController?.story?.CheckStoryCharacter(target.prefab);
-        var template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, target.prefab);
-        if (template is null)
-        {
-            Log.Warning($"{ballID} prefab is null!");
-            template = prefabDefaultEnemy;
-        }
-        if (useDemoEnemy) template = prefabDefaultEnemy;
+        var template = TemplateOf(target);
         Runtime.Activity.Mark(FrameMarks.Spawn);
-        var ball = template is null ? null : Scene.Instantiate(template, rootEnemies?.Transform);
-        if (ball is null) return null;
-        ball.Tag = "Enemy";
-        if (ball.GetComponent<PlayerController>() is { } stray) stray.Destroy();
-        var enemy = ball.GetComponent<EnemyController>() ?? ball.AddComponent<EnemyController>();
-        enemy.deformBall = AttachDeform(ball, target.deformFactor, target.deformTime);
+        var enemy = template is null ? null : Pool.Take(template, target);
+        if (enemy is null) return null;
+        var ball = enemy.GameObject;
+        enemy.Respawn();
+        ball.Transform.SetParent(rootEnemies?.Transform, worldPositionStays: false);
+        ball.Transform.LocalPosition = Vector3.Zero;
+        ball.SetActive(true);
+        enemy.deformBall = ReadyDeform(enemy, target.deformFactor, target.deformTime);
         ball.Transform.LocalScale = new Vector3(Math.Clamp(scaleFactor, 0f, 1f) * target.scale);
-        var collider = ball.GetComponent<CircleCollider2D>() ?? ball.AddComponent<CircleCollider2D>();
-        collider.Radius = target.colliderRadius;
-        enemy.circleCollider = collider;
+        enemy.circleCollider!.Radius = target.colliderRadius;
         enemy.ballId = ballID;
         enemy.SetStage(recordStage);
         enemy.characterController = this;
@@ -229,7 +229,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         enemy.SetupBall(target, stageController?.IsBossStage() ?? false);
         enemy.RefreshHeight(worldPoint);
         enemy.StopMovement();
-        if (effectSand is not null && (stageController?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
+        enemy.ShowSand(stageController?.IsGroundSand ?? false);
         UpdateFriction(ball, false);
         listEnemy.Add(enemy);
         return ball;
@@ -260,8 +260,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             var push = new Vector2(forceDirection.X, forceDirection.Y) * (calculatedForce * EnemyConstants.EnemySplitAddForceToChilds);
             split.rigid?.AddForce(push);
         }
-        objParent.Destroy();
-        listEnemy.Remove(enemyController);
+        if (objParent == enemyController.GameObject) ReleaseEnemy(enemyController);
+        else
+        {
+            objParent.Destroy();
+            listEnemy.Remove(enemyController);
+        }
     }
 
     /// <summary>Places one obstacle of a stage under <paramref name="trans"/>; null, with a warning, when it cannot be made.</summary>
@@ -360,6 +364,17 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         }
         if (deform is null) return null;
         deform.pivot ??= DeformBall.FindPivot(ball.Transform);
+        deform.Setup(factor, duration);
+        return deform;
+    }
+
+    /// <summary>
+    /// The squash part of a spawning ball with the catalogue's settings (negative ones keep the
+    /// part's own); none while squashing is switched off.
+    /// </summary>
+    private DeformBall? ReadyDeform(EnemyController enemy, float factor, float duration)
+    {
+        if (config is null || !config.useDeform || enemy.ownDeform is not { } deform) return null;
         deform.Setup(factor, duration);
         return deform;
     }

@@ -24,6 +24,10 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     private readonly List<Collider2D> _overlaps = new(4);
     private string? _ballId;
     private bool _stageChecked;
+    private TreePose? _pose;
+    private bool _madeTrigger;
+    private Action? _payFromWater;
+    private Action? _payAfterBurst;
 
     public float prevX;
     public float prevY;
@@ -46,6 +50,15 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     /// <summary>For a ball placed in the scene by hand: no AI, no rolling, no reward; it can still fall and sink.</summary>
     public bool useStaticMode;
+
+    /// <summary>The squash part the ball was made with; used while squashing is on.</summary>
+    public DeformBall? ownDeform;
+
+    /// <summary>The sand dust the ball was made with, shown on sand stages.</summary>
+    public GameObject? sandEffect;
+
+    /// <summary>The template the ball was made from when it is kept for reuse; null for a ball made otherwise.</summary>
+    public string? TemplatePath { get; private set; }
 
     /// <summary>Catalogue id of the ball.</summary>
     public string? ballId
@@ -103,6 +116,59 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         var position = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(position.X, position.Y, -((circleCollider?.Radius ?? 0f) * scale));
         if (autoOutline is not null) autoOutline.CanUpdate = true;
+    }
+
+    /// <summary>Marks the ball as kept for reuse, made from <paramref name="template"/>, and records the pose it was made in.</summary>
+    public void Keep(string template)
+    {
+        TemplatePath = template;
+        _pose = TreePose.Record(GameObject);
+        _madeTrigger = circleCollider?.IsTrigger ?? false;
+    }
+
+    /// <summary>
+    /// Before a kept ball is used again: every part back in the pose it was made in, every
+    /// per-fight state back to a new ball's, its first-frame callbacks due again and its
+    /// entrance animation from the start, so it comes on like a new ball.
+    /// </summary>
+    public void Respawn()
+    {
+        _pose?.Restore();
+        GameObject.StartOver();
+        ResetAi();
+        _stageChecked = false;
+        prevX = prevY = positionX = positionY = velX = velY = movementDistance = 0f;
+        rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
+        destroyPositionZ = destroyTime = 0f;
+        destroyed = flagPlayerIsOut = flagPlaySoundCollision = flagOut = false;
+        outFrames = 0;
+        Reward = 0;
+        if (rigid is not null) rigid.IsKinematic = false;
+        if (circleCollider is not null) circleCollider.IsTrigger = _madeTrigger;
+        ownDeform?.Reset(true);
+        autoOutline?.Rewind();
+        GetComponent<InvisableBall>()?.Rewind();
+        GetComponent<ShakeableTransform>()?.Rewind();
+        PlayEntrance();
+    }
+
+    /// <summary>Leaves the fight: the charge loop, the pending tweens (the reward among them) and the skill effects stop.</summary>
+    public void Retire()
+    {
+        StopLoopSound();
+        Scene.Tweens.Kill(this);
+        Scene.Tweens.Kill(Transform);
+        StopSkillEffects();
+    }
+
+    /// <summary>The sand dust, from its start on a sand stage, off elsewhere.</summary>
+    public void ShowSand(bool onSand)
+    {
+        if (sandEffect is null) return;
+        sandEffect.SetActive(onSand);
+        if (!onSand || sandEffect.GetComponent<ParticleSystem>() is not { } dust) return;
+        dust.Stop(clear: true);
+        dust.Play();
     }
 
     /// <summary>Plays an animation state of the ball from its start, if the ball has an animator.</summary>
@@ -176,7 +242,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             gameEffect?.ShowEffectBlowUp(Transform.Position);
             gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
-            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, () => PayReward(false)).SetTarget(this);
+            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, _payAfterBurst ??= () => PayReward(false)).SetTarget(this);
             return;
         }
         gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
@@ -189,9 +255,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.Awake();
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
-        // Like a ball's default state: it pops in from its first frame, unless its maker plays
-        // another entrance on it right after making it.
-        if (anim is not null && anim.HasState(CharacterController.SpawnAnimation)) anim.Play(CharacterController.SpawnAnimation);
+        PlayEntrance();
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();
         rend = GameObject.GetComponentInChildren<Renderer>(true);
@@ -237,6 +301,14 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         outFrames = 0;
     }
 
+    // Like a ball's default state: it pops in from its first frame, unless its maker plays
+    // another entrance on it right after making it.
+    private void PlayEntrance()
+    {
+        if (anim is null || !anim.HasState(CharacterController.SpawnAnimation)) return;
+        anim.Play(CharacterController.SpawnAnimation);
+    }
+
     private void PayReward(bool fromWater)
     {
         if (GameObject.IsDestroyed) return;
@@ -244,7 +316,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         var coins = upgrade?.GetCoins(Reward) ?? Reward;
         gameController?.OnEnemyDestroyed(coins);
         CreateCoinEffect(coins);
-        GameObject.Destroy();
+        if (TemplatePath is not null && characterController is not null) characterController.ReleaseEnemy(this);
+        else GameObject.Destroy();
     }
 
     /// <summary>The coin burst for <paramref name="coins"/> where the ball is, unless the player is already out.</summary>

@@ -57,7 +57,8 @@ public sealed class AutoOutlineWidth : Component
 
     protected override void Start() => Initialize();
 
-    private void Initialize()
+    /// <summary>Once: finds the outlined renderers and the tuning; a ball kept for reuse does it when it is made.</summary>
+    public void Initialize()
     {
         if (flagInitialized || rend is null) return;
         flagInitialized = true;
@@ -96,6 +97,14 @@ public sealed class AutoOutlineWidth : Component
             flagUpdate = true;
         }
         if (flagUpdate) Recompute();
+    }
+
+    /// <summary>Forgets the width written last, as a new one has none: the next recomputation writes it.</summary>
+    public void Rewind()
+    {
+        lastWidth = -1f;
+        flagBlending = false;
+        flagUpdate = false;
     }
 
     /// <summary>Works out the width for the current camera distance and writes it when it changed.</summary>

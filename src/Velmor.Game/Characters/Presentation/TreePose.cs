@@ -1,0 +1,67 @@
+using System.Numerics;
+using Velmor.Engine.Core;
+using Velmor.Engine.Rendering;
+
+namespace Velmor.Game.Characters.Presentation;
+
+/// <summary>
+/// How an object and everything below it were built: each part's place, turn, size and on/off
+/// switch, and each component's enabled flag. A kept ball is put back into this pose before it
+/// is used again, so whatever its last fight did to its parts (a spin, a squash, a switched-off
+/// animator, a faded look) is gone, and its renderers lose their overrides as new ones have none.
+/// </summary>
+public sealed class TreePose
+{
+    private readonly Part[] _parts;
+    private readonly (Component Component, bool Enabled)[] _components;
+    private readonly Renderer[] _renderers;
+
+    private TreePose(Part[] parts, (Component, bool)[] components, Renderer[] renderers)
+    {
+        _parts = parts;
+        _components = components;
+        _renderers = renderers;
+    }
+
+    /// <summary>The pose <paramref name="root"/> and its parts have now.</summary>
+    public static TreePose Record(GameObject root)
+    {
+        var parts = new List<Part>();
+        var components = new List<(Component, bool)>();
+        var renderers = new List<Renderer>();
+        root.Transform.Walk(t =>
+        {
+            parts.Add(new Part(t, t.LocalPosition, t.LocalRotation, t.LocalScale, t.GameObject.ActiveSelf));
+            foreach (var c in t.GameObject.Components)
+            {
+                components.Add((c, c.Enabled));
+                if (c is Renderer r) renderers.Add(r);
+            }
+        });
+        return new TreePose(parts.ToArray(), components.ToArray(), renderers.ToArray());
+    }
+
+    /// <summary>Puts every recorded part back as it was recorded; the root's own place and size stay.</summary>
+    public void Restore()
+    {
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            ref readonly var part = ref _parts[i];
+            if (i > 0)
+            {
+                part.Transform.LocalPosition = part.Position;
+                part.Transform.LocalScale = part.Scale;
+                part.Transform.GameObject.SetActive(part.Active);
+            }
+            part.Transform.LocalRotation = part.Rotation;
+        }
+        for (var i = 0; i < _components.Length; i++)
+        {
+            var (component, enabled) = _components[i];
+            if (!component.IsDestroyed) component.Enabled = enabled;
+        }
+        for (var i = 0; i < _renderers.Length; i++) _renderers[i].SetPropertyBlock(null);
+    }
+
+    private readonly record struct Part(Transform Transform, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active);
+}
