@@ -77,6 +77,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     public int creatingEnemiesCount;
 
     private readonly List<string> _spawnRoutines = new();
+    private readonly List<string> _spawnRoutineNames = new();
     private CharacterCatalogue? _catalogue;
 
     /// <summary>The next enemy a wave spawns is the king instead of the wave's own entry.</summary>
@@ -219,6 +220,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         ball.Transform.SetParent(rootEnemies?.Transform, worldPositionStays: false);
         ball.Transform.LocalPosition = Vector3.Zero;
         ball.SetActive(true);
+        enemy.PlayEntrance();
         enemy.deformBall = ReadyDeform(enemy, target.deformFactor, target.deformTime);
         ball.Transform.LocalScale = new Vector3(Math.Clamp(scaleFactor, 0f, 1f) * target.scale);
         enemy.circleCollider!.Radius = target.colliderRadius;
@@ -394,7 +396,9 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         _spawnRoutines.Clear();
         for (var i = 0; i < enemies.Length; i++)
         {
-            var name = SpawnRoutinePrefix + i;
+            // Names made once per index: every wave reuses them.
+            while (_spawnRoutineNames.Count <= i) _spawnRoutineNames.Add(SpawnRoutinePrefix + _spawnRoutineNames.Count);
+            var name = _spawnRoutineNames[i];
             _spawnRoutines.Add(name);
             StartRoutine(name, DelaySpawnEnemy(enemies[i]));
         }

@@ -99,6 +99,8 @@ public sealed partial class CharacterController
         }
         enemy.PrepareSkill(target);
         enemy.autoOutline?.Initialize();
+        // Asking for the bounds builds the body's pieces now, while making may cost, not at a spawn.
+        _ = enemy.circleCollider.Bounds;
         enemy.Keep(template);
         ball.SetActive(false);
         return enemy;

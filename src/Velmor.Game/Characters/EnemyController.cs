@@ -21,13 +21,14 @@ namespace Velmor.Game.Characters;
 /// </summary>
 public sealed partial class EnemyController : EnemyBaseWithAI
 {
-    private readonly List<Collider2D> _overlaps = new(4);
+    private readonly List<Collider2D> _overlaps = new(16);
     private string? _ballId;
     private bool _stageChecked;
     private TreePose? _pose;
     private bool _madeTrigger;
     private Action? _payFromWater;
     private Action? _payAfterBurst;
+    private PhysicsMaterial2D? _material;
 
     public float prevX;
     public float prevY;
@@ -122,14 +123,15 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public void Keep(string template)
     {
         TemplatePath = template;
+        _material = new PhysicsMaterial2D();
         _pose = TreePose.Record(GameObject);
         _madeTrigger = circleCollider?.IsTrigger ?? false;
     }
 
     /// <summary>
     /// Before a kept ball is used again: every part back in the pose it was made in, every
-    /// per-fight state back to a new ball's, its first-frame callbacks due again and its
-    /// entrance animation from the start, so it comes on like a new ball.
+    /// per-fight state back to a new ball's and its first-frame callbacks due again, so it comes
+    /// on like a new ball.
     /// </summary>
     public void Respawn()
     {
@@ -149,7 +151,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         autoOutline?.Rewind();
         GetComponent<InvisableBall>()?.Rewind();
         GetComponent<ShakeableTransform>()?.Rewind();
-        PlayEntrance();
     }
 
     /// <summary>Leaves the fight: the charge loop, the pending tweens (the reward among them) and the skill effects stop.</summary>
@@ -206,7 +207,11 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         var mass = target.mass + config.GetEnemyExtraMass(stageNo) + config.GetStageOffsetMassExtra(stageNo + 1);
         if (rigid is not null)
         {
-            rigid.SharedMaterial = new PhysicsMaterial2D(target.friction, target.bounciness);
+            // The ball's own material, made once: a kept ball comes back as the same kind.
+            _material ??= new PhysicsMaterial2D();
+            _material.Friction = target.friction;
+            _material.Bounciness = target.bounciness;
+            rigid.SharedMaterial = _material;
             rigid.Drag = target.linearDrag;
             rigid.AngularDrag = target.angularDrag;
         }
@@ -255,7 +260,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.Awake();
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
-        PlayEntrance();
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();
         rend = GameObject.GetComponentInChildren<Renderer>(true);
@@ -264,6 +268,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     protected override void Start()
     {
+        // A kept ball's maker plays the entrance when it comes on; a ball placed by hand pops in here.
+        if (TemplatePath is null) PlayEntrance();
         deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
         deformBall?.Reset(true);
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
@@ -301,9 +307,11 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         outFrames = 0;
     }
 
-    // Like a ball's default state: it pops in from its first frame, unless its maker plays
-    // another entrance on it right after making it.
-    private void PlayEntrance()
+    /// <summary>
+    /// Like a ball's default state: it pops in as it comes on, unless its maker plays another
+    /// entrance on it right after.
+    /// </summary>
+    public void PlayEntrance()
     {
         if (anim is null || !anim.HasState(CharacterController.SpawnAnimation)) return;
         anim.Play(CharacterController.SpawnAnimation);

@@ -23,7 +23,10 @@ public sealed class TreePose
         _renderers = renderers;
     }
 
-    /// <summary>The pose <paramref name="root"/> and its parts have now.</summary>
+    /// <summary>
+    /// The pose <paramref name="root"/> and its parts have now. Every renderer gets its property
+    /// block (empty, so nothing changes) now, so the overrides written in a fight make nothing new.
+    /// </summary>
     public static TreePose Record(GameObject root)
     {
         var parts = new List<Part>();
@@ -35,7 +38,9 @@ public sealed class TreePose
             foreach (var c in t.GameObject.Components)
             {
                 components.Add((c, c.Enabled));
-                if (c is Renderer r) renderers.Add(r);
+                if (c is not Renderer r) continue;
+                renderers.Add(r);
+                _ = r.Block;
             }
         });
         return new TreePose(parts.ToArray(), components.ToArray(), renderers.ToArray());
