@@ -15,6 +15,7 @@ public sealed partial class CharacterController
     public const string EnemyPoolName = "EnemyPool";
 
     private readonly Dictionary<BallModel, string?> _templates = new();
+    private readonly List<(string Template, BallModel Target, int Count)> _toPrepare = new();
     private EnemyBallPool? _pool;
 
     private EnemyBallPool Pool => _pool ??= new EnemyBallPool(Scene.CreateObject(EnemyPoolName), MakeEnemyBall);
@@ -26,25 +27,21 @@ public sealed partial class CharacterController
     /// </summary>
     public void PrepareEnemies(MapPathData? stage)
     {
-        var needs = new Dictionary<string, int>();
-        foreach (var wave in stage?.waves ?? [])
-        {
-            var counts = new Dictionary<string, int>();
-            foreach (var entry in wave?.enemies ?? [])
-            {
-                if (entry?.id is { } id) counts[id] = counts.GetValueOrDefault(id) + 1;
-            }
-            foreach (var (id, count) in counts) needs[id] = Math.Max(needs.GetValueOrDefault(id), count);
-        }
-        if (stageController?.IsKingBattle ?? false) needs[AiConstants.ID_KING] = Math.Max(needs.GetValueOrDefault(AiConstants.ID_KING), 1);
-        foreach (var (id, count) in needs)
-        {
-            if (_catalogue?.FindBallByID(id) is not { } target || TemplateOf(target) is not { } template) continue;
-            Pool.Fill(template, target, target.GetSkill() == EnemySkill.Split ? count * SplitDescendants + 1 : count);
-        }
+        _toPrepare.Clear();
+        foreach (var (template, target, count) in Needs(stage)) Pool.Fill(template, target, count);
     }
 
-    /// <summary>Balls of a kind ready for the next spawn.</summary>
+    /// <summary>
+    /// Starts making the balls <paramref name="stage"/> can need, one a frame while no fight is
+    /// played (the title shows meanwhile), so the stage's set-up finds most of them made.
+    /// </summary>
+    public void PrepareEnemiesSoon(MapPathData? stage)
+    {
+        _toPrepare.Clear();
+        _toPrepare.AddRange(Needs(stage));
+    }
+
+    /// <summary>Balls of a kind ready for the next spawn.</summary>    /// <summary>Balls of a kind ready for the next spawn.</summary>
     public int ReadyEnemies(string ballID) =>
         _catalogue?.FindBallByID(ballID) is { } target && TemplateOf(target) is { } template ? Pool.ReadyCount(template, ballID) : 0;
 
@@ -59,6 +56,37 @@ public sealed partial class CharacterController
         enemy.Retire();
         if (enemy.TemplatePath is { } template && enemy.ballId is { } id) Pool.Give(enemy, template, id);
         else enemy.GameObject.Destroy();
+    }
+
+    protected override void Update()
+    {
+        if (_toPrepare.Count == 0 || (gameState?.IsPlay ?? false)) return;
+        var (template, target, count) = _toPrepare[^1];
+        var ready = Pool.ReadyCount(template, target.id ?? "");
+        if (ready < count) Pool.Fill(template, target, ready + 1);
+        if (ready + 1 >= count) _toPrepare.RemoveAt(_toPrepare.Count - 1);
+    }
+
+    private List<(string Template, BallModel Target, int Count)> Needs(MapPathData? stage)
+    {
+        var needs = new Dictionary<string, int>();
+        foreach (var wave in stage?.waves ?? [])
+        {
+            var counts = new Dictionary<string, int>();
+            foreach (var entry in wave?.enemies ?? [])
+            {
+                if (entry?.id is { } id) counts[id] = counts.GetValueOrDefault(id) + 1;
+            }
+            foreach (var (id, count) in counts) needs[id] = Math.Max(needs.GetValueOrDefault(id), count);
+        }
+        if (stageController?.IsKingBattle ?? false) needs[AiConstants.ID_KING] = Math.Max(needs.GetValueOrDefault(AiConstants.ID_KING), 1);
+        var list = new List<(string, BallModel, int)>();
+        foreach (var (id, count) in needs)
+        {
+            if (_catalogue?.FindBallByID(id) is not { } target || TemplateOf(target) is not { } template) continue;
+            list.Add((template, target, target.GetSkill() == EnemySkill.Split ? count * SplitDescendants + 1 : count));
+        }
+        return list;
     }
 
     // The most balls one splitter can become at once: every generation splits each ball in two.
