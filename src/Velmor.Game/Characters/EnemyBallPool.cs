@@ -23,13 +23,13 @@ public sealed class EnemyBallPool
     }
 
     /// <summary>Balls of <paramref name="template"/> for <paramref name="id"/> ready to be handed out.</summary>
-    public int ReadyCount(string template, string id) => _ready.TryGetValue((template, id), out var ready) ? ready.Count : 0;
+    public int ReadyCount(string template, string id) => _ready.TryGetValue((template, id), out var ready) ? Alive(ready) : 0;
 
     /// <summary>Makes balls until <paramref name="count"/> of the kind are ready.</summary>
     public void Fill(string template, BallModel target, int count)
     {
         var ready = Ready(template, target.id ?? "");
-        while (ready.Count < count && _make(template, target, _root.Transform) is { } made) ready.Push(made);
+        for (var alive = Alive(ready); alive < count && _make(template, target, _root.Transform) is { } made; alive++) ready.Push(made);
     }
 
     /// <summary>A ready ball of the kind, switched off and still under the pool's object; a new one when none is ready.</summary>
@@ -60,6 +60,17 @@ public sealed class EnemyBallPool
         {
             while (ready.Count > 0) ready.Pop().GameObject.Destroy();
         }
+    }
+
+    // Kept balls destroyed with their scene or by hand stay in the stack until they are popped.
+    private static int Alive(Stack<EnemyController> ready)
+    {
+        var alive = 0;
+        foreach (var ball in ready)
+        {
+            if (!ball.IsDestroyed) alive++;
+        }
+        return alive;
     }
 
     private Stack<EnemyController> Ready(string template, string id)

@@ -153,9 +153,13 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         GetComponent<ShakeableTransform>()?.Rewind();
     }
 
-    /// <summary>Leaves the fight: the charge loop, the pending tweens (the reward among them) and the skill effects stop.</summary>
+    /// <summary>
+    /// Leaves the fight: the charge loop, the pending tweens (the reward among them) and the skill
+    /// effects stop, and what the fight hung on the ball goes.
+    /// </summary>
     public void Retire()
     {
+        _pose?.DropAdded();
         StopLoopSound();
         Scene.Tweens.Kill(this);
         Scene.Tweens.Kill(Transform);
@@ -247,7 +251,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             gameEffect?.ShowEffectBlowUp(Transform.Position);
             gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
-            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, _payAfterBurst ??= () => PayReward(false)).SetTarget(this);
+            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, _payAfterBurst!).SetTarget(this);
             return;
         }
         gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
@@ -259,6 +263,9 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     protected override void Awake()
     {
         base.Awake();
+        // Made once: the reward's delayed call makes no new closure at each fall or burst.
+        _payFromWater = () => PayReward(true);
+        _payAfterBurst = () => PayReward(false);
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();

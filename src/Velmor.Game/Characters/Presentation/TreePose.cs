@@ -13,12 +13,15 @@ namespace Velmor.Game.Characters.Presentation;
 public sealed class TreePose
 {
     private readonly Part[] _parts;
+    private readonly HashSet<Transform> _recorded;
     private readonly (Component Component, bool Enabled)[] _components;
     private readonly Renderer[] _renderers;
 
     private TreePose(Part[] parts, (Component, bool)[] components, Renderer[] renderers)
     {
         _parts = parts;
+        _recorded = new HashSet<Transform>(parts.Length);
+        foreach (var part in parts) _recorded.Add(part.Transform);
         _components = components;
         _renderers = renderers;
     }
@@ -66,6 +69,27 @@ public sealed class TreePose
             if (!component.IsDestroyed) component.Enabled = enabled;
         }
         for (var i = 0; i < _renderers.Length; i++) _renderers[i].SetPropertyBlock(null);
+    }
+
+    /// <summary>
+    /// Switches off and destroys every object hung below the recorded ones since (an effect
+    /// playing on the ball), as it would have gone with the ball had the ball been destroyed.
+    /// </summary>
+    public void DropAdded() => DropAdded(_parts[0].Transform);
+
+    private void DropAdded(Transform parent)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            if (_recorded.Contains(child))
+            {
+                DropAdded(child);
+                continue;
+            }
+            child.GameObject.SetActive(false);
+            child.GameObject.Destroy();
+        }
     }
 
     private readonly record struct Part(Transform Transform, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active);
