@@ -147,7 +147,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         Reward = 0;
         if (rigid is not null) rigid.IsKinematic = false;
         if (circleCollider is not null) circleCollider.IsTrigger = _madeTrigger;
-        ownDeform?.Reset(true);
         autoOutline?.Rewind();
         GetComponent<InvisableBall>()?.Rewind();
         GetComponent<ShakeableTransform>()?.Rewind();

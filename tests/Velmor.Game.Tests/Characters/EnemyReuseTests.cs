@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
 using Velmor.Game.Map;
 
@@ -67,6 +68,8 @@ public class EnemyReuseTests
     private static (GameObject Ball, SortedDictionary<string, string> State, HashSet<GameObject> Used) Second(string id, string use, bool keepFirst)
     {
         using var fight = new FightScene(withSound: true, withUpgrades: true);
+        // A camera far enough away for the outlines to be widened by distance.
+        fight.Scene.CreateObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, -14f, -14f);
         var stage = new MapPathData { waves = [Wave(id)] };
         fight.Characters.PrepareEnemies(stage);
         fight.DrawPlayer();
@@ -110,7 +113,7 @@ public class EnemyReuseTests
                 Assert.True(Until(fight, () => ball.ai6FlagCharging && ball.timer > 0.3f, 8f), "the ball never wound up");
                 break;
             case "taken off in the air":
-                Assert.True(Until(fight, () => ball.ai7FlagJumping && ball.Transform.LocalPosition.Z < -1f, 10f), "the ball never jumped");
+                Assert.True(Until(fight, () => ball.ai7FlagJumping && ball.circleCollider!.IsTrigger, 10f), "the ball never jumped high");
                 break;
             case "taken off half faded":
                 fight.Seconds(1.2f);
