@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Game.Characters;
-using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Tests.Flow;
 
 namespace Velmor.Game.Tests.DevTools;
 
@@ -10,27 +11,15 @@ public class CrowdStartTests
     public void A_crowd_joins_the_first_wave_as_balls_of_its_kind_spread_over_the_stage()
     {
         using var game = new GameHarness(seed: 5, crowd: 8);
-        Assert.True(game.RunUntil(() => game.StateOf<StateTitle>(GAME_STATE.TITLE).canClick && CharacterController.Instance!.GetCurrentPlayer() is not null));
-        game.StateOf<StateTitle>(GAME_STATE.TITLE).OnClickStartPlay();
-        Assert.True(game.RunUntil(() => game.State != GAME_STATE.TITLE));
-        if (game.State is GAME_STATE.STORY or GAME_STATE.SHOP)
-        {
-            var stopover = game.StateOf<StateStopover>(game.State);
-            Assert.True(game.RunUntil(() => stopover.canClick));
-            stopover.OnClickClose();
-        }
+        PlaySteps.StartPlay(game);
         var characters = CharacterController.Instance!;
-        var spawnedBefore = 0;
-        Assert.True(game.RunUntil(() =>
-        {
-            if (game.Scene.Find("CrowdStart") is null) return true;
-            spawnedBefore = characters.listEnemy.Count;
-            return false;
-        }));
+        Assert.True(game.RunUntil(() => game.Scene.Find("CrowdStart") is null));
 
         var kind = characters.listEnemy[0].ballId;
-        var crowd = characters.listEnemy.Skip(spawnedBefore).ToList();
-        Assert.Equal(8, crowd.Count);
+        // The crowd comes in one go, after the wave's first ball and before the wave is all there.
+        var wave = StageController.Instance!.GetCurrentWaveData()!.enemies!.Length;
+        Assert.InRange(characters.listEnemy.Count - 8, 1, wave);
+        var crowd = characters.listEnemy.TakeLast(8).ToList();
         Assert.All(crowd, ball => Assert.Equal(kind, ball.ballId));
         var centre = characters.recordStage!.Transform.Position;
         var radius = EnemyController.RadiusOf(characters.recordStage);
