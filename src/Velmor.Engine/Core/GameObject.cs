@@ -188,14 +188,17 @@ public sealed class GameObject
 
     /// <summary>
     /// Every component of this object and of the objects below it gets its first-frame callback
-    /// again the next time it is enabled and active, as a new one would: for objects kept and
-    /// used again instead of made anew. Components live now get it at the start of the next frame.
+    /// again the next time it is enabled and active, and its callbacks come after everyone
+    /// else's from now on, as a new one's would: for objects kept and used again instead of made
+    /// anew. Components live now get the first-frame callback at the start of the next frame.
     /// </summary>
     public void StartOver()
     {
         foreach (var c in _components)
         {
-            if (!c.IsStarted || c.IsDestroyed) continue;
+            if (c.IsDestroyed) continue;
+            Scene.MoveToEnd(c);
+            if (!c.IsStarted) continue;
             c.IsStarted = false;
             if (c.IsLive) Scene.QueueStart(c);
         }

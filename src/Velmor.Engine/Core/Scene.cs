@@ -254,6 +254,15 @@ public sealed partial class Scene
         if (!c.IsStarted) QueueStart(c);
     }
 
+    /// <summary>Puts a component last in the order of the frame and physics callbacks, where a new one goes.</summary>
+    internal void MoveToEnd(Component c)
+    {
+        var index = _components.LastIndexOf(c);
+        if (index < 0 || index == _components.Count - 1) return;
+        _components.RemoveAt(index);
+        _components.Add(c);
+    }
+
     /// <summary>Has a live component that has not started get its first-frame callback at the next frame.</summary>
     internal void QueueStart(Component c)
     {

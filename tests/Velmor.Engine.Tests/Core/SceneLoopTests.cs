@@ -151,24 +151,27 @@ public class SceneLoopTests
     }
 
     [Fact]
-    public void An_object_started_over_gets_its_first_frame_callback_again_when_it_comes_back()
+    public void An_object_started_over_gets_its_first_frame_callback_again_and_comes_last_like_a_new_one()
     {
         var (runtime, scene) = TestScenes.Create();
         var journal = new List<string>();
         var parent = scene.CreateObject("a");
         var child = scene.CreateObject("b", parent.Transform);
-        foreach (var go in new[] { parent, child }) go.AddComponent<Recorder>().Journal = journal;
+        var later = scene.CreateObject("c");
+        foreach (var go in new[] { parent, child, later }) go.AddComponent<Recorder>().Journal = journal;
         runtime.Frame(TestScenes.Frame);
         parent.SetActive(false);
         journal.Clear();
 
         parent.StartOver();
         runtime.Frame(TestScenes.Frame);
-        Assert.Empty(journal);
+        Assert.DoesNotContain(journal, e => e.StartsWith("a.", StringComparison.Ordinal) || e.StartsWith("b.", StringComparison.Ordinal));
+        journal.Clear();
         parent.SetActive(true);
         runtime.Frame(TestScenes.Frame);
 
-        Assert.Equal(["a.OnEnable", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], journal.Where(e => !e.EndsWith(".FixedUpdate", StringComparison.Ordinal)));
+        Assert.Equal(["a.OnEnable", "b.OnEnable", "a.Start", "b.Start", "c.Update", "a.Update", "b.Update", "c.LateUpdate", "a.LateUpdate", "b.LateUpdate"],
+            journal.Where(e => !e.EndsWith(".FixedUpdate", StringComparison.Ordinal)));
         // Started over while on: the callback comes at the next frame, before any other.
         journal.Clear();
         child.StartOver();

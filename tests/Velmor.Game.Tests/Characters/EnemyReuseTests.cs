@@ -88,11 +88,10 @@ public class EnemyReuseTests
         {
             fight.Steps(1);
         }
-        // The player waits still at the centre, its aim point settled, so which ball's step runs
-        // first (a kept ball was made before the player, a new one after) does not matter.
+        // The player is put back at the centre just before the spawn: a ball whose step ran before
+        // the player's (as a kept ball made before it would) would aim at where the player was.
         fight.Player.StopMovement();
         fight.Player.Transform.Position = new Vector3(0f, 0f, fight.Player.Transform.Position.Z);
-        fight.Steps(1);
         fight.Runtime.Random.Reseed(99);
         var second = fight.Enemy(id, SpawnPoint);
         fight.Seconds(0.5f);
