@@ -41,7 +41,17 @@ public sealed partial class CharacterController
         _toPrepare.AddRange(Needs(stage));
     }
 
-    /// <summary>Balls of a kind ready for the next spawn.</summary>    /// <summary>Balls of a kind ready for the next spawn.</summary>
+    /// <summary>Adds <paramref name="extra"/> balls of <paramref name="ballID"/> to what the idle frames make.</summary>
+    public void PrepareMoreSoon(string ballID, int extra)
+    {
+        if (_catalogue?.FindBallByID(ballID) is not { } target || TemplateOf(target) is not { } template) return;
+        var index = _toPrepare.FindIndex(p => p.Target == target);
+        var count = (index >= 0 ? _toPrepare[index].Count : Pool.ReadyCount(template, ballID)) + extra;
+        if (index >= 0) _toPrepare.RemoveAt(index);
+        _toPrepare.Add((template, target, count));
+    }
+
+    /// <summary>Balls of a kind ready for the next spawn.</summary>
     public int ReadyEnemies(string ballID) =>
         _catalogue?.FindBallByID(ballID) is { } target && TemplateOf(target) is { } template ? Pool.ReadyCount(template, ballID) : 0;
 

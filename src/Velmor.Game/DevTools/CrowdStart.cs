@@ -8,13 +8,16 @@ namespace Velmor.Game.DevTools;
 /// <summary>
 /// Makes the first fight of the run a crowded one, to measure: once the first ball of the first
 /// wave played is on the stage, <see cref="count"/> more of its kind join it, spread over the
-/// stage; then it goes.
+/// stage; then it goes. The title before it makes them in its idle frames, as it makes the
+/// stage's own balls, so the fight measures play rather than making balls.
 /// </summary>
 public sealed class CrowdStart : Component
 {
     public CharacterController? characters;
     public StateController? gameState;
     public int count;
+
+    private bool _prepared;
 
     /// <summary>Adds the crowd to the main scene when <paramref name="count"/> is above 0.</summary>
     public static void Build(Scene scene, CharacterController characters, StateController states, int count)
@@ -38,6 +41,11 @@ public sealed class CrowdStart : Component
         {
             GameObject.Destroy();
             return;
+        }
+        if (!_prepared && gameState.IsTitle && characters.stageController?.GetCurrentWaveData()?.enemies is [{ id: { } kind }, ..])
+        {
+            characters.PrepareMoreSoon(kind, count);
+            _prepared = true;
         }
         if (!gameState.IsPlay || characters.listEnemy.Count == 0) return;
         characters.DebugSpawnCrowd(characters.listEnemy[0].ballId ?? "", count);
