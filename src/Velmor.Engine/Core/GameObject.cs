@@ -194,16 +194,20 @@ public sealed class GameObject
     /// </summary>
     public void StartOver()
     {
+        ForgetStarts();
+        Scene.MoveToEnd(this);
+    }
+
+    private void ForgetStarts()
+    {
         foreach (var c in _components)
         {
-            if (c.IsDestroyed) continue;
-            Scene.MoveToEnd(c);
-            if (!c.IsStarted) continue;
+            if (!c.IsStarted || c.IsDestroyed) continue;
             c.IsStarted = false;
             if (c.IsLive) Scene.QueueStart(c);
         }
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.StartOver();
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.ForgetStarts();
     }
 
     private void Attach(Component component)

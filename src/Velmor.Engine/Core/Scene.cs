@@ -254,13 +254,42 @@ public sealed partial class Scene
         if (!c.IsStarted) QueueStart(c);
     }
 
-    /// <summary>Puts a component last in the order of the frame and physics callbacks, where a new one goes.</summary>
-    internal void MoveToEnd(Component c)
+    /// <summary>
+    /// Puts the components of <paramref name="root"/> and the objects below it last in the order
+    /// of the frame and physics callbacks, where new ones go, keeping their own order; one pass
+    /// over the scene's list whatever their number.
+    /// </summary>
+    internal void MoveToEnd(GameObject root)
     {
-        var index = _components.LastIndexOf(c);
-        if (index < 0 || index == _components.Count - 1) return;
-        _components.RemoveAt(index);
-        _components.Add(c);
+        if (MarkMoving(root) == 0) return;
+        _components.RemoveAll(static c => c.IsMoving);
+        AppendMoving(root);
+    }
+
+    private static int MarkMoving(GameObject go)
+    {
+        var count = 0;
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed) continue;
+            c.IsMoving = true;
+            count++;
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) count += MarkMoving(children[i].GameObject);
+        return count;
+    }
+
+    private void AppendMoving(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (!c.IsMoving) continue;
+            c.IsMoving = false;
+            _components.Add(c);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) AppendMoving(children[i].GameObject);
     }
 
     /// <summary>Has a live component that has not started get its first-frame callback at the next frame.</summary>
