@@ -5,20 +5,25 @@ namespace Velmor.Desktop.Rendering;
 
 /// <summary>
 /// Picks the smoothing of the world's picture from the setting ("auto", "off", "2x", "4x").
-/// "auto" starts at 4 samples and, once the title is on screen, measures the frames: while
-/// their median is slower than 60 per second it steps down (4×, 2×, then the edge filter),
-/// measuring again after each step. A machine rendering in software ends without
-/// multisampling, one with a graphics card keeps it. The level "auto" settled on is
-/// remembered, and the next start begins there instead of measuring the levels above it again.
+/// "auto" starts at 4 samples (at the edge filter on a software renderer, which cannot afford
+/// multisampling) and, once the title is on screen, measures the frames: while their median is
+/// slower than 60 per second it steps down (4×, 2×, the edge filter, then the edge filter over
+/// a picture of three quarters the size), measuring again after each step. A machine with a
+/// graphics card keeps multisampling. The level "auto" settled on is remembered, and the next
+/// start begins there instead of measuring the levels above it again.
 /// </summary>
 public sealed class AntiAliasingChoice
 {
     public const string Auto = "auto";
 
+    private const string ReducedLevel = "reduced";
+
     /// <summary>The setting values, in the order an options screen offers them.</summary>
     public static readonly string[] Settings = [Auto, "off", "2x", "4x"];
 
-    private const int MeasuredFrames = 30;
+    /// <summary>Frames measured at each level before the choice moves on.</summary>
+    public const int MeasuredFrames = 20;
+
     private const double FrameBudgetMs = 1000.0 / 60.0 + 0.8;
 
     private readonly List<double> _samples = new(MeasuredFrames);
@@ -31,6 +36,9 @@ public sealed class AntiAliasingChoice
 
     public AntiAliasing Mode { get; private set; } = AntiAliasing.Msaa4x;
 
+    /// <summary>Where "auto" begins when no earlier start settled: 4×, or the edge filter on a software renderer.</summary>
+    public AntiAliasing FirstLevel { get; set; } = AntiAliasing.Msaa4x;
+
     /// <summary>The mode a setting value names; null for "auto" or an unknown value.</summary>
     public static AntiAliasing? Parse(string? setting) => setting?.Trim().ToLowerInvariant() switch
     {
@@ -40,11 +48,16 @@ public sealed class AntiAliasingChoice
         _ => null,
     };
 
-    /// <summary>The setting value that names <paramref name="mode"/>.</summary>
+    /// <summary>The level a remembered value names (a setting's, or "reduced"); null for anything else.</summary>
+    public static AntiAliasing? ParseLevel(string? level) =>
+        level?.Trim().ToLowerInvariant() == ReducedLevel ? AntiAliasing.Reduced : Parse(level);
+
+    /// <summary>The value that names <paramref name="mode"/>: a setting's, or "reduced", which only "auto" reaches.</summary>
     public static string SettingOf(AntiAliasing mode) => mode switch
     {
         AntiAliasing.Msaa4x => "4x",
         AntiAliasing.Msaa2x => "2x",
+        AntiAliasing.Reduced => ReducedLevel,
         _ => "off",
     };
 
@@ -55,7 +68,7 @@ public sealed class AntiAliasingChoice
 
     /// <summary>
     /// Follows a (new) setting; "auto" measures again from <paramref name="remembered"/> (the
-    /// level an earlier start settled on), else from 4×.
+    /// level an earlier start settled on), else from <see cref="FirstLevel"/>.
     /// </summary>
     public void Follow(string? setting, AntiAliasing? remembered = null)
     {
@@ -63,7 +76,7 @@ public sealed class AntiAliasingChoice
         if (_following && normalized == Setting) return;
         _following = true;
         Setting = normalized;
-        Mode = Parse(normalized) ?? remembered ?? AntiAliasing.Msaa4x;
+        Mode = Parse(normalized) ?? remembered ?? FirstLevel;
         _measuring = false;
         _measured = false;
         _samples.Clear();
@@ -85,30 +98,36 @@ public sealed class AntiAliasingChoice
         if (_samples.Count < MeasuredFrames) return false;
         var median = FrameStatistics.Percentile(_samples, 50);
         _samples.Clear();
-        if (median <= FrameBudgetMs || Mode == AntiAliasing.Off)
+        if (median <= FrameBudgetMs || Mode == AntiAliasing.Reduced)
         {
-            _measuring = false;
-            _measured = true;
-            Settled = Mode;
+            Settle();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)}, frame median {median:F1} ms"));
             return false;
         }
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)} gives a frame median of {median:F1} ms; one level lower"));
-        Mode = Mode == AntiAliasing.Msaa4x ? AntiAliasing.Msaa2x : AntiAliasing.Off;
-        if (Mode == AntiAliasing.Off)
+        Mode = Mode switch
         {
-            // Nothing lower to try: the edge filter it is.
-            _measuring = false;
-            _measured = true;
-            Settled = Mode;
-        }
+            AntiAliasing.Msaa4x => AntiAliasing.Msaa2x,
+            AntiAliasing.Msaa2x => AntiAliasing.Off,
+            _ => AntiAliasing.Reduced,
+        };
+        // Nothing lower to try: the smaller picture it is.
+        if (Mode == AntiAliasing.Reduced) Settle();
         return true;
+    }
+
+    private void Settle()
+    {
+        _measuring = false;
+        _measured = true;
+        Settled = Mode;
     }
 
     public static string Describe(AntiAliasing mode) => mode switch
     {
         AntiAliasing.Msaa4x => "4x multisampling",
         AntiAliasing.Msaa2x => "2x multisampling",
+        AntiAliasing.Reduced => "edge filter at three quarters of the size",
         _ => "edge filter",
     };
 }
