@@ -8,7 +8,8 @@ namespace Velmor.Desktop.Rendering;
 /// "auto" starts at 4 samples (at the edge filter on a software renderer, which cannot afford
 /// multisampling) and, once the title is on screen, measures the frames: while their median is
 /// slower than 60 per second it steps down (4×, 2×, the edge filter, then the edge filter over
-/// a picture of three quarters the size), measuring again after each step. A machine with a
+/// a picture of three quarters the size, kept only when it is clearly faster: a renderer busy
+/// with its vertices gains nothing from fewer pixels), measuring again after each step. A machine with a
 /// graphics card keeps multisampling. The level "auto" settled on is remembered, and the next
 /// start begins there instead of measuring the levels above it again.
 /// </summary>
@@ -26,10 +27,15 @@ public sealed class AntiAliasingChoice
 
     private const double FrameBudgetMs = 1000.0 / 60.0 + 0.8;
 
+    // How much faster the smaller picture must be than the full-size one to be worth its softer look.
+    private const double ReducedGainMs = 1.0;
+
     private readonly List<double> _samples = new(MeasuredFrames);
     private bool _measuring;
     private bool _following;
     private bool _measured;
+    // The full-size picture's median, once measured this run; a start that begins at the smaller picture has none to compare.
+    private double _fullSizeMedian = double.PositiveInfinity;
 
     /// <summary>The setting being followed.</summary>
     public string Setting { get; private set; } = Auto;
@@ -79,6 +85,7 @@ public sealed class AntiAliasingChoice
         Mode = Parse(normalized) ?? remembered ?? FirstLevel;
         _measuring = false;
         _measured = false;
+        _fullSizeMedian = double.PositiveInfinity;
         _samples.Clear();
     }
 
@@ -98,6 +105,13 @@ public sealed class AntiAliasingChoice
         if (_samples.Count < MeasuredFrames) return false;
         var median = FrameStatistics.Percentile(_samples, 50);
         _samples.Clear();
+        if (Mode == AntiAliasing.Reduced && median > _fullSizeMedian - ReducedGainMs)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)} gives a frame median of {median:F1} ms, no faster; back to the full size"));
+            Mode = AntiAliasing.Off;
+            Settle();
+            return true;
+        }
         if (median <= FrameBudgetMs || Mode == AntiAliasing.Reduced)
         {
             Settle();
@@ -105,14 +119,13 @@ public sealed class AntiAliasingChoice
             return false;
         }
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {Describe(Mode)} gives a frame median of {median:F1} ms; one level lower"));
+        if (Mode == AntiAliasing.Off) _fullSizeMedian = median;
         Mode = Mode switch
         {
             AntiAliasing.Msaa4x => AntiAliasing.Msaa2x,
             AntiAliasing.Msaa2x => AntiAliasing.Off,
             _ => AntiAliasing.Reduced,
         };
-        // Nothing lower to try: the smaller picture it is.
-        if (Mode == AntiAliasing.Reduced) Settle();
         return true;
     }
 

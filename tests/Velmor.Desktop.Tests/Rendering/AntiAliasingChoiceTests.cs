@@ -23,8 +23,10 @@ public class AntiAliasingChoiceTests
         Frames(slow, 25);
         Assert.Equal(AntiAliasing.Off, slow.Mode);
         Assert.Null(slow.Settled);
-        Frames(slow, 19);
+        Frames(slow, 21);
         Assert.Equal(AntiAliasing.Reduced, slow.Mode);
+        Assert.Null(slow.Settled);
+        Frames(slow, 18);
         Assert.Equal(AntiAliasing.Reduced, slow.Settled);
         Frames(slow, 40, 3 * AntiAliasingChoice.MeasuredFrames);
         Assert.Equal(AntiAliasing.Reduced, slow.Mode);
@@ -35,6 +37,28 @@ public class AntiAliasingChoiceTests
         Frames(fast, 16.7, 3 * AntiAliasingChoice.MeasuredFrames);
         Assert.Equal(AntiAliasing.Msaa4x, fast.Mode);
         Assert.Equal(AntiAliasing.Msaa4x, fast.Settled);
+    }
+
+    [Theory]
+    [InlineData(20.8, AntiAliasing.Off)]
+    [InlineData(19.5, AntiAliasing.Reduced)]
+    public void The_smaller_picture_is_kept_only_when_it_is_clearly_faster_than_the_full_size_one(double reducedMs, AntiAliasing expected)
+    {
+        var choice = new AntiAliasingChoice { FirstLevel = AntiAliasing.Off };
+        choice.Follow("auto");
+        choice.StartMeasuring();
+        Frames(choice, 21);
+        Assert.Equal(AntiAliasing.Reduced, choice.Mode);
+        Frames(choice, reducedMs);
+        Assert.Equal(expected, choice.Mode);
+        Assert.Equal(expected, choice.Settled);
+
+        // Begun at a remembered smaller picture, there is nothing to compare with: it stays.
+        var remembered = new AntiAliasingChoice();
+        remembered.Follow("auto", AntiAliasing.Reduced);
+        remembered.StartMeasuring();
+        Frames(remembered, 25);
+        Assert.Equal(AntiAliasing.Reduced, remembered.Settled);
     }
 
     [Fact]
