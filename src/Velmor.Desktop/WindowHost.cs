@@ -100,6 +100,9 @@ public sealed partial class WindowHost
         _target = new WorldTarget();
         if (GlRenderer.IsSoftware()) _antiAliasing.FirstLevel = AntiAliasing.Off;
         _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
+        // The loading screen's minimum counts from the player's launch, not from the window's
+        // first frame; a replay takes the start its recording had.
+        if (_options.ReplayPath is null) _runtime.Time.StartRealtimeAt(SecondsSinceProcessStart());
         try
         {
             if (_options.SnapDirectory is not null) return Snap(_options.SnapDirectory);
