@@ -11,7 +11,8 @@ namespace Velmor.Desktop.Rendering;
 /// a picture of three quarters the size, kept only when it is clearly faster: a renderer busy
 /// with its vertices gains nothing from fewer pixels), measuring again after each step. A machine with a
 /// graphics card keeps multisampling. The level "auto" settled on is remembered, and the next
-/// start begins there instead of measuring the levels above it again.
+/// start begins there instead of measuring the levels above it again (at the full-size edge
+/// filter after the smaller picture).
 /// </summary>
 public sealed class AntiAliasingChoice
 {
@@ -34,7 +35,7 @@ public sealed class AntiAliasingChoice
     private bool _measuring;
     private bool _following;
     private bool _measured;
-    // The full-size picture's median, once measured this run; a start that begins at the smaller picture has none to compare.
+    // The full-size picture's median, once measured since the setting was last followed.
     private double _fullSizeMedian = double.PositiveInfinity;
 
     /// <summary>The setting being followed.</summary>
@@ -74,7 +75,8 @@ public sealed class AntiAliasingChoice
 
     /// <summary>
     /// Follows a (new) setting; "auto" measures again from <paramref name="remembered"/> (the
-    /// level an earlier start settled on), else from <see cref="FirstLevel"/>.
+    /// level an earlier start settled on; the full-size edge filter when that was the smaller
+    /// picture), else from <see cref="FirstLevel"/>.
     /// </summary>
     public void Follow(string? setting, AntiAliasing? remembered = null)
     {
@@ -82,7 +84,9 @@ public sealed class AntiAliasingChoice
         if (_following && normalized == Setting) return;
         _following = true;
         Setting = normalized;
-        Mode = Parse(normalized) ?? remembered ?? FirstLevel;
+        // The smaller picture is a last resort: each start measures the full size again first,
+        // so a start that settled there while the machine was busy does not keep it for good.
+        Mode = Parse(normalized) ?? (remembered == AntiAliasing.Reduced ? AntiAliasing.Off : remembered) ?? FirstLevel;
         _measuring = false;
         _measured = false;
         _fullSizeMedian = double.PositiveInfinity;

@@ -53,12 +53,13 @@ public class AntiAliasingChoiceTests
         Assert.Equal(expected, choice.Mode);
         Assert.Equal(expected, choice.Settled);
 
-        // Begun at a remembered smaller picture, there is nothing to compare with: it stays.
-        var remembered = new AntiAliasingChoice();
-        remembered.Follow("auto", AntiAliasing.Reduced);
-        remembered.StartMeasuring();
-        Frames(remembered, 25);
-        Assert.Equal(AntiAliasing.Reduced, remembered.Settled);
+        // A start after one that settled on the smaller picture measures the full size again first.
+        var next = new AntiAliasingChoice();
+        next.Follow("auto", AntiAliasing.Reduced);
+        Assert.Equal(AntiAliasing.Off, next.Mode);
+        next.StartMeasuring();
+        Frames(next, 16.7);
+        Assert.Equal(AntiAliasing.Off, next.Settled);
     }
 
     [Fact]
@@ -74,10 +75,11 @@ public class AntiAliasingChoiceTests
         // What is remembered reads back as the same level, the reduced picture included.
         foreach (var level in new[] { AntiAliasing.Reduced, AntiAliasing.Off, AntiAliasing.Msaa2x, AntiAliasing.Msaa4x })
         {
-            var next = new AntiAliasingChoice { FirstLevel = AntiAliasing.Off };
-            next.Follow("auto", remembered: AntiAliasingChoice.ParseLevel(AntiAliasingChoice.SettingOf(level)));
-            Assert.Equal(level, next.Mode);
+            Assert.Equal(level, AntiAliasingChoice.ParseLevel(AntiAliasingChoice.SettingOf(level)));
         }
+        var next = new AntiAliasingChoice();
+        next.Follow("auto", remembered: AntiAliasing.Msaa2x);
+        Assert.Equal(AntiAliasing.Msaa2x, next.Mode);
         var chosen = new AntiAliasingChoice();
         chosen.Follow("4x", remembered: AntiAliasing.Reduced);
         Assert.Equal(AntiAliasing.Msaa4x, chosen.Mode);
