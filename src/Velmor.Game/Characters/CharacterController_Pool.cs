@@ -5,9 +5,10 @@ using Velmor.Game.Map;
 namespace Velmor.Game.Characters;
 
 /// <summary>
-/// The enemy balls kept for reuse: made while a stage is set up, as many of each kind as its
-/// waves can have on the stage at once, handed out at a spawn and taken back when a ball leaves
-/// the fight, so a spawn in play makes no new objects.
+/// The enemy balls kept for reuse: made in the title's idle frames and, what is still missing,
+/// while a stage is set up, as many of each kind as its waves can have on the stage at once;
+/// handed out at a spawn and taken back when a ball leaves the fight, so a spawn in play makes
+/// no new objects.
 /// </summary>
 public sealed partial class CharacterController
 {
