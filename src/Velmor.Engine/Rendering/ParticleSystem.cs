@@ -120,12 +120,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; live particles finish unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        ForEach(withChildren, p =>
-        {
-            p.IsEmitting = false;
-            if (clear) p.ClearOwn();
-            p.IsPlaying = p.ParticleCount > 0;
-        });
+        // Two lambdas that capture nothing rather than one that captures the flag: a stop makes no garbage.
+        if (clear) ForEach(withChildren, static p => p.StopOwn(clear: true));
+        else ForEach(withChildren, static p => p.StopOwn(clear: false));
     }
 
     /// <summary>Removes every live particle at once.</summary>
@@ -279,6 +276,13 @@ public sealed class ParticleSystem : Component
     }
 
     private void ClearOwn() => ParticleCount = 0;
+
+    private void StopOwn(bool clear)
+    {
+        IsEmitting = false;
+        if (clear) ClearOwn();
+        IsPlaying = ParticleCount > 0;
+    }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {
