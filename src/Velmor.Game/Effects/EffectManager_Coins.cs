@@ -23,14 +23,14 @@ public sealed partial class EffectManager
     {
         if (coins <= 0) return;
         var shown = IsDoubleCoin ? coins * 2 : coins;
-        var (size, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? ("L", SoundType.IN_05_L)
-            : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? ("M", SoundType.IN_05_M)
-            : ("S", SoundType.IN_05_S);
+        var (bursts, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? (poolCoinBurstL, SoundType.IN_05_L)
+            : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? (poolCoinBurstM, SoundType.IN_05_M)
+            : (poolCoinBurstS, SoundType.IN_05_S);
         sound?.PlaySound(burstSound);
-        var burst = Scene.Instantiate(CoinBurstTemplate + size, rootPool?.Transform ?? Transform);
+        var burst = bursts?.GetOne();
         if (burst is null) return;
         burst.Transform.Position = point;
-        burst.SetActive(true);
+        Replay(burst);
         CreateCoinNumber(burst, point, coins, 0f);
     }
 
@@ -80,14 +80,14 @@ public sealed partial class EffectManager
         if (root is not null)
         {
             root.AnchoredPosition = new Vector2(0f, offsetY);
-            tweens.Value(offsetY, offsetY + CoinNumberRise, CoinNumberSeconds, y => root.AnchoredPosition = new Vector2(0f, y))
+            tweens.Value(offsetY, offsetY + CoinNumberRise, CoinNumberSeconds, root, static (rect, y) => rect.AnchoredPosition = new Vector2(0f, y))
                 .SetEase(Ease.OutCubic).SetTarget(label);
         }
         if (group is not null)
         {
-            tweens.Value(1f, 0f, CoinNumberSeconds * 0.5f, a => group.Alpha = a).SetDelay(CoinNumberSeconds * 0.5f).SetTarget(label);
+            tweens.Value(1f, 0f, CoinNumberSeconds * 0.5f, group, static (g, a) => g.Alpha = a).SetDelay(CoinNumberSeconds * 0.5f).SetTarget(label);
         }
-        tweens.DelayedCall(CoinNumberSeconds, () => label.SetActive(false)).SetTarget(label);
+        tweens.DelayedCall(CoinNumberSeconds, label, static l => l.SetActive(false)).SetTarget(label);
     }
 
     private bool IsDoubleCoin => gm?.UsedDoubledCoin ?? false;

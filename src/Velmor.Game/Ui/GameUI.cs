@@ -147,22 +147,22 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         displayCoin = finalCoin;
         finalCoin = val;
         if (textTotalCoin is not null) Scene.Tweens.Kill(textTotalCoin);
-        Scene.Tweens.Value(displayCoin, val, CoinCountSeconds, WriteCoin).SetEase(Ease.InOutSine).SetTarget(textTotalCoin);
+        Scene.Tweens.Value(displayCoin, val, CoinCountSeconds, this, static (ui, v) => ui.WriteCoin(v)).SetEase(Ease.InOutSine).SetTarget(textTotalCoin);
     }
 
     /// <summary>The coin burst next to the counter, half a second from now.</summary>
     public void StartCoinCount()
     {
-        Scene.Tweens.DelayedCall(0.5f, () =>
+        Scene.Tweens.DelayedCall(0.5f, this, static ui =>
         {
-            gm?.gameSound?.PlaySound(SoundType.UI_09);
-            var digits = displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(displayCoin)) + 1;
-            if (rectEffectCoinCount is not null && rectTotalCoin is not null)
+            ui.gm?.gameSound?.PlaySound(SoundType.UI_09);
+            var digits = ui.displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(ui.displayCoin)) + 1;
+            if (ui.rectEffectCoinCount is not null && ui.rectTotalCoin is not null)
             {
-                var size = textTotalCoin?.FontSize ?? 0f;
-                rectEffectCoinCount.AnchoredPosition = rectTotalCoin.AnchoredPosition + new Vector2(digits * size * 0.5f, 0f);
+                var size = ui.textTotalCoin?.FontSize ?? 0f;
+                ui.rectEffectCoinCount.AnchoredPosition = ui.rectTotalCoin.AnchoredPosition + new Vector2(digits * size * 0.5f, 0f);
             }
-            effectCoinCount?.Play();
+            ui.effectCoinCount?.Play();
         });
     }
 
@@ -240,7 +240,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         var tween = Scene.Tweens.Fade(UITutorial, onoff ? fadeInFromTo.Y : fadeInFromTo.X, fadeTimeInterval)
             .SetEase(fadeAnimCurve)
             .SetIgnoreTimeScale();
-        if (!onoff) tween.OnComplete(() => UITutorial.GameObject.SetActive(false));
+        if (!onoff) tween.OnComplete(UITutorial.GameObject, static hint => hint.SetActive(false));
     }
 
     private void WriteCoin(float value)
