@@ -17,6 +17,7 @@ public sealed class ParticleSystem : Component
     private float _emitRemainder;
     private bool _burstDone;
     private RandomSource? _random;
+    private int _randomSeed = 1;
 
     public float Duration { get; set; } = 1f;
 
@@ -72,7 +73,17 @@ public sealed class ParticleSystem : Component
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>Seed of this system's own random numbers, so effects never disturb the game's sequence.</summary>
-    public int RandomSeed { get; set; } = 1;
+    public int RandomSeed
+    {
+        get => _randomSeed;
+        set
+        {
+            if (_randomSeed == value) return;
+            _randomSeed = value;
+            // The numbers start again from the new seed, as they would for a system made with it.
+            _random = null;
+        }
+    }
 
     /// <summary>True while emitting or while particles emitted by this play are still alive.</summary>
     public bool IsPlaying { get; private set; }
@@ -174,6 +185,14 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Awake()
     {
+        // Room for a few plays overlapping (a system in world space is replayed elsewhere while its last
+        // particles still fly) and the random numbers, made now: the first hit, splash or coin burst of
+        // a game must not allocate in the middle of play.
+        var lasting = BurstCount + (int)MathF.Ceiling(RateOverTime * Math.Max(Duration, StartLifetime.Max));
+        var overlapping = SimulationSpace == ParticleSimulationSpace.World ? 4 : 2;
+        var room = Math.Min(MaxParticles, Math.Max(16, overlapping * lasting));
+        if (_particles.Length < room) _particles = new Particle[room];
+        _random ??= new RandomSource(RandomSeed);
         if (PlayOnAwake) Play(withChildren: false);
     }
 

@@ -68,6 +68,9 @@ public readonly partial struct Tween
     /// <summary>True when the tween reached its end (by playing or by a completing kill).</summary>
     public bool IsComplete => Live?.IsComplete ?? false;
 
+    /// <summary>What runs the tween, whichever tween it serves now.</summary>
+    internal TweenRunner? Runner => _runner;
+
     // Null once the runner serves another tween: the version it had for this one is gone.
     private TweenRunner? Live => _runner is not null && _runner.Version == _version ? _runner : null;
 

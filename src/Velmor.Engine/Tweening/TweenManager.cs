@@ -15,13 +15,14 @@ public sealed partial class TweenManager
     private readonly List<TweenRunner> _tweens = new();
     // Ended last update: their handles still answer for them until this update begins.
     private readonly List<TweenRunner> _ended = new();
-    private readonly TweenPool<ValueTween<float>> _floats = new();
-    private readonly TweenPool<ValueTween<System.Numerics.Vector2>> _vector2s = new();
-    private readonly TweenPool<ValueTween<System.Numerics.Vector3>> _vector3s = new();
-    private readonly TweenPool<ValueTween<Mathematics.Color>> _colors = new();
-    private readonly TweenPool<DelayedCallTween> _delayedCalls = new();
-    private readonly TweenPool<RotateTween> _rotations = new();
-    private readonly TweenPool<RotateByTween> _turns = new();
+    // Sized for a busy fight (a coin number alone runs three tweens); a pool that runs dry makes more.
+    private readonly TweenPool<ValueTween<float>> _floats = new(32);
+    private readonly TweenPool<ValueTween<System.Numerics.Vector2>> _vector2s = new(4);
+    private readonly TweenPool<ValueTween<System.Numerics.Vector3>> _vector3s = new(16);
+    private readonly TweenPool<ValueTween<Mathematics.Color>> _colors = new(4);
+    private readonly TweenPool<DelayedCallTween> _delayedCalls = new(32);
+    private readonly TweenPool<RotateTween> _rotations = new(2);
+    private readonly TweenPool<RotateByTween> _turns = new(4);
 
     internal TweenManager(GameTime time) => _time = time;
 
@@ -38,10 +39,6 @@ public sealed partial class TweenManager
             return count;
         }
     }
-
-    /// <summary>Runners waiting in the pools for a new tween.</summary>
-    internal int IdleCount => _floats.IdleCount + _vector2s.IdleCount + _vector3s.IdleCount + _colors.IdleCount
-        + _delayedCalls.IdleCount + _rotations.IdleCount + _turns.IdleCount;
 
     /// <summary>
     /// Kills every active tween of <paramref name="target"/> (for a game object, also those of its

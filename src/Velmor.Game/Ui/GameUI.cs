@@ -69,6 +69,9 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
 
     // Wave count the division marks were built for; -1 before the first build.
     private int _divisionMarksFor = -1;
+    private int _stageShown = -1;
+    private string? _stageWordShown;
+    private string? _stageFormatShown;
 
     public bool IsCameraBlending => isBlending;
 
@@ -169,9 +172,14 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     /// <summary>The stage label ("Stage 12") and the next stage's number.</summary>
     public void RefreshStage(int stageNo)
     {
+        var word = localization?.Translate("ResultStage") ?? "ResultStage";
+        // Refreshed at every wave: the labels are written again only when the stage or the language changed.
+        if (stageNo == _stageShown && ReferenceEquals(word, _stageWordShown) && ReferenceEquals(fmtStageCurrent, _stageFormatShown)) return;
+        _stageShown = stageNo;
+        _stageWordShown = word;
+        _stageFormatShown = fmtStageCurrent;
         if (textStageCurrent is not null)
         {
-            var word = localization?.Translate("ResultStage") ?? "ResultStage";
             textStageCurrent.Content = string.Format(CultureInfo.InvariantCulture, fmtStageCurrent, word, stageNo);
         }
         if (textStageNext is not null) textStageNext.Content = (stageNo + 1).ToString(CultureInfo.InvariantCulture);

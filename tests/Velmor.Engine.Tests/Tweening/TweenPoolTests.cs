@@ -13,12 +13,11 @@ public class TweenPoolTests
         var tweens = _fx.Scene.Tweens;
         var stale = tweens.DelayedCall(0.1f, () => { });
         _fx.Run(0.1f + TweenFixture.Frame);
-        Assert.Equal(1, tweens.IdleCount);
 
         var fired = 0;
         var hijacked = false;
         var fresh = tweens.DelayedCall(0.5f, () => fired++);
-        Assert.Equal(0, tweens.IdleCount);
+        Assert.Same(stale.Runner, fresh.Runner);
 
         stale.Kill();
         stale.SetDelay(10f).Pause().SetTarget("someone else").OnComplete(() => hijacked = true);
@@ -54,15 +53,14 @@ public class TweenPoolTests
     {
         var tweens = _fx.Scene.Tweens;
         var first = 0f;
-        tweens.Value(0f, 1f, 0.5f, v => first = v).SetEase(Ease.InQuad).SetLoops(3, LoopType.PingPong).SetDelay(0.2f).SetIgnoreTimeScale();
+        var old = tweens.Value(0f, 1f, 0.5f, v => first = v).SetEase(Ease.InQuad).SetLoops(3, LoopType.PingPong).SetDelay(0.2f).SetIgnoreTimeScale();
         _fx.Run(2f);
-        Assert.Equal(1, tweens.IdleCount);
 
         var seen = 0f;
         var tween = tweens.Value(0f, 1f, 1f, v => seen = v);
         _fx.Run(0.5f);
 
-        Assert.Equal(0, tweens.IdleCount);
+        Assert.Same(old.Runner, tween.Runner);
         Assert.Equal((1, LoopType.Restart, 0f, false), (tween.Loops, tween.LoopType, tween.Delay, tween.IgnoresTimeScale));
         Assert.Equal(EaseFunctions.Evaluate(Ease.OutQuad, 0.5f), seen, 3);
         Assert.Equal(1f, first);
