@@ -73,6 +73,10 @@ public sealed class Animator : Component
             foreach (var track in replaced.Tracks) _bindings.Remove(track);
         }
         _states[state.Name] = state;
+        // Room for the tracks' bindings now: they are looked up at the first play, often in the middle of play.
+        var tracks = 0;
+        foreach (var known in _states.Values) tracks += known.Tracks.Count;
+        _bindings.EnsureCapacity(tracks);
         return this;
     }
 
