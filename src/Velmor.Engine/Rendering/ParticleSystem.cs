@@ -188,7 +188,7 @@ public sealed class ParticleSystem : Component
         // Room for a few plays overlapping (a system in world space is replayed elsewhere while its last
         // particles still fly) and the random numbers, made now: the first hit, splash or coin burst of
         // a game must not allocate in the middle of play.
-        var lasting = BurstCount + (int)MathF.Ceiling(RateOverTime * Math.Max(Duration, StartLifetime.Max));
+        var lasting = BurstCount + (int)MathF.Ceiling(RateOverTime * StartLifetime.Max);
         var overlapping = SimulationSpace == ParticleSimulationSpace.World ? 4 : 2;
         var room = Math.Min(MaxParticles, Math.Max(16, overlapping * lasting));
         if (_particles.Length < room) _particles = new Particle[room];

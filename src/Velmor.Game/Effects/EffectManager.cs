@@ -83,6 +83,10 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         Log.ErrorIfNull(effUpgradeAtk, fullStop: true);
         Log.ErrorIfNull(effUpgradeDef, fullStop: true);
         Log.ErrorIfNull(effUpgradeCoin, fullStop: true);
+        Log.ErrorIfNull(poolCoinBurstS, fullStop: true);
+        Log.ErrorIfNull(poolCoinBurstM, fullStop: true);
+        Log.ErrorIfNull(poolCoinBurstL, fullStop: true);
+        Log.ErrorIfNull(poolAppear, fullStop: true);
         poolNumbers?.OnAwake();
         poolCoinBurstS?.OnAwake();
         poolCoinBurstM?.OnAwake();

@@ -13,8 +13,8 @@ namespace Velmor.Game.Content.Scenes;
 
 /// <summary>
 /// The effect manager's reused particle systems (under its own object, in world space), the pools
-/// of its per-use effects (coin bursts, appearance puffs), the canvas and pool of the floating coin numbers, and the ball dressings
-/// the character controller puts on balls.
+/// of its per-use effects (coin bursts, appearance puffs), the canvas and pool of the floating coin
+/// numbers, and the ball dressings the character controller puts on balls.
 /// </summary>
 public static class EffectsBuilder
 {
