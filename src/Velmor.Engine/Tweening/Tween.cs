@@ -14,10 +14,10 @@ namespace Velmor.Engine.Tweening;
 /// </summary>
 /// <remarks>
 /// The manager reuses what runs an ended tween for later tweens. A handle answers for its own
-/// tween until the manager's update after the one in which the tween ended; from then on it
-/// reads as ended (not active, not complete) and its setters and <see cref="Kill"/> do nothing,
-/// so a handle kept too long can never change a newer tween. The default handle is such a
-/// handle from the start.
+/// tween until the manager's update that follows the one which took the ended tween out (so
+/// through the rest of that frame and the callbacks of the next); from then on it reads as ended
+/// (not active, not complete) and its setters and <see cref="Kill"/> do nothing, so a handle kept
+/// too long can never change a newer tween. The default handle is such a handle from the start.
 /// </remarks>
 public readonly partial struct Tween
 {
