@@ -98,7 +98,11 @@ public sealed partial class WindowHost
 
         _world = new WorldRenderer();
         _target = new WorldTarget();
+        if (GlRenderer.IsSoftware()) _antiAliasing.FirstLevel = AntiAliasing.Off;
         _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
+        // The loading screen's minimum counts from the player's launch, not from the window's
+        // first frame; a replay takes the start its recording had.
+        if (_options.ReplayPath is null) _runtime.Time.StartRealtimeAt(SecondsSinceProcessStart());
         try
         {
             if (_options.SnapDirectory is not null) return Snap(_options.SnapDirectory);
@@ -160,8 +164,9 @@ public sealed partial class WindowHost
         var scenery = RenderWorld.Of(_runtime) is { } render && (render.Renderers.Count > 0 || render.Water is not null);
         if (scenery)
         {
-            _target!.Begin(viewport.Width, viewport.Height);
-            _world!.Draw(_runtime, viewport with { X = 0, Y = 0 }, viewport.Height);
+            var (width, height) = _target!.PictureSize(viewport);
+            _target.Begin(width, height);
+            _world!.Draw(_runtime, new Viewport(0, 0, width, height), height);
             _target.End();
         }
         else
@@ -205,7 +210,7 @@ public sealed partial class WindowHost
         if (_frame % SettingCheckFrames == 1)
         {
             var saved = prefs?.GetString(PrefsKey.AntiAliasingConfig, AntiAliasingChoice.Auto);
-            var remembered = AntiAliasingChoice.Parse(prefs?.GetString(PrefsKey.AntiAliasingAutoLevel, ""));
+            var remembered = AntiAliasingChoice.ParseLevel(prefs?.GetString(PrefsKey.AntiAliasingAutoLevel, ""));
             _antiAliasing.Follow(_options.AntiAliasing ?? saved, remembered);
         }
         if (Statistics.TitleShownSeconds is not null || _frame > UnmarkedStartFrames) _antiAliasing.StartMeasuring();

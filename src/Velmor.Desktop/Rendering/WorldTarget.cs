@@ -7,7 +7,8 @@ namespace Velmor.Desktop.Rendering;
 /// <summary>
 /// The picture the world is drawn into before it goes on screen, so its smoothing can be
 /// chosen while the game runs: multisampled (2 or 4 samples, resolved into a plain picture)
-/// or plain with an edge filter applied as it is copied to the window. The window itself has
+/// or plain with an edge filter applied as it is copied to the window, in the reduced mode at
+/// three quarters of the viewport's size and scaled up by that copy. The window itself has
 /// no multisampling, which a software renderer pays for on every frame even under the UI.
 /// </summary>
 internal sealed class WorldTarget : IDisposable
@@ -37,14 +38,23 @@ internal sealed class WorldTarget : IDisposable
     /// <summary>The smoothing in use; multisampling asked for where it is not available gives the edge filter.</summary>
     public AntiAliasing Mode { get; set; } = AntiAliasing.Msaa4x;
 
-    private AntiAliasing EffectiveMode => CanMultisample ? Mode : AntiAliasing.Off;
+    private const float ReducedScale = 0.75f;
 
-    /// <summary>Starts the world's picture for a viewport of this size; the world draws as into a window of that size.</summary>
+    private AntiAliasing EffectiveMode => CanMultisample || Mode == AntiAliasing.Reduced ? Mode : AntiAliasing.Off;
+
+    private bool Multisampled => EffectiveMode is AntiAliasing.Msaa2x or AntiAliasing.Msaa4x;
+
+    /// <summary>The size of the world's picture for a viewport: the viewport's own, or three quarters of it in the reduced mode.</summary>
+    public (int Width, int Height) PictureSize(Viewport viewport) => Mode == AntiAliasing.Reduced
+        ? (Math.Max(1, (int)MathF.Round(viewport.Width * ReducedScale)), Math.Max(1, (int)MathF.Round(viewport.Height * ReducedScale)))
+        : (viewport.Width, viewport.Height);
+
+    /// <summary>Starts the world's picture at this size (see <see cref="PictureSize"/>); the world draws as into a window of that size.</summary>
     public void Begin(int width, int height)
     {
         EnsurePicture(width, height);
         Raylib.BeginTextureMode(_picture);
-        if (EffectiveMode != AntiAliasing.Off && EnsureMultisampled(width, height, (int)EffectiveMode))
+        if (Multisampled && EnsureMultisampled(width, height, (int)EffectiveMode))
         {
             Rlgl.EnableFramebuffer(_multisampled);
         }
@@ -55,7 +65,7 @@ internal sealed class WorldTarget : IDisposable
     /// <summary>Ends the picture: a multisampled one is resolved into the plain picture.</summary>
     public void End()
     {
-        var multisampled = EffectiveMode != AntiAliasing.Off && _multisampled != 0;
+        var multisampled = Multisampled && _multisampled != 0;
         Raylib.EndTextureMode();
         if (!multisampled) return;
         Rlgl.BindFramebuffer(ReadFramebuffer, _multisampled);
@@ -64,14 +74,14 @@ internal sealed class WorldTarget : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>Copies the picture into the window at the viewport, through the edge filter when not multisampled.</summary>
+    /// <summary>Copies the picture into the window at the viewport, through the edge filter when not multisampled (scaling a reduced one up).</summary>
     public void Present(Viewport viewport)
     {
         var texture = _picture.Texture;
         // Render textures are stored bottom-up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        var filter = EffectiveMode == AntiAliasing.Off ? _edgeFilter : null;
+        var filter = Multisampled ? null : _edgeFilter;
         if (filter is not null)
         {
             filter.Set("texel", new Vector2(1f / texture.Width, 1f / texture.Height));
@@ -93,7 +103,7 @@ internal sealed class WorldTarget : IDisposable
         if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height) return;
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         _picture = Raylib.LoadRenderTexture(width, height);
-        // The picture is copied pixel for pixel; bilinear reads serve the edge filter's in-between samples.
+        // Bilinear reads serve the edge filter's in-between samples and scale a reduced picture up smoothly.
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
         ReleaseMultisampled();
     }

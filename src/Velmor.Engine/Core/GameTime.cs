@@ -62,6 +62,18 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; private set; }
 
+    /// <summary>
+    /// Counts the real time since start-up from <paramref name="seconds"/> instead of zero: a host
+    /// whose first frame comes well after the application started (a window that opens first)
+    /// gives the seconds already passed, so waits on the time since the start measure from the
+    /// player's launch. Only before the first frame.
+    /// </summary>
+    public void StartRealtimeAt(double seconds)
+    {
+        if (FrameCount > 0) throw new InvalidOperationException("The real time since start-up can only be set before the first frame.");
+        _realtime = Math.Max(0, seconds);
+    }
+
     /// <summary>Begins a frame: advances every clock and works out how many physics steps are due.</summary>
     public void Advance(float realSeconds)
     {

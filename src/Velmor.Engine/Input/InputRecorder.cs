@@ -6,7 +6,8 @@ using Velmor.Engine.Core;
 namespace Velmor.Engine.Input;
 
 /// <summary>
-/// Writes a run's input, frame by frame, as it reaches the game: each change of the frame time
+/// Writes a run's input, frame by frame, as it reaches the game: the real time the run began at
+/// (when the host counts it from before the first frame), each change of the frame time
 /// or the screen size, every finger down, the keys pressed, the text typed and the pauses. A
 /// frame with nothing new writes nothing; lines go through a buffered writer, so recording
 /// costs a few comparisons a frame. <see cref="Finish"/> closes the file with the frame count and
@@ -33,6 +34,8 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
     {
         if (_finished) return true;
         var frame = _frame++;
+        // A start counted from before the first frame replays from the same moment.
+        if (frame == 0 && runtime.Time.RealtimeSinceStartup > 0) Line(frame, "startup " + Number(runtime.Time.RealtimeSinceStartup));
         if (realSeconds != _seconds)
         {
             _seconds = realSeconds;

@@ -79,6 +79,7 @@ public sealed class InputReplay : IFrameFeed
             if (frame < last) throw new InvalidDataException($"line {line.Number}: frame {frame} comes after frame {last}");
             last = frame;
             var parts = Event(line.Text[(space + 1)..], line.Number);
+            if (parts[0] == "startup" && frame != 0) throw new InvalidDataException($"line {line.Number}: the start-up time belongs to frame 0");
             events.Add((frame, parts));
         }
         // A recording cut short (the game was killed) still replays up to its last event.
@@ -112,6 +113,7 @@ public sealed class InputReplay : IFrameFeed
         switch (e[0])
         {
             case "dt": _seconds = Real(e[1]); break;
+            case "startup": runtime.Time.StartRealtimeAt(Real(e[1])); break;
             case "screen": _screen = new Vector2(Real(e[1]), Real(e[2])); break;
             case "touch":
                 _touches.Add(new Touch(int.Parse(e[1], CultureInfo.InvariantCulture), new Vector2(Real(e[3]), Real(e[4])),
@@ -162,7 +164,7 @@ public sealed class InputReplay : IFrameFeed
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var (count, ok) = parts[0] switch
         {
-            "dt" => (2, parts.Length == 2 && IsReal(parts[1])),
+            "dt" or "startup" => (2, parts.Length == 2 && IsReal(parts[1])),
             "screen" => (3, parts.Length == 3 && IsReal(parts[1]) && IsReal(parts[2])),
             "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
                            && Enum.TryParse<TouchPhase>(parts[2], out _) && parts.Skip(3).All(IsReal)),

@@ -13,8 +13,12 @@ public static class MeshBuilder
     /// <summary>World units covered by one repeat of a texture.</summary>
     public const float TextureTile = 4f;
 
-    private const int RoundSegments = 48;
-    private const int SphereRings = 20;
+    // Round shapes get as many segments as their size needs for the straight pieces to stay
+    // within this distance (world units, a fraction of a pixel at the game's camera) of the
+    // true curve: a ball's 2,000 triangles were most of what a software renderer spent a frame on.
+    private const float MaxChordError = 0.004f;
+    private const int FewestSegments = 8;
+    private const int MostSegments = 48;
 
     public static MeshData Build(Shape shape)
     {
@@ -35,10 +39,10 @@ public static class MeshBuilder
                 b.AddSphere(size.X * 0.5f, size.Z * 0.5f - size.X * 0.5f);
                 break;
             case ShapeKind.Disc:
-                b.AddCylinder(size.X * 0.5f, 0f, size.Z, RoundSegments * 2);
+                b.AddCylinder(size.X * 0.5f, 0f, size.Z, Segments(size.X * 0.5f, MostSegments * 2));
                 break;
             case ShapeKind.Cylinder:
-                b.AddCylinder(size.X * 0.5f, -size.Z * 0.5f, size.Z * 0.5f, RoundSegments);
+                b.AddCylinder(size.X * 0.5f, -size.Z * 0.5f, size.Z * 0.5f, Segments(size.X * 0.5f));
                 break;
             case ShapeKind.Box:
                 b.AddBox(size * 0.5f);
@@ -56,6 +60,18 @@ public static class MeshBuilder
         return b.ToMesh();
     }
 
+    /// <summary>
+    /// Segments around a circle of <paramref name="radius"/>: a chord of n segments strays
+    /// radius·(1 − cos(π/n)) ≈ radius·π²/(2n²) from the circle; rounded up to a multiple of four
+    /// so the mesh keeps its quarter symmetry.
+    /// </summary>
+    public static int Segments(float radius, int most = MostSegments)
+    {
+        var needed = MathF.PI * MathF.Sqrt(MathF.Max(radius, 0f) / (2f * MaxChordError));
+        var segments = ((int)MathF.Ceiling(needed / 4f)) * 4;
+        return Math.Clamp(segments, FewestSegments, most);
+    }
+
     private sealed class Builder
     {
         private readonly List<Vector3> _positions = new();
@@ -69,24 +85,27 @@ public static class MeshBuilder
         public void AddSphere(float radius, float halfGap)
         {
             var start = _positions.Count;
-            var half = SphereRings / 2;
+            var segments = Segments(radius);
+            // About as many rings from pole to pole as segments around half the equator; an even number, so the equator is one.
+            var rings = Math.Max(6, (segments * 5 / 12 + 1) / 2 * 2);
+            var half = rings / 2;
             // The equator ring is written twice (once per half) so a capsule's straight side is its own band.
-            for (var i = 0; i <= SphereRings + 1; i++)
+            for (var i = 0; i <= rings + 1; i++)
             {
                 var ring = i <= half ? i : i - 1;
-                var theta = MathF.PI * ring / SphereRings;
+                var theta = MathF.PI * ring / rings;
                 var centreZ = i <= half ? -halfGap : halfGap;
-                for (var j = 0; j <= RoundSegments; j++)
+                for (var j = 0; j <= segments; j++)
                 {
-                    var phi = MathF.Tau * j / RoundSegments;
+                    var phi = MathF.Tau * j / segments;
                     var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Sin(theta) * MathF.Sin(phi), -MathF.Cos(theta));
-                    AddVertex(n * radius + new Vector3(0, 0, centreZ), n, new Vector2((float)j / RoundSegments, (float)i / (SphereRings + 1)));
+                    AddVertex(n * radius + new Vector3(0, 0, centreZ), n, new Vector2((float)j / segments, (float)i / (rings + 1)));
                 }
             }
-            var stride = RoundSegments + 1;
-            for (var i = 0; i <= SphereRings; i++)
+            var stride = segments + 1;
+            for (var i = 0; i <= rings; i++)
             {
-                for (var j = 0; j < RoundSegments; j++)
+                for (var j = 0; j < segments; j++)
                 {
                     var a = start + i * stride + j;
                     AddQuadIndices(a, a + 1, a + stride + 1, a + stride);
@@ -153,20 +172,21 @@ public static class MeshBuilder
         public void AddTorus(float radius, float tube)
         {
             var start = _positions.Count;
-            var tubeSegments = RoundSegments / 2;
-            for (var i = 0; i <= RoundSegments; i++)
+            var segments = Segments(radius + tube);
+            var tubeSegments = Segments(tube, MostSegments / 2);
+            for (var i = 0; i <= segments; i++)
             {
-                var phi = MathF.Tau * i / RoundSegments;
+                var phi = MathF.Tau * i / segments;
                 var centre = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0) * radius;
                 for (var j = 0; j <= tubeSegments; j++)
                 {
                     var theta = MathF.Tau * j / tubeSegments;
                     var n = new Vector3(MathF.Cos(theta) * MathF.Cos(phi), MathF.Cos(theta) * MathF.Sin(phi), MathF.Sin(theta));
-                    AddVertex(centre + n * tube, n, new Vector2((float)i / RoundSegments, (float)j / tubeSegments));
+                    AddVertex(centre + n * tube, n, new Vector2((float)i / segments, (float)j / tubeSegments));
                 }
             }
             var stride = tubeSegments + 1;
-            for (var i = 0; i < RoundSegments; i++)
+            for (var i = 0; i < segments; i++)
             {
                 for (var j = 0; j < tubeSegments; j++)
                 {

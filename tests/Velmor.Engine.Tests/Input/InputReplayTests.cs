@@ -17,6 +17,7 @@ public class InputReplayTests
         var text = new StringWriter();
         var recorder = new InputRecorder(text, Header);
         var runtime = new GameRuntime { Feed = recorder };
+        runtime.Time.StartRealtimeAt(0.375);
         runtime.Input.SetTouch(new Touch(0, new Vector2(10.25f, 20f), Vector2.Zero, TouchPhase.Began));
         runtime.Frame(0.016f);
         runtime.Input.SetTouch(new Touch(0, new Vector2(1f / 3f, 20f), new Vector2(-9.9f, 0f), TouchPhase.Moved));
@@ -57,6 +58,8 @@ public class InputReplayTests
         Assert.True(again.Input.DeveloperKeyPressed);
         Assert.Empty(seen[2].Touches);
         Assert.Equal(3, again.Time.FrameCount);
+        // The real time since start-up began where the recorded run's did.
+        Assert.Equal(0.375f + 0.016f + 0.033f + 0.033f, again.Time.RealtimeSinceStartup, 4);
     }
 
     [Theory]
@@ -67,6 +70,7 @@ public class InputReplayTests
     [InlineData("@\n5 touch 0 Began 1 2 3", "line 7: \"touch 0 Began 1 2 3\" is not a valid touch event")]
     [InlineData("@\n5 dt NaN", "not a valid dt event")]
     [InlineData("@\n5 back\n4 back", "line 8: frame 4 comes after frame 5")]
+    [InlineData("@\n3 startup 0.4", "line 7: the start-up time belongs to frame 0")]
     [InlineData("@\nfile ../prefs.json AAAA", "line 7: \"file name base64\" with a plain file name expected")]
     [InlineData("@\nx back", "line 7: \"x\" is not a frame number")]
     public void ADamagedReplayIsRefusedNamingItsLine(string text, string message)

@@ -40,6 +40,22 @@ public class MeshAndMaterialTests
         Assert.True(Vector3.Distance(max - min, shape.Size) < 1e-3f, $"{name}: bounds {max - min} vs {shape.Size}");
     }
 
+    [Theory]
+    [InlineData(0.03f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(6f)]
+    public void Round_shapes_get_segments_by_size_and_stay_close_to_the_true_circle(float radius)
+    {
+        var segments = MeshBuilder.Segments(radius);
+        Assert.Equal(0, segments % 4);
+        Assert.InRange(segments, 8, 48);
+        // Wherever the count is not capped, the straight pieces stray no more than 0.004 units from the circle.
+        if (segments < 48) Assert.True(radius * (1 - MathF.Cos(MathF.PI / segments)) <= 0.004f, $"{segments} segments at radius {radius}");
+        // A small ball costs a fraction of a large one.
+        Assert.True(MeshBuilder.Build(Shape.Sphere(0.5f)).TriangleCount * 2 < MeshBuilder.Build(Shape.Sphere(6f)).TriangleCount);
+    }
+
     [Fact]
     public void Degenerate_shapes_give_empty_meshes_and_an_oversized_one_is_refused_with_an_error()
     {

@@ -85,15 +85,18 @@ public class LoadingHandlerTests
     }
 
     [Theory]
-    [InlineData(0.2f, 0.05f)]
-    [InlineData(0.5f, 0.3f)]
-    [InlineData(1f, 0.1f)]
-    public void AQuickLoadSwitchesOverOnlyAfterTheStartUpMinimumTime(float interval, float loadSeconds)
+    [InlineData(0.2f, 0.05f, 0f)]
+    [InlineData(0.5f, 0.3f, 0f)]
+    [InlineData(1f, 0.1f, 0f)]
+    // A window that opened 0.6 s after the launch: the minimum still counts from the launch.
+    [InlineData(0.5f, 0.3f, 0.6f)]
+    public void AQuickLoadSwitchesOverOnlyAfterTheStartUpMinimumTime(float interval, float loadSeconds, float firstFrameAt)
     {
         var startUp = new StartUp(withReferences: true, loadSeconds: loadSeconds, interval: interval);
+        startUp.Runtime.Time.StartRealtimeAt(firstFrameAt);
 
         // The game may be built under the covering screen earlier; it shows once the fade-out starts.
-        startUp.RunUntil(interval + 2 * Frame);
+        startUp.RunUntil(firstFrameAt + interval + 2 * Frame);
         while (startUp.Canvas!.Alpha >= 1f && startUp.Now < 5) startUp.Runtime.Frame(Frame);
 
         Assert.NotNull(startUp.Runtime.GetScene("MainGame"));
