@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velmor.Engine.Core;
 
 /// <summary>
@@ -161,17 +163,28 @@ public sealed class GameObject
 
     private void PropagateActivation(bool active)
     {
-        // Copy: callbacks may add or remove components.
-        foreach (var c in _components.ToArray())
+        // Copies, as callbacks may add or remove components and children; rented, because effects
+        // and balls are switched on and off during play and that must not make garbage.
+        var components = ArrayPool<Component>.Shared.Rent(Math.Max(1, _components.Count));
+        var componentCount = _components.Count;
+        _components.CopyTo(components);
+        for (var i = 0; i < componentCount; i++)
         {
-            if (active) Scene.ActivateComponent(c);
-            else Scene.DeactivateComponent(c);
+            if (active) Scene.ActivateComponent(components[i]);
+            else Scene.DeactivateComponent(components[i]);
         }
-        foreach (var child in Transform.Children.ToArray())
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Transform.Children;
+        var childCount = children.Count;
+        if (childCount == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++) copy[i] = children[i];
+        for (var i = 0; i < childCount; i++)
         {
             // A child that is off by itself stays off whatever its parent does.
-            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(active);
+            if (copy[i].GameObject._activeSelf) copy[i].GameObject.PropagateActivation(active);
         }
+        ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
     }
 
     private void Attach(Component component)

@@ -177,11 +177,11 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             gameEffect?.ShowEffectBlowUp(Transform.Position);
             gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
-            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, () => PayReward(false)).SetTarget(this);
+            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, this, static enemy => enemy.PayReward(false)).SetTarget(this);
             return;
         }
         gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
-        Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, UpdateScaleAndHeight)
+        Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, this, static (enemy, scale) => enemy.UpdateScaleAndHeight(scale))
             .SetEase(config.blowupScaleAnimCurve)
             .SetTarget(Transform);
     }
