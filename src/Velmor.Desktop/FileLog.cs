@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
 
@@ -39,7 +40,7 @@ public sealed class FileLog : IDisposable
             Directory.CreateDirectory(directory);
             var current = Path.Combine(directory, FileName);
             if (File.Exists(current)) File.Move(current, Path.Combine(directory, PreviousFileName), overwrite: true);
-            writer = new StreamWriter(current, append: false) { AutoFlush = true };
+            writer = new StreamWriter(current, append: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,30 +55,50 @@ public sealed class FileLog : IDisposable
         lock (_lock) CloseFile();
     }
 
-    /// <summary>One log line as written: the time, the type and the message without its tags.</summary>
-    public static string Format(DateTime time, LogType type, string message) =>
-        $"{time:HH:mm:ss.fff} [{type}] {RichTextParser.StripTags(message)}";
-
     private void OnMessage(string message, string stackTrace, LogType type)
     {
-        var line = Format(DateTime.Now, type, message);
+        // The line is written in pieces rather than built: the game logs during play, and a line
+        // must not make garbage. Only a message with tags in it is copied, to strip them.
+        Span<char> head = stackalloc char[32];
+        var length = FormatHead(head, DateTime.Now, type);
+        var text = message.Contains('<') ? RichTextParser.StripTags(message) : message;
         lock (_lock)
         {
-            WriteToFile(line);
-            _echo?.WriteLine(line);
+            WriteToFile(head[..length], text);
+            if (_echo is not null) WriteLine(_echo, head[..length], text);
             if (stackTrace.Length == 0) return;
-            WriteToFile(stackTrace);
+            WriteToFile([], stackTrace);
             _echo?.WriteLine(stackTrace);
         }
     }
 
+    /// <summary>The start of a line: the time and the type, as "HH:mm:ss.fff [Type] ".</summary>
+    private static int FormatHead(Span<char> head, DateTime time, LogType type)
+    {
+        time.TryFormat(head, out var length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        head[length++] = ' ';
+        head[length++] = '[';
+        Enum.TryFormat(type, head[length..], out var written);
+        length += written;
+        head[length++] = ']';
+        head[length++] = ' ';
+        return length;
+    }
+
+    private static void WriteLine(TextWriter writer, ReadOnlySpan<char> head, string text)
+    {
+        writer.Write(head);
+        writer.WriteLine(text);
+    }
+
     // A full disk or a file-size limit ends the file, said once; the echo and the game go on.
-    private void WriteToFile(string text)
+    private void WriteToFile(ReadOnlySpan<char> head, string text)
     {
         if (_writer is null) return;
         try
         {
-            _writer.WriteLine(text);
+            WriteLine(_writer, head, text);
+            _writer.Flush();
         }
         catch (Exception e) when (IsWriteFailure(e))
         {

@@ -163,9 +163,9 @@ public sealed class GameObject
 
     private void PropagateActivation(bool active)
     {
-        // Copies in rented arrays: callbacks may add or remove components and children, and
-        // switching a kept object on and off must not make garbage.
-        var components = ArrayPool<Component>.Shared.Rent(Math.Max(_components.Count, 1));
+        // Copies, as callbacks may add or remove components and children; rented, because effects
+        // and balls are switched on and off during play and that must not make garbage.
+        var components = ArrayPool<Component>.Shared.Rent(Math.Max(1, _components.Count));
         var componentCount = _components.Count;
         _components.CopyTo(components);
         for (var i = 0; i < componentCount; i++)
@@ -176,7 +176,8 @@ public sealed class GameObject
         ArrayPool<Component>.Shared.Return(components, clearArray: true);
         var children = Transform.Children;
         var childCount = children.Count;
-        var copy = ArrayPool<Transform>.Shared.Rent(Math.Max(childCount, 1));
+        if (childCount == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(childCount);
         for (var i = 0; i < childCount; i++) copy[i] = children[i];
         for (var i = 0; i < childCount; i++)
         {

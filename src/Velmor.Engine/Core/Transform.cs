@@ -160,18 +160,23 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash-separated path of child names, inactive ones included.</summary>
     public Transform? Find(string path)
     {
+        // The path is walked a segment at a time, not split: effects look their parts up as they are shown.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.LiveChildren)
             {
-                if (child.GameObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

@@ -21,15 +21,16 @@ public sealed class Logger
             Console.Error.WriteLine(type == LogType.Info ? message : $"[{type}] {message}");
         }
         if (MessageReceived is not { } listeners) return;
-        foreach (var listener in listeners.GetInvocationList())
+        // Walked without copying the listeners out: lines are logged during play (haptics) and must not make garbage.
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((Action<string, string, LogType>)listener)(message, stackTrace, type);
+                listener(message, stackTrace, type);
             }
             catch (Exception e)
             {
-                MessageReceived -= (Action<string, string, LogType>)listener;
+                MessageReceived -= listener;
                 Console.Error.WriteLine($"A log listener failed and no longer receives lines: {e.GetType().Name}: {e.Message}");
             }
         }

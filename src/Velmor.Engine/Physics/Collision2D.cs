@@ -15,6 +15,14 @@ public sealed class Collision2D
     private readonly ContactPoint2D[][] _arrays = new ContactPoint2D[CachedSizes + 1][];
     private ContactPoint2D[] _contacts = [];
 
+    // Contacts between round and flat shapes have one or two points: those arrays are made with the
+    // object, so a new pair's first touch in the middle of a fight makes no garbage.
+    internal Collision2D()
+    {
+        _arrays[1] = new ContactPoint2D[1];
+        _arrays[2] = new ContactPoint2D[2];
+    }
+
     /// <summary>The other collider.</summary>
     public Collider2D Collider { get; private set; } = null!;
 

@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Rigidbody2D rigidbody)
     {
         if (rigidbody.RegistryIndex >= 0) return;
+        ReserveContacts();
         rigidbody.RegistryIndex = _rigidbodies.Count;
         _rigidbodies.Add(rigidbody);
         // Colliders already built below this object now belong to the new body.

@@ -8,6 +8,8 @@ namespace Velmor.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private const int ReservedPairs = 512;
+
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _activePairs = new();
     private readonly Stack<ContactPair> _pairPool = new();
@@ -16,6 +18,7 @@ public sealed partial class PhysicsWorld
     private Component[] _componentIteration = new Component[8];
     private ContactPoint2D[] _points = new ContactPoint2D[8];
     private int _dispatchRound;
+    private bool _contactsReserved;
 
     /// <summary>
     /// After the step and the transform sync: delivers, in this order, the enters and exits
@@ -42,6 +45,23 @@ public sealed partial class PhysicsWorld
 
         while (next < _events.Count) DeliverEvent(_events[next++]);
         _events.Clear();
+    }
+
+    /// <summary>
+    /// Makes the pairs and the room of a crowded fight (two dozen balls in a heap, each in its
+    /// triggers) before play, so that a heap forming makes no garbage. Called once, when the world
+    /// gets its first body: a scene without bodies never pays for it.
+    /// </summary>
+    private void ReserveContacts()
+    {
+        if (_contactsReserved) return;
+        _contactsReserved = true;
+        _pairs.EnsureCapacity(ReservedPairs);
+        _activePairs.Capacity = Math.Max(_activePairs.Capacity, ReservedPairs);
+        _events.Capacity = Math.Max(_events.Capacity, ReservedPairs);
+        _pairPool.EnsureCapacity(ReservedPairs);
+        if (_stayIteration.Length < ReservedPairs) _stayIteration = new ContactPair[ReservedPairs];
+        while (_pairPool.Count < ReservedPairs) _pairPool.Push(new ContactPair());
     }
 
     /// <summary>Called by the library when two solid pieces start touching, inside the step, before the solver runs.</summary>

@@ -15,7 +15,9 @@ namespace Velmor.Engine.Rendering;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationState> _states = new();
-    private readonly List<Playback> _layers = new();
+    // The first layer is made with the animator, so the first play of a state (a coin popping in, a ball
+    // landing) makes no garbage.
+    private readonly List<Playback> _layers = [new Playback()];
     private readonly Dictionary<AnimationTrack, Binding> _bindings = new();
 
     /// <summary>Multiplier of playback speed.</summary>
@@ -71,6 +73,10 @@ public sealed class Animator : Component
             foreach (var track in replaced.Tracks) _bindings.Remove(track);
         }
         _states[state.Name] = state;
+        // Room for the tracks' bindings now: they are looked up at the first play, often in the middle of play.
+        var tracks = 0;
+        foreach (var known in _states.Values) tracks += known.Tracks.Count;
+        _bindings.EnsureCapacity(tracks);
         return this;
     }
 

@@ -17,6 +17,7 @@ public sealed class ParticleSystem : Component
     private float _emitRemainder;
     private bool _burstDone;
     private RandomSource? _random;
+    private int _randomSeed = 1;
 
     public float Duration { get; set; } = 1f;
 
@@ -72,7 +73,17 @@ public sealed class ParticleSystem : Component
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>Seed of this system's own random numbers, so effects never disturb the game's sequence.</summary>
-    public int RandomSeed { get; set; } = 1;
+    public int RandomSeed
+    {
+        get => _randomSeed;
+        set
+        {
+            if (_randomSeed == value) return;
+            _randomSeed = value;
+            // The numbers start again from the new seed, as they would for a system made with it.
+            _random = null;
+        }
+    }
 
     /// <summary>True while emitting or while particles emitted by this play are still alive.</summary>
     public bool IsPlaying { get; private set; }
@@ -120,12 +131,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; live particles finish unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        ForEach(withChildren, p =>
-        {
-            p.IsEmitting = false;
-            if (clear) p.ClearOwn();
-            p.IsPlaying = p.ParticleCount > 0;
-        });
+        // Two lambdas that capture nothing rather than one that captures the flag: a stop makes no garbage.
+        if (clear) ForEach(withChildren, static p => p.StopOwn(clear: true));
+        else ForEach(withChildren, static p => p.StopOwn(clear: false));
     }
 
     /// <summary>Removes every live particle at once.</summary>
@@ -177,6 +185,14 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Awake()
     {
+        // Room for a few plays overlapping (a system in world space is replayed elsewhere while its last
+        // particles still fly) and the random numbers, made now: the first hit, splash or coin burst of
+        // a game must not allocate in the middle of play.
+        var lasting = BurstCount + (int)MathF.Ceiling(RateOverTime * StartLifetime.Max);
+        var overlapping = SimulationSpace == ParticleSimulationSpace.World ? 4 : 2;
+        var room = Math.Min(MaxParticles, Math.Max(16, overlapping * lasting));
+        if (_particles.Length < room) _particles = new Particle[room];
+        _random ??= new RandomSource(RandomSeed);
         if (PlayOnAwake) Play(withChildren: false);
     }
 
@@ -279,6 +295,13 @@ public sealed class ParticleSystem : Component
     }
 
     private void ClearOwn() => ParticleCount = 0;
+
+    private void StopOwn(bool clear)
+    {
+        IsEmitting = false;
+        if (clear) ClearOwn();
+        IsPlaying = ParticleCount > 0;
+    }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {

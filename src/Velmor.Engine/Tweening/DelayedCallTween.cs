@@ -1,10 +1,12 @@
 namespace Velmor.Engine.Tweening;
 
 /// <summary>A tween that animates nothing: it only waits its duration and then completes.</summary>
-internal sealed class DelayedCallTween : Tween
+internal sealed class DelayedCallTween : TweenRunner
 {
-    internal DelayedCallTween(float seconds) : base(null, seconds)
+    internal DelayedCallTween Set(float seconds)
     {
+        Begin(null, seconds);
+        return this;
     }
 
     // There is no value to read or write: the complete callback is the whole point.
@@ -13,6 +15,10 @@ internal sealed class DelayedCallTween : Tween
     }
 
     private protected override void Apply(float t)
+    {
+    }
+
+    private protected override void ReleaseValues()
     {
     }
 }

@@ -6,12 +6,23 @@ namespace Velmor.Engine.Tweening;
 /// The tweens of one scene. The scene advances them once per frame after the routines: by the
 /// frame's scaled time, or its unscaled time for tweens that ignore the time scale. A tween made
 /// during this update (from another tween's callback) takes its first step on the next frame.
-/// The update allocates nothing once the tweens exist.
+/// What runs a tween is pooled: an ended tween's runner is reused from the update after the one
+/// that removed it, so in steady use neither the update nor making a tween allocates.
 /// </summary>
 public sealed partial class TweenManager
 {
     private readonly GameTime _time;
-    private readonly List<Tween> _tweens = new();
+    private readonly List<TweenRunner> _tweens = new();
+    // Ended last update: their handles still answer for them until this update begins.
+    private readonly List<TweenRunner> _ended = new();
+    // Sized for a busy fight (a coin number alone runs three tweens); a pool that runs dry makes more.
+    private readonly TweenPool<ValueTween<float>> _floats = new(32);
+    private readonly TweenPool<ValueTween<System.Numerics.Vector2>> _vector2s = new(4);
+    private readonly TweenPool<ValueTween<System.Numerics.Vector3>> _vector3s = new(16);
+    private readonly TweenPool<ValueTween<Mathematics.Color>> _colors = new(4);
+    private readonly TweenPool<DelayedCallTween> _delayedCalls = new(32);
+    private readonly TweenPool<RotateTween> _rotations = new(2);
+    private readonly TweenPool<RotateByTween> _turns = new(4);
 
     internal TweenManager(GameTime time) => _time = time;
 
@@ -71,29 +82,32 @@ public sealed partial class TweenManager
 
     internal void Update()
     {
+        for (var i = 0; i < _ended.Count; i++) _ended[i].Recycle();
+        _ended.Clear();
         var scaled = _time.FrameDeltaTime;
         var unscaled = _time.UnscaledDeltaTime;
         // Callbacks only mark tweens killed and append new ones, so walking the first `count`
         // entries and removing finished ones in place is safe; the appended ones wait a frame.
         var count = _tweens.Count;
-        var i = 0;
-        while (i < count)
+        var index = 0;
+        while (index < count)
         {
-            var tween = _tweens[i];
+            var tween = _tweens[index];
             tween.Advance(tween.IgnoresTimeScale ? unscaled : scaled);
             if (tween.IsActive)
             {
-                i++;
+                index++;
                 continue;
             }
-            _tweens.RemoveAt(i);
+            _tweens.RemoveAt(index);
+            _ended.Add(tween);
             count--;
         }
     }
 
-    private T Add<T>(T tween) where T : Tween
+    private Tween Add(TweenRunner runner)
     {
-        _tweens.Add(tween);
-        return tween;
+        _tweens.Add(runner);
+        return new Tween(runner);
     }
 }

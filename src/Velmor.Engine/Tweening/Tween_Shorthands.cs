@@ -9,7 +9,7 @@ namespace Velmor.Engine.Tweening;
 /// (transforms and components). Value tweens and delayed calls have no target: create them with
 /// the scene's <see cref="Scene.Tweens"/>.
 /// </summary>
-public abstract partial class Tween
+public readonly partial struct Tween
 {
     /// <inheritdoc cref="TweenManager.Move"/>
     public static Tween Move(Transform transform, Vector3 to, float duration) =>

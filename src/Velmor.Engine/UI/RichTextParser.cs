@@ -29,6 +29,12 @@ public static class RichTextParser
     public static void Parse(string text, List<RichTextRun> runs)
     {
         runs.Clear();
+        // Without a tag the text is one plain run: labels that change during play (numbers) parse without garbage.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0) runs.Add(new RichTextRun(RichTextRunKind.Text, text, null, false, TextSize.Base));
+            return;
+        }
         var colors = new List<Color>();
         var sizes = new List<TextSize>();
         var links = new List<string>();

@@ -93,8 +93,9 @@ public sealed class TextLayout
     private void MakeAtoms(IReadOnlyList<RichTextRun> runs, float baseSize, bool baseBold, ITextMeasurer measurer)
     {
         _atoms.Clear();
-        foreach (var run in runs)
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var size = MathF.Max(0f, run.Size.Resolve(baseSize));
             var bold = run.Bold || baseBold;
             switch (run.Kind)

@@ -142,6 +142,6 @@ public sealed partial class SoundManager
     private void FadeVolume(AudioSource source, float to, float dt)
     {
         Scene.Tweens.Kill(source);
-        Scene.Tweens.Value(source.Volume, to, dt, v => source.Volume = v).SetTarget(source);
+        Scene.Tweens.Value(source.Volume, to, dt, source, static (s, v) => s.Volume = v).SetTarget(source);
     }
 }

@@ -26,8 +26,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     private bool _stageChecked;
     private TreePose? _pose;
     private bool _madeTrigger;
-    private Action? _payFromWater;
-    private Action? _payAfterBurst;
     private PhysicsMaterial2D? _material;
 
     public float prevX;
@@ -250,11 +248,11 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             gameEffect?.ShowEffectBlowUp(Transform.Position);
             gameSound?.PlaySound(SoundType.TE_09);
             GameObject.SetActive(false);
-            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, _payAfterBurst!).SetTarget(this);
+            Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, this, static enemy => enemy.PayReward(false)).SetTarget(this);
             return;
         }
         gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
-        Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, UpdateScaleAndHeight)
+        Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, this, static (enemy, scale) => enemy.UpdateScaleAndHeight(scale))
             .SetEase(config.blowupScaleAnimCurve)
             .SetTarget(Transform);
     }
@@ -262,9 +260,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     protected override void Awake()
     {
         base.Awake();
-        // Made once: the reward's delayed call makes no new closure at each fall or burst.
-        _payFromWater = () => PayReward(true);
-        _payAfterBurst = () => PayReward(false);
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();

@@ -112,7 +112,7 @@ public sealed partial class EnemyController
             StopLoopSound();
             gameEffect?.ShowEffectWaterSplash(GameObject);
             GameObject.SetActive(false);
-            Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, _payFromWater!).SetTarget(this);
+            Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, this, static enemy => enemy.PayReward(true)).SetTarget(this);
             return true;
         }
         destroyTime += Time.DeltaTime;

@@ -169,7 +169,7 @@ public sealed partial class PlayerController : Component
     public void EffectWaterSoaked()
     {
         Scene.Tweens.Kill(Transform);
-        Scene.Tweens.DelayedCall(WaterSoakedDelay, () => gameEffect?.ShowEffectWaterSoaked(Transform.Position)).SetTarget(Transform);
+        Scene.Tweens.DelayedCall(WaterSoakedDelay, this, static ball => ball.gameEffect?.ShowEffectWaterSoaked(ball.Transform.Position)).SetTarget(Transform);
     }
 
     protected override void Awake()

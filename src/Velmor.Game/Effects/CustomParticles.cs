@@ -35,12 +35,12 @@ public sealed class CustomParticles
         if (!ps.IsEmitting) ps.Play(false);
         var tweens = ps.Scene.Tweens;
         tweens.Kill(this);
-        var tween = tweens.Value(useBackward ? 1f : 0f, useBackward ? 0f : 1f, timeInterval, Apply).SetTarget(this);
+        var tween = tweens.Value(useBackward ? 1f : 0f, useBackward ? 0f : 1f, timeInterval, this, static (fx, v) => fx.Apply(v)).SetTarget(this);
         if (curve is not null) tween.SetEase(curve);
-        tween.OnComplete(() =>
+        tween.OnComplete(this, static fx =>
         {
-            if (!UseCompletedStop) return;
-            ps.Stop(false, clear: true);
+            if (!fx.UseCompletedStop) return;
+            fx.ps?.Stop(false, clear: true);
         });
     }
 

@@ -14,8 +14,9 @@ namespace Velmor.Game.Effects;
 /// The particle effects that belong to no ball or stage. Frequent ones (hits, splashes, jumps,
 /// upgrades, confetti) are single systems moved to where they are needed and replayed; their
 /// particles live in world space, so a replay elsewhere leaves the last one to finish. Coin
-/// bursts and appearance puffs are made per use and remove themselves; the floating coin numbers
-/// come from a pool on the effect canvas.
+/// bursts and appearance puffs come from pools of copies made with the scene, each going back to
+/// its pool when its particles have played out, so a hit, a sink or a coin makes no new objects;
+/// the floating coin numbers come from a pool on the effect canvas.
 /// </summary>
 public sealed partial class EffectManager : SingletonComponent<EffectManager>
 {
@@ -34,7 +35,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     public ParticleSystem? effCollisionStrong;
     public ParticleSystem? effSplash;
     public ParticleSystem? effJump;
-    /// <summary>The appearance puff, made fresh on every ball it dresses.</summary>
+    /// <summary>The appearance puff's template; its copies are kept in <see cref="poolAppear"/>.</summary>
     public string? prefabEffectAppear = AppearTemplate;
     public ParticleSystem? effBlowUp;
     public ParticleSystem? effKingAppear;
@@ -51,6 +52,12 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     /// <summary>The canvas the floating coin numbers are drawn on, and their pool on it.</summary>
     public Canvas? canvasEffect;
     public PoolEffect? poolNumbers;
+
+    /// <summary>The copies of the small, medium and large coin bursts, and of the appearance puff.</summary>
+    public PoolEffect? poolCoinBurstS;
+    public PoolEffect? poolCoinBurstM;
+    public PoolEffect? poolCoinBurstL;
+    public PoolEffect? poolAppear;
 
     public CharacterController? characterController;
     public GameController? gm;
@@ -76,7 +83,15 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         Log.ErrorIfNull(effUpgradeAtk, fullStop: true);
         Log.ErrorIfNull(effUpgradeDef, fullStop: true);
         Log.ErrorIfNull(effUpgradeCoin, fullStop: true);
+        Log.ErrorIfNull(poolCoinBurstS, fullStop: true);
+        Log.ErrorIfNull(poolCoinBurstM, fullStop: true);
+        Log.ErrorIfNull(poolCoinBurstL, fullStop: true);
+        Log.ErrorIfNull(poolAppear, fullStop: true);
         poolNumbers?.OnAwake();
+        poolCoinBurstS?.OnAwake();
+        poolCoinBurstM?.OnAwake();
+        poolCoinBurstL?.OnAwake();
+        poolAppear?.OnAwake();
     }
 
     protected override void Start()
@@ -86,14 +101,14 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         OnReset();
     }
 
-    /// <summary>Empties the per-use effects and stops and clears every reused one.</summary>
+    /// <summary>Puts every pooled effect back in its pool and stops and clears every reused one.</summary>
     public void OnReset()
     {
-        if (rootPool is not null)
-        {
-            foreach (var child in rootPool.Transform.Children.ToArray()) child.GameObject.Destroy();
-        }
         poolNumbers?.OnReset();
+        poolCoinBurstS?.OnReset();
+        poolCoinBurstM?.OnReset();
+        poolCoinBurstL?.OnReset();
+        poolAppear?.OnReset();
         foreach (var fx in (ReadOnlySpan<ParticleSystem?>)[effCollisionLight, effCollisionStrong, effUpgradeAtk, effUpgradeDef,
                      effUpgradeCoin, effSplash, effConfetti, effJump, effBlowUp])
         {
@@ -139,15 +154,15 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         Show(effJump);
     }
 
-    /// <summary>A puff of its own on <paramref name="target"/>, which removes itself when done.</summary>
+    /// <summary>A puff of its own on <paramref name="target"/>, which goes back to its pool when done.</summary>
     public void ShowEffectAppear(GameObject? target)
     {
-        if (target is null || prefabEffectAppear is null) return;
-        var copy = Scene.Instantiate(prefabEffectAppear, target.Transform);
+        if (target is null) return;
+        var copy = poolAppear?.GetOne();
         if (copy is null) return;
+        copy.Transform.SetParent(target.Transform, worldPositionStays: false);
         copy.Transform.LocalPosition = Vector3.Zero;
-        copy.SetActive(true);
-        Show(copy.GetComponent<ParticleSystem>());
+        Replay(copy);
     }
 
     public void ShowEffectBlowUp(Vector3 point) => ShowAt(effBlowUp, point, activate: false);
@@ -195,6 +210,13 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     }
 
     private static void Show(ParticleSystem? fx) => fx?.Play(withChildren: true);
+
+    // A pooled copy starts clean: the particles of its last use are cleared before it plays again.
+    private static void Replay(GameObject copy)
+    {
+        copy.SetActive(true);
+        copy.GetComponent<SelfDestroyingEffect>()?.Replay();
+    }
 
     private static void Hide(ParticleSystem? fx)
     {

@@ -15,6 +15,8 @@ public sealed partial class EffectManager
     public const float CoinNumberSeconds = 1.1f;
     private const float CoinNumberRise = 90f;
 
+    private readonly Dictionary<int, (string Content, float Width)> _numberTexts = new();
+
     /// <summary>
     /// A burst of coins where an enemy paid <paramref name="coins"/>, small, medium or large by the
     /// amount shown (doubled under the double-coin reward), with its sound and its "+N" number.
@@ -23,14 +25,14 @@ public sealed partial class EffectManager
     {
         if (coins <= 0) return;
         var shown = IsDoubleCoin ? coins * 2 : coins;
-        var (size, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? ("L", SoundType.IN_05_L)
-            : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? ("M", SoundType.IN_05_M)
-            : ("S", SoundType.IN_05_S);
+        var (bursts, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? (poolCoinBurstL, SoundType.IN_05_L)
+            : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? (poolCoinBurstM, SoundType.IN_05_M)
+            : (poolCoinBurstS, SoundType.IN_05_S);
         sound?.PlaySound(burstSound);
-        var burst = Scene.Instantiate(CoinBurstTemplate + size, rootPool?.Transform ?? Transform);
+        var burst = bursts?.GetOne();
         if (burst is null) return;
         burst.Transform.Position = point;
-        burst.SetActive(true);
+        Replay(burst);
         CreateCoinNumber(burst, point, coins, 0f);
     }
 
@@ -49,9 +51,9 @@ public sealed partial class EffectManager
         if (root is null || text is null) return null;
         label.SetActive(true);
         MeasureScreen();
-        text.Content = IsDoubleCoin ? $"+{coins}x2" : $"+{coins}";
+        var width = NumberText(text, coins, IsDoubleCoin).Width;
         var screen = cam.WorldToScreen(point);
-        var (x, alignment) = KeepOnScreen(screen.X, text.PreferredWidth * screenScale, screenWidth);
+        var (x, alignment) = KeepOnScreen(screen.X, width * screenScale, screenWidth);
         text.Alignment = alignment;
         // The UI's world is the screen in pixels with y growing upward.
         label.Transform.Position = new Vector3(x, Runtime.Input.ScreenSize.Y - screen.Y, 0f);
@@ -80,14 +82,32 @@ public sealed partial class EffectManager
         if (root is not null)
         {
             root.AnchoredPosition = new Vector2(0f, offsetY);
-            tweens.Value(offsetY, offsetY + CoinNumberRise, CoinNumberSeconds, y => root.AnchoredPosition = new Vector2(0f, y))
+            tweens.Value(offsetY, offsetY + CoinNumberRise, CoinNumberSeconds, root, static (rect, y) => rect.AnchoredPosition = new Vector2(0f, y))
                 .SetEase(Ease.OutCubic).SetTarget(label);
         }
         if (group is not null)
         {
-            tweens.Value(1f, 0f, CoinNumberSeconds * 0.5f, a => group.Alpha = a).SetDelay(CoinNumberSeconds * 0.5f).SetTarget(label);
+            tweens.Value(1f, 0f, CoinNumberSeconds * 0.5f, group, static (g, a) => g.Alpha = a).SetDelay(CoinNumberSeconds * 0.5f).SetTarget(label);
         }
-        tweens.DelayedCall(CoinNumberSeconds, () => label.SetActive(false)).SetTarget(label);
+        tweens.DelayedCall(CoinNumberSeconds, label, static l => l.SetActive(false)).SetTarget(label);
+    }
+
+    /// <summary>
+    /// Puts the label for <paramref name="coins"/> on <paramref name="text"/> and gives its width. The
+    /// few amounts enemies pay come back again and again, so each label is made and measured once.
+    /// </summary>
+    private (string Content, float Width) NumberText(Text text, int coins, bool doubled)
+    {
+        var key = doubled ? ~coins : coins;
+        if (_numberTexts.TryGetValue(key, out var known))
+        {
+            text.Content = known.Content;
+            return known;
+        }
+        text.Content = doubled ? $"+{coins}x2" : $"+{coins}";
+        known = (text.Content, text.PreferredWidth);
+        _numberTexts[key] = known;
+        return known;
     }
 
     private bool IsDoubleCoin => gm?.UsedDoubledCoin ?? false;

@@ -6,6 +6,8 @@ namespace Velmor.Game.Effects;
 /// <summary>
 /// A small round-robin pool of copies of one template under a parent: the next idle copy is
 /// shown at a point for a while; when every copy is busy, the oldest handed out is reused.
+/// Copies that watch their particles (<see cref="SelfDestroyingEffect"/>) come back to the pool
+/// when they have played out instead of destroying themselves, so showing one makes nothing new.
 /// </summary>
 public sealed class PoolEffect
 {
@@ -18,27 +20,31 @@ public sealed class PoolEffect
     public void OnAwake()
     {
         if (pool is null || prefab is null) return;
-        var name = prefab[(prefab.LastIndexOf('/') + 1)..];
-        for (var i = 0; i < total; i++)
+        while (pool.Transform.ChildCount < total && Make() is not null)
         {
-            var copy = pool.Scene.Instantiate(prefab, pool.Transform);
-            if (copy is null) return;
-            copy.Name = name + (i + 1);
-            copy.SetActive(false);
         }
     }
 
-    /// <summary>Hides every copy.</summary>
+    /// <summary>
+    /// Hides every copy, and makes good the copies lost with an object they were shown on (a copy
+    /// out on a ball goes when the ball is destroyed), so the pool is whole again for the next game.
+    /// </summary>
     public void OnReset()
     {
         if (pool is null) return;
         foreach (var child in pool.Transform.Children) child.GameObject.SetActive(false);
+        OnAwake();
     }
 
-    /// <summary>The next idle copy from where the last search stopped, or the last one searched when all are busy.</summary>
+    /// <summary>
+    /// The next idle copy from where the last search stopped, or the last one searched when all are
+    /// busy; when no copy is under the pool at all (every one is out on an object it dresses), a new
+    /// copy is made and joins the pool.
+    /// </summary>
     public GameObject? GetOne()
     {
-        if (pool is null || pool.Transform.ChildCount == 0) return null;
+        if (pool is null) return null;
+        if (pool.Transform.ChildCount == 0) return Make();
         var count = pool.Transform.ChildCount;
         var index = lastIndex % count;
         for (var n = 0; n < count; n++)
@@ -61,7 +67,18 @@ public sealed class PoolEffect
         one.SetActive(true);
         var tweens = one.Scene.Tweens;
         tweens.Kill(one);
-        tweens.DelayedCall(dt, () => one.SetActive(false)).SetTarget(one);
+        tweens.DelayedCall(dt, one, static copy => copy.SetActive(false)).SetTarget(one);
         return one;
+    }
+
+    private GameObject? Make()
+    {
+        if (pool is null || prefab is null) return null;
+        var copy = pool.Scene.Instantiate(prefab, pool.Transform);
+        if (copy is null) return null;
+        copy.Name = prefab[(prefab.LastIndexOf('/') + 1)..] + pool.Transform.ChildCount;
+        if (copy.GetComponent<SelfDestroyingEffect>() is { } effect) effect.poolHome = pool.Transform;
+        copy.SetActive(false);
+        return copy;
     }
 }

@@ -166,7 +166,7 @@ public sealed class SceneStage
                 ShowCoin(coin);
                 continue;
             }
-            stage.Scene.Tweens.DelayedCall(delay, () => ShowCoin(coin)).SetTarget(coin);
+            stage.Scene.Tweens.DelayedCall(delay, coin, ShowCoin).SetTarget(coin);
         }
     }
 
@@ -224,8 +224,7 @@ public sealed class SceneStage
             }
             else
             {
-                var target = landmarks;
-                stage.Scene.Tweens.DelayedCall(LandmarkCloseSeconds, () =>
+                stage.Scene.Tweens.DelayedCall(LandmarkCloseSeconds, landmarks, static target =>
                 {
                     if (!target.IsDestroyed) target.SetActive(false);
                 }).SetTarget(landmarks);

@@ -89,10 +89,17 @@ public sealed partial class StageController
     /// <summary>Shows (or hides) every stage's guide lines as the path choice needs them.</summary>
     public void ShowDotLine(bool onoff)
     {
-        foreach (var record in Layout.ListStages)
+        var stages = Layout.ListStages;
+        for (var i = 0; i < stages.Count; i++)
         {
-            if (GetBody(record) is not { } body) continue;
-            var plan = Layout.PlanDotLine(record, onoff);
+            if (GetBody(stages[i]) is not { } body) continue;
+            // Hiding needs no plan: it happens at every wave, and planning looks the forks up.
+            if (!onoff)
+            {
+                body.ShowDotLine(false, false, false, Vector3.Zero, Vector3.Zero);
+                continue;
+            }
+            var plan = Layout.PlanDotLine(stages[i], onoff);
             body.ShowDotLine(plan.Show, plan.UseCenter, plan.UseOneSide, plan.Point1, plan.Point2);
         }
     }

@@ -33,7 +33,7 @@ public sealed class AnimPanel
         if (!panel.ActiveSelf) return;
         anim!.Play(onoff ? AnimShow : AnimHide);
         if (onoff) return;
-        panel.Scene.Tweens.DelayedCall(HideSeconds, () => panel.SetActive(false)).SetTarget(panel);
+        panel.Scene.Tweens.DelayedCall(HideSeconds, panel, static hidden => hidden.SetActive(false)).SetTarget(panel);
     }
 
     /// <summary>Switches the panel on or off at once, without animation.</summary>

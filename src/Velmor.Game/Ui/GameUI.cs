@@ -69,6 +69,9 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
 
     // Wave count the division marks were built for; -1 before the first build.
     private int _divisionMarksFor = -1;
+    private int _stageShown = -1;
+    private string? _stageWordShown;
+    private string? _stageFormatShown;
 
     public bool IsCameraBlending => isBlending;
 
@@ -147,31 +150,36 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         displayCoin = finalCoin;
         finalCoin = val;
         if (textTotalCoin is not null) Scene.Tweens.Kill(textTotalCoin);
-        Scene.Tweens.Value(displayCoin, val, CoinCountSeconds, WriteCoin).SetEase(Ease.InOutSine).SetTarget(textTotalCoin);
+        Scene.Tweens.Value(displayCoin, val, CoinCountSeconds, this, static (ui, v) => ui.WriteCoin(v)).SetEase(Ease.InOutSine).SetTarget(textTotalCoin);
     }
 
     /// <summary>The coin burst next to the counter, half a second from now.</summary>
     public void StartCoinCount()
     {
-        Scene.Tweens.DelayedCall(0.5f, () =>
+        Scene.Tweens.DelayedCall(0.5f, this, static ui =>
         {
-            gm?.gameSound?.PlaySound(SoundType.UI_09);
-            var digits = displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(displayCoin)) + 1;
-            if (rectEffectCoinCount is not null && rectTotalCoin is not null)
+            ui.gm?.gameSound?.PlaySound(SoundType.UI_09);
+            var digits = ui.displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(ui.displayCoin)) + 1;
+            if (ui.rectEffectCoinCount is not null && ui.rectTotalCoin is not null)
             {
-                var size = textTotalCoin?.FontSize ?? 0f;
-                rectEffectCoinCount.AnchoredPosition = rectTotalCoin.AnchoredPosition + new Vector2(digits * size * 0.5f, 0f);
+                var size = ui.textTotalCoin?.FontSize ?? 0f;
+                ui.rectEffectCoinCount.AnchoredPosition = ui.rectTotalCoin.AnchoredPosition + new Vector2(digits * size * 0.5f, 0f);
             }
-            effectCoinCount?.Play();
+            ui.effectCoinCount?.Play();
         });
     }
 
     /// <summary>The stage label ("Stage 12") and the next stage's number.</summary>
     public void RefreshStage(int stageNo)
     {
+        var word = localization?.Translate("ResultStage") ?? "ResultStage";
+        // Refreshed at every wave: the labels are written again only when the stage or the language changed.
+        if (stageNo == _stageShown && ReferenceEquals(word, _stageWordShown) && ReferenceEquals(fmtStageCurrent, _stageFormatShown)) return;
+        _stageShown = stageNo;
+        _stageWordShown = word;
+        _stageFormatShown = fmtStageCurrent;
         if (textStageCurrent is not null)
         {
-            var word = localization?.Translate("ResultStage") ?? "ResultStage";
             textStageCurrent.Content = string.Format(CultureInfo.InvariantCulture, fmtStageCurrent, word, stageNo);
         }
         if (textStageNext is not null) textStageNext.Content = (stageNo + 1).ToString(CultureInfo.InvariantCulture);
@@ -240,7 +248,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         var tween = Scene.Tweens.Fade(UITutorial, onoff ? fadeInFromTo.Y : fadeInFromTo.X, fadeTimeInterval)
             .SetEase(fadeAnimCurve)
             .SetIgnoreTimeScale();
-        if (!onoff) tween.OnComplete(() => UITutorial.GameObject.SetActive(false));
+        if (!onoff) tween.OnComplete(UITutorial.GameObject, static hint => hint.SetActive(false));
     }
 
     private void WriteCoin(float value)

@@ -13,7 +13,7 @@ public sealed class TweenAnimatorSpeed : Component
     public Ease easeType = Ease.Linear;
     public bool useAnimationCurve;
     public AnimationCurve? easingCurve;
-    public Tween? handle;
+    public Tween handle;
     public Animator? anim;
 
     protected override void Awake() => anim ??= GetComponent<Animator>();

@@ -20,7 +20,7 @@ public sealed class TweenRotate : Component
     public Ease easeType = Ease.Linear;
     public bool useAnimationCurve;
     public AnimationCurve? easingCurve;
-    public Tween? handle;
+    public Tween handle;
 
     protected override void Start()
     {

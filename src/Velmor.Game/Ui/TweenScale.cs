@@ -18,7 +18,7 @@ public sealed class TweenScale : Component
 
     /// <summary>Back and forth for ever instead of once.</summary>
     public bool loops;
-    public Tween? handle;
+    public Tween handle;
 
     protected override void Start()
     {

@@ -91,7 +91,7 @@ public class TweenKillTests
     public void A_tween_started_from_a_callback_on_the_same_target_runs_cleanly()
     {
         var t = _fx.Create().Transform;
-        Tween? second = null;
+        Tween second = default;
         var secondDone = false;
         Tween.Scale(t, 2f, 0.5f).OnComplete(() =>
         {
@@ -101,7 +101,6 @@ public class TweenKillTests
         });
 
         _fx.Run(0.5f);
-        Assert.NotNull(second);
         Assert.True(second.IsActive);
         Assert.Equal(new Vector3(2f), t.LocalScale);
 
@@ -116,12 +115,11 @@ public class TweenKillTests
     public void A_completing_kill_leaves_tweens_started_by_the_completed_callbacks_running()
     {
         var t = _fx.Create().Transform;
-        Tween? follow = null;
+        Tween follow = default;
         Tween.Scale(t, 2f, 1f).OnComplete(() => follow = Tween.Scale(t, 3f, 1f));
 
         _fx.Scene.Tweens.Kill(t, complete: true);
 
-        Assert.NotNull(follow);
         Assert.True(follow.IsActive);
         _fx.Run(1f);
         Assert.Equal(new Vector3(3f), t.LocalScale);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
 using Velmor.Game.Effects;
@@ -52,27 +53,68 @@ public class EffectManagerTests
 
         effects.CreateCoinEffect(Vector3.Zero, coins);
 
-        var burst = Assert.Single(effects.rootPool!.Transform.Children);
-        Assert.Equal("EffectGold" + size, burst.GameObject.Name);
+        var burst = Assert.Single(ActiveBursts(effects));
+        Assert.StartsWith("EffectGold" + size, burst.Name);
         var number = effects.poolNumbers!.pool!.Transform.Children.Single(c => c.GameObject.ActiveSelf);
         Assert.Equal(label, number.Find(EffectManager.CoinNumberTextPath)!.GameObject.GetComponent<Text>()!.Content);
         Assert.Contains(effects.sound!.listSound, s => s.IsPlaying && s.Clip!.Name == "IN_05_" + size);
     }
 
     [Fact]
-    public void A_coin_burst_removes_itself_when_its_coins_have_fallen_and_no_coins_make_no_burst()
+    public void A_coin_burst_goes_back_to_its_pool_when_its_coins_have_fallen_and_no_coins_make_no_burst()
     {
         using var fight = new FightScene(withSound: true);
         var effects = Started(fight);
+        var objects = fight.Scene.Objects.Count;
 
         effects.CreateCoinEffect(Vector3.Zero, 0);
-        Assert.Empty(effects.rootPool!.Transform.Children);
+        Assert.Empty(ActiveBursts(effects));
         effects.CreateCoinEffect(Vector3.Zero, 5);
-        Assert.Single(effects.rootPool.Transform.Children);
+        Assert.Single(ActiveBursts(effects));
         fight.Seconds(2f);
 
-        Assert.Empty(effects.rootPool.Transform.Children);
+        Assert.Empty(ActiveBursts(effects));
         Assert.DoesNotContain(effects.poolNumbers!.pool!.Transform.Children, c => c.GameObject.ActiveSelf);
+        Assert.Equal(objects, fight.Scene.Objects.Count);
+    }
+
+    [Fact]
+    public void A_reused_coin_burst_plays_afresh_where_it_is_shown_next()
+    {
+        using var fight = new FightScene(withSound: true);
+        var effects = Started(fight);
+        for (var i = 0; i < effects.poolCoinBurstS!.total; i++) effects.CreateCoinEffect(Vector3.Zero, 5);
+        var full = Particles(ActiveBursts(effects)[0]).ParticleCount;
+        fight.Seconds(0.3f);
+        Assert.All(ActiveBursts(effects), b => Assert.True(Particles(b).Particles[0].Age > 0f));
+
+        // Every copy is busy, so one is taken over in the middle of its fall.
+        effects.CreateCoinEffect(new Vector3(3f, 1f, 0f), 5);
+
+        var taken = Assert.Single(ActiveBursts(effects), b => b.Transform.Position == new Vector3(3f, 1f, 0f));
+        var coins = Particles(taken);
+        Assert.Equal(full, coins.ParticleCount);
+        Assert.All(coins.Particles.ToArray(), p => Assert.Equal(0f, p.Age));
+        Assert.True(coins.IsEmitting);
+    }
+
+    [Fact]
+    public void Appearance_puffs_dress_the_ball_then_return_to_their_pool_which_grows_when_all_are_out()
+    {
+        using var fight = new FightScene(withSound: true);
+        var effects = Started(fight);
+        var pool = effects.poolAppear!.pool!.Transform;
+        var idle = pool.ChildCount;
+        var balls = Enumerable.Range(0, idle + 1).Select(i => fight.Scene.CreateObject("Ball" + i)).ToArray();
+
+        foreach (var ball in balls) effects.ShowEffectAppear(ball);
+
+        Assert.Equal(0, pool.ChildCount);
+        Assert.All(balls, ball => Assert.Single(ball.Transform.Children));
+        fight.Seconds(1.5f);
+        Assert.Equal(idle + 1, pool.ChildCount);
+        Assert.All(balls, ball => Assert.Empty(ball.Transform.Children));
+        Assert.DoesNotContain(pool.Children, c => c.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -107,6 +149,13 @@ public class EffectManagerTests
         fight.Effects.ShowEffectUpgrade(2);
         Assert.True(fight.Effects.effUpgradeCoin!.IsPlaying);
     }
+
+    private static Velmor.Engine.Rendering.ParticleSystem Particles(GameObject burst) =>
+        burst.GetComponent<EffectCoinDestroyController>()!.particleSystem!;
+
+    private static GameObject[] ActiveBursts(EffectManager effects) =>
+        new[] { effects.poolCoinBurstS, effects.poolCoinBurstM, effects.poolCoinBurstL }
+            .SelectMany(p => p!.pool!.Transform.Children).Select(c => c.GameObject).Where(c => c.ActiveSelf).ToArray();
 
     // The manager past its first frame (which empties its pool), with a camera to place numbers by.
     private static EffectManager Started(FightScene fight)

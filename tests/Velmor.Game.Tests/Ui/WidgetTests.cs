@@ -84,7 +84,7 @@ public class WidgetTests
         });
 
         fixture.Run(0.25f);
-        Assert.True(spin!.handle!.IsActive);
+        Assert.True(spin!.handle.IsActive);
         Assert.InRange(scroll!.image!.TextureOffset.X, 0.3f, 0.7f);
         fixture.Run(0.5f);
         Assert.InRange(scroll.image.TextureOffset.X, 0.3f, 0.7f);

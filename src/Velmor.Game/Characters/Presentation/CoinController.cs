@@ -116,11 +116,11 @@ public sealed class CoinController : Component
             anim.Enabled = true;
             anim.Play(StateFadeOut);
         }
-        var root = rootCoin ?? GameObject;
-        Scene.Tweens.DelayedCall(0.75f, () =>
+        Scene.Tweens.DelayedCall(0.75f, this, static coin =>
         {
-            if (rend is not null && !rend.GameObject.IsDestroyed) rend.Visible = false;
-            if (!root.IsDestroyed) Scene.Destroy(root, 0.1f);
+            if (coin.rend is not null && !coin.rend.GameObject.IsDestroyed) coin.rend.Visible = false;
+            var root = coin.rootCoin ?? coin.GameObject;
+            if (!root.IsDestroyed) coin.Scene.Destroy(root, 0.1f);
         }).SetTarget(this);
     }
 

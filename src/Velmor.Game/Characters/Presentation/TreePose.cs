@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Effects;
 
 namespace Velmor.Game.Characters.Presentation;
 
@@ -72,8 +73,9 @@ public sealed class TreePose
     }
 
     /// <summary>
-    /// Switches off and destroys every object hung below the recorded ones since (an effect
-    /// playing on the ball), as it would have gone with the ball had the ball been destroyed.
+    /// Takes away every object hung below the recorded ones since (an effect playing on the
+    /// ball): a pooled effect goes back to its pool, anything else is switched off and destroyed,
+    /// as it would have gone with the ball had the ball been destroyed.
     /// </summary>
     public void DropAdded() => DropAdded(_parts[0].Transform);
 
@@ -88,7 +90,8 @@ public sealed class TreePose
                 continue;
             }
             child.GameObject.SetActive(false);
-            child.GameObject.Destroy();
+            if (child.GameObject.GetComponent<SelfDestroyingEffect>() is { poolHome: { } home }) child.SetParent(home, worldPositionStays: false);
+            else child.GameObject.Destroy();
         }
     }
 

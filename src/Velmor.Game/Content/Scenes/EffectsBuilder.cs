@@ -12,15 +12,17 @@ using static Velmor.Game.Content.Screens.UiFactory;
 namespace Velmor.Game.Content.Scenes;
 
 /// <summary>
-/// The effect manager's reused particle systems (under its own object, in world space), its pool
-/// of per-use effects, the canvas and pool of the floating coin numbers, and the ball dressings
-/// the character controller puts on balls.
+/// The effect manager's reused particle systems (under its own object, in world space), the pools
+/// of its per-use effects (coin bursts, appearance puffs), the canvas and pool of the floating coin
+/// numbers, and the ball dressings the character controller puts on balls.
 /// </summary>
 public static class EffectsBuilder
 {
     // Drawn over the world and the HUD's counters, under every popup.
     private const int NumberCanvasOrder = 11;
     private const int NumberPoolSize = 12;
+    private const int CoinBurstPoolSize = 8;
+    private const int AppearPoolSize = 12;
 
     public static EffectManager Build(Scene scene, GameController? gm, CharacterController characters, CharacterConfigData config)
     {
@@ -44,6 +46,7 @@ public static class EffectsBuilder
         manager.effUpgradeDef = Upgrade(scene, root, "EffectUpgradeDef", EffectLooks.DefenseBlue);
         manager.effUpgradeCoin = Upgrade(scene, root, "EffectUpgradeCoin", EffectLooks.Gold);
         BuildNumbers(scene, manager);
+        BuildPools(scene, manager, manager.rootPool.Transform);
 
         characters.prefabTrail = EffectTemplates.TrailTemplate;
         characters.effectSand = EffectTemplates.SandTemplate;
@@ -57,6 +60,22 @@ public static class EffectsBuilder
         manager.canvasEffect = MakeCanvas(canvasObject, NumberCanvasOrder);
         var pool = Stretch(scene, "CoinNumbers", canvasObject.Transform);
         manager.poolNumbers = new PoolEffect { pool = pool.GameObject, prefab = EffectManager.CoinNumberTemplate, total = NumberPoolSize };
+    }
+
+    // Under the effect pool: enough copies for the busiest moments of a fight. Coin bursts beyond
+    // that take the oldest copy; the puffs go out onto the balls, and when all are out one more is made.
+    private static void BuildPools(Scene scene, EffectManager manager, Transform pools)
+    {
+        manager.poolCoinBurstS = Pool(scene, pools, EffectManager.CoinBurstTemplate + "S", CoinBurstPoolSize);
+        manager.poolCoinBurstM = Pool(scene, pools, EffectManager.CoinBurstTemplate + "M", CoinBurstPoolSize);
+        manager.poolCoinBurstL = Pool(scene, pools, EffectManager.CoinBurstTemplate + "L", CoinBurstPoolSize);
+        manager.poolAppear = Pool(scene, pools, manager.prefabEffectAppear ?? EffectManager.AppearTemplate, AppearPoolSize);
+    }
+
+    private static PoolEffect Pool(Scene scene, Transform parent, string template, int size)
+    {
+        var holder = scene.CreateObject("Pool" + template[(template.LastIndexOf('/') + 1)..], parent);
+        return new PoolEffect { pool = holder, prefab = template, total = size };
     }
 
     private static ParticleSystem Reused(Scene scene, Transform parent, string name, Action<ParticleSystem> style)
