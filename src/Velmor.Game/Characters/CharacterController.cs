@@ -78,6 +78,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
 
     private readonly List<string> _spawnRoutines = new();
     private readonly List<string> _spawnRoutineNames = new();
+    private Wait? _untilPlay;
     private CharacterCatalogue? _catalogue;
 
     /// <summary>The next enemy a wave spawns is the king instead of the wave's own entry.</summary>
@@ -410,7 +411,8 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         var dt = entry?.time ?? 0f;
         if (dt > 0f)
         {
-            yield return Wait.Until(() => gameState?.IsPlay ?? false);
+            // One wait for every entry and wave: it holds no progress of its own.
+            yield return _untilPlay ??= Wait.Until(() => gameState?.IsPlay ?? false);
             yield return Wait.Seconds(dt);
         }
         SpawnEnemy(entry);

@@ -72,14 +72,27 @@ public sealed class AutoOutlineWidth : Component
             : useObstacle ? config.ObstacleOutlineBaseDistance
             : config.CharacterOutlineBaseDistance;
         baseDistance = finalDistance = baseFactor.X;
+        // Counted first, so the list is made once at its size: stages and obstacles start in play.
         _listed.Clear();
-        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(true))
-        {
-            if (r.Material is null || r.Material.Name.Contains("Face", StringComparison.Ordinal)) continue;
-            if (r.Material.Shader != Material.OutlineShader) continue;
-            _listed.Add(r);
-        }
+        _listed.Capacity = Math.Max(_listed.Capacity, Outlined(Transform, null));
+        Outlined(Transform, _listed);
         if (_listed.Count > 0) baseWidth = _listed[^1].Material!.OutlineWidth / WidthUnit;
+    }
+
+    /// <summary>The outlined body renderers (not faces) of <paramref name="root"/> and below, added to <paramref name="into"/> when given; their number.</summary>
+    private static int Outlined(Transform root, List<Renderer>? into)
+    {
+        var count = 0;
+        foreach (var c in root.GameObject.Components)
+        {
+            if (c is not Renderer { Material: { } material } r || c.IsDestroyed) continue;
+            if (material.Name.Contains("Face", StringComparison.Ordinal) || material.Shader != Material.OutlineShader) continue;
+            into?.Add(r);
+            count++;
+        }
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) count += Outlined(children[i], into);
+        return count;
     }
 
     protected override void LateUpdate()
