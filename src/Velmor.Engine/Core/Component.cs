@@ -83,6 +83,14 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(string name, IEnumerator body) => Scene.Routines.Start(this, name, body);
 
+    /// <summary>
+    /// Starts under <paramref name="name"/> a routine that waits for <paramref name="wait"/> and then
+    /// calls <paramref name="step"/> with <paramref name="state"/>; its parts are used again, so
+    /// with a static lambda and a kept wait (<see cref="RoutineScheduler.Seconds"/>) it makes no garbage.
+    /// </summary>
+    public void StartRoutine<T>(string name, Wait wait, T state, Action<T> step) where T : class =>
+        Scene.Routines.StartStep(this, name, wait, state, step);
+
     public void StopRoutine(string name) => Scene.Routines.Stop(this, name);
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);

@@ -13,19 +13,19 @@ public sealed class Routine
     private readonly Stack<IEnumerator> _stack = new();
     private readonly RoutineScheduler _scheduler;
 
-    internal Routine(RoutineScheduler scheduler, Component owner, string name, IEnumerator body)
-    {
-        _scheduler = scheduler;
-        Owner = owner;
-        Name = name;
-        _stack.Push(body);
-    }
+    internal Routine(RoutineScheduler scheduler) => _scheduler = scheduler;
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; } = null!;
 
-    public string Name { get; }
+    public string Name { get; private set; } = "";
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Counts the uses of a kept routine, so a pass that began in one use stops when it ends.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>The body of a one-wait routine, which goes back to the scheduler with it when it ends.</summary>
+    internal RoutineStep? StepBody { get; private set; }
 
     internal Wait? CurrentWait { get; private set; }
 
@@ -34,6 +34,17 @@ public sealed class Routine
     internal float WaitStartTime { get; private set; }
 
     internal float WaitStartRealtime { get; private set; }
+
+    internal void Begin(Component owner, string name, IEnumerator body)
+    {
+        Owner = owner;
+        Name = name;
+        StepBody = body as RoutineStep;
+        IsRunning = true;
+        CurrentWait = null;
+        Run++;
+        _stack.Push(body);
+    }
 
     public void Stop()
     {
@@ -47,7 +58,8 @@ public sealed class Routine
     /// <summary>Runs the routine until it waits again or ends.</summary>
     internal void Step(GameTime time)
     {
-        while (IsRunning)
+        var run = Run;
+        while (IsRunning && run == Run)
         {
             var top = _stack.Peek();
             bool moved;
@@ -61,7 +73,7 @@ public sealed class Routine
                 Stop();
                 return;
             }
-            if (!IsRunning) return;
+            if (!IsRunning || run != Run) return;
             if (!moved)
             {
                 _stack.Pop();

@@ -286,14 +286,14 @@ public sealed partial class GameController : SingletonComponent<GameController>
         var inPlayState = CurrentState is GAME_STATE.PLAY or GAME_STATE.SHOP or GAME_STATE.STORY;
         if (inPlayState && !(stageController?.IsBonusStage() ?? false))
         {
-            StartRoutine(DelayToCreateEnemiesRoutine, DelayToCreateEnemies());
+            // A one-step routine: every wave starts one, and this form is used again rather than made anew.
+            StartRoutine(DelayToCreateEnemiesRoutine, Scene.Routines.Seconds(0.5f), this, static gc => gc.CreateWaveEnemies());
+            flagEnemiesCreating = IsRoutineRunning(DelayToCreateEnemiesRoutine);
         }
     }
 
-    private IEnumerator DelayToCreateEnemies()
+    private void CreateWaveEnemies()
     {
-        flagEnemiesCreating = true;
-        yield return Wait.Seconds(0.5f);
         characterController?.CreateEnemies(stageController?.GetCurrentWaveData());
         flagEnemiesCreating = false;
     }
