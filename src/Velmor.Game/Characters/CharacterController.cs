@@ -31,7 +31,6 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     public const string ShopEntranceAnimation = "BallSpawnShop";
     public const string ResultAnimation = "Result";
 
-    private const string WaveRoutine = "DelaySpawnEnemies";
     private const string SpawnRoutinePrefix = "DelaySpawnEnemy";
 
     public CharacterConfigData? config;
@@ -77,7 +76,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     public int creatingEnemiesCount;
 
     private readonly List<string> _spawnRoutines = new();
-    private readonly List<string> _spawnRoutineNames = new();
+    private readonly List<EnemySpawnSlot> _spawnSlots = new();
     private Wait? _untilPlay;
     private CharacterCatalogue? _catalogue;
 
@@ -117,10 +116,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     {
         if (one is null || IsCharacterOut()) return;
         DeleteAllEnemies();
-        recordWaveData = new GameWaveData { enemies = one.enemies, wave = stageController?.currentWave ?? 0 };
+        // One record, written over by every wave.
+        recordWaveData ??= new GameWaveData();
+        recordWaveData.enemies = one.enemies;
+        recordWaveData.wave = stageController?.currentWave ?? 0;
         creatingEnemiesCount = one.enemies?.Length ?? 0;
-        StopRoutine(WaveRoutine);
-        StartRoutine(WaveRoutine, DelaySpawnEnemies(one.enemies ?? []));
+        SpawnWave(one.enemies ?? []);
     }
 
     /// <summary>Some entry of the running wave has not been spawned yet.</summary>
@@ -144,7 +145,6 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>Stops the wave and every pending spawn; the count of unspawned entries stays.</summary>
     public void StopAllEnemyCreation()
     {
-        StopRoutine(WaveRoutine);
         foreach (var name in _spawnRoutines) StopRoutine(name);
         _spawnRoutines.Clear();
     }
@@ -391,33 +391,28 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         return null;
     }
 
-    private IEnumerator DelaySpawnEnemies(EnemyWaveData[] enemies)
+    // Every entry at its time: at once, or once play runs and its seconds have passed after that.
+    private void SpawnWave(EnemyWaveData[] enemies)
     {
         foreach (var name in _spawnRoutines) StopRoutine(name);
         _spawnRoutines.Clear();
         for (var i = 0; i < enemies.Length; i++)
         {
-            // Names made once per index: every wave reuses them.
-            while (_spawnRoutineNames.Count <= i) _spawnRoutineNames.Add(SpawnRoutinePrefix + _spawnRoutineNames.Count);
-            var name = _spawnRoutineNames[i];
-            _spawnRoutines.Add(name);
-            StartRoutine(name, DelaySpawnEnemy(enemies[i]));
+            // Slots made once per index: every wave uses them again.
+            while (_spawnSlots.Count <= i) _spawnSlots.Add(new EnemySpawnSlot(this, SpawnRoutinePrefix + _spawnSlots.Count));
+            var slot = _spawnSlots[i];
+            slot.Entry = enemies[i];
+            _spawnRoutines.Add(slot.Name);
+            if ((slot.Entry?.time ?? 0f) > 0f) StartRoutine(slot.Name, UntilPlay, slot, static s => s.Owner.SpawnAfterDelay(s));
+            else SpawnEnemy(slot.Entry);
         }
-        yield return Wait.NextFrame;
     }
 
-    private IEnumerator DelaySpawnEnemy(EnemyWaveData? entry)
-    {
-        var dt = entry?.time ?? 0f;
-        if (dt > 0f)
-        {
-            // One wait for every entry and wave: it holds no progress of its own.
-            yield return _untilPlay ??= Wait.Until(() => gameState?.IsPlay ?? false);
-            yield return Wait.Seconds(dt);
-        }
-        SpawnEnemy(entry);
-        yield return Wait.NextFrame;
-    }
+    // One wait for every entry and wave: it holds no progress of its own.
+    private Wait UntilPlay => _untilPlay ??= Wait.Until(() => gameState?.IsPlay ?? false);
+
+    private void SpawnAfterDelay(EnemySpawnSlot slot) =>
+        StartRoutine(slot.Name, Scene.Routines.Seconds(slot.Entry?.time ?? 0f), slot, static s => s.Owner.SpawnEnemy(s.Entry));
 
     private static void DestroyChildren(GameObject? root)
     {
