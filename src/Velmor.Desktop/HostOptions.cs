@@ -30,6 +30,8 @@ public sealed class HostOptions
                               bytes allocated per play frame, garbage collections after start,
                               the slowest frame and, in a window, the start-up times
           --stage N           start a run at stage N from a fresh save in the save folder
+          --crowd N           N more enemy balls join the first wave played, spread over the
+                              stage, to measure a crowded fight (with --stats)
           --dev               run as a development build: the developer panel (F1) and the frame rate
                               (the setting VELMOR_DEBUG_PANEL=1 shows the panel alone)
           --snap-characters DIR
@@ -124,6 +126,9 @@ public sealed class HostOptions
     /// <summary>The stage (1-based) a run starts at from a fresh save; null plays on from the save.</summary>
     public int? StartStage { get; private set; }
 
+    /// <summary>Extra enemy balls put into the first wave played; 0 for none.</summary>
+    public int Crowd { get; private set; }
+
     /// <summary>The folder the character snapshots go to; null when none are asked for.</summary>
     public string? SnapDirectory { get; private set; }
 
@@ -172,7 +177,7 @@ public sealed class HostOptions
                     options.DevTools = true;
                     continue;
             }
-            if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
+            if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--crowd" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
                 or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show"))
             {
                 error = $"Unknown option: {arg}";
@@ -197,6 +202,10 @@ public sealed class HostOptions
                 case "--stage":
                     if (!TryParseCount(arg, value, out var stage, out error)) return false;
                     options.StartStage = stage;
+                    break;
+                case "--crowd":
+                    if (!TryParseCount(arg, value, out var crowd, out error)) return false;
+                    options.Crowd = crowd;
                     break;
                 case "--snap-characters":
                     options.SnapDirectory = Path.GetFullPath(value);
@@ -278,6 +287,12 @@ public sealed class HostOptions
         if (options.RecordPath is not null && options.ReplayPath is not null)
         {
             error = "--record and --replay cannot be used together";
+            return false;
+        }
+        if (options.Crowd > 0 && (options.RecordPath is not null || options.ReplayPath is not null))
+        {
+            // A replay builds its game from the recording alone, which knows nothing of the crowd.
+            error = "--crowd is for measuring and cannot be recorded or replayed";
             return false;
         }
         if (options.Skills.Count > 1 && options.BalanceReportDirectory is null)

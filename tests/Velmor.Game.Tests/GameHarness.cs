@@ -22,13 +22,14 @@ internal sealed class GameHarness : IDisposable
     /// <param name="devTools">Runs as a development build, with the developer panel.</param>
     /// <param name="startStage">Starts a fresh save at this stage (1-based).</param>
     /// <param name="dataFolder">The designers' data folder; the shipped one when null.</param>
+    /// <param name="crowd">Extra enemy balls put into the first wave played.</param>
     public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name,
-        bool devTools = false, int? startStage = null, string? dataFolder = null)
+        bool devTools = false, int? startStage = null, string? dataFolder = null, int crowd = 0)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
-        GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage));
+        GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage, Crowd: crowd));
         // Outside the consent region unless a test says otherwise: no test asks the real endpoint.
         Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
         Runtime.Services.Register(new Velmor.Game.Services.PlatformConfigData { versionURL = "" });

@@ -66,6 +66,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Set while the scene moves the component to the end of its callback order.</summary>
+    internal bool IsMoving { get; set; }
+
     /// <summary>The contact callbacks this component's type overrides.</summary>
     internal ContactCallbacks HandledContacts { get; private set; }
 

@@ -187,6 +187,30 @@ public sealed class GameObject
         ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
     }
 
+    /// <summary>
+    /// Every component of this object and of the objects below it gets its first-frame callback
+    /// again the next time it is enabled and active, and its callbacks come after everyone
+    /// else's from now on, as a new one's would: for objects kept and used again instead of made
+    /// anew. Components live now get the first-frame callback at the start of the next frame.
+    /// </summary>
+    public void StartOver()
+    {
+        ForgetStarts();
+        Scene.MoveToEnd(this);
+    }
+
+    private void ForgetStarts()
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsStarted || c.IsDestroyed) continue;
+            c.IsStarted = false;
+            if (c.IsLive) Scene.QueueStart(c);
+        }
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.ForgetStarts();
+    }
+
     private void Attach(Component component)
     {
         if (component.GameObject is not null) throw new InvalidOperationException("Component is already attached.");

@@ -251,7 +251,51 @@ public sealed partial class Scene
         if (!c.Enabled || c.IsLive) return;
         c.IsLive = true;
         Invoke(c, Callback.OnEnable);
-        if (!c.IsStarted && _pendingStartSet.Add(c)) _pendingStart.Add(c);
+        if (!c.IsStarted) QueueStart(c);
+    }
+
+    /// <summary>
+    /// Puts the components of <paramref name="root"/> and the objects below it last in the order
+    /// of the frame and physics callbacks, where new ones go, keeping their own order; one pass
+    /// over the scene's list whatever their number.
+    /// </summary>
+    internal void MoveToEnd(GameObject root)
+    {
+        if (MarkMoving(root) == 0) return;
+        _components.RemoveAll(static c => c.IsMoving);
+        AppendMoving(root);
+    }
+
+    private static int MarkMoving(GameObject go)
+    {
+        var count = 0;
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed) continue;
+            c.IsMoving = true;
+            count++;
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) count += MarkMoving(children[i].GameObject);
+        return count;
+    }
+
+    private void AppendMoving(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (!c.IsMoving) continue;
+            c.IsMoving = false;
+            _components.Add(c);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) AppendMoving(children[i].GameObject);
+    }
+
+    /// <summary>Has a live component that has not started get its first-frame callback at the next frame.</summary>
+    internal void QueueStart(Component c)
+    {
+        if (_pendingStartSet.Add(c)) _pendingStart.Add(c);
     }
 
     /// <summary>Disables a live component; when its object went inactive its routines stop too.</summary>

@@ -142,7 +142,18 @@ public abstract class Collider2D : Component
 
     protected internal override void OnEnable() => _shapeDirty = true;
 
-    protected internal override void OnDisable() => RemoveShape();
+    protected internal override void OnDisable()
+    {
+        // Switched off with its object and the body on it, which leaves the broad phase with it:
+        // the pieces stay on the body, so an object switched on again makes no new shapes.
+        if (_attached is { IsLive: false } body && body.GameObject == GameObject && !GameObject.ActiveInHierarchy)
+        {
+            if (_fixtures.Count > 0) Scene.Physics.EndTriggerOverlaps(this);
+            _shapeDirty = true;
+            return;
+        }
+        RemoveShape();
+    }
 
     protected internal override void OnDestroy()
     {
@@ -153,7 +164,13 @@ public abstract class Collider2D : Component
     /// <summary>Before a step or a query: rebuilds a stale shape and moves a static body after its transform.</summary>
     internal void Refresh()
     {
-        if (!IsLive || IsDestroyed) return;
+        if (IsDestroyed) return;
+        if (!IsLive)
+        {
+            // Pieces kept while switched off must not collide once the body is back without this collider.
+            if (_fixtures.Count > 0 && _attached is { IsLive: true }) RemoveShape();
+            return;
+        }
         var transform = Transform;
         if (_shapeDirty || transform.Parent != _builtParent || transform.LossyScale != _builtScale
             || (_attached is not null && _attached.GameObject != GameObject

@@ -31,7 +31,6 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     public const string ShopEntranceAnimation = "BallSpawnShop";
     public const string ResultAnimation = "Result";
 
-    private const string WaveRoutine = "DelaySpawnEnemies";
     private const string SpawnRoutinePrefix = "DelaySpawnEnemy";
 
     public CharacterConfigData? config;
@@ -77,6 +76,8 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     public int creatingEnemiesCount;
 
     private readonly List<string> _spawnRoutines = new();
+    private readonly List<EnemySpawnSlot> _spawnSlots = new();
+    private Wait? _untilPlay;
     private CharacterCatalogue? _catalogue;
 
     /// <summary>The next enemy a wave spawns is the king instead of the wave's own entry.</summary>
@@ -115,10 +116,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     {
         if (one is null || IsCharacterOut()) return;
         DeleteAllEnemies();
-        recordWaveData = new GameWaveData { enemies = one.enemies, wave = stageController?.currentWave ?? 0 };
+        // One record, written over by every wave.
+        recordWaveData ??= new GameWaveData();
+        recordWaveData.enemies = one.enemies;
+        recordWaveData.wave = stageController?.currentWave ?? 0;
         creatingEnemiesCount = one.enemies?.Length ?? 0;
-        StopRoutine(WaveRoutine);
-        StartRoutine(WaveRoutine, DelaySpawnEnemies(one.enemies ?? []));
+        SpawnWave(one.enemies ?? []);
     }
 
     /// <summary>Some entry of the running wave has not been spawned yet.</summary>
@@ -142,17 +145,22 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>Stops the wave and every pending spawn; the count of unspawned entries stays.</summary>
     public void StopAllEnemyCreation()
     {
-        StopRoutine(WaveRoutine);
         foreach (var name in _spawnRoutines) StopRoutine(name);
         _spawnRoutines.Clear();
     }
 
+    /// <summary>Stops the wave and takes every enemy ball off the stage; kept ones wait for the next spawn.</summary>
     public void DeleteAllEnemies()
     {
         StopAllEnemyCreation();
         if (rootEnemies is not null)
         {
-            for (var i = rootEnemies.Transform.ChildCount - 1; i >= 0; i--) rootEnemies.Transform.GetChild(i).GameObject.Destroy();
+            for (var i = rootEnemies.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                var ball = rootEnemies.Transform.GetChild(i).GameObject;
+                if (ball.GetComponent<EnemyController>() is { } enemy) ReleaseEnemy(enemy);
+                else ball.Destroy();
+            }
         }
         listEnemy.Clear();
     }
@@ -204,24 +212,19 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             return null;
         }
         gameController?.story?.CheckStoryCharacter(target.prefab);
-        var template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, target.prefab);
-        if (template is null)
-        {
-            Log.Warning($"{ballID} prefab is null!");
-            template = prefabDefaultEnemy;
-        }
-        if (useDemoEnemy) template = prefabDefaultEnemy;
+        var template = TemplateOf(target);
         Runtime.Activity.Mark(FrameMarks.Spawn);
-        var ball = template is null ? null : Scene.Instantiate(template, rootEnemies?.Transform);
-        if (ball is null) return null;
-        ball.Tag = "Enemy";
-        if (ball.GetComponent<PlayerController>() is { } stray) stray.Destroy();
-        var enemy = ball.GetComponent<EnemyController>() ?? ball.AddComponent<EnemyController>();
-        enemy.deformBall = AttachDeform(ball, target.deformFactor, target.deformTime);
+        var enemy = template is null ? null : Pool.Take(template, target);
+        if (enemy is null) return null;
+        var ball = enemy.GameObject;
+        enemy.Respawn();
+        ball.Transform.SetParent(rootEnemies?.Transform, worldPositionStays: false);
+        ball.Transform.LocalPosition = Vector3.Zero;
+        ball.SetActive(true);
+        enemy.PlayEntrance();
+        enemy.deformBall = ReadyDeform(enemy, target.deformFactor, target.deformTime);
         ball.Transform.LocalScale = new Vector3(Math.Clamp(scaleFactor, 0f, 1f) * target.scale);
-        var collider = ball.GetComponent<CircleCollider2D>() ?? ball.AddComponent<CircleCollider2D>();
-        collider.Radius = target.colliderRadius;
-        enemy.circleCollider = collider;
+        enemy.circleCollider!.Radius = target.colliderRadius;
         enemy.ballId = ballID;
         enemy.SetStage(recordStage);
         enemy.characterController = this;
@@ -229,7 +232,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         enemy.SetupBall(target, stageController?.IsBossStage() ?? false);
         enemy.RefreshHeight(worldPoint);
         enemy.StopMovement();
-        if (effectSand is not null && (stageController?.IsGroundSand ?? false)) Scene.Instantiate(effectSand, ball.Transform);
+        enemy.ShowSand(stageController?.IsGroundSand ?? false);
         UpdateFriction(ball, false);
         listEnemy.Add(enemy);
         return ball;
@@ -260,8 +263,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             var push = new Vector2(forceDirection.X, forceDirection.Y) * (calculatedForce * EnemyConstants.EnemySplitAddForceToChilds);
             split.rigid?.AddForce(push);
         }
-        objParent.Destroy();
-        listEnemy.Remove(enemyController);
+        if (objParent == enemyController.GameObject) ReleaseEnemy(enemyController);
+        else
+        {
+            objParent.Destroy();
+            listEnemy.Remove(enemyController);
+        }
     }
 
     /// <summary>Places one obstacle of a stage under <paramref name="trans"/>; null, with a warning, when it cannot be made.</summary>
@@ -364,6 +371,17 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         return deform;
     }
 
+    /// <summary>
+    /// The squash part of a spawning ball with the catalogue's settings (negative ones keep the
+    /// part's own); none while squashing is switched off.
+    /// </summary>
+    private DeformBall? ReadyDeform(EnemyController enemy, float factor, float duration)
+    {
+        if (config is null || !config.useDeform || enemy.ownDeform is not { } deform) return null;
+        deform.Setup(factor, duration);
+        return deform;
+    }
+
     private static DeformBall? FirstChildDeform(GameObject ball)
     {
         foreach (var deform in ball.GetComponentsInChildren<DeformBall>(true))
@@ -373,30 +391,28 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         return null;
     }
 
-    private IEnumerator DelaySpawnEnemies(EnemyWaveData[] enemies)
+    // Every entry at its time: at once, or once play runs and its seconds have passed after that.
+    private void SpawnWave(EnemyWaveData[] enemies)
     {
         foreach (var name in _spawnRoutines) StopRoutine(name);
         _spawnRoutines.Clear();
         for (var i = 0; i < enemies.Length; i++)
         {
-            var name = SpawnRoutinePrefix + i;
-            _spawnRoutines.Add(name);
-            StartRoutine(name, DelaySpawnEnemy(enemies[i]));
+            // Slots made once per index: every wave uses them again.
+            while (_spawnSlots.Count <= i) _spawnSlots.Add(new EnemySpawnSlot(this, SpawnRoutinePrefix + _spawnSlots.Count));
+            var slot = _spawnSlots[i];
+            slot.Entry = enemies[i];
+            _spawnRoutines.Add(slot.Name);
+            if ((slot.Entry?.time ?? 0f) > 0f) StartRoutine(slot.Name, UntilPlay, slot, static s => s.Owner.SpawnAfterDelay(s));
+            else SpawnEnemy(slot.Entry);
         }
-        yield return Wait.NextFrame;
     }
 
-    private IEnumerator DelaySpawnEnemy(EnemyWaveData? entry)
-    {
-        var dt = entry?.time ?? 0f;
-        if (dt > 0f)
-        {
-            yield return Wait.Until(() => gameState?.IsPlay ?? false);
-            yield return Wait.Seconds(dt);
-        }
-        SpawnEnemy(entry);
-        yield return Wait.NextFrame;
-    }
+    // One wait for every entry and wave: it holds no progress of its own.
+    private Wait UntilPlay => _untilPlay ??= Wait.Until(() => gameState?.IsPlay ?? false);
+
+    private void SpawnAfterDelay(EnemySpawnSlot slot) =>
+        StartRoutine(slot.Name, Scene.Routines.Seconds(slot.Entry?.time ?? 0f), slot, static s => s.Owner.SpawnEnemy(s.Entry));
 
     private static void DestroyChildren(GameObject? root)
     {

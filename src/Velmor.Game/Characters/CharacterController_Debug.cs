@@ -9,6 +9,9 @@ namespace Velmor.Game.Characters;
 /// <summary>Developer hooks of the fight; the debug panel drives them and they change nothing else.</summary>
 public sealed partial class CharacterController
 {
+    private const float CrowdReach = 2f / 3f;
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+
     /// <summary>Makes a ball at the player's position plus a random offset of up to 0.25.</summary>
     public void DebugSpawnEnemy(string ballID)
     {
@@ -19,6 +22,26 @@ public sealed partial class CharacterController
 
     public void DebugSpawnEnemy(string ballID, Vector3 offset) =>
         CreateEnemyBall(ballID, (GetCurrentPlayer()?.Transform.Position ?? Vector3.Zero) + offset, 1f);
+
+    /// <summary>
+    /// Spreads <paramref name="count"/> balls of <paramref name="ballID"/> over the current stage on
+    /// a sunflower spiral around its centre, out to two thirds of its radius, so a crowded fight
+    /// starts with the balls side by side instead of piled on one point.
+    /// </summary>
+    public void DebugSpawnCrowd(string ballID, int count)
+    {
+        if (count <= 0) return;
+        var centre = recordStage?.Transform.Position ?? Vector3.Zero;
+        var reach = EnemyController.RadiusOf(recordStage) * CrowdReach;
+        // The first point of the spiral is left out: the player's ball starts at the centre.
+        var spacing = reach / MathF.Sqrt(count + 1);
+        for (var i = 1; i <= count; i++)
+        {
+            var angle = i * GoldenAngle;
+            var point = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (spacing * MathF.Sqrt(i + 1));
+            CreateEnemyBall(ballID, new Vector3(centre.X + point.X, centre.Y + point.Y, 0f), 1f);
+        }
+    }
 
     /// <summary>Puts an obstacle on the current stage 2 units from the player, at a random whole angle.</summary>
     public void DebugSpawnObstacle(string obstacleID)

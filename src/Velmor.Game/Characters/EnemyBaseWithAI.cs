@@ -90,6 +90,20 @@ public abstract partial class EnemyBaseWithAI : Component
         anim = GameObject.GetComponentInChildren<Animator>(true);
     }
 
+    /// <summary>Every AI, skill and clock state back to a new ball's; the parts the ball was made with stay.</summary>
+    protected void ResetAi()
+    {
+        ballSpeed = enemySpeedRelation = 1f;
+        targetCross = aiAttackForce = Vector3.Zero;
+        distanceToOutside = timer = timeElapsed = deltaTime = 0f;
+        skill = EnemySkill.None;
+        move = EnemyMove.Default;
+        doScared = true;
+        knockoutCount = 0;
+        firstTimeExecuted = false;
+        ResetSkills();
+    }
+
     /// <summary>Every physics step, before the enemy's own step: the ball's clocks.</summary>
     protected override void FixedUpdate()
     {

@@ -29,12 +29,18 @@ public abstract partial class EnemyBaseWithAI
 
     private void SetupCharge()
     {
-        chargeEffect = MakeEffect(ChargeEffectTemplate);
-        aiChargeEffect = chargeEffect?.Transform.Find(ChargeParticlesName)?.GameObject ?? chargeEffect;
+        MakeChargeEffect();
         if (transformChild is not null)
         {
             transformChild.LocalEulerAngles = childLocalEulerAngles + Config.chargeExtraEulerAngles;
         }
+    }
+
+    private void MakeChargeEffect()
+    {
+        if (chargeEffect is not null) return;
+        chargeEffect = MakeEffect(ChargeEffectTemplate);
+        aiChargeEffect = chargeEffect?.Transform.Find(ChargeParticlesName)?.GameObject ?? chargeEffect;
     }
 
     /// <summary>One charge step of the AI, after the movement style.</summary>

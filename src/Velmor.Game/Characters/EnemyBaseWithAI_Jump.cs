@@ -38,12 +38,21 @@ public abstract partial class EnemyBaseWithAI
 
     private void SetupJump()
     {
-        jumpEffect = MakeEffect(JumpEffectTemplate);
-        aiJumpEffect = jumpEffect?.Transform.Find(JumpParticlesName)?.GameObject ?? jumpEffect;
-        jumpLandingEffect = MakeEffect(LandingEffectTemplate);
-        aiJumpLandingEffect = jumpLandingEffect?.Transform.Find(JumpParticlesName)?.GameObject ?? jumpLandingEffect;
+        MakeJumpEffects();
         ai7TimeInterval = Config.GetJumpTimeInterval(Time, Runtime.Random);
         ai7PrepareTimeInterval = Config.enemyJumpPrepareTimeInterval;
+    }
+
+    private void MakeJumpEffects()
+    {
+        if (jumpEffect is null)
+        {
+            jumpEffect = MakeEffect(JumpEffectTemplate);
+            aiJumpEffect = jumpEffect?.Transform.Find(JumpParticlesName)?.GameObject ?? jumpEffect;
+        }
+        if (jumpLandingEffect is not null) return;
+        jumpLandingEffect = MakeEffect(LandingEffectTemplate);
+        aiJumpLandingEffect = jumpLandingEffect?.Transform.Find(JumpParticlesName)?.GameObject ?? jumpLandingEffect;
     }
 
     /// <summary>One jump step of the AI, after the movement style; exactly one phase acts.</summary>

@@ -78,6 +78,52 @@ public abstract partial class EnemyBaseWithAI
         if (rigid is not null) rigid.IsKinematic = onoff;
     }
 
+    /// <summary>
+    /// Makes, once, the parts the skill of <paramref name="target"/> works with (the fade of an
+    /// invisible ball, the effects of a charge or a jump), so a ball kept for reuse has them
+    /// before it is first spawned.
+    /// </summary>
+    public void PrepareSkill(BallModel target)
+    {
+        switch (target.GetSkill())
+        {
+            case EnemySkill.Invisible:
+                var fade = GetComponent<InvisableBall>() ?? GameObject.AddComponent<InvisableBall>();
+                fade.CanUpdate = false;
+                fade.Initialize();
+                break;
+            case EnemySkill.Charge:
+                MakeChargeEffect();
+                break;
+            case EnemySkill.Jump:
+                MakeJumpEffects();
+                break;
+        }
+    }
+
+    // A new ball's skill state; the split and blow-up limits come with the skill's set-up.
+    private void ResetSkills()
+    {
+        splitEnabled = blowupEnabled = invisibleEnabled = false;
+        splitWave = blowupStep = splitMaxWave = blowupMaxStep = 0;
+        blowupFreezeTimer = 0f;
+        ai6FlagCharging = ai6PlayerLocked = false;
+        ai6PlayerVector = Vector3.Zero;
+        srcSoundCharging = -1;
+        ai7FlagCharging = ai7FlagPlayerLocked = ai7FlagJumping = ai7FlagDeform = false;
+        ai7FlagSecondJump = ai7FlagCanAddImpactForce = ai7FlagImpacting = false;
+        ai7DefaultPosition = Vector3.Zero;
+        ai7DefaultColliderSize = ai7Velocity = ai7Gravity = ai7TimeInterval = ai7PrepareTimeInterval = 0f;
+    }
+
+    /// <summary>Switches off the skill effects that live outside the ball.</summary>
+    protected void StopSkillEffects()
+    {
+        StopEffect(chargeEffect);
+        StopEffect(jumpEffect);
+        StopEffect(jumpLandingEffect);
+    }
+
     /// <summary>Destroys the skill effects that live outside the ball.</summary>
     protected void DestroyEffects()
     {

@@ -21,9 +21,12 @@ namespace Velmor.Game.Characters;
 /// </summary>
 public sealed partial class EnemyController : EnemyBaseWithAI
 {
-    private readonly List<Collider2D> _overlaps = new(4);
+    private readonly List<Collider2D> _overlaps = new(16);
     private string? _ballId;
     private bool _stageChecked;
+    private TreePose? _pose;
+    private bool _madeTrigger;
+    private PhysicsMaterial2D? _material;
 
     public float prevX;
     public float prevY;
@@ -46,6 +49,15 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     /// <summary>For a ball placed in the scene by hand: no AI, no rolling, no reward; it can still fall and sink.</summary>
     public bool useStaticMode;
+
+    /// <summary>The squash part the ball was made with; used while squashing is on.</summary>
+    public DeformBall? ownDeform;
+
+    /// <summary>The sand dust the ball was made with, shown on sand stages.</summary>
+    public GameObject? sandEffect;
+
+    /// <summary>The template the ball was made from when it is kept for reuse; null for a ball made otherwise.</summary>
+    public string? TemplatePath { get; private set; }
 
     /// <summary>Catalogue id of the ball.</summary>
     public string? ballId
@@ -72,18 +84,17 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public void SetStage(GameObject? target)
     {
         stageObject = target;
-        stageRadius = 0f;
-        if (target is null) return;
-        if (target.GetComponent<CircleCollider2D>() is { } circle)
-        {
-            stageRadius = circle.Radius * MathF.Abs(target.Transform.LossyScale.X);
-            return;
-        }
-        if (target.GetComponent<Collider2D>() is { } collider)
-        {
-            var size = collider.Bounds.Size;
-            stageRadius = MathF.Min(size.X, size.Y) * 0.5f;
-        }
+        stageRadius = RadiusOf(target);
+    }
+
+    /// <summary>The radius of a stage body: its circle's, else half the smaller side of its collider's bounds; 0 without either.</summary>
+    public static float RadiusOf(GameObject? stage)
+    {
+        if (stage is null) return 0f;
+        if (stage.GetComponent<CircleCollider2D>() is { } circle) return circle.Radius * MathF.Abs(stage.Transform.LossyScale.X);
+        if (stage.GetComponent<Collider2D>() is not { } collider) return 0f;
+        var size = collider.Bounds.Size;
+        return MathF.Min(size.X, size.Y) * 0.5f;
     }
 
     /// <summary>Out one physics step after leaving the stage area, unless it came back.</summary>
@@ -104,6 +115,62 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         var position = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(position.X, position.Y, -((circleCollider?.Radius ?? 0f) * scale));
         if (autoOutline is not null) autoOutline.CanUpdate = true;
+    }
+
+    /// <summary>Marks the ball as kept for reuse, made from <paramref name="template"/>, and records the pose it was made in.</summary>
+    public void Keep(string template)
+    {
+        TemplatePath = template;
+        _material = new PhysicsMaterial2D();
+        _pose = TreePose.Record(GameObject);
+        _madeTrigger = circleCollider?.IsTrigger ?? false;
+    }
+
+    /// <summary>
+    /// Before a kept ball is used again: every part back in the pose it was made in, every
+    /// per-fight state back to a new ball's and its first-frame callbacks due again, so it comes
+    /// on like a new ball.
+    /// </summary>
+    public void Respawn()
+    {
+        _pose?.Restore();
+        GameObject.StartOver();
+        ResetAi();
+        _stageChecked = false;
+        prevX = prevY = positionX = positionY = velX = velY = movementDistance = 0f;
+        rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
+        destroyPositionZ = destroyTime = 0f;
+        destroyed = flagPlayerIsOut = flagPlaySoundCollision = flagOut = false;
+        outFrames = 0;
+        Reward = 0;
+        if (rigid is not null) rigid.IsKinematic = false;
+        if (circleCollider is not null) circleCollider.IsTrigger = _madeTrigger;
+        autoOutline?.Rewind();
+        GetComponent<InvisableBall>()?.Rewind();
+        GetComponent<ShakeableTransform>()?.Rewind();
+    }
+
+    /// <summary>
+    /// Leaves the fight: the charge loop, the pending tweens (the reward among them) and the skill
+    /// effects stop, and what the fight hung on the ball goes.
+    /// </summary>
+    public void Retire()
+    {
+        _pose?.DropAdded();
+        StopLoopSound();
+        Scene.Tweens.Kill(this);
+        Scene.Tweens.Kill(Transform);
+        StopSkillEffects();
+    }
+
+    /// <summary>The sand dust, from its start on a sand stage, off elsewhere.</summary>
+    public void ShowSand(bool onSand)
+    {
+        if (sandEffect is null) return;
+        sandEffect.SetActive(onSand);
+        if (!onSand || sandEffect.GetComponent<ParticleSystem>() is not { } dust) return;
+        dust.Stop(clear: true);
+        dust.Play();
     }
 
     /// <summary>Plays an animation state of the ball from its start, if the ball has an animator.</summary>
@@ -141,7 +208,11 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         var mass = target.mass + config.GetEnemyExtraMass(stageNo) + config.GetStageOffsetMassExtra(stageNo + 1);
         if (rigid is not null)
         {
-            rigid.SharedMaterial = new PhysicsMaterial2D(target.friction, target.bounciness);
+            // The ball's own material, made once: a kept ball comes back as the same kind.
+            _material ??= new PhysicsMaterial2D();
+            _material.Friction = target.friction;
+            _material.Bounciness = target.bounciness;
+            rigid.SharedMaterial = _material;
             rigid.Drag = target.linearDrag;
             rigid.AngularDrag = target.angularDrag;
         }
@@ -190,9 +261,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.Awake();
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();
-        // Like a ball's default state: it pops in from its first frame, unless its maker plays
-        // another entrance on it right after making it.
-        if (anim is not null && anim.HasState(CharacterController.SpawnAnimation)) anim.Play(CharacterController.SpawnAnimation);
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         circleCollider = GetComponent<CircleCollider2D>();
         rend = GameObject.GetComponentInChildren<Renderer>(true);
@@ -201,6 +269,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
 
     protected override void Start()
     {
+        // A kept ball's maker plays the entrance when it comes on; a ball placed by hand pops in here.
+        if (TemplatePath is null) PlayEntrance();
         deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
         deformBall?.Reset(true);
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
@@ -238,6 +308,16 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         outFrames = 0;
     }
 
+    /// <summary>
+    /// Like a ball's default state: it pops in as it comes on, unless its maker plays another
+    /// entrance on it right after.
+    /// </summary>
+    public void PlayEntrance()
+    {
+        if (anim is null || !anim.HasState(CharacterController.SpawnAnimation)) return;
+        anim.Play(CharacterController.SpawnAnimation);
+    }
+
     private void PayReward(bool fromWater)
     {
         if (GameObject.IsDestroyed) return;
@@ -245,7 +325,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         var coins = upgrade?.GetCoins(Reward) ?? Reward;
         gameController?.OnEnemyDestroyed(coins);
         CreateCoinEffect(coins);
-        GameObject.Destroy();
+        if (TemplatePath is not null && characterController is not null) characterController.ReleaseEnemy(this);
+        else GameObject.Destroy();
     }
 
     /// <summary>The coin burst for <paramref name="coins"/> where the ball is, unless the player is already out.</summary>

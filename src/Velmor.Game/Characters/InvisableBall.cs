@@ -72,6 +72,15 @@ public sealed class InvisableBall : Component
             Evaluate(config.outlineAnimCurve, timer));
     }
 
+    /// <summary>Back to the start of the fade, fully shown, as a new one is; the renderers it sorted stay.</summary>
+    public void Rewind()
+    {
+        timer = 0f;
+        faceAlpha = bodyAlpha = 1f;
+        outlineWidth = 0f;
+        CastShadows = UseOutlineShader = true;
+    }
+
     /// <summary>
     /// Once, with a renderer: sorts the ball's renderers into face and body, and records the body's
     /// own shader and outline width (the last body renderer's) as the fade's reference.

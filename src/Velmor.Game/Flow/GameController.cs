@@ -228,6 +228,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         var isStory = stageController?.IsStoryStage() ?? false;
         var isBonus = stageController?.IsBonusStage() ?? false;
         characterController?.DeleteAllEnemies();
+        characterController?.PrepareEnemies(stageController?.NowStageData);
         story?.OnReset();
         characterController?.ResumeInput();
         characterController?.SetLowFriction(stageController?.IsGroundIce ?? false);

@@ -101,6 +101,8 @@ public sealed class StateTitle : StateBase
         gameUI?.ShowMenu(true);
         gameUI?.ShowStageWaves(false);
         gm?.stageController?.OnTitle();
+        // The title's idle frames make the coming stage's enemy balls, so starting it stays quick.
+        gm?.characterController?.PrepareEnemiesSoon(gm.stageController?.NowStageData);
         StartRoutine("DelayToShow", DelayToShow());
     }
 

@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese", "--stats", "--aa", "2X"],
+            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese", "--stats", "--aa", "2X", "--crowd", "25"],
             out var o, out var error);
 
         Assert.True(ok, error);
@@ -29,6 +29,7 @@ public class HostOptionsTests
         Assert.True(o.CheckData);
         Assert.True(o.Stats);
         Assert.Equal("2x", o.AntiAliasing);
+        Assert.Equal(25, o.Crowd);
     }
 
     [Fact]
@@ -48,6 +49,7 @@ public class HostOptionsTests
         Assert.False(o.SaveDirectoryGiven);
         Assert.False(o.Stats);
         Assert.Null(o.AntiAliasing);
+        Assert.Equal(0, o.Crowd);
         Assert.True(Path.IsPathRooted(o.DataDirectory));
     }
 
@@ -67,6 +69,9 @@ public class HostOptionsTests
     [InlineData("--headless", "--snap-characters", "out")]
     [InlineData("--stage", "3")]
     [InlineData("--stage", "0", "--save-dir", "s")]
+    [InlineData("--crowd", "0")]
+    [InlineData("--crowd", "5", "--record", "run.txt")]
+    [InlineData("--crowd", "5", "--replay", "run.txt")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

@@ -151,6 +151,36 @@ public class SceneLoopTests
     }
 
     [Fact]
+    public void An_object_started_over_gets_its_first_frame_callback_again_and_comes_last_like_a_new_one()
+    {
+        var (runtime, scene) = TestScenes.Create();
+        var journal = new List<string>();
+        var parent = scene.CreateObject("a");
+        var child = scene.CreateObject("b", parent.Transform);
+        var later = scene.CreateObject("c");
+        foreach (var go in new[] { parent, child, later }) go.AddComponent<Recorder>().Journal = journal;
+        runtime.Frame(TestScenes.Frame);
+        parent.SetActive(false);
+        journal.Clear();
+
+        parent.StartOver();
+        runtime.Frame(TestScenes.Frame);
+        Assert.DoesNotContain(journal, e => e.StartsWith("a.", StringComparison.Ordinal) || e.StartsWith("b.", StringComparison.Ordinal));
+        journal.Clear();
+        parent.SetActive(true);
+        runtime.Frame(TestScenes.Frame);
+
+        Assert.Equal(["a.OnEnable", "b.OnEnable", "a.Start", "b.Start", "c.Update", "a.Update", "b.Update", "c.LateUpdate", "a.LateUpdate", "b.LateUpdate"],
+            journal.Where(e => !e.EndsWith(".FixedUpdate", StringComparison.Ordinal)));
+        // Started over while on: the callback comes at the next frame, before any other.
+        journal.Clear();
+        child.StartOver();
+        runtime.Frame(TestScenes.Frame);
+        Assert.Equal("b.Start", journal[0]);
+        Assert.Single(journal, "b.Start");
+    }
+
+    [Fact]
     public void AnExceptionInOneComponentIsLoggedAndTheLoopGoesOn()
     {
         using var log = Log.Capture();

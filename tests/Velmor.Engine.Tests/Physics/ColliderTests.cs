@@ -104,6 +104,27 @@ public class ColliderTests
         Assert.Equal(new Vector3(2f, 0f, 0f), wall.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("on again", true)]
+    [InlineData("on again without its collider", false)]
+    public void A_ball_switched_off_and_on_again_collides_only_with_its_collider_on(string how, bool collides)
+    {
+        var t = new PhysicsTestScene();
+        t.Box("Wall", new Vector2(2f, 0f), new Vector2(1f, 4f));
+        var ball = t.Ball("Ball", Vector2.Zero);
+        t.Steps(2);
+
+        ball.GameObject.SetActive(false);
+        t.Steps(2);
+        if (!collides) ball.GetComponent<CircleCollider2D>()!.Enabled = false;
+        ball.GameObject.SetActive(true);
+        ball.Velocity = new Vector2(3f, 0f);
+        t.Steps(60);
+
+        if (collides) Assert.InRange(ball.Position.X, 0.9f, 1.01f);
+        else Assert.True(ball.Position.X > 2.5f, $"{how}: the ball stopped at {ball.Position.X}");
+    }
+
     [Fact]
     public void ConcavePolygonIsSplitAndKeepsItsNotch()
     {

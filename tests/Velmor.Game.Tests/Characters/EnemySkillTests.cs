@@ -108,8 +108,9 @@ public class EnemySkillTests
         {
             ball.ProcessSplit(Vector3.UnitX, 1f);
             fight.Steps(1);
-            Assert.True(ball.IsDestroyed);
             var children = fight.Characters.listEnemy;
+            Assert.DoesNotContain(ball, children);
+            Assert.False(ball.GameObject.ActiveInHierarchy);
             Assert.Equal(2, children.Count(c => !c.IsDestroyed));
             foreach (var child in children.Where(c => !c.IsDestroyed))
             {

@@ -41,7 +41,9 @@ public class FightInTheGameTests
         Assert.Equal(coins, game.Game.StageCoins);
         game.Run(0.2f);
         Assert.Equal(coins + UpgradeManager.Instance!.GetCoins(blower.Reward), game.Game.StageCoins);
-        Assert.True(ball.IsDestroyed);
+        Assert.DoesNotContain(blower, characters.listEnemy);
+        Assert.False(ball.ActiveInHierarchy);
+        Assert.True(characters.IsNoEnemies());
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public sealed class AutoOutlineWidth : Component
 
     protected override void Start() => Initialize();
 
-    private void Initialize()
+    /// <summary>Once: finds the outlined renderers and the tuning; a ball kept for reuse does it when it is made.</summary>
+    public void Initialize()
     {
         if (flagInitialized || rend is null) return;
         flagInitialized = true;
@@ -71,14 +72,27 @@ public sealed class AutoOutlineWidth : Component
             : useObstacle ? config.ObstacleOutlineBaseDistance
             : config.CharacterOutlineBaseDistance;
         baseDistance = finalDistance = baseFactor.X;
+        // Counted first, so the list is made once at its size: stages and obstacles start in play.
         _listed.Clear();
-        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(true))
-        {
-            if (r.Material is null || r.Material.Name.Contains("Face", StringComparison.Ordinal)) continue;
-            if (r.Material.Shader != Material.OutlineShader) continue;
-            _listed.Add(r);
-        }
+        _listed.Capacity = Math.Max(_listed.Capacity, Outlined(Transform, null));
+        Outlined(Transform, _listed);
         if (_listed.Count > 0) baseWidth = _listed[^1].Material!.OutlineWidth / WidthUnit;
+    }
+
+    /// <summary>The outlined body renderers (not faces) of <paramref name="root"/> and below, added to <paramref name="into"/> when given; their number.</summary>
+    private static int Outlined(Transform root, List<Renderer>? into)
+    {
+        var count = 0;
+        foreach (var c in root.GameObject.Components)
+        {
+            if (c is not Renderer { Material: { } material } r || c.IsDestroyed) continue;
+            if (material.Name.Contains("Face", StringComparison.Ordinal) || material.Shader != Material.OutlineShader) continue;
+            into?.Add(r);
+            count++;
+        }
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) count += Outlined(children[i], into);
+        return count;
     }
 
     protected override void LateUpdate()
@@ -96,6 +110,14 @@ public sealed class AutoOutlineWidth : Component
             flagUpdate = true;
         }
         if (flagUpdate) Recompute();
+    }
+
+    /// <summary>Forgets the width written last, as a new one has none: the next recomputation writes it.</summary>
+    public void Rewind()
+    {
+        lastWidth = -1f;
+        flagBlending = false;
+        flagUpdate = false;
     }
 
     /// <summary>Works out the width for the current camera distance and writes it when it changed.</summary>

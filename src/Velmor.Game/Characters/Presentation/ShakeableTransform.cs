@@ -37,6 +37,13 @@ public sealed class ShakeableTransform : Component
         baseAng = target.Transform.LocalEulerAngles;
     }
 
+    /// <summary>Calm again with a new noise seed, as a new one is.</summary>
+    public void Rewind()
+    {
+        trauma = 0f;
+        seed = Runtime.Random.Value;
+    }
+
     /// <summary>Adds <paramref name="stress"/> to the trauma, which stays within 0 to 1.</summary>
     public void StartShake(float stress) => trauma = Math.Clamp(trauma + stress, 0f, 1f);
 

@@ -102,6 +102,7 @@ public static class MainScene
             start.gm = gm;
             start.stage = startStage;
         }
+        CrowdStart.Build(scene, characters.Controller, states, options?.Crowd ?? 0);
     }
 
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm, UpgradeManager upgrade,
