@@ -28,6 +28,8 @@ public sealed class CircleCollider2D : Collider2D
         shapes.Add(new CircleShape(radius, density) { Position = PhysicsMath.ToAether(frame.Map(Offset)) });
     }
 
+    private protected override bool KeepsPointWhenCollapsed => true;
+
     private protected override bool ReshapeInPlace(in ShapeFrame frame, IReadOnlyList<Fixture> fixtures)
     {
         var radius = _radius * frame.RadiusScale;

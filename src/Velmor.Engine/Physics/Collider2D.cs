@@ -126,6 +126,15 @@ public abstract class Collider2D : Component
 
     internal IReadOnlyList<Fixture> Fixtures => _fixtures;
 
+    /// <summary>
+    /// A trigger shrunk to nothing, such as a coin about to pop in: it keeps a point-sized piece,
+    /// so growing back reshapes it instead of making a new one, and that piece meets nothing.
+    /// </summary>
+    internal bool IsCollapsed { get; private set; }
+
+    /// <summary>Scale of the point-sized piece a collapsed trigger keeps.</summary>
+    private const float CollapsedScale = 1e-4f;
+
     /// <summary>The body met at the last build, kept after the shape is gone so late exits still reach it.</summary>
     internal Rigidbody2D? DeliveryRigidbody => _attached;
 
@@ -134,6 +143,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Gives the existing pieces the new size without making shapes; false when this kind of collider cannot.</summary>
     private protected virtual bool ReshapeInPlace(in ShapeFrame frame, IReadOnlyList<Fixture> fixtures) => false;
+
+    /// <summary>This kind of collider can stand for itself at zero size with a point-sized piece.</summary>
+    private protected virtual bool KeepsPointWhenCollapsed => false;
 
     /// <summary>Asks for the shape to be rebuilt before the next step or query.</summary>
     protected void MarkShapeDirty() => _shapeDirty = true;
@@ -259,6 +271,9 @@ public abstract class Collider2D : Component
         }
 
         var frame = new ShapeFrame(toBody, new Vector2(_builtScale.X, _builtScale.Y));
+        var collapsed = _isTrigger && KeepsPointWhenCollapsed && frame.RadiusScale == 0f;
+        if (collapsed) frame = new ShapeFrame(toBody, new Vector2(CollapsedScale));
+        IsCollapsed = collapsed;
         if (_fixtures.Count > 0 && _fixtures[0].Body == body && _fixtures[0].IsSensor == _isTrigger && ReshapeInPlace(frame, _fixtures))
         {
             // A ball growing or popping in changes its size every step: no new shapes for that.

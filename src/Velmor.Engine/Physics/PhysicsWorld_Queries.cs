@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
 
     private bool ReportCircleOverlap(Fixture fixture)
     {
-        if (fixture.Tag is not Collider2D collider || (fixture.IsSensor && !_queryTriggers)) return true;
+        if (fixture.Tag is not Collider2D collider || (fixture.IsSensor && (!_queryTriggers || collider.IsCollapsed))) return true;
         if (_queryResults!.Contains(collider)) return true;
         var circleTransform = new ATransform(_queryPoint, 0f);
         fixture.Body.GetTransform(out var bodyTransform);
@@ -90,14 +90,14 @@ public sealed partial class PhysicsWorld
 
     private bool ReportPointOverlap(Fixture fixture)
     {
-        if (fixture.Tag is not Collider2D collider || (fixture.IsSensor && !_queryTriggers)) return true;
+        if (fixture.Tag is not Collider2D collider || (fixture.IsSensor && (!_queryTriggers || collider.IsCollapsed))) return true;
         if (!_queryResults!.Contains(collider) && fixture.TestPoint(ref _queryPoint)) _queryResults.Add(collider);
         return true;
     }
 
     private float ReportRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
-        if (fixture.Tag is not Collider2D collider || (fixture.IsSensor && !_queryTriggers)) return -1f;
+        if (fixture.Tag is not Collider2D collider || (fixture.IsSensor && (!_queryTriggers || collider.IsCollapsed))) return -1f;
         _rayHit = new RaycastHit2D(collider, PhysicsMath.ToNumerics(point), PhysicsMath.ToNumerics(normal), fraction * _rayLength);
         // Clipping the ray here makes later reports nearer ones, so the last report is the nearest.
         return fraction;

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         for (var c = 0; c < _colliders.Count; c++)
         {
             var collider = _colliders[c];
-            if (!collider.IsTrigger) continue;
+            if (!collider.IsTrigger || collider.IsCollapsed) continue;
             var fixtures = collider.Fixtures;
             for (var f = 0; f < fixtures.Count; f++)
             {
@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
     {
         var trigger = _queryTrigger!;
         var triggerCollider = _queryTriggerCollider!;
-        if (other.Body == trigger.Body || other.Tag is not Collider2D collider || collider == triggerCollider) return true;
+        if (other.Body == trigger.Body || other.Tag is not Collider2D collider || collider == triggerCollider || collider.IsCollapsed) return true;
         // Two triggers meet once, from the one with the lower id.
         if (other.IsSensor && collider.Id < triggerCollider.Id) return true;
         // As the library does for solid pieces: only a moving body meets anything.

@@ -58,4 +58,30 @@ public class TriggerTests
 
         Assert.Equal(["TriggerEnter:Area", "TriggerStay:Area", "TriggerExit:Area"], Recorder(ball).Folded());
     }
+
+    [Fact]
+    public void A_round_trigger_at_zero_size_meets_nothing_and_popping_in_keeps_its_piece()
+    {
+        var t = new PhysicsTestScene();
+        var ball = t.Ball("Ball", Vector2.Zero);
+        var coin = t.Scene.CreateObject("Coin");
+        coin.Transform.LocalScale = Vector3.Zero;
+        var trigger = coin.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.5f;
+        trigger.IsTrigger = true;
+        coin.AddComponent<ContactRecorder>();
+        t.Steps(3);
+        Assert.Empty(Recorder(ball).Folded());
+        Assert.DoesNotContain(trigger, t.Scene.Physics.OverlapCircleAll(Vector2.Zero, 1f, includeTriggers: true));
+        var piece = Assert.Single(trigger.Fixtures);
+
+        coin.Transform.LocalScale = new Vector3(0.2f);
+        t.Steps(2);
+        Assert.Equal(["TriggerEnter:Coin", "TriggerStay:Coin"], Recorder(ball).Folded());
+        Assert.Same(piece, Assert.Single(trigger.Fixtures));
+
+        coin.Transform.LocalScale = Vector3.Zero;
+        t.Steps(2);
+        Assert.Equal(["TriggerEnter:Coin", "TriggerStay:Coin", "TriggerExit:Coin"], Recorder(ball).Folded());
+    }
 }
