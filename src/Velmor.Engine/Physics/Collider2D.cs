@@ -152,15 +152,22 @@ public abstract class Collider2D : Component
 
     protected internal override void Awake() => Id = Scene.Physics.Register(this);
 
-    protected internal override void OnEnable() => _shapeDirty = true;
+    protected internal override void OnEnable()
+    {
+        if (_staticBody is not null) _staticBody.Enabled = true;
+        _shapeDirty = true;
+    }
 
     protected internal override void OnDisable()
     {
         // Switched off with its object and the body on it, which leaves the broad phase with it:
-        // the pieces stay on the body, so an object switched on again makes no new shapes.
-        if (_attached is { IsLive: false } body && body.GameObject == GameObject && !GameObject.ActiveInHierarchy)
+        // the pieces stay on the body, so an object switched on again makes no new shapes. The
+        // same for a shape on its own static body (a bonus coin shown later), whose body is switched off.
+        var ownsBody = _attached is { IsLive: false } body && body.GameObject == GameObject;
+        if ((ownsBody || _staticBody is not null) && !GameObject.ActiveInHierarchy)
         {
             if (_fixtures.Count > 0) Scene.Physics.EndTriggerOverlaps(this);
+            if (_staticBody is not null) _staticBody.Enabled = false;
             _shapeDirty = true;
             return;
         }

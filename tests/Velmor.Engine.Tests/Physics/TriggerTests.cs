@@ -84,4 +84,25 @@ public class TriggerTests
         t.Steps(2);
         Assert.Equal(["TriggerEnter:Coin", "TriggerStay:Coin", "TriggerExit:Coin"], Recorder(ball).Folded());
     }
+
+    [Fact]
+    public void A_static_trigger_switched_off_with_its_object_meets_nothing_and_comes_back_with_the_same_piece()
+    {
+        var t = new PhysicsTestScene();
+        var ball = t.Ball("Ball", Vector2.Zero);
+        var area = t.Box("Area", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        t.Steps(2);
+        var piece = Assert.Single(area.Fixtures);
+
+        area.GameObject.SetActive(false);
+        t.Steps(3);
+        Assert.DoesNotContain(area, t.Scene.Physics.OverlapCircleAll(Vector2.Zero, 1f, includeTriggers: true));
+        area.GameObject.SetActive(true);
+        t.Steps(2);
+
+        Assert.Equal(
+            ["TriggerEnter:Area", "TriggerStay:Area", "TriggerExit:Area", "TriggerEnter:Area", "TriggerStay:Area"],
+            Recorder(ball).Folded());
+        Assert.Same(piece, Assert.Single(area.Fixtures));
+    }
 }
