@@ -149,6 +149,18 @@ public sealed class SceneStage
         foreach (var coin in LiveCoins()) coin.GameObject.Transform.Parent!.GameObject.SetActive(onoff);
     }
 
+    /// <summary>
+    /// Hides the coins of a stage just made, once their triggers are built: a hidden coin keeps its
+    /// trigger switched off, so a coin popping in during play makes nothing new.
+    /// </summary>
+    public void PrepareCoins()
+    {
+        if (coins.Length == 0) return;
+        ShowCoins(true);
+        stage.Scene.Physics.SyncBodiesFromTransforms();
+        ShowCoins(false);
+    }
+
     /// <summary>Shows the coins one by one in random order, spread evenly over <paramref name="duration"/> seconds, the first at once.</summary>
     public void RandomShowCoins(float duration)
     {

@@ -212,7 +212,7 @@ public sealed partial class StageController : SingletonComponent<StageController
         var body = CreateStageObject(record.stageData);
         body.Name = record.name;
         var sceneStage = new SceneStage(record, body, config);
-        sceneStage.ShowCoins(false);
+        sceneStage.PrepareCoins();
         sceneStage.SetReceiveShadows(false);
         sceneStage.SetPosition(record.position);
         sceneStage.CreateObstacles(obstacleFactory);
