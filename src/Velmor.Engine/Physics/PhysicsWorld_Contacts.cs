@@ -1,7 +1,9 @@
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Velmor.Engine.Physics;
@@ -9,6 +11,9 @@ namespace Velmor.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const int ReservedPairs = 512;
+
+    // Thirty balls in one heap touch in 435 pairs, more than a fight of two dozen balls makes.
+    private const int ScratchBalls = 30;
 
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _activePairs = new();
@@ -62,6 +67,24 @@ public sealed partial class PhysicsWorld
         _pairPool.EnsureCapacity(ReservedPairs);
         if (_stayIteration.Length < ReservedPairs) _stayIteration = new ContactPair[ReservedPairs];
         while (_pairPool.Count < ReservedPairs) _pairPool.Push(new ContactPair());
+        WarmLibraryContacts();
+    }
+
+    /// <summary>
+    /// The library keeps the contacts it ends for later pairs but starts with none: a heap of
+    /// scratch balls far from everything, found by a step of no time (which moves nothing) and
+    /// then removed, leaves it as many as a crowded fight makes.
+    /// </summary>
+    private void WarmLibraryContacts()
+    {
+        var far = new AVector2(1e5f, 1e5f);
+        var scratch = new Body[ScratchBalls];
+        for (var i = 0; i < scratch.Length; i++)
+        {
+            scratch[i] = World.CreateCircle(0.5f, 1f, far + new AVector2(i * 0.01f, 0f), BodyType.Dynamic);
+        }
+        World.Step(0f);
+        foreach (var body in scratch) World.Remove(body);
     }
 
     /// <summary>Called by the library when two solid pieces start touching, inside the step, before the solver runs.</summary>
