@@ -52,7 +52,6 @@ public static class Program
         FrameStatistics statistics;
         if (options.Headless)
         {
-            WarmUpBeforeTheFirstFrame();
             using var audio = HeadlessAudio(options);
             var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
             var host = new HeadlessHost(runtime, options);
@@ -83,7 +82,6 @@ public static class Program
     private static int Autoplay(HostOptions options, RecordedRun plan, string saveFolder, RunRecording? recording)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
-        WarmUpBeforeTheFirstFrame();
         using var audio = HeadlessAudio(options);
         var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
         var meter = new FrameMeter(runtime);
@@ -106,13 +104,6 @@ public static class Program
         }
         return recording is null || recording.Finish(runtime) ? 0 : 1;
     }
-
-    /// <summary>
-    /// A headless run has no loading screen to hide the compiling behind, so it waits for it: its
-    /// frames then cost what a player's do.
-    /// </summary>
-    private static void WarmUpBeforeTheFirstFrame() =>
-        CodeWarmup.Start(CodeWarmup.GameAssemblies, Math.Clamp(Environment.ProcessorCount - 1, 1, 4)).Wait();
 
     private static void PrintStats(FrameStatistics statistics)
     {

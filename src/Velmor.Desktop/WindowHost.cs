@@ -226,12 +226,7 @@ public sealed partial class WindowHost
     /// <summary>Seconds since the process started when the first frame and the whole title reached the screen.</summary>
     private void NoteStartupTimes()
     {
-        if (Statistics.FirstFrameSeconds is null)
-        {
-            Statistics.FirstFrameSeconds = SecondsSinceProcessStart();
-            // Once the first frame is up, the loading screen's time compiles the game's code for its first moments of play.
-            CodeWarmup.Start(CodeWarmup.GameAssemblies, 2);
-        }
+        if (Statistics.FirstFrameSeconds is null) Statistics.FirstFrameSeconds = SecondsSinceProcessStart();
         if (Statistics.TitleShownSeconds is null && _runtime.Activity.Has(FrameMarks.TitleShown))
         {
             Statistics.TitleShownSeconds = SecondsSinceProcessStart();
