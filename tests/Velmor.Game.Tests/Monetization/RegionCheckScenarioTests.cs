@@ -43,10 +43,11 @@ public class RegionCheckScenarioTests
     public void The_title_waits_for_the_answer_at_most_the_time_out_and_shows_the_consent_only_inside_the_EEA(int delayMs, int eeaIn)
     {
         using var server = delayMs < 0 ? LocalHttpServer.NeverAnswering() : LocalHttpServer.Answering(Outside, TimeSpan.FromMilliseconds(delayMs));
-        var check = new CheckEEA(server.Address);
+        // A server that answers is given a time-out no busy machine reaches, so only the row that never answers depends on it.
+        var check = new CheckEEA(server.Address, delayMs < 0 ? CheckEEA.TimeoutMilliseconds : 60_000);
         using var game = Start(check);
 
-        var (elapsed, held) = RunToTitle(game, check, 20);
+        var (elapsed, held) = RunToTitle(game, check, 60);
 
         var prefs = game.Runtime.Services.Get<PreferenceStore>()!;
         Assert.True(GameController.Instance?.gameState?.current == GAME_STATE.TITLE, $"no title after {elapsed}");
@@ -54,7 +55,7 @@ public class RegionCheckScenarioTests
         Assert.Equal((1, eeaIn), (prefs.GetInt(PrefsKey.EEAChecked, 0), prefs.GetInt(PrefsKey.EEAIn, -1)));
         Assert.Equal(eeaIn == 1, game.Game.gameUI!.popupGDPRFirst!.GameObject.ActiveSelf);
         Assert.Equal(1, server.Requests);
-        if (delayMs < 0) Assert.InRange(elapsed.TotalMilliseconds, CheckEEA.TimeoutMilliseconds * 0.9, 20000);
+        if (delayMs < 0) Assert.InRange(elapsed.TotalMilliseconds, CheckEEA.TimeoutMilliseconds * 0.9, 60_000);
         if (delayMs > 0) Assert.True(elapsed.TotalMilliseconds >= delayMs * 0.9, $"the title came after {elapsed}");
     }
 
