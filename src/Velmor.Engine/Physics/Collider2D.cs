@@ -81,6 +81,12 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>
+    /// Builds the shape now rather than before the next step: for objects made ahead and
+    /// switched off, which keep their pieces while off, so switching them on in play builds nothing.
+    /// </summary>
+    public void BuildNow() => RefreshForQuery();
+
     /// <summary>World box around the shape; a zero box at the object's position when it has none.</summary>
     public Bounds2D Bounds
     {

@@ -74,10 +74,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Takes over transforms moved by code and rebuilds stale shapes. Runs before every step and
-    /// every query, so both see the objects where the code put them; called by the game, it builds
-    /// the pieces of objects about to be hidden, which keep them while switched off.
+    /// every query, so both see the objects where the code put them.
     /// </summary>
-    public void SyncBodiesFromTransforms()
+    internal void SyncBodiesFromTransforms()
     {
         for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].SyncBodyFromTransform();
         for (var i = 0; i < _colliders.Count; i++) _colliders[i].Refresh();

@@ -138,8 +138,8 @@ public sealed partial class CharacterController
         }
         enemy.PrepareSkill(target);
         enemy.autoOutline?.Initialize();
-        // Asking for the bounds builds the body's pieces now, while making may cost, not at a spawn.
-        _ = enemy.circleCollider.Bounds;
+        // The body's pieces are built now, while making may cost, not at a spawn.
+        enemy.circleCollider.BuildNow();
         enemy.Keep(template);
         ball.SetActive(false);
         return enemy;

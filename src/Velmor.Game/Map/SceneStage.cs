@@ -157,7 +157,7 @@ public sealed class SceneStage
     {
         if (coins.Length == 0) return;
         ShowCoins(true);
-        stage.Scene.Physics.SyncBodiesFromTransforms();
+        foreach (var coin in LiveCoins()) coin.col?.BuildNow();
         ShowCoins(false);
     }
 
