@@ -59,6 +59,8 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     public PoolEffect? poolCoinBurstL;
     public PoolEffect? poolAppear;
 
+    private PoolEffect?[] _pools = [];
+
     public CharacterController? characterController;
     public GameController? gm;
     public SoundManager? sound;
@@ -87,11 +89,8 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         Log.ErrorIfNull(poolCoinBurstM, fullStop: true);
         Log.ErrorIfNull(poolCoinBurstL, fullStop: true);
         Log.ErrorIfNull(poolAppear, fullStop: true);
-        poolNumbers?.OnAwake();
-        poolCoinBurstS?.OnAwake();
-        poolCoinBurstM?.OnAwake();
-        poolCoinBurstL?.OnAwake();
-        poolAppear?.OnAwake();
+        _pools = [poolNumbers, poolCoinBurstS, poolCoinBurstM, poolCoinBurstL, poolAppear];
+        foreach (var pool in _pools) pool?.OnAwake();
     }
 
     protected override void Start()
@@ -104,11 +103,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     /// <summary>Puts every pooled effect back in its pool and stops and clears every reused one.</summary>
     public void OnReset()
     {
-        poolNumbers?.OnReset();
-        poolCoinBurstS?.OnReset();
-        poolCoinBurstM?.OnReset();
-        poolCoinBurstL?.OnReset();
-        poolAppear?.OnReset();
+        foreach (var pool in _pools) pool?.OnReset();
         foreach (var fx in (ReadOnlySpan<ParticleSystem?>)[effCollisionLight, effCollisionStrong, effUpgradeAtk, effUpgradeDef,
                      effUpgradeCoin, effSplash, effConfetti, effJump, effBlowUp])
         {
