@@ -3,6 +3,7 @@ using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
 using Velmor.Game.Config;
+using Velmor.Game.Play;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 
