@@ -43,7 +43,7 @@ public static class MainScene
         stage.obstacleFactory = characters.Controller.CreateObstacle;
         // A developer shape switch swaps the current stage's body; the fight must follow it.
         stage.ActionStageBodyReplaced += (_, body) => characters.Controller.recordStage = body;
-        characters.Controller.gameUI = ui;
+        characters.Controller.ActionFirstDrag += ui.HideTutorial;
 
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
@@ -69,11 +69,12 @@ public static class MainScene
         skins.config = skinConfig;
         skins.gm = gm;
         gm.skinController = skins;
-        characters.Controller.gameController = gm;
+        characters.Controller.referee = gm;
+        characters.Controller.ActionEnemyKindSpawned += kind => gm.story?.CheckStoryCharacter(kind);
         characters.Controller.gameState = states;
         characters.Controller.upgrade = upgrade;
         characters.Controller.gameSound = gm.gameSound;
-        characters.Controller.skinController = skins;
+        characters.Controller.wornSkin = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
