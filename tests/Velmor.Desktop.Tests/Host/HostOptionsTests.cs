@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Velmor.Desktop;
 
 namespace Velmor.Desktop.Tests.Host;
 
