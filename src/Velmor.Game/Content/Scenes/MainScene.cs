@@ -5,6 +5,7 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Content.Templates;
@@ -52,6 +53,9 @@ public static class MainScene
         upgrade.config = shopConfig;
         var skinConfig = resources is null ? new SkinConfigData() : SkinConfigData.Load(resources);
         var states = BuildStates(scene);
+        stage.gameState = states;
+        stage.upgrade = upgrade;
+        stage.ActionStageBodyMade += body => AutoOutlineWidth.HandTo(body, states, characters.Config);
         ui.camBrain = WorldBuilder.Build(scene, stage, states);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
@@ -70,6 +74,7 @@ public static class MainScene
         skins.gm = gm;
         gm.skinController = skins;
         characters.Controller.referee = gm;
+        stage.referee = gm;
         characters.Controller.ActionEnemyKindSpawned += kind => gm.story?.CheckStoryCharacter(kind);
         characters.Controller.gameState = states;
         characters.Controller.upgrade = upgrade;
