@@ -6,7 +6,7 @@ namespace Velmor.Desktop.Tests.Host;
 [Collection(WindowCollection.Name)]
 public class WindowTests(VirtualDisplay display)
 {
-    [Fact]
+    [WindowFact]
     public void Windowed_run_writes_a_screenshot_showing_water_the_grass_stage_and_a_varied_picture()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-shot-");
@@ -44,7 +44,7 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Snapping_the_characters_writes_one_png_per_model_with_transparent_corners_and_the_character_in_the_middle()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-snap-");
@@ -76,7 +76,7 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Autoplay_in_the_window_plays_a_chosen_stage_and_photographs_its_fight()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-watch-");
@@ -101,7 +101,7 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_save_folder_that_cannot_be_made_shows_its_message_in_the_window_and_exits_with_code_2()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
