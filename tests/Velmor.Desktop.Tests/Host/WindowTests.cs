@@ -104,7 +104,8 @@ public class WindowTests(VirtualDisplay display)
     [WindowFact]
     public void A_save_folder_that_cannot_be_made_shows_its_message_in_the_window_and_exits_with_code_2()
     {
-        var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
+        // A path in another script: the message window draws it with the game's fonts, every glyph found.
+        var folder = Directory.CreateTempSubdirectory("velmor-blocked-セーブ-é-");
         try
         {
             var file = Path.Combine(folder.FullName, "taken");
@@ -117,6 +118,7 @@ public class WindowTests(VirtualDisplay display)
             Assert.True(run.Code == 2, run.ToString());
             Assert.Contains($"The save folder {saves} cannot be used: ", run.StandardError);
             Assert.True(File.Exists(shot), "the message window drew no frame");
+            Assert.DoesNotContain("no font has a glyph", run.StandardError);
             Assert.Equal("not a folder", File.ReadAllText(file));
         }
         finally
