@@ -21,9 +21,12 @@ public sealed class ThirdPartData
     {
         if (inx < 0 || inx >= url.Length) return "";
         var address = url[inx];
-        if (!SystemUrlOpener.IsAllowed(address, out _) || address.Contains('"')) return "";
+        if (!IsShownLink(address)) return "";
         return $"<link=\"{address}\">{display}</link>";
     }
+
+    /// <summary>True for an address a link is made of: http, https or mailto, and nothing that would end its tag.</summary>
+    public static bool IsShownLink(string? address) => SystemUrlOpener.IsAllowed(address, out _) && !address!.Contains('"') && !address.Contains('>');
 
     public string GetTranslate(LocalizationService? localization) =>
         localization is null || key.Length == 0 ? key : localization.Translate(key);
