@@ -1,4 +1,5 @@
 using Velmor.Engine.Localization;
+using Velmor.Engine.UI;
 using Velmor.Game.Services;
 
 namespace Velmor.Game.Monetization;
@@ -32,5 +33,5 @@ public sealed class ThirdPartData
         localization is null || key.Length == 0 ? key : localization.Translate(key);
 
     /// <summary>The link of <paramref name="inx"/> with {0} of its text replaced by <paramref name="name"/>.</summary>
-    public string Format(int inx, string name) => GetContents(inx).Replace("{0}", name, StringComparison.Ordinal);
+    public string Format(int inx, string name) => GetContents(inx).Replace("{0}", RichTextParser.Escape(name), StringComparison.Ordinal);
 }

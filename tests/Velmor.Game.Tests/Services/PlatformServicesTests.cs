@@ -108,6 +108,24 @@ public class PlatformServicesTests
         if (shown) Assert.Contains("<link=\"https://velmor.invalid/download\">", notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content);
     }
 
+    [Theory]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a\\\"><link=\\\"https://evil.invalid\\\">x\"}")]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a</link><link=https://evil.invalid>x\"}")]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a?<link=https://evil.invalid>\"}")]
+    public void The_version_files_text_is_shown_as_written_and_adds_no_link_of_its_own(string versionFile)
+    {
+        using var server = LocalHttpServer.Answering(versionFile);
+        using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = server.Address }));
+        var notice = Popup(game, "PopupUpdate");
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 120f));
+        var runs = new List<RichTextRun>();
+
+        RichTextParser.Parse(notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content, runs);
+
+        Assert.DoesNotContain(runs, r => r.Link?.Contains("evil") == true);
+        Assert.Contains("evil.invalid", string.Concat(runs.Select(r => r.Text)));
+    }
+
     [Fact]
     public void Offline_the_update_check_shows_nothing_and_logs_one_line()
     {

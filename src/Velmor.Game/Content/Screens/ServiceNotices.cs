@@ -36,7 +36,10 @@ internal static class ServiceNotices
         updater.config = config;
         updater.showNotice = (version, link) =>
         {
-            update.Message.Content = Translate(localization, "UpdateMessage", version) + "\n" + $"<link=\"{link}\">{link}</link>";
+            // Both come from a downloaded file: shown as written, and a link only when it cannot leave its tag.
+            var shown = RichTextParser.Escape(link);
+            update.Message.Content = Translate(localization, "UpdateMessage", RichTextParser.Escape(version)) + "\n"
+                                     + (ThirdPartData.IsShownLink(link) ? $"<link=\"{link}\">{shown}</link>" : shown);
             update.Popup.Show();
         };
 
@@ -46,7 +49,7 @@ internal static class ServiceNotices
         share.onShared = analytics.ShareLogEvent;
         share.showSaved = (tag, path) =>
         {
-            saved.Message.Content = Translate(localization, "ShareMessage", tag.TrimStart('#')) + "\n" + path;
+            saved.Message.Content = Translate(localization, "ShareMessage", RichTextParser.Escape(tag.TrimStart('#'))) + "\n" + RichTextParser.Escape(path);
             saved.Popup.Show();
         };
         ui.popups.AddRange([prompt, update.Popup, saved.Popup]);
