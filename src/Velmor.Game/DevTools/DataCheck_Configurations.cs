@@ -1,7 +1,7 @@
 using Velmor.Game.Audio;
-using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Monetization;
+using Velmor.Game.Play;
 using Velmor.Game.Services;
 
 namespace Velmor.Game.DevTools;
