@@ -45,7 +45,21 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     private TimeProvider _clock = TimeProvider.System;
     // The slot whose last write failed (0: none), so the next save tries the other one.
     private int _failedSlot;
+    // Causes of failed saves the player has been told of: each is told once.
+    private readonly HashSet<string> _toldCauses = new(StringComparer.Ordinal);
     private Logger? _listenedLog;
+
+    /// <summary>Saves that failed in this run.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>The last save that came out failed: the record in memory is newer than any on disk.</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    /// <summary>
+    /// Tells the player that progress could not be saved: called on the game thread with the
+    /// reason, once for each kind of failure in a run (a full disk, a file that cannot be written).
+    /// </summary>
+    public Action<string>? showSaveFailed;
 
     /// <summary>The record in memory; every part of the game reads and changes it directly.</summary>
     public GameData NowData { get; private set; } = new();
@@ -105,7 +119,8 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     /// Writes <see cref="NowData"/> to the slot that does not hold the last good record, and the
     /// preference store with it. Nothing happens before a load. After a failed write the next save
     /// goes to the other slot, so one unwritable slot does not stop saving; the record written is
-    /// always the newest, so it never replaces a newer one.
+    /// always the newest, so it never replaces a newer one. A write in the background comes out
+    /// on a later frame (<see cref="TakeWrites"/>): only then is the slot logged as saved, or the failure handled.
     /// </summary>
     public void Save()
     {
@@ -115,18 +130,42 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         NowData.saveCount++;
         var next = Other(slotID);
         if (next == _failedSlot) next = slotID;
-        if (_package is null || !_package.Save(GetIdentifier(next), NowData))
+        if (_package is null)
         {
-            _failedSlot = next;
-            Debug($"Save to slot {next} failed");
+            Failed(next, "there is no save folder", "no package");
         }
         else
         {
-            _failedSlot = 0;
+            // Counted as the newest record until its write says otherwise.
             slotID = next;
-            Debug($"Saved slot {slotID}");
+            _package.Save(GetIdentifier(next), NowData);
+            TakeWrites();
         }
         _preferences?.Save();
+    }
+
+    /// <summary>
+    /// Handles the saves that have come out since the last call: a slot in place is logged as
+    /// saved; a failed one makes the other slot the one holding the last good record, so the next
+    /// save moves on, and the player is told. Runs every frame and after every save.
+    /// </summary>
+    public void TakeWrites()
+    {
+        while (_package is not null && _package.TryTakeWritten(out var write))
+        {
+            var slot = SlotOf(write.FileName);
+            if (slot == 0) continue;
+            if (write.Succeeded)
+            {
+                _failedSlot = 0;
+                LastSaveFailed = false;
+                Debug($"Saved slot {slot}");
+            }
+            else
+            {
+                Failed(slot, write.Error!, write.Cause);
+            }
+        }
     }
 
     /// <summary>Ends the run in the record (best record, gauge and extras stay) and saves.</summary>
@@ -189,6 +228,8 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         Load();
     }
 
+    protected override void Update() => TakeWrites();
+
     protected override void OnDestroy()
     {
         if (_listenedLog is not null) _listenedLog.MessageReceived -= HandleException;
@@ -199,6 +240,25 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     private string GetIdentifier(int id) => string.Format(identifier, id);
 
     private static int Other(int slot) => slot + 1 > slotTotal ? 1 : slot + 1;
+
+    private int SlotOf(string fileName)
+    {
+        for (var slot = 1; slot <= slotTotal; slot++)
+        {
+            if (GetIdentifier(slot) == fileName) return slot;
+        }
+        return 0;
+    }
+
+    private void Failed(int slot, string reason, string cause)
+    {
+        FailedSaves++;
+        LastSaveFailed = true;
+        _failedSlot = slot;
+        if (slotID == slot) slotID = Other(slot);
+        Debug($"Save to slot {slot} failed");
+        if (_toldCauses.Add(cause)) showSaveFailed?.Invoke(reason);
+    }
 
     private void KeepUnopened(List<string> names, DateTime now)
     {

@@ -1,4 +1,5 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Persistence;
@@ -186,6 +187,33 @@ public class GameDataManagerTests : IDisposable
         manager.Save();
         Assert.Equal(2, manager.slotID);
         Assert.Equal(6, _slots.StartManager().NowData.RecordPlay.coin);
+    }
+
+    [Fact]
+    public void A_write_that_fails_in_the_background_comes_back_so_the_next_save_moves_on_and_the_player_is_told_once()
+    {
+        _slots.WriteSlot(1, 1, At1000);
+        var manager = _slots.StartManager();
+        var package = manager.Runtime.Services.Get<SavePackage>()!;
+        package.WriteInBackground = true;
+        Directory.CreateDirectory(_slots.PathOf(2));
+        var told = new List<string>();
+        manager.showSaveFailed = told.Add;
+        using var log = Log.Capture();
+
+        for (var coin = 5; coin <= 7; coin++)
+        {
+            manager.NowData.RecordPlay.coin = coin;
+            manager.Save();
+            package.Flush();
+            manager.TakeWrites();
+        }
+
+        var lines = log.Entries.Select(e => e.Message).Where(m => m.Contains("[Data] Save")).ToArray();
+        Assert.Equal(["Save to slot 2 failed", "Saved slot 1", "Save to slot 2 failed"], lines.Select(l => l[(l.IndexOf("[Data] ") + 7)..l.IndexOf("</b>")]));
+        Assert.Equal(6, _slots.Package().Load<GameData>("velmortrail1.dat")!.RecordPlay.coin);
+        Assert.Equal(2, manager.FailedSaves);
+        Assert.Contains("velmortrail2.dat", Assert.Single(told));
     }
 
     public static TheoryData<string, string[]> UnopenedCases => new()
