@@ -126,23 +126,48 @@ public sealed partial class SavePackage
     /// The record stored under <paramref name="fileName"/>, or null (with a warning) when the file is
     /// missing, cannot be opened with the password, is damaged, or does not hold such a record.
     /// </summary>
-    public T? Load<T>(string fileName) where T : class
+    public T? Load<T>(string fileName, bool warn = true) where T : class
     {
-        var json = LoadText(fileName);
+        var json = LoadText(fileName, warn);
         if (json is null) return null;
         if (!JsonRecords.TryDeserialize<T>(json, out var record, out var error))
         {
-            Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
+            if (warn) Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
             return null;
         }
         return record;
+    }
+
+    /// <summary>The names of the files in the folder that begin with <paramref name="prefix"/>, in order.</summary>
+    public IReadOnlyList<string> FileNamesStartingWith(string prefix)
+    {
+        Flush();
+        return ListFiles().Select(Path.GetFileName).OfType<string>()
+            .Where(name => name.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Renames file <paramref name="from"/> to <paramref name="to"/>, which must not exist; false with a warning when it cannot.</summary>
+    public bool Rename(string from, string to)
+    {
+        Flush();
+        if (PathOf(from) is not { } source || PathOf(to) is not { } target) return false;
+        try
+        {
+            File.Move(source, target, overwrite: false);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file {from} could not be renamed to {to}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>
     /// The record text stored under <paramref name="fileName"/>, unsealed (the same record always
     /// reads the same, whatever the seal's random salt), or null (with a warning) when it cannot be read.
     /// </summary>
-    public string? LoadText(string fileName)
+    public string? LoadText(string fileName, bool warn = true)
     {
         Flush();
         var path = PathOf(fileName);
@@ -154,18 +179,18 @@ public sealed partial class SavePackage
             var length = new FileInfo(path).Length;
             if (length > MaxFileBytes)
             {
-                Log.Warning($"Save file {fileName} could not be opened: it is {length} bytes, more than the {MaxFileBytes} a save file may hold");
+                if (warn) Log.Warning($"Save file {fileName} could not be opened: it is {length} bytes, more than the {MaxFileBytes} a save file may hold");
                 return null;
             }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Save file {fileName} could not be read: {e.Message}");
+            if (warn) Log.Warning($"Save file {fileName} could not be read: {e.Message}");
             return null;
         }
         var json = Open(bytes, out var problem);
-        if (json is null) Log.Warning($"Save file {fileName} could not be opened: {problem}");
+        if (json is null && warn) Log.Warning($"Save file {fileName} could not be opened: {problem}");
         return json;
     }
 

@@ -40,6 +40,9 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     /// <summary>Slot that holds the record in memory, 1 or 2.</summary>
     public int slotID = 1;
 
+    // Slot files that do not open are renamed "{slot}.unopened-{time}".
+    private const string SetAsideReason = "unopened";
+
     private SavePackage? _package;
     private PreferenceStore? _preferences;
     private TimeProvider _clock = TimeProvider.System;
@@ -91,17 +94,19 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
             if (records[slot - 1] is null) unopened.Add(name);
             slotID = slot;
         }
-        // OrderBy is stable, so on equal counts and ages slot 1 stays first.
-        var newest = Enumerable.Range(1, slotTotal)
-            .Where(slot => records[slot - 1] is not null)
-            .OrderByDescending(slot => records[slot - 1]!.saveCount)
-            .ThenBy(slot => (now - records[slot - 1]!.updateDate.ToUniversalTime()).TotalSeconds)
-            .FirstOrDefault();
+        var newest = Newest(records, now);
+        if (TakeBackSetAside(records, newest, now) is { } taken)
+        {
+            // The slots that did not open hold another password's progress: kept too, not saved over.
+            unopened.Remove(GetIdentifier(taken));
+            KeepUnopened(unopened, now, "The progress taken back plays on");
+            newest = taken;
+        }
         if (newest == 0)
         {
             // No slot yields a record (none exists or none opens): a new record, so the next
             // save goes to slot 2; files that did not open are kept under other names.
-            KeepUnopened(unopened, now);
+            KeepUnopened(unopened, now, "No save slot could be opened, so a new game starts");
             slotID = 1;
             NowData = new GameData { updateDate = now };
             Debug("New record");
@@ -241,6 +246,44 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
 
     private static int Other(int slot) => slot + 1 > slotTotal ? 1 : slot + 1;
 
+    /// <summary>The slot of the newest record (most saves, then the latest save time); 0 when none holds one.</summary>
+    private static int Newest(GameData?[] records, DateTime now) =>
+        // OrderBy is stable, so on equal counts and ages slot 1 stays first.
+        Enumerable.Range(1, records.Length)
+            .Where(slot => records[slot - 1] is not null)
+            .OrderByDescending(slot => records[slot - 1]!.saveCount)
+            .ThenBy(slot => (now - records[slot - 1]!.updateDate.ToUniversalTime()).TotalSeconds)
+            .FirstOrDefault();
+
+    /// <summary>
+    /// Progress set aside by an earlier start (its files did not open then, under another
+    /// password) comes back when it opens now and is newer than every slot in place: the newest
+    /// such file takes the place of its slot, and what stood there is set aside in turn. Returns
+    /// the slot taken back into, or null.
+    /// </summary>
+    private int? TakeBackSetAside(GameData?[] records, int newest, DateTime now)
+    {
+        if (_package is null) return null;
+        var best = (Slot: 0, Name: "", Record: (GameData?)null);
+        for (var slot = 1; slot <= slotTotal; slot++)
+        {
+            foreach (var name in _package.FileNamesStartingWith(GetIdentifier(slot) + "." + SetAsideReason + "-"))
+            {
+                // Files that still do not open stay as they are, quietly: they were reported when set aside.
+                if (_package.Load<GameData>(name, warn: false) is not { } record) continue;
+                var candidates = new[] { best.Record, record };
+                if (best.Record is null || Newest(candidates, now) == 2) best = (slot, name, record);
+            }
+        }
+        if (best.Record is null || (newest > 0 && Newest([records[newest - 1], best.Record], now) != 2)) return null;
+        var slotName = GetIdentifier(best.Slot);
+        if (_package.Exists(slotName) && _package.MoveAside(slotName, SetAsideReason, now) is null) return null;
+        if (!_package.Rename(best.Name, slotName)) return null;
+        records[best.Slot - 1] = best.Record;
+        Log.Warning($"Progress set aside as {best.Name} opens with the current save password and is newer than the slots in place: it is taken back as {slotName}.");
+        return best.Slot;
+    }
+
     private int SlotOf(string fileName)
     {
         for (var slot = 1; slot <= slotTotal; slot++)
@@ -260,11 +303,11 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         if (_toldCauses.Add(cause)) showSaveFailed?.Invoke(reason);
     }
 
-    private void KeepUnopened(List<string> names, DateTime now)
+    private void KeepUnopened(List<string> names, DateTime now, string what)
     {
-        var kept = names.Select(name => (name, kept: _package!.MoveAside(name, "unopened", now))).Where(p => p.kept is not null).ToList();
+        var kept = names.Select(name => (name, kept: _package!.MoveAside(name, SetAsideReason, now))).Where(p => p.kept is not null).ToList();
         if (kept.Count == 0) return;
-        Log.Warning($"No save slot could be opened, so a new game starts; the old files are kept as {string.Join(" and ", kept.Select(p => p.kept))}.");
+        Log.Warning($"{what}; the files that did not open are kept as {string.Join(" and ", kept.Select(p => p.kept))}.");
     }
 
     private static void Debug(string message) => Log.Info(string.Format(DebugFormat, message));

@@ -216,6 +216,31 @@ public class GameDataManagerTests : IDisposable
         Assert.Contains("velmortrail2.dat", Assert.Single(told));
     }
 
+    [Fact]
+    public void Progress_set_aside_under_another_password_comes_back_once_that_password_is_set_again()
+    {
+        var first = _slots.StartManager();
+        first.NowData.RecordPlay.coin = 5;
+        first.Save();
+        first.Save();
+        var other = _slots.StartManager(password: "anotherpass");
+        other.NowData.RecordPlay.coin = 1;
+        other.Save();
+        using var log = Log.Capture();
+
+        var back = _slots.StartManager();
+        var again = _slots.StartManager();
+
+        Assert.Equal(5, back.NowData.RecordPlay.coin);
+        Assert.Equal(5, again.NowData.RecordPlay.coin);
+        Assert.Single(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("is taken back as velmortrail"));
+        var files = Directory.GetFiles(_slots.Folder).Select(Path.GetFileName).ToArray();
+        // The other password's game is kept aside in turn, and nothing is set aside twice.
+        Assert.Contains(files, f => f!.StartsWith("velmortrail2.dat.unopened-"));
+        Assert.DoesNotContain(files, f => f!.Split(".unopened-").Length > 2);
+        Assert.Equal(2, files.Count(f => f!.Contains(".unopened-")));
+    }
+
     public static TheoryData<string, string[]> UnopenedCases => new()
     {
         // case, the slot files written with another password or damaged
