@@ -9,9 +9,13 @@ public sealed class FrameMeter
     private readonly GameRuntime _runtime;
     private readonly Stopwatch _clock = new();
 
-    public FrameMeter(GameRuntime runtime) => _runtime = runtime;
+    public FrameMeter(GameRuntime runtime, FrameStatistics statistics)
+    {
+        _runtime = runtime;
+        Statistics = statistics;
+    }
 
-    public FrameStatistics Statistics { get; } = new();
+    public FrameStatistics Statistics { get; }
 
     /// <summary>One game frame of <paramref name="seconds"/>, measured.</summary>
     public void Run(float seconds)

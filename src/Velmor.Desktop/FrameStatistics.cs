@@ -22,12 +22,21 @@ public sealed class FrameStatistics
     private double _slowestMs = -1;
     private string _slowestWhat = "";
 
-    public FrameStatistics(int expectedFrames = 1024)
+    /// <summary>
+    /// Figures for a run that prints them (<paramref name="keepsFrames"/>); a run that does not
+    /// keeps nothing per frame, so a long game's memory does not grow with its frames.
+    /// </summary>
+    public FrameStatistics(bool keepsFrames = true, int expectedFrames = 1024)
     {
-        _frameMs = new List<double>(expectedFrames);
-        _workMs = new List<double>(expectedFrames);
-        _playAllocatedBytes = new List<double>(expectedFrames);
+        KeepsFrames = keepsFrames;
+        var capacity = keepsFrames ? expectedFrames : 0;
+        _frameMs = new List<double>(capacity);
+        _workMs = new List<double>(capacity);
+        _playAllocatedBytes = new List<double>(capacity);
     }
+
+    /// <summary>False when frames are not recorded: the figures then stay empty.</summary>
+    public bool KeepsFrames { get; }
 
     public int Count => _frameMs.Count;
 
@@ -40,6 +49,7 @@ public sealed class FrameStatistics
     /// <summary>Records one frame: the whole interval and the part spent on game and drawing (without waiting for the display).</summary>
     public void Add(double frameMs, double workMs)
     {
+        if (!KeepsFrames) return;
         _frameMs.Add(frameMs);
         _workMs.Add(workMs);
     }
@@ -52,6 +62,7 @@ public sealed class FrameStatistics
     /// </summary>
     public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds)
     {
+        if (!KeepsFrames) return;
         Add(frameMs, workMs);
         _elapsedSeconds += frameSeconds;
         if (!_startupOver)

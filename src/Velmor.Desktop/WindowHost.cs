@@ -64,10 +64,11 @@ public sealed partial class WindowHost
         _options = options;
         _audio = audio;
         _capture = capture;
+        Statistics = new FrameStatistics(options.PrintsFrameTimes);
         if (options.ShowPopup is { } popup) _preview = new Velmor.Game.DevTools.PopupPreview(popup);
     }
 
-    public FrameStatistics Statistics { get; } = new();
+    public FrameStatistics Statistics { get; }
 
     /// <summary>
     /// raylib's own messages go into the game's log, not to standard output: its warnings and
