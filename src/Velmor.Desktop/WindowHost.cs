@@ -99,7 +99,11 @@ public sealed partial class WindowHost
 
         _world = new WorldRenderer();
         _target = new WorldTarget();
-        if (GlRenderer.IsSoftware()) _antiAliasing.FirstLevel = AntiAliasing.Off;
+        if (GlRenderer.IsSoftware())
+        {
+            _antiAliasing.FirstLevel = AntiAliasing.Off;
+            _target.Largest = (DesignWidth, DesignHeight);
+        }
         _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
         // The loading screen's minimum counts from the player's launch, not from the window's
         // first frame; a replay takes the start its recording had.
