@@ -21,11 +21,12 @@ public sealed class FrameMeter
     public void Run(float seconds)
     {
         _clock.Restart();
+        var threadBefore = ThreadClock.Milliseconds();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _runtime.Frame(seconds);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var ms = _clock.Elapsed.TotalMilliseconds;
-        Statistics.Add(ms, ms, allocated, _runtime.Activity, seconds);
+        Statistics.Add(ms, ms, allocated, _runtime.Activity, seconds, ThreadClock.Milliseconds() - threadBefore);
         _runtime.Activity.ClearMarks();
     }
 }

@@ -144,6 +144,7 @@ public sealed partial class WindowHost
         var frameMs = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Restart();
         _workClock.Restart();
+        var threadBefore = ThreadClock.Milliseconds();
         TrackFocus();
         _placement.Update();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
@@ -189,12 +190,13 @@ public sealed partial class WindowHost
             _shotTaken = true;
         }
         var workMs = _workClock.Elapsed.TotalMilliseconds;
+        var threadMs = ThreadClock.Milliseconds() - threadBefore;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Raylib.EndDrawing();
         if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
         NoteStartupTimes();
         // The first frame's interval is the window's start-up, not a frame.
-        if (_frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds);
+        if (_frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds, threadMs);
         _runtime.Activity.ClearMarks();
         if (!last) return true;
         _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";
