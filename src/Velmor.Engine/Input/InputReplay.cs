@@ -96,6 +96,8 @@ public sealed class InputReplay : IFrameFeed
         input.DeveloperKeyPressed = false;
         input.BackspacePressed = false;
         input.EnterPressed = false;
+        input.Navigate = Vector2.Zero;
+        input.Scroll = 0f;
         input.TypedText = "";
         _touches.Clear();
         for (; _next < _events.Count && _events[_next].Frame == frame; _next++) Apply(runtime, input, _events[_next].Event);
@@ -125,6 +127,8 @@ public sealed class InputReplay : IFrameFeed
             case "text": input.TypedText = e[1]; break;
             case "backspace": input.BackspacePressed = true; break;
             case "enter": input.EnterPressed = true; break;
+            case "nav": input.Navigate = new Vector2(Real(e[1]), Real(e[2])); break;
+            case "wheel": input.Scroll = Real(e[1]); break;
             case "pause": runtime.BroadcastPause(e[1] == "1"); break;
         }
     }
@@ -164,7 +168,8 @@ public sealed class InputReplay : IFrameFeed
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var (count, ok) = parts[0] switch
         {
-            "dt" or "startup" => (2, parts.Length == 2 && IsReal(parts[1])),
+            "dt" or "startup" or "wheel" => (2, parts.Length == 2 && IsReal(parts[1])),
+            "nav" => (3, parts.Length == 3 && IsReal(parts[1]) && IsReal(parts[2])),
             "screen" => (3, parts.Length == 3 && IsReal(parts[1]) && IsReal(parts[2])),
             "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
                            && Enum.TryParse<TouchPhase>(parts[2], out _) && parts.Skip(3).All(IsReal)),
