@@ -113,7 +113,8 @@ public static class Program
             Console.WriteLine(meter.Statistics.Summary());
             PrintStats(meter.Statistics);
         }
-        return recording is null || recording.Finish(runtime) ? 0 : 1;
+        // A run whose progress did not reach the disk did not do what it was asked.
+        return (recording is null || recording.Finish(runtime)) && !driver.ProgressLost ? 0 : 1;
     }
 
     private static void PrintStats(FrameStatistics statistics)
