@@ -38,7 +38,7 @@ public static class Program
         if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
         {
             Console.Error.WriteLine(saveFolderProblem);
-            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            if (!options.Headless && DisplayCheck.Problem() is null) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
             return 2;
         }
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
@@ -67,6 +67,12 @@ public static class Program
         }
         else
         {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                Log.Error(noDisplay);
+                return 2;
+            }
             WindowHost.RouteRaylibLog(options);
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
