@@ -182,6 +182,7 @@ public sealed partial class WindowHost
         _world.DrawModelViews(_runtime);
         if (scenery) _target!.Present(viewport);
         _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        FocusRing.Draw(_runtime, viewport);
         _capture.WritePending(viewport);
         var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
         if (_options.ScreenshotPath is not null && !_shotTaken && (last || (_driver is { FightSeconds: >= FightShotSeconds, EnemiesOnStage: > 0 })))
