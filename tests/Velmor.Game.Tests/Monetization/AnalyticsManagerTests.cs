@@ -128,6 +128,7 @@ public class AnalyticsManagerTests
             sink.LogEvent("after_withdrawal", parameters);
 
             var line = Assert.Single(File.ReadAllLines(sink.FilePath));
+            Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
             var record = AnalyticsRecord.Parse(line);
             Assert.Equal("stage_clear", record.Name);
             Assert.Equal(3, record.Number("stage_no"));
