@@ -54,6 +54,12 @@ public sealed class HostOptions
                               configuration, localization, map, story and mission files,
                               link tables) with the game's own rules; print each problem
                               with file and field, exit 1 when there is one
+          --format FORMAT     how --check-data prints its problems: text (the default) or json,
+                              one object per problem (file, field, message, severity) for editors and CI
+          --write-schemas     write the JSON Schemas of every kind of data file into the data
+                              folder's schema folder (after a record or a catalogue id changed)
+          --watch             watch the data folder: a saved change is checked and, when it passes,
+                              taken in by the running game; its problems show over the game until fixed
           --verbose           also write the game's log to standard error (it always goes to
                               velmor.log in the save folder)
           --help              print this text and exit
@@ -93,6 +99,14 @@ public sealed class HostOptions
     public string? ShowPopup { get; private set; }
 
     public bool CheckData { get; private set; }
+
+    /// <summary>The data check prints one JSON object per problem instead of lines of text.</summary>
+    public bool JsonFormat { get; private set; }
+
+    public bool WriteSchemas { get; private set; }
+
+    /// <summary>The running game watches the data folder and takes in every change that passes the check.</summary>
+    public bool Watch { get; private set; }
 
     public bool Autoplay { get; private set; }
 
@@ -176,9 +190,15 @@ public sealed class HostOptions
                 case "--dev":
                     options.DevTools = true;
                     continue;
+                case "--write-schemas":
+                    options.WriteSchemas = true;
+                    continue;
+                case "--watch":
+                    options.Watch = true;
+                    continue;
             }
             if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--crowd" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
-                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show"))
+                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show" or "--format"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -257,6 +277,14 @@ public sealed class HostOptions
                     }
                     options.ShowPopup = value;
                     break;
+                case "--format":
+                    if (value is not ("text" or "json"))
+                    {
+                        error = $"--format must be text or json, not {value}";
+                        return false;
+                    }
+                    options.JsonFormat = value == "json";
+                    break;
                 case "--aa":
                     if (!Rendering.AntiAliasingChoice.IsValid(value))
                     {
@@ -278,6 +306,17 @@ public sealed class HostOptions
                     saves = value;
                     break;
             }
+        }
+        if (options.JsonFormat && !options.CheckData)
+        {
+            error = "--format is for --check-data";
+            return false;
+        }
+        if (options.Watch && (options.RecordPath is not null || options.ReplayPath is not null))
+        {
+            // A recording holds the hash of the data it was made with; a change while it runs would break it.
+            error = "--watch cannot be recorded or replayed: the data would change under the recording";
+            return false;
         }
         if (options.RecordAudioPath is not null && !options.Headless)
         {

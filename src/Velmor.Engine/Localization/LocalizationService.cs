@@ -17,6 +17,9 @@ public sealed class LocalizationService
     /// <summary>Resource folder of the language tables.</summary>
     public const string TableFolder = "Data/localization";
 
+    /// <summary>The key a data file names its schema by.</summary>
+    public const string SchemaKey = "$schema";
+
     private readonly ResourceStore _resources;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private Dictionary<string, string> _table = new(StringComparer.Ordinal);
@@ -109,6 +112,7 @@ public sealed class LocalizationService
             return;
         }
         // A key written with null has no text; leaving it out makes it show as the key, with the warning.
-        _table = table!.Where(p => p.Value is not null).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        // "$schema" names the table's schema for editors and is no text of the game.
+        _table = table!.Where(p => p.Value is not null && p.Key != SchemaKey).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
     }
 }

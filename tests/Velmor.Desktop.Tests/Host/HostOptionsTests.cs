@@ -72,6 +72,9 @@ public class HostOptionsTests
     [InlineData("--crowd", "0")]
     [InlineData("--crowd", "5", "--record", "run.txt")]
     [InlineData("--crowd", "5", "--replay", "run.txt")]
+    [InlineData("--check-data", "--format", "xml")]
+    [InlineData("--format", "json")]
+    [InlineData("--watch", "--record", "run.txt")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
