@@ -32,7 +32,7 @@ public sealed class LocalizationService
         LoadTable();
     }
 
-    /// <summary>Raised after the language changed and its table is loaded.</summary>
+    /// <summary>Raised after the language changed and its table is loaded, or after the table was read again (<see cref="Reload"/>).</summary>
     public event Action<string>? LanguageChanged;
 
     /// <summary>The languages the game knows, in the order option lists show them.</summary>
@@ -53,6 +53,13 @@ public sealed class LocalizationService
         var next = Normalize(language);
         if (next == CurrentLanguage) return;
         CurrentLanguage = next;
+        LoadTable();
+        LanguageChanged?.Invoke(CurrentLanguage);
+    }
+
+    /// <summary>Reads the current language's table again (its file changed) and raises <see cref="LanguageChanged"/>, so shown texts refresh.</summary>
+    public void Reload()
+    {
         LoadTable();
         LanguageChanged?.Invoke(CurrentLanguage);
     }

@@ -88,6 +88,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
 
     public bool IsDoubleCharacterSize => flagDoubleSize;
 
+    /// <summary>Reads the ball and obstacle catalogues again (their files changed): the balls and obstacles made from now on follow them.</summary>
+    public void ReloadCatalogue()
+    {
+        if (Runtime.Services.Get<ResourceStore>() is { } resources) _catalogue = CharacterCatalogue.Load(resources);
+    }
+
     protected override void Awake()
     {
         base.Awake();

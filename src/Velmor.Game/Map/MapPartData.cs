@@ -37,6 +37,9 @@ public sealed class MapPartData
 
     public string? path_b_type;
 
+    /// <summary>The resource path the part was read from ("Data/map_parts/map12"); set by the reader, never by the file.</summary>
+    public string? Source { get; internal set; }
+
     public int LengthPath0 => path_0?.Length ?? 0;
 
     public int LengthPathA => path_a?.Length ?? 0;
