@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using Velmor.Engine.Storage;
 using Velmor.Game.Config;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 

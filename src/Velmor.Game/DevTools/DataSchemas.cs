@@ -8,6 +8,7 @@ using Velmor.Game.Config;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Services;
 using Velmor.Game.Story;
 

@@ -3,11 +3,11 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
+using Velmor.Game.Play;
 using Velmor.Game.Story;
 
 namespace Velmor.Game.Content.Scenes;
