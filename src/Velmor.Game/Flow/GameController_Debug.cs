@@ -45,6 +45,18 @@ public sealed partial class GameController
         RefreshStage(false);
     }
 
+    /// <summary>
+    /// The current stage once more from its start, with the data as it is now: the catalogues and
+    /// the map are read again (the map drawn from the saved position, so the same map files, path
+    /// and step), and the run is put back on the stage's title.
+    /// </summary>
+    public void DebugReplayStage()
+    {
+        characterController?.ReloadCatalogue();
+        stageController?.Setup(true);
+        FinishJump();
+    }
+
     public void DebugStageClear() => flagDebugStageClear = true;
 
     public void DebugGameover() => flagDebugGameover = true;
