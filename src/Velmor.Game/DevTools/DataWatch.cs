@@ -45,6 +45,7 @@ public sealed class DataWatch
         resources.HoldTexts(_taken);
         _atStart = DataCheck.Run(_folder).Problems.Select(p => p.ToString()).ToHashSet(StringComparer.Ordinal);
         Log.Info($"data watch: watching {_folder} ({_taken.Count} files)");
+        if (_atStart.Count > 0) Log.Warning($"data watch: the data had {_atStart.Count} problems at start (see --check-data); changes are not blamed for them");
     }
 
     /// <summary>The problems of the changes held back, in file order; empty when every saved change is taken in.</summary>

@@ -13,7 +13,7 @@ namespace Velmor.Game.DevTools;
 public sealed class DataWatchPanel : Component
 {
     /// <summary>Problems listed before the rest are only counted.</summary>
-    public const int MaxLines = 8;
+    public const int MaxLines = 4;
 
     public DataWatch? watch;
 

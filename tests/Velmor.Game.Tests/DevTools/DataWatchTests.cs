@@ -7,18 +7,12 @@ namespace Velmor.Game.Tests.DevTools;
 
 public sealed class DataWatchTests : IDisposable
 {
-    private readonly TempFolder _data = new();
+    private readonly TempFolder _data = TempFolder.WithShippedData();
     private readonly GameHarness _game;
     private readonly List<string> _taken = new();
 
     public DataWatchTests()
     {
-        foreach (var file in Directory.GetFiles(TestData.DataFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_data.Path, Path.GetRelativePath(TestData.DataFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
         _game = new GameHarness(dataFolder: _data.Path, watch: true);
         Watch.ActionTaken += files => _taken.AddRange(files);
         _game.Run(1f);

@@ -8,17 +8,7 @@ namespace Velmor.Game.Tests.DevTools;
 /// <summary>The developer's replay key and the panel's stage line, on a copy of the data a designer edits.</summary>
 public sealed class StageReplayTests : IDisposable
 {
-    private readonly TempFolder _data = new();
-
-    public StageReplayTests()
-    {
-        foreach (var file in Directory.GetFiles(TestData.DataFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_data.Path, Path.GetRelativePath(TestData.DataFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    private readonly TempFolder _data = TempFolder.WithShippedData();
 
     public void Dispose() => _data.Dispose();
 

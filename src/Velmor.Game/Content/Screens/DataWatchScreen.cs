@@ -17,7 +17,7 @@ public static class DataWatchScreen
 {
     public const int CanvasSortOrder = DebugPanelScreen.CanvasSortOrder + 10;
 
-    private static readonly Vector2 BandSize = new(1040f, 620f);
+    private static readonly Vector2 BandSize = new(1040f, 420f);
     private static readonly Color BandColor = new(0.35f, 0.05f, 0.09f, 0.9f);
 
     public static DataWatchPanel Build(Scene scene, DataWatch watch)
@@ -27,7 +27,7 @@ public static class DataWatchScreen
         var band = Rect(scene, "Problems", root.Transform, Top, new Vector2(0f, -150f), BandSize);
         Image(band, SpriteNames.PanelRounded, BandColor, ImageType.Sliced);
         Text(scene, "Title", band.Transform, "Saved data not taken in: fix it and save again", 38f, Sun, Top, new Vector2(0f, -20f), new Vector2(980f, 56f));
-        var text = Text(scene, "Text", band.Transform, "", 30f, Color.White, Top, new Vector2(0f, -90f), new Vector2(980f, 510f), TextAnchor.UpperLeft, bold: false);
+        var text = Text(scene, "Text", band.Transform, "", 28f, Color.White, Top, new Vector2(0f, -86f), new Vector2(980f, 320f), TextAnchor.UpperLeft, bold: false);
         text.Wrap = true;
         text.AutoSize = false;
         var panel = root.AddComponent<DataWatchPanel>();
