@@ -120,6 +120,7 @@ public static class DebugPanelScreen
         {
             characters.textDebugFriction = friction;
             characters.fmtDebugFriction = "low friction {0}";
+            characters.WireDebugFields();
         }
     }
 
