@@ -20,7 +20,9 @@ public sealed class DataWatch
     /// <summary>Seconds between two looks at the folder.</summary>
     public const float LookSeconds = 0.25f;
 
-    private static readonly string[] Watched = ["*.json", "*.txt"];
+    private static readonly string[] Watched = [".json", ".txt"];
+
+    private static readonly (DateTime Time, long Length) Missing = (DateTime.MinValue, -1L);
 
     private readonly ResourceStore _resources;
     private readonly string _folder;
@@ -37,9 +39,9 @@ public sealed class DataWatch
     {
         _resources = resources;
         _folder = resources.DataDirectory;
-        foreach (var file in Files())
+        foreach (var (file, stamp) in Files())
         {
-            _stamps[file] = Stamp(file);
+            _stamps[file] = stamp;
             if (TryRead(file) is { } text) _taken[file] = text;
         }
         resources.HoldTexts(_taken);
@@ -73,10 +75,10 @@ public sealed class DataWatch
     public void Look()
     {
         var settled = false;
-        var present = Files().ToHashSet(StringComparer.Ordinal);
-        foreach (var file in present.Concat(_stamps.Keys.Where(f => !present.Contains(f))).ToArray())
+        var present = Files().ToDictionary(f => f.File, f => f.Stamp, StringComparer.Ordinal);
+        foreach (var file in present.Keys.Concat(_stamps.Keys.Where(f => !present.ContainsKey(f))).ToArray())
         {
-            var stamp = present.Contains(file) ? Stamp(file) : (DateTime.MinValue, -1L);
+            var stamp = present.TryGetValue(file, out var now) ? now : Missing;
             if (_stamps.TryGetValue(file, out var known) && known == stamp)
             {
                 if (_unsettled.Remove(file))
@@ -149,19 +151,15 @@ public sealed class DataWatch
 
     private bool Differs(string file) => TryRead(file) is var text && (_taken.TryGetValue(file, out var taken) ? taken != text : text is not null);
 
-    private IEnumerable<string> Files()
+    // One walk of the folder; the directory listing itself gives each file's time and size.
+    private IEnumerable<(string File, (DateTime Time, long Length) Stamp)> Files()
     {
-        if (!Directory.Exists(_folder)) return [];
+        var root = new DirectoryInfo(_folder);
+        if (!root.Exists) return [];
         var schemas = Path.Combine(_folder, DataSchema.Folder) + Path.DirectorySeparatorChar;
-        return Watched.SelectMany(pattern => Directory.EnumerateFiles(_folder, pattern, SearchOption.AllDirectories))
-            .Select(Path.GetFullPath)
-            .Where(f => !f.StartsWith(schemas, StringComparison.Ordinal));
-    }
-
-    private static (DateTime, long) Stamp(string file)
-    {
-        var info = new FileInfo(file);
-        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1L);
+        return root.EnumerateFiles("*", SearchOption.AllDirectories)
+            .Where(f => Watched.Contains(f.Extension, StringComparer.OrdinalIgnoreCase) && !f.FullName.StartsWith(schemas, StringComparison.Ordinal))
+            .Select(f => (f.FullName, (f.LastWriteTimeUtc, f.Length)));
     }
 
     private static string? TryRead(string file)
