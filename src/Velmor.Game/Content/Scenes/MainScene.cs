@@ -96,6 +96,16 @@ public static class MainScene
             if (state is null) continue;
             state.gm = gm;
             state.gameUI = ui;
+            state.stageController = stage;
+            state.characterController = characters.Controller;
+            state.gameSave = save;
+            state.gameSound = gm.gameSound;
+            state.gameEffect = gm.gameEffect;
+            state.skinController = skins;
+            state.mission = gm.mission;
+            state.analytics = gm.analytics;
+            state.adManager = ads;
+            state.review = gm.review;
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
