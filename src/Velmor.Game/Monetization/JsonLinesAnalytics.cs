@@ -25,7 +25,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
     private bool _reportedFailure;
-    // The file's size as this writer knows it; -1 until it has looked.
+    // The file's size after the last event; -1 until it has looked.
     private long _length = -1;
 
     public JsonLinesAnalytics(string saveDirectory, TimeProvider? clock = null, long maxBytes = MaxFileBytes)
@@ -51,7 +51,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
             var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
             RotateWhenFull(Encoding.UTF8.GetByteCount(line));
             File.AppendAllText(FilePath, line, Encoding.UTF8);
-            _length += Encoding.UTF8.GetByteCount(line);
+            // Read back rather than counted: the writer may add a byte-order mark to a new file.
+            _length = new FileInfo(FilePath).Length;
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
