@@ -86,6 +86,10 @@ public static class MainScene
         gm.review = Controller<DirectReview>(scene, "DirectReview");
         gm.eea = scene.Runtime.Services.Get<CheckEEA>();
         gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        gm.mission.skin = skins;
+        gm.mission.gameSave = save;
+        gm.mission.upgrade = upgrade;
+        gm.mission.analytics = gm.analytics;
         skins.analytics = gm.analytics;
         ui.analytics = gm.analytics;
         ui.gameSound = gm.gameSound;
