@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Velmor.Engine.Core;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Engine.Input;
 
@@ -108,6 +109,7 @@ public sealed class InputReplay : IFrameFeed
         input.BackPressed = false;
         input.MainButtonPressed = false;
         input.DeveloperKeyPressed = false;
+        input.ReplayStageKeyPressed = false;
         input.BackspacePressed = false;
         input.EnterPressed = false;
         input.Navigate = Vector2.Zero;
@@ -138,6 +140,7 @@ public sealed class InputReplay : IFrameFeed
             case "back": input.BackPressed = true; break;
             case "main": input.MainButtonPressed = true; break;
             case "developer": input.DeveloperKeyPressed = true; break;
+            case "replay-stage": input.ReplayStageKeyPressed = true; break;
             case "text": input.TypedText = e[1]; break;
             case "backspace": input.BackspacePressed = true; break;
             case "enter": input.EnterPressed = true; break;
@@ -155,9 +158,13 @@ public sealed class InputReplay : IFrameFeed
         {
             throw new InvalidDataException($"line {number}: \"file name base64\" with a plain file name expected");
         }
+        // A save file is at most a megabyte; its base64 takes four characters for every three bytes.
+        InvalidDataException TooLarge() => new($"line {number}: {parts[0]} is larger than the {SavePackage.MaxFileBytes} bytes a save file may hold");
+        if (parts[1].Length > (SavePackage.MaxFileBytes + 2) / 3 * 4) throw TooLarge();
         try
         {
-            return (parts[0], Convert.FromBase64String(parts[1]));
+            var bytes = Convert.FromBase64String(parts[1]);
+            return bytes.Length <= SavePackage.MaxFileBytes ? (parts[0], bytes) : throw TooLarge();
         }
         catch (FormatException)
         {

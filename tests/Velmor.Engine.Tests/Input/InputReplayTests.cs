@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Input;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Engine.Tests.Input;
 
@@ -132,5 +133,16 @@ public class InputReplayTests
         again.Frame(1f);
 
         Assert.Equal(InputReplay.MaxFrameSeconds, again.Time.RealtimeSinceStartup, 3);
+    }
+
+    [Fact]
+    public void A_recorded_save_file_larger_than_a_save_may_be_is_refused_naming_its_line()
+    {
+        var big = Convert.ToBase64String(new byte[SavePackage.MaxFileBytes + 1]);
+        var lines = $"velmor-replay 1\nseed 1\ndata d\nscene s\nclock 2026-01-01T00:00:00Z\nrun play\nfile velmortrail1.dat {big}".Split('\n');
+
+        var error = Assert.Throws<InvalidDataException>(() => InputReplay.Parse(lines));
+
+        Assert.StartsWith("line 7: velmortrail1.dat is larger than", error.Message);
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
 using Velmor.Game.Monetization;
@@ -117,7 +118,8 @@ public class AnalyticsManagerTests
         var folder = Directory.CreateTempSubdirectory("velmor-analytics-");
         try
         {
-            var sink = new JsonLinesAnalytics(folder.FullName);
+            var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 12, 30, 15, TimeSpan.Zero));
+            var sink = new JsonLinesAnalytics(folder.FullName, clock);
             AnalyticsParam[] parameters = [AnalyticsParam.Of("stage_no", 3), AnalyticsParam.Of("skin", "Tom \"the\" cat\n")];
             sink.LogEvent("before_consent", parameters);
             sink.SetAnalyticsCollectionEnabled(true);
@@ -126,11 +128,42 @@ public class AnalyticsManagerTests
             sink.LogEvent("after_withdrawal", parameters);
 
             var line = Assert.Single(File.ReadAllLines(sink.FilePath));
+            Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
             var record = AnalyticsRecord.Parse(line);
             Assert.Equal("stage_clear", record.Name);
             Assert.Equal(3, record.Number("stage_no"));
             Assert.Equal("Tom \"the\" cat\n", record.Text("skin"));
-            Assert.InRange(record.Time, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+            Assert.Equal(clock.GetUtcNow().UtcDateTime, record.Time);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_desktop_sink_rotates_its_file_at_the_size_limit_keeping_the_one_before_across_runs()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-analytics-");
+        try
+        {
+            const long limit = 2_000;
+            for (var run = 0; run < 3; run++)
+            {
+                var sink = new JsonLinesAnalytics(folder.FullName, maxBytes: limit);
+                sink.SetAnalyticsCollectionEnabled(true);
+                for (var stage = 0; stage < 40; stage++) sink.LogEvent("stage_clear", [AnalyticsParam.Of("stage_no", run * 100 + stage)]);
+            }
+
+            var current = Path.Combine(folder.FullName, JsonLinesAnalytics.FileName);
+            var previous = Path.Combine(folder.FullName, JsonLinesAnalytics.PreviousFileName);
+            Assert.InRange(new FileInfo(current).Length, 1, limit);
+            Assert.InRange(new FileInfo(previous).Length, 1, limit);
+            var stages = File.ReadAllLines(previous).Concat(File.ReadAllLines(current)).Select(l => AnalyticsRecord.Parse(l).Number("stage_no")).ToList();
+            // The newest events, in order and without a gap between the two files.
+            var logged = Enumerable.Range(0, 3).SelectMany(run => Enumerable.Range(run * 100, 40)).Select(n => (long)n).ToList();
+            Assert.Equal(logged.TakeLast(stages.Count), stages);
+            Assert.Equal(2, Directory.GetFiles(folder.FullName).Length);
         }
         finally
         {
