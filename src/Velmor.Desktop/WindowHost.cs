@@ -270,6 +270,7 @@ public sealed partial class WindowHost
         try
         {
             Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+            WindowIcon.Apply();
         }
         finally
         {
