@@ -22,8 +22,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     /// <summary>The size at which the file is rotated: some thousands of stages of events.</summary>
     public const long MaxFileBytes = 2L << 20;
 
-    // No byte-order mark: it would open the first line of every new file and go uncounted against the size limit.
-    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+    // No byte-order mark: a new file would start with three bytes the size count does not know of.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
@@ -52,9 +52,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         try
         {
             var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
-            RotateWhenFull(Utf8.GetByteCount(line));
+            RotateWhenFull(Encoding.UTF8.GetByteCount(line));
             File.AppendAllText(FilePath, line, Utf8);
-            _length += Utf8.GetByteCount(line);
+            _length += Encoding.UTF8.GetByteCount(line);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
