@@ -14,6 +14,9 @@ public static partial class RecordDocs
 {
     private static readonly ConcurrentDictionary<Assembly, IReadOnlyDictionary<string, string>> Files = new();
 
+    /// <summary>True when the documentation file of <paramref name="assembly"/> is there and holds summaries.</summary>
+    public static bool IsAvailable(Assembly assembly) => Files.GetOrAdd(assembly, Read).Count > 0;
+
     /// <summary>The summary of <paramref name="member"/>, or null when it has none.</summary>
     public static string? Summary(MemberInfo member)
     {
