@@ -25,6 +25,9 @@ public sealed class InputState
     /// <summary>The developer panel's key (F1 on the desktop) went down this frame.</summary>
     public bool DeveloperKeyPressed { get; set; }
 
+    /// <summary>What a drag pushes now (the player's ball in a fight), for fingers that keys move; null when nothing.</summary>
+    public IFingerPushed? Pushed { get; set; }
+
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

@@ -28,7 +28,7 @@ public static class WorldBuilder
     /// <summary>The title: close on the ball, the next stages running up the screen.</summary>
     public static readonly Framing Title = new(new Vector3(0, -15f, -12.5f), new Vector3(0, 5.5f, 0), 50f);
 
-    /// <summary>Play: a little higher, the whole stage in view.</summary>
+    /// <summary>Play: a little higher, the whole stage in view; brought nearer or farther by the stage's size.</summary>
     public static readonly Framing Play = new(new Vector3(0, -12f, -17f), new Vector3(0, 1.2f, 0), 50f);
 
     /// <summary>The path choice: high and wide enough for both fork routes.</summary>
@@ -51,6 +51,7 @@ public static class WorldBuilder
                 _ => Play,
             };
             AddVirtualCamera(vcam, trace, framing);
+            if (framing == Play) AddStageFraming(vcam, stage, framing);
         }
         return brain;
     }
@@ -81,6 +82,15 @@ public static class WorldBuilder
         vcam.LookAtOffset = framing.LookAt;
         holder.Transform.Position = framing.Offset;
         holder.Transform.Rotation = CameraPose.LookRotation(framing.Offset, framing.LookAt);
+    }
+
+    private static void AddStageFraming(GameObject holder, StageController stage, Framing framing)
+    {
+        var fit = holder.AddComponent<StageFraming>();
+        fit.vcam = holder.GetComponent<VirtualCamera>();
+        fit.stage = stage;
+        fit.baseOffset = framing.Offset;
+        fit.baseLookAt = framing.LookAt;
     }
 
     /// <summary>The sea with its boss fog; hands the stage controller the fog and water animations.</summary>
