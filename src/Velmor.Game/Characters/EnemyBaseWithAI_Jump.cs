@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 
@@ -163,7 +164,7 @@ public abstract partial class EnemyBaseWithAI
         ai7Velocity = AiConstants.EnemyAI7SecondJumpVelocity;
         ai7Gravity = AiConstants.EnemyAI7SecondJumpGravity;
         gameSound?.PlaySound(SoundType.TE_06);
-        gameController?.Vibrate(-1);
+        referee?.Vibrate(-1);
         PlayEffect(jumpLandingEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
         ai7FlagJumping = false;
         ai7FlagSecondJump = true;

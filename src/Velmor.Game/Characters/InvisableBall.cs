@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 
@@ -57,7 +58,6 @@ public sealed class InvisableBall : Component
 
     protected override void Start()
     {
-        config ??= CharacterController.Instance?.config;
         if (outline is not null) outline.Enabled = false;
         Initialize();
     }

@@ -10,6 +10,7 @@ using Velmor.Game.Content.Scenes;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Characters;
@@ -57,6 +58,9 @@ internal sealed class FightScene : IDisposable
             Characters.rootEnemies = scene.CreateObject("Enemies");
             Characters.traceTarget = scene.CreateObject("TraceTarget");
             Characters.prefabDefaultEnemy = BallTemplates.DefaultEnemy;
+            Characters.gameState = States;
+            Characters.upgrade = Upgrades;
+            Characters.gameSound = Sound;
             if (withSound)
             {
                 Effects = EffectsBuilder.Build(scene, null, Characters, Config);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
+using Velmor.Game.Map;
 using Velmor.Game.Upgrades;
 
-namespace Velmor.Game.Tests.Presentation;
+namespace Velmor.Game.Tests.Map;
 
 public class CoinControllerTests
 {
@@ -31,7 +31,9 @@ public class CoinControllerTests
         var root = game.Scene.Instantiate(CoinLooks.TemplatePath, holder.Transform)!;
         root.Transform.LocalPosition = new Vector3(at, CoinLooks.CoinHeight);
         root.SetActive(true);
-        return root.GetComponentInChildren<CoinController>()!;
+        var coin = root.GetComponentInChildren<CoinController>()!;
+        game.Game.stageController!.HandTo(coin);
+        return coin;
     }
 
     private static GameObject Ball(GameHarness game, Vector2 at)
