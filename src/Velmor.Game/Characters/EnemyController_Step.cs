@@ -56,6 +56,7 @@ public sealed partial class EnemyController
                 rigid.Velocity = Vector2.Normalize(rigid.Velocity) * EnemyConstants.EnemyMaxVelocity;
             }
         }
+        hitStop.Step(rigid);
         Roll();
         prevX = positionX;
         prevY = positionY;

@@ -65,6 +65,9 @@ public sealed partial class PlayerController : Component, IFingerPushed
     public GameObject? stageObject;
     public bool flagTutorialDone;
 
+    /// <summary>The moment of stillness after a hard hit on an enemy.</summary>
+    public readonly HitStop hitStop = new();
+
     /// <summary>The finger moved the ball for the first time.</summary>
     public event Action? ActionFirstDrag;
 
@@ -223,6 +226,7 @@ public sealed partial class PlayerController : Component, IFingerPushed
 
     private void StopBody()
     {
+        hitStop.Clear();
         if (rigid is null) return;
         rigid.Velocity = Vector2.Zero;
         rigid.AngularVelocity = 0f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
@@ -56,18 +57,21 @@ public static class WorldBuilder
         return brain;
     }
 
+    // The rig follows the framings; the eye is a child of it, so a shake moves the eye alone.
     private static CameraBrain BuildCamera(Scene scene)
     {
-        var main = scene.CreateObject("Main Camera");
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.Position = Title.Offset;
+        rig.Transform.Rotation = CameraPose.LookRotation(Title.Offset, Title.LookAt);
+        var main = scene.CreateObject("Main Camera", rig.Transform);
         main.Tag = Camera.MainCameraTag;
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = Title.FieldOfView;
         camera.FarClip = 400f;
         // The far sea fades into this; a sea-blue haze keeps the high map view reading as water.
         camera.HorizonColor = new Color(0.5f, 0.83f, 0.93f);
-        camera.Transform.Position = Title.Offset;
-        camera.LookAt(Title.LookAt);
-        var brain = main.AddComponent<CameraBrain>();
+        main.AddComponent<CameraShake>();
+        var brain = rig.AddComponent<CameraBrain>();
         brain.BlendSeconds = 1f;
         return brain;
     }
