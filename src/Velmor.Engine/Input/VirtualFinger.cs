@@ -19,13 +19,13 @@ public sealed class VirtualFinger
     public const float Speed = 720f;
 
     /// <summary>Ball speed, in world units per second, that a fully held direction steers toward.</summary>
-    public const float TopSpeed = 5.5f;
+    public const float TopSpeed = 7f;
 
     /// <summary>Most the ball's velocity is changed by in a second of steering, in world units per second.</summary>
-    public const float Acceleration = 30f;
+    public const float Acceleration = 40f;
 
     /// <summary>How fast a let-go ball is braked, in world units per second per second.</summary>
-    public const float CoastDeceleration = 12f;
+    public const float CoastDeceleration = 16f;
 
     /// <summary>Longest the finger stays down braking after the keys are let go.</summary>
     public const float CoastSeconds = 0.6f;
