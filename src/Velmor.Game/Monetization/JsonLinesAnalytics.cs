@@ -22,6 +22,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     /// <summary>The size at which the file is rotated: some thousands of stages of events.</summary>
     public const long MaxFileBytes = 2L << 20;
 
+    // No byte-order mark: a new file would start with three bytes the size count does not know of.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
     private bool _reportedFailure;
@@ -50,7 +53,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         {
             var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
             RotateWhenFull(Encoding.UTF8.GetByteCount(line));
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            File.AppendAllText(FilePath, line, Utf8);
             _length += Encoding.UTF8.GetByteCount(line);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
