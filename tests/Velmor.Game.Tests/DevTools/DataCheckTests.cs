@@ -219,7 +219,9 @@ public sealed class DataCheckTests : IDisposable
 
         // An unreadable map file is also reported on the configuration that names it.
         var problem = Assert.Single(result.Problems, p => p.Path == file);
-        Assert.Equal(key, problem.Field);
+        Assert.Contains(key, problem.Message);
+        // A key with a space is a kind of entry, not a key path: the problem then concerns the whole file.
+        Assert.Equal(key.Contains(' ') ? "" : key, problem.Field);
         Assert.Contains(expected, problem.Message);
     }
 
