@@ -50,6 +50,11 @@ public sealed class HostOptions
                               play --seeds fresh games of --stages stages each at every --skill, one
                               task per game in parallel, and write DIR/balance.csv and DIR/balance.svg
           --seeds N           games the balance report plays (default 8)
+          --from LIST         stages the report's games start at, each from a fresh save (default 1)
+          --paths a|b|mix     the report's fork choice: always A, always B, or drawn per fork (default mix)
+          --buy none|all      whether the report's players spend their coins at the shops (default none)
+          --levels attack=N,defense=N,coins=N
+                              upgrade levels the report's fresh saves start with
           --check-data        check every data file the game reads (catalogues, skins, every
                               configuration, localization, map, story and mission files,
                               link tables) with the game's own rules; print each problem
@@ -110,6 +115,9 @@ public sealed class HostOptions
 
     /// <summary>Games (seeds 1..N) the balance report plays.</summary>
     public int Seeds { get; private set; } = 8;
+
+    /// <summary>The balance report's starts, fork choice, shopping and upgrade levels.</summary>
+    public Balance.BalanceSetup Balance { get; private set; } = Velmor.Desktop.Balance.BalanceSetup.Default;
 
     /// <summary>Print the frame figures at the end of the run.</summary>
     public bool Stats { get; private set; }
@@ -178,7 +186,8 @@ public sealed class HostOptions
                     continue;
             }
             if (arg is not ("--aa" or "--frames" or "--stages" or "--stage" or "--crowd" or "--screenshot" or "--snap-characters" or "--data" or "--save-dir" or "--seed" or "--lang" or "--record-audio"
-                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show"))
+                or "--skill" or "--record" or "--replay" or "--balance-report" or "--seeds" or "--show"
+                or "--from" or "--paths" or "--buy" or "--levels"))
             {
                 error = $"Unknown option: {arg}";
                 return false;
@@ -231,6 +240,10 @@ public sealed class HostOptions
                     break;
                 case "--balance-report":
                     options.BalanceReportDirectory = Path.GetFullPath(value);
+                    break;
+                case "--from" or "--paths" or "--buy" or "--levels":
+                    if (!options.Balance.TryWith(arg, value, out var balance, out error)) return false;
+                    options.Balance = balance;
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Velmor.Game.Map;
 
 /// <summary>
@@ -26,6 +28,10 @@ public sealed class MapPartData
     public string? path_a_type;
 
     public string? path_b_type;
+
+    /// <summary>The file the part was read from, without folder and extension ("map3"); set by the reader.</summary>
+    [JsonIgnore]
+    public string Name { get; set; } = "";
 
     public int LengthPath0 => path_0?.Length ?? 0;
 
