@@ -31,11 +31,12 @@ public static class GameSetup
         // an offline machine gets (inside the region), the same in every run, so a game's flow does
         // not depend on how fast a real request fails against the fixed game clock.
         if (options.Headless) runtime.Services.Register(CheckEEA.Answering(true));
-        // The window and drawing library this host ships; the fonts it loads add theirs when they load.
+        // The window and drawing library and the command-line parser this host ships; the fonts it loads add theirs when they load.
         var notices = runtime.Services.Get<SoftwareNotices>();
         var resources = runtime.Services.Get<ResourceStore>();
         notices?.AddResource(resources, "raylib", "Data/licenses/raylib");
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
+        notices?.AddResource(resources, "System.CommandLine", "Data/licenses/system-commandline");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
         if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));

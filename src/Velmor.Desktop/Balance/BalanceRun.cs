@@ -78,14 +78,15 @@ public static partial class BalanceRun
     // The fresh save starts with the upgrade levels asked for, put in once the game has loaded it.
     private static string? SeedLevels(GameRuntime runtime, BalanceSetup setup)
     {
-        if (setup is { Attack: 0, Defense: 0, Coins: 0 }) return null;
+        var levels = setup.Levels;
+        if (levels.None) return null;
         for (var frame = 0; frame < LoadFrames; frame++)
         {
             if (runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(g => g is not null) is { gameSave: { flagLoadDone: true } save } game)
             {
-                save.NowData.AddLevel(UpgradeType.Attack, setup.Attack);
-                save.NowData.AddLevel(UpgradeType.Defense, setup.Defense);
-                save.NowData.AddLevel(UpgradeType.Coins, setup.Coins);
+                save.NowData.AddLevel(UpgradeType.Attack, levels.Attack);
+                save.NowData.AddLevel(UpgradeType.Defense, levels.Defense);
+                save.NowData.AddLevel(UpgradeType.Coins, levels.Coins);
                 save.Save();
                 game.upgrade?.RefreshStatus();
                 return null;

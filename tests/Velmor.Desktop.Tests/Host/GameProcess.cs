@@ -28,7 +28,11 @@ public static class GameProcess
     /// Runs the game with <paramref name="args"/>, on <paramref name="display"/> when given
     /// (else with no display at all), and fails the test when it outlasts <paramref name="limit"/>.
     /// </summary>
-    public static GameRun Run(VirtualDisplay? display, TimeSpan limit, params string[] args)
+    public static GameRun Run(VirtualDisplay? display, TimeSpan limit, params string[] args) =>
+        RunWith(new Dictionary<string, string>(), display, limit, args);
+
+    /// <summary>As <see cref="Run"/>, with <paramref name="environment"/> set for the game (the region check's address among them).</summary>
+    public static GameRun RunWith(IReadOnlyDictionary<string, string> environment, VirtualDisplay? display, TimeSpan limit, params string[] args)
     {
         // The first start's region check asks a local server that answers "outside the EEA", so no run waits for the network.
         using var outside = LocalHttpServer.Answering("{\"is_request_in_eea_or_unknown\":false}");
@@ -36,6 +40,7 @@ public static class GameProcess
         if (display is not null) start.Environment["DISPLAY"] = display.Name;
         else start.Environment.Remove("DISPLAY");
         start.Environment[PrivacyConfigData.EeaUrlVariable] = outside.Address;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(FindGame());
         foreach (var a in args) start.ArgumentList.Add(a);
         return Finish(start, limit, args);
@@ -65,14 +70,20 @@ public static class GameProcess
         return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>The folder of the repository these tests were built in.</summary>
+    public static string RepositoryFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Velmor.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
     /// <summary>The game's own build output (same configuration as these tests), with its dependencies and native raylib.</summary>
     private static string FindGame()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Debug";
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Velmor.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var root = Path.Combine(dir!.FullName, "src", "Velmor.Desktop", "bin", configuration);
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        var root = Path.Combine(RepositoryFolder(), "src", "Velmor.Desktop", "bin", configuration);
         var game = Directory.Exists(root) ? Directory.GetFiles(root, "Velmor.dll", SearchOption.AllDirectories).FirstOrDefault() : null;
         Assert.True(game is not null, $"the game is not built under {root}");
         return game!;

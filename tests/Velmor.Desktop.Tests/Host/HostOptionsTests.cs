@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Velmor.Desktop.Tests.Host;
 
 public class HostOptionsTests
@@ -70,10 +72,65 @@ public class HostOptionsTests
     [InlineData("--crowd", "0")]
     [InlineData("--crowd", "5", "--record", "run.txt")]
     [InlineData("--crowd", "5", "--replay", "run.txt")]
+    [InlineData("--version", "--headless")]
+    [InlineData("stray")]
+    [InlineData("--from", "0")]
+    [InlineData("--from", "1,,11")]
+    [InlineData("--paths", "c")]
+    [InlineData("--buy", "some")]
+    [InlineData("--levels", "attack=100")]
+    [InlineData("--levels", "speed=2")]
+    [InlineData("--levels", "attack")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_balance_reports_starts_forks_shopping_and_levels_are_read_with_their_defaults()
+    {
+        Assert.True(HostOptions.TryParse(["--balance-report", "out"], out var plain, out var error), error);
+        Assert.Equal([1], plain.Balance.From);
+        Assert.Equal((0, false, true), (plain.Balance.ForkPath, plain.Balance.Buy, plain.Balance.Levels.None));
+
+        Assert.True(HostOptions.TryParse(["--balance-report", "out", "--from", "1,11,21,11", "--paths", "B", "--buy", "all", "--levels", "attack=5,defense=3"], out var o, out error), error);
+        Assert.Equal([1, 11, 21], o.Balance.From);
+        Assert.Equal((2, true), (o.Balance.ForkPath, o.Balance.Buy));
+        Assert.Equal(new Balance.UpgradeLevels(5, 3, 0), o.Balance.Levels);
+        Assert.True(HostOptions.TryParse(["--paths", "a"], out var a, out _));
+        Assert.Equal(1, a.Balance.ForkPath);
+    }
+
+    [Fact]
+    public void A_misspelt_option_is_refused_with_the_option_meant()
+    {
+        Assert.False(HostOptions.TryParse(["--headles", "--frames", "3"], out _, out var error));
+        Assert.Contains("--headles", error);
+        Assert.Contains("--headless", error);
+    }
+
+    [Fact]
+    public void A_value_starting_with_an_at_sign_is_a_path_not_a_file_of_arguments()
+    {
+        Assert.True(HostOptions.TryParse(["--screenshot", "@shot.png"], out var o, out var error), error);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "@shot.png"), o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void The_readme_table_and_the_help_name_exactly_the_options_the_parser_knows()
+    {
+        var known = new HostCommandLine().Options.Select(o => o.Option.Name).Order().ToArray();
+        var readme = File.ReadAllLines(Path.Combine(GameProcess.RepositoryFolder(), "README.md"));
+        var table = readme.SkipWhile(l => l != "## Command line").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
+            .Where(l => l.StartsWith("| `", StringComparison.Ordinal))
+            .Select(l => l.Split('|')[1]);
+        var named = table.SelectMany(cell => Regex.Matches(cell, @"--[a-z-]+").Select(m => m.Value)).Distinct().Order().ToArray();
+        Assert.Equal(known, named);
+
+        var help = HostOptions.HelpText().Split('\n');
+        Assert.All(known, name => Assert.Single(help, line => line.StartsWith("  " + name + " ", StringComparison.Ordinal) || line.TrimEnd() == "  " + name));
+        Assert.Equal(["Play:", "Developer:", "Designer tools:"], help.Where(l => l.Length > 0 && l[0] != ' ' && l.EndsWith(':')).ToArray());
     }
 
     [Theory]
