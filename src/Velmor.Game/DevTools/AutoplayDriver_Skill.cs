@@ -56,12 +56,19 @@ public sealed partial class AutoplayDriver
         }
         _seen.Enqueue((now, desired));
         while (_seen.Count > 0 && _seen.Peek().Time <= now - Skill.ReactionSeconds) _acted = _seen.Dequeue().Desired;
-        return _acted is { } acted ? Turn(acted) : null;
+        return _acted is { } acted ? Turn(acted) * Skill.HandSpeed : null;
     }
 
     /// <summary>
-    /// Where the person believes the ball is and how fast it goes: as it was a reaction time ago,
-    /// its speed misjudged and its heading off by the aim error. Called every steered frame.
+    /// The ball's velocity as the finger feels it while dragging: not late (the ball answers the
+    /// finger at once), but its speed misjudged and its heading off by the aim error.
+    /// </summary>
+    private Vector2 FeltVelocity(Vector2 velocity) => Skill.IsPerfect ? velocity : Turn(velocity) * (1f + _speedError);
+
+    /// <summary>
+    /// Where the person sees the ball and how fast it goes, for the look toward the edge: as it
+    /// was a reaction time ago, its speed misjudged and its heading off by the aim error. Called
+    /// every steered frame.
     /// </summary>
     private (Vector2 Position, Vector2 Velocity) SeenBall(Vector2 position, Vector2 velocity)
     {

@@ -55,7 +55,7 @@ public sealed partial class AutoplayDriver
         var center = Planar(player.stageObject.Transform.Position);
         var position = Planar(player.Transform.Position);
         var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
-        // The person's view of the ball: late and rough for everything the finger does below.
+        // The person's view of the ball: late and rough for the look toward the edge below.
         var (seenPosition, seenVelocity) = SeenBall(position, body.Velocity);
         TrackStalemate(characters, _runtime.Time.FrameDeltaTime);
         var desired = FallBackVelocity(center, position)
@@ -75,10 +75,10 @@ public sealed partial class AutoplayDriver
             desired = Turn(Direction(center - seenPosition)) * HomeSpeed;
         }
 
-        // The push that turns the velocity the person sees into the desired one, as finger pixels.
+        // The push that turns the velocity the finger feels into the desired one, as finger pixels.
         var multiplier = player.flagDoubleCharacterSize ? player.movementMultiplyRelationForBonus : player.movementMultiplyRelation;
         if (multiplier <= 0f) return;
-        var pixels = (desired - seenVelocity) * (body.Mass / multiplier) * 0.5f;
+        var pixels = (desired - FeltVelocity(body.Velocity)) * (body.Mass / multiplier) * 0.5f;
         var maxStep = (Game?.stageController?.IsGroundSand == true ? MaxFingerStepOnSand : MaxFingerStep) * Skill.HandSpeed;
         if (pixels.Length() > maxStep) pixels = Direction(pixels) * maxStep;
         MoveFinger(pixels);

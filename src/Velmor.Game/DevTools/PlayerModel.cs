@@ -63,7 +63,7 @@ public sealed record PlayerModel
     /// <summary>Spread of the direction the finger pushes in, in degrees; a fresh error with every decision.</summary>
     public float AimErrorDegrees { get; init; }
 
-    /// <summary>Fraction by which the player misjudges the ball's speed when steering it (a fresh error with every decision).</summary>
+    /// <summary>Fraction by which the player misjudges the ball's speed, steering it and watching it near the edge (a fresh error with every decision).</summary>
     public float SpeedError { get; init; }
 
     /// <summary>Spread of the player's sense of a charge's rhythm: seconds early or late the dodge comes.</summary>
@@ -74,7 +74,7 @@ public sealed record PlayerModel
 
     public float HesitationSeconds { get; init; }
 
-    /// <summary>The hand's speed as a share of the driver's largest finger movement.</summary>
+    /// <summary>The hand's speed as a share of the driver's: the ball speeds it asks for and its largest finger movement per frame.</summary>
     public float HandSpeed { get; init; } = 1f;
 
     /// <summary>Chance of taking an offer the title shows (double coins, double size) instead of just playing.</summary>
