@@ -29,11 +29,23 @@ public sealed class MapPartData
 
     public string? path_b_type;
 
+    /// <summary>
+    /// The stage numbers the part is made for: the map begins it at a stage within them when it
+    /// can, so later stages draw the harder parts; 0 leaves that end open.
+    /// </summary>
+    public int stage_min;
+
+    public int stage_max;
+
     /// <summary>The file the part was read from, without folder and extension ("map3"); set by the reader.</summary>
     [JsonIgnore]
     public string Name { get; set; } = "";
 
     public int LengthPath0 => path_0?.Length ?? 0;
+
+    /// <summary>How far stage <paramref name="stageNo"/> lies outside the part's stage range; 0 within it.</summary>
+    public int StagesOutside(int stageNo) =>
+        stage_min > 0 && stageNo < stage_min ? stage_min - stageNo : stage_max > 0 && stageNo > stage_max ? stageNo - stage_max : 0;
 
     public int LengthPathA => path_a?.Length ?? 0;
 
