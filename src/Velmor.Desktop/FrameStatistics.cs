@@ -13,23 +13,28 @@ public sealed class FrameStatistics
     /// <summary>Seconds of frames counted as start-up: loading, building the scene, the JIT warming up.</summary>
     public const double StartupSeconds = 1.0;
 
-    private readonly List<double> _frameMs;
-    private readonly List<double> _workMs;
-    private readonly List<double> _playAllocatedBytes;
+    // Tallies rather than lists: a soak of a thousand stages runs millions of frames.
+    private readonly SampleTally _frameMs = new(0.01);
+    private readonly SampleTally _workMs = new(0.01);
+    private readonly SampleTally _playAllocatedBytes = new(1);
     private readonly int[] _collectionsAtStart = new int[3];
     private double _elapsedSeconds;
     private bool _startupOver;
     private double _slowestMs = -1;
     private string _slowestWhat = "";
+    private double _busiestMs = -1;
+    private string _busiestWhat = "";
 
-    public FrameStatistics(int expectedFrames = 1024)
-    {
-        _frameMs = new List<double>(expectedFrames);
-        _workMs = new List<double>(expectedFrames);
-        _playAllocatedBytes = new List<double>(expectedFrames);
-    }
+    /// <summary>
+    /// Figures for a run that prints them (<paramref name="keepsFrames"/>); a run that does not
+    /// tallies nothing, so its frames pay for no figures.
+    /// </summary>
+    public FrameStatistics(bool keepsFrames = true) => KeepsFrames = keepsFrames;
 
-    public int Count => _frameMs.Count;
+    /// <summary>False when frames are not recorded: the figures then stay empty.</summary>
+    public bool KeepsFrames { get; }
+
+    public long Count => _frameMs.Count;
 
     /// <summary>Seconds from the process start to the first frame on screen; null headless.</summary>
     public double? FirstFrameSeconds { get; set; }
@@ -40,6 +45,7 @@ public sealed class FrameStatistics
     /// <summary>Records one frame: the whole interval and the part spent on game and drawing (without waiting for the display).</summary>
     public void Add(double frameMs, double workMs)
     {
+        if (!KeepsFrames) return;
         _frameMs.Add(frameMs);
         _workMs.Add(workMs);
     }
@@ -48,10 +54,13 @@ public sealed class FrameStatistics
     /// Records one frame with what it cost besides time: the bytes the game allocated in it and
     /// what <paramref name="activity"/> says the game did. Frames within the first
     /// <see cref="StartupSeconds"/> of game frames (<paramref name="frameSeconds"/> each) count
-    /// for the times only.
+    /// for the times only. <paramref name="threadMs"/> is the game thread's processor time in
+    /// the work (NaN where unknown): on a loaded machine the work's wall time also holds the
+    /// time the thread waited for a processor.
     /// </summary>
-    public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds)
+    public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds, double threadMs = double.NaN)
     {
+        if (!KeepsFrames) return;
         Add(frameMs, workMs);
         _elapsedSeconds += frameSeconds;
         if (!_startupOver)
@@ -67,9 +76,19 @@ public sealed class FrameStatistics
         if (workMs > _slowestMs)
         {
             _slowestMs = workMs;
-            var marked = activity.Describe();
-            _slowestWhat = marked.Length > 0 ? marked : activity.IsPlay ? "play" : "screens";
+            _slowestWhat = Describe(activity);
         }
+        if (threadMs > _busiestMs)
+        {
+            _busiestMs = threadMs;
+            _busiestWhat = Describe(activity);
+        }
+    }
+
+    private static string Describe(FrameActivity activity)
+    {
+        var marked = activity.Describe();
+        return marked.Length > 0 ? marked : activity.IsPlay ? "play" : "screens";
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples lie (nearest rank).</summary>
@@ -82,8 +101,8 @@ public sealed class FrameStatistics
     }
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames measured: {Count}; frame time median {Percentile(_frameMs, 50):F2} ms, p99 {Percentile(_frameMs, 99):F2} ms; " +
-        $"work median {Percentile(_workMs, 50):F2} ms, p99 {Percentile(_workMs, 99):F2} ms");
+        $"frames measured: {Count}; frame time median {_frameMs.Percentile(50):F2} ms, p99 {_frameMs.Percentile(99):F2} ms; " +
+        $"work median {_workMs.Percentile(50):F2} ms, p99 {_workMs.Percentile(99):F2} ms");
 
     /// <summary>The lines <c>--stats</c> prints after the summary, one figure each, for scripts to read.</summary>
     public IEnumerable<string> StatsLines()
@@ -91,7 +110,7 @@ public sealed class FrameStatistics
         yield return _playAllocatedBytes.Count == 0
             ? "play alloc per frame: no play frames"
             : string.Create(CultureInfo.InvariantCulture,
-                $"play alloc per frame: median {Percentile(_playAllocatedBytes, 50):F0} B, p99 {Percentile(_playAllocatedBytes, 99):F0} B, max {_playAllocatedBytes.Max():F0} B");
+                $"play alloc per frame: median {_playAllocatedBytes.Percentile(50):F0} B, p99 {_playAllocatedBytes.Percentile(99):F0} B, max {_playAllocatedBytes.Max:F0} B");
         yield return _startupOver
             ? string.Create(CultureInfo.InvariantCulture,
                 $"gc after start: gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}")
@@ -99,6 +118,10 @@ public sealed class FrameStatistics
         yield return _slowestMs >= 0
             ? string.Create(CultureInfo.InvariantCulture, $"slowest frame after 1 s: {_slowestMs:F1} ms ({_slowestWhat})")
             : "slowest frame after 1 s: none";
+        if (_busiestMs >= 0)
+        {
+            yield return string.Create(CultureInfo.InvariantCulture, $"busiest frame after 1 s, game thread's processor time: {_busiestMs:F1} ms ({_busiestWhat})");
+        }
         if (FirstFrameSeconds is { } first)
         {
             var title = TitleShownSeconds is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown:F2} s") : "not reached";

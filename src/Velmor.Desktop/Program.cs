@@ -38,7 +38,7 @@ public static class Program
         if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
         {
             Console.Error.WriteLine(saveFolderProblem);
-            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            if (!options.Headless && DisplayCheck.Problem() is null) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
             return 2;
         }
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
@@ -67,6 +67,12 @@ public static class Program
         }
         else
         {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                Log.Error(noDisplay);
+                return 2;
+            }
             WindowHost.RouteRaylibLog(options);
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
@@ -78,7 +84,7 @@ public static class Program
             GameSetup.FinishWrites(runtime);
             if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
-        if ((options.Frames is not null && !options.Autoplay) || options.Stats) Console.WriteLine(statistics.Summary());
+        if (options.PrintsFrameTimes) Console.WriteLine(statistics.Summary());
         if (options.Stats) PrintStats(statistics);
         return code;
     }
@@ -89,7 +95,7 @@ public static class Program
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
         using var audio = HeadlessAudio(options);
         var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
-        var meter = new FrameMeter(runtime);
+        var meter = new FrameMeter(runtime, new FrameStatistics(options.Stats));
         var driver = new AutoplayDriver(runtime, () =>
         {
             meter.Run(HeadlessHost.FrameSeconds);
@@ -107,7 +113,8 @@ public static class Program
             Console.WriteLine(meter.Statistics.Summary());
             PrintStats(meter.Statistics);
         }
-        return recording is null || recording.Finish(runtime) ? 0 : 1;
+        // A run whose progress did not reach the disk did not do what it was asked.
+        return (recording is null || recording.Finish(runtime)) && !driver.ProgressLost ? 0 : 1;
     }
 
     private static void PrintStats(FrameStatistics statistics)

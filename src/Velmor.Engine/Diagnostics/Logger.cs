@@ -14,8 +14,10 @@ public sealed class Logger
     /// <summary>Also write lines to standard error (the default logger does; captures do not).</summary>
     public bool EchoToConsole { get; set; }
 
+    /// <summary>Hands a line on, bounded by <see cref="LogText.Bound"/>; the stack trace keeps its lines.</summary>
     public void Write(LogType type, string message, string stackTrace = "")
     {
+        message = LogText.Bound(message);
         if (EchoToConsole)
         {
             Console.Error.WriteLine(type == LogType.Info ? message : $"[{type}] {message}");

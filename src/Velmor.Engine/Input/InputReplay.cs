@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Velmor.Engine.Core;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Engine.Input;
 
@@ -15,6 +16,20 @@ namespace Velmor.Engine.Input;
 /// </summary>
 public sealed class InputReplay : IFrameFeed
 {
+    /// <summary>The most frames a recording may hold: a day at 60 frames a second.</summary>
+    public const int MaxFrames = 5_184_000;
+
+    /// <summary>The longest frame a recording may hold; the recorder writes no longer one (the game's own step is far shorter).</summary>
+    public const float MaxFrameSeconds = 60f;
+
+    // The sound is mixed up to the real time, so every second a recording claims is work for the replay.
+    private const float MaxStartupSeconds = 600f;
+    private const float MaxScreenSide = 16_384f;
+    private const float MaxCoordinate = 1_000_000f;
+    private const int MaxFingers = 64;
+    private const float MaxWheelNotches = 1_000f;
+    private const int MaxTypedText = 1_000;
+
     private readonly List<(int Frame, string[] Event)> _events;
     private readonly List<Touch> _touches = new();
     private int _next;
@@ -96,6 +111,8 @@ public sealed class InputReplay : IFrameFeed
         input.DeveloperKeyPressed = false;
         input.BackspacePressed = false;
         input.EnterPressed = false;
+        input.Navigate = Vector2.Zero;
+        input.Scroll = 0f;
         input.TypedText = "";
         _touches.Clear();
         for (; _next < _events.Count && _events[_next].Frame == frame; _next++) Apply(runtime, input, _events[_next].Event);
@@ -125,6 +142,8 @@ public sealed class InputReplay : IFrameFeed
             case "text": input.TypedText = e[1]; break;
             case "backspace": input.BackspacePressed = true; break;
             case "enter": input.EnterPressed = true; break;
+            case "nav": input.Navigate = new Vector2(Real(e[1]), Real(e[2])); break;
+            case "wheel": input.Scroll = Real(e[1]); break;
             case "pause": runtime.BroadcastPause(e[1] == "1"); break;
         }
     }
@@ -137,9 +156,13 @@ public sealed class InputReplay : IFrameFeed
         {
             throw new InvalidDataException($"line {number}: \"file name base64\" with a plain file name expected");
         }
+        // A save file is at most a megabyte; its base64 takes four characters for every three bytes.
+        InvalidDataException TooLarge() => new($"line {number}: {parts[0]} is larger than the {SavePackage.MaxFileBytes} bytes a save file may hold");
+        if (parts[1].Length > (SavePackage.MaxFileBytes + 2) / 3 * 4) throw TooLarge();
         try
         {
-            return (parts[0], Convert.FromBase64String(parts[1]));
+            var bytes = Convert.FromBase64String(parts[1]);
+            return bytes.Length <= SavePackage.MaxFileBytes ? (parts[0], bytes) : throw TooLarge();
         }
         catch (FormatException)
         {
@@ -154,7 +177,9 @@ public sealed class InputReplay : IFrameFeed
         {
             try
             {
-                return ["text", JsonSerializer.Deserialize<string>(text[5..]) ?? ""];
+                var typed = JsonSerializer.Deserialize<string>(text[5..]) ?? "";
+                if (typed.Length > MaxTypedText) throw new InvalidDataException($"line {number}: the typed text is longer than {MaxTypedText} characters");
+                return ["text", typed];
             }
             catch (JsonException)
             {
@@ -164,10 +189,14 @@ public sealed class InputReplay : IFrameFeed
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var (count, ok) = parts[0] switch
         {
-            "dt" or "startup" => (2, parts.Length == 2 && IsReal(parts[1])),
-            "screen" => (3, parts.Length == 3 && IsReal(parts[1]) && IsReal(parts[2])),
-            "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
-                           && Enum.TryParse<TouchPhase>(parts[2], out _) && parts.Skip(3).All(IsReal)),
+            "dt" => (2, parts.Length == 2 && IsReal(parts[1], 0f, MaxFrameSeconds)),
+            "startup" => (2, parts.Length == 2 && IsReal(parts[1], 0f, MaxStartupSeconds)),
+            "screen" => (3, parts.Length == 3 && IsReal(parts[1], 1f, MaxScreenSide) && IsReal(parts[2], 1f, MaxScreenSide)),
+            "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var finger) && finger < MaxFingers
+                           && Enum.TryParse<TouchPhase>(parts[2], out var phase) && Enum.IsDefined(phase)
+                           && parts.Skip(3).All(p => IsReal(p, -MaxCoordinate, MaxCoordinate))),
+            "nav" => (3, parts.Length == 3 && IsReal(parts[1], -1f, 1f) && IsReal(parts[2], -1f, 1f)),
+            "wheel" => (2, parts.Length == 2 && IsReal(parts[1], -MaxWheelNotches, MaxWheelNotches)),
             "pause" => (2, parts.Length == 2 && (parts[1] is "0" or "1")),
             "back" or "main" or "developer" or "backspace" or "enter" => (1, parts.Length == 1),
             _ => (0, false),
@@ -177,12 +206,19 @@ public sealed class InputReplay : IFrameFeed
         return parts;
     }
 
-    private static int Whole(string text, int number) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new InvalidDataException($"line {number}: \"{text}\" is not a frame number");
+    // Frame numbers stay below MaxFrames, so the frame after the last is a frame number too.
+    private static int Whole(string text, int number)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new InvalidDataException($"line {number}: \"{text}\" is not a frame number");
+        }
+        if (value > MaxFrames) throw new InvalidDataException($"line {number}: frame {value} is beyond the {MaxFrames} frames a recording may hold");
+        return value;
+    }
 
-    private static bool IsReal(string text) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+    private static bool IsReal(string text, float least, float most) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= least && v <= most;
 
     private static float Real(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

@@ -11,6 +11,7 @@ using Velmor.Game.Effects;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Services;
 using Velmor.Game.Story;
 using Velmor.Game.Ui;
@@ -24,7 +25,7 @@ namespace Velmor.Game.Flow;
 /// player, and carries out every transition of the flow. It is the only caller of
 /// <see cref="StateController.SetState"/>.
 /// </summary>
-public sealed partial class GameController : SingletonComponent<GameController>
+public sealed partial class GameController : SingletonComponent<GameController>, IReferee
 {
     private const string DelayToTitleRoutine = "DelayToTitle";
     private const string DelayToResetGameRoutine = "DelayToResetGame";
@@ -389,6 +390,17 @@ public sealed partial class GameController : SingletonComponent<GameController>
         BackToTitle(true);
     }
 
+    /// <summary>Erases every saved value and restarts from stage 1.</summary>
+    public void DeleteAllData()
+    {
+        Prefs.DeleteAll();
+        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
+        gameSave?.DeleteAll();
+        skinController?.CheckShuffle();
+        gameUI?.Refresh(false);
+        ResetGame();
+    }
+
     /// <summary>Restarts from stage 1 after a game over.</summary>
     public void ResetGame()
     {
@@ -450,20 +462,27 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     public void OnBonusCoinGet(int coins) => StageCoins += UsedDoubledCoin ? coins * 2 : coins;
 
+    /// <summary>The player's ball fell: the stage and its ground go to the analytics.</summary>
+    public void OnStageFailed()
+    {
+        analytics?.OnStageFail((stageController?.CurrentStage ?? 0) + 1);
+        analytics?.OnStageFailType(stageController?.NowGround ?? "");
+    }
+
     public void OnClearExtraCoin(int coins) => StageCoins += coins;
 
     public void OnClickCompletedMission() => gameUI?.ShowMission();
 
     private void SetState(GAME_STATE state) => gameState?.SetState(state);
 
-    private void MoveCharacterToStage()
+    public void MoveCharacterToStage()
     {
         if (stageController is null || characterController is null) return;
         characterController.MoveCharacterToPosition(stageController.GetCurrentStagePosition(), -1);
     }
 
     /// <summary>The common end of a jump to another stage: refresh, reset the characters, back to the title.</summary>
-    private void FinishJump()
+    public void FinishJump()
     {
         gameUI?.RefreshCoin(NowCoin, false);
         characterController?.OnReset();

@@ -139,8 +139,10 @@ public sealed partial class GameUI
     // The dimmer sits behind every open popup and goes with the last one unless asked to stay.
     protected override void LateUpdate()
     {
-        if (popupBackground is null) return;
         var any = CheckAnyPopupDisplay();
+        // The keys play in play with nothing over it; everywhere else they move the focus between the controls.
+        Runtime.Input.KeysMoveFinger = (state?.IsPlay ?? false) && !any;
+        if (popupBackground is null) return;
         if (any != popupBackground.ActiveSelf && (any || !flagKeepBackground)) popupBackground.SetActive(any);
     }
 

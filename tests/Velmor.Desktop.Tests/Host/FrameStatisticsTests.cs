@@ -45,7 +45,7 @@ public class FrameStatisticsTests
         activity.Mark("spawn");
         activity.Mark("state change");
         activity.Mark("spawn");
-        stats.Add(16.7, 7.25, 0, activity, frame);
+        stats.Add(16.7, 7.25, 0, activity, frame, threadMs: 2.5);
         stats.FirstFrameSeconds = 0.451;
 
         var lines = stats.StatsLines().ToList();
@@ -53,6 +53,25 @@ public class FrameStatisticsTests
         // Other tests in this process collect garbage too, so only the form of that line is fixed.
         Assert.Matches(@"^gc after start: gen0 \d+, gen1 \d+, gen2 \d+$", lines[1]);
         Assert.Equal("slowest frame after 1 s: 7.2 ms (spawn, state change)", lines[2]);
-        Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[3]);
+        // On a loaded machine the wall time holds waits for a processor; the thread's own time does not.
+        Assert.Equal("busiest frame after 1 s, game thread's processor time: 2.5 ms (spawn, state change)", lines[3]);
+        Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[4]);
+    }
+
+    [Theory]
+    [InlineData(1, 50)]
+    [InlineData(2, 99)]
+    [InlineData(3, 1)]
+    [InlineData(4, 100)]
+    public void A_tally_gives_the_nearest_rank_of_every_sample_at_its_resolution(int seed, double percent)
+    {
+        var random = new Random(seed);
+        var samples = Enumerable.Range(0, 5_000).Select(_ => Math.Round(random.NextDouble() * random.Next(1, 200), 2)).ToList();
+        var tally = new SampleTally(0.01);
+        foreach (var sample in samples) tally.Add(sample);
+
+        Assert.Equal(FrameStatistics.Percentile(samples, percent), tally.Percentile(percent), 9);
+        Assert.Equal(samples.Max(), tally.Max, 9);
+        Assert.Equal(samples.Count, tally.Count);
     }
 }
