@@ -8,7 +8,8 @@ public static class UpdatesAndInflationConstants
 
     /// <summary>
     /// How far below 1 the enemies' force may go in holding the player's ball back: 7.2 × 5 per
-    /// unit of impulse over a 1/60 s physics step is 60 % of the hit, so no defence makes the ball unmovable.
+    /// unit of impulse over a 1/60 s physics step is 60 % of the hit. More makes it worse: the hold
+    /// presses the ball into the enemy, and one at the edge then takes the ball over with it.
     /// </summary>
     public const float MaxEnemyPushHeldBack = 7.2f;
 
