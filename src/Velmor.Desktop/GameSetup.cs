@@ -27,7 +27,7 @@ public static class GameSetup
         var saves = saveFolder ?? SaveFolder(options);
         recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
-            options.DevTools, options.CanShowDebugPanel, options.StartStage, options.Crowd));
+            options.DevTools, options.CanShowDebugPanel, options.StartStage, options.Crowd, options.Watch));
         // Headless runs never wait on the network: the first start's region check gets the answer
         // an offline machine gets (inside the region), the same in every run, so a game's flow does
         // not depend on how fast a real request fails against the fixed game clock.

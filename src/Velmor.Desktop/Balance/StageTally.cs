@@ -27,7 +27,7 @@ public sealed class StageTally : IFrameFeed
         {
             var stage = game.stageController?.NowSceneStage;
             // The part's file, the path (shared before the fork, A or B after it) and the step along it.
-            _stages.Add(new TalliedStage(stage?.mapData?.Name ?? "", stage?.path switch { 1 => "A", 2 => "B", _ => "shared" }, (stage?.step ?? 0) + 1,
+            _stages.Add(new TalliedStage(Path.GetFileName(stage?.mapData?.Source ?? ""), stage?.path switch { 1 => "A", 2 => "B", _ => "shared" }, (stage?.step ?? 0) + 1,
                 stage?.stageData?.ground ?? "", 0, 0));
         }
         else if (_stages.Count > 0)

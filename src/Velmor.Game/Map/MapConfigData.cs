@@ -263,7 +263,6 @@ public sealed class MapConfigData
     private static MapPartData? ReadPlayablePart(string text, string source)
     {
         var part = ReadPart(text, source);
-        if (part is not null) part.Name = source[(source.LastIndexOf('/') + 1)..];
         if (part?.FindInvalidStage() is not { } problem) return part;
         Log.Warning($"map file {source} invalid! {problem}");
         return null;
@@ -281,6 +280,7 @@ public sealed class MapConfigData
             return null;
         }
         RecordRules.Apply(part!, $"map file {source}", MapDataRules.Apply);
+        part!.Source = source;
         return part;
     }
 }

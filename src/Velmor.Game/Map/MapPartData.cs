@@ -1,4 +1,4 @@
-using System.Text.Json.Serialization;
+using System.ComponentModel.DataAnnotations;
 
 namespace Velmor.Game.Map;
 
@@ -9,19 +9,29 @@ namespace Velmor.Game.Map;
 public sealed class MapPartData
 {
     /// <summary>1 or more: the part holds a shop stage.</summary>
+    [Range(0, 1)]
     public float has_shop;
 
+    /// <summary>The stages of the common path, in play order.</summary>
+    [Required, MaxLength(MapDataRules.MaxStagesPerPath)]
     public MapPathData[]? path_0;
 
+    /// <summary>The stages of path A after the fork; with path_b, or neither.</summary>
+    [MaxLength(MapDataRules.MaxStagesPerPath)]
     public MapPathData[]? path_a;
 
+    /// <summary>The stages of path B after the fork; with path_a, or neither.</summary>
+    [MaxLength(MapDataRules.MaxStagesPerPath)]
     public MapPathData[]? path_b;
 
     /// <summary>Stage numbers the part advances the counter by; only used to plan which file comes next.</summary>
+    [Range(1, MapDataRules.MaxStagesPerPath * 3)]
     public float max_stages;
 
+    [Range(0, int.MaxValue)]
     public float avg_coins;
 
+    [Range(0, int.MaxValue)]
     public float max_coins;
 
     /// <summary>What path A offers, reported when the player chooses a path.</summary>
@@ -33,13 +43,15 @@ public sealed class MapPartData
     /// The stage numbers the part is made for: the map begins it at a stage within them when it
     /// can, so later stages draw the harder parts; 0 leaves that end open.
     /// </summary>
+    [Range(0, 1000)]
     public int stage_min;
 
+    /// <summary>The last stage number the part is made for; 0 leaves it open.</summary>
+    [Range(0, 1000)]
     public int stage_max;
 
-    /// <summary>The file the part was read from, without folder and extension ("map3"); set by the reader.</summary>
-    [JsonIgnore]
-    public string Name { get; set; } = "";
+    /// <summary>The resource path the part was read from ("Data/map_parts/map12"); set by the reader, never by the file.</summary>
+    public string? Source { get; internal set; }
 
     public int LengthPath0 => path_0?.Length ?? 0;
 

@@ -1,22 +1,34 @@
+using System.ComponentModel.DataAnnotations;
+using Velmor.Engine.Storage;
+using Velmor.Game.Config;
+
 namespace Velmor.Game.Map;
 
 /// <summary>One stage entry of a map part: its kind, body shape, ground, obstacles and waves.</summary>
 public sealed class MapPathData
 {
     /// <summary>1 or more marks a windy stage; no rule of play acts on it.</summary>
+    [Range(0, 1)]
     public float wind;
 
     /// <summary>Stage kind, compared exactly; see <see cref="StageTypes"/>.</summary>
+    [IdSet(DataIdSets.StageKinds)]
     public string? type;
 
     /// <summary>Stage body name, looked up in lower case in the shape table.</summary>
+    [Required, IdSet(DataIdSets.Shapes)]
     public string? shape;
 
     /// <summary>Ground id: "default", "sand" or "ice".</summary>
+    [IdSet(DataIdSets.Grounds)]
     public string? ground;
 
+    /// <summary>Obstacles placed when the stage is built.</summary>
+    [MaxLength(MapDataRules.MaxObstaclesPerStage)]
     public ObstacleData[]? obstacles;
 
+    /// <summary>The enemy waves, one after the other; a fight stage needs at least one.</summary>
+    [Required, MaxLength(MapDataRules.MaxWavesPerStage)]
     public MapWaveData[]? waves;
 
     /// <summary>Not authored: <see cref="GetSize"/> fills it with the parts of <see cref="shape"/>.</summary>

@@ -22,10 +22,13 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     /// <summary>The size at which the file is rotated: some thousands of stages of events.</summary>
     public const long MaxFileBytes = 2L << 20;
 
+    // No byte-order mark: a new file would start with three bytes the size count does not know of.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
     private bool _reportedFailure;
-    // The file's size as this writer knows it; -1 until it has looked.
+    // The file's size after the last event; -1 until it has looked.
     private long _length = -1;
 
     public JsonLinesAnalytics(string saveDirectory, TimeProvider? clock = null, long maxBytes = MaxFileBytes)
@@ -50,7 +53,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         {
             var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
             RotateWhenFull(Encoding.UTF8.GetByteCount(line));
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            File.AppendAllText(FilePath, line, Utf8);
             _length += Encoding.UTF8.GetByteCount(line);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.

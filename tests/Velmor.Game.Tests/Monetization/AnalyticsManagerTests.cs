@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
 using Velmor.Game.Monetization;
@@ -117,7 +118,8 @@ public class AnalyticsManagerTests
         var folder = Directory.CreateTempSubdirectory("velmor-analytics-");
         try
         {
-            var sink = new JsonLinesAnalytics(folder.FullName);
+            var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 12, 30, 15, TimeSpan.Zero));
+            var sink = new JsonLinesAnalytics(folder.FullName, clock);
             AnalyticsParam[] parameters = [AnalyticsParam.Of("stage_no", 3), AnalyticsParam.Of("skin", "Tom \"the\" cat\n")];
             sink.LogEvent("before_consent", parameters);
             sink.SetAnalyticsCollectionEnabled(true);
@@ -126,11 +128,12 @@ public class AnalyticsManagerTests
             sink.LogEvent("after_withdrawal", parameters);
 
             var line = Assert.Single(File.ReadAllLines(sink.FilePath));
+            Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
             var record = AnalyticsRecord.Parse(line);
             Assert.Equal("stage_clear", record.Name);
             Assert.Equal(3, record.Number("stage_no"));
             Assert.Equal("Tom \"the\" cat\n", record.Text("skin"));
-            Assert.InRange(record.Time, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+            Assert.Equal(clock.GetUtcNow().UtcDateTime, record.Time);
         }
         finally
         {
