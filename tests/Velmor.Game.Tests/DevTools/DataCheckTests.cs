@@ -42,6 +42,7 @@ public sealed class DataCheckTests : IDisposable
         { "map_first1", n => n["path_0"]![2]!["waves"]![0]!["enemies"]![0]!["time"] = 2, "the first wave of a story stage must spawn at once" },
         { "map6", n => n.AsObject().Remove("path_b"), "the fork has one path only" },
         { "map9", n => { n.AsObject().Remove("path_a"); n.AsObject().Remove("path_b"); }, "the common path ends without a fork" },
+        { "map11", n => { n["stage_min"] = 30; n["stage_max"] = 20; }, "stage_min 30 and stage_max 20 must be 0 (open)" },
     };
 
     [Theory]
