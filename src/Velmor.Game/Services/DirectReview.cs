@@ -28,7 +28,7 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
 
     private bool _askedThisRun;
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     protected override void Awake()
     {
@@ -48,19 +48,19 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     /// <summary>The prompt's rate button: the store page opens and the player is not asked again.</summary>
     public void OnClickRate()
     {
-        Prefs?.SetInt(PrefsKey.ReviewAlreadyDone, 1);
-        Prefs?.Save();
+        Prefs.SetInt(PrefsKey.ReviewAlreadyDone, 1);
+        Prefs.Save();
         if (config is null || urlOpener is null) return;
         Log.Info($"review: {config.storeURL}");
         urlOpener.Open(config.storeURL);
     }
 
     /// <summary>The prompt's later button (or the back key).</summary>
-    public void OnClickLater() => Prefs?.SetInt(PrefsKey.ReviewCancelCount, (Prefs?.GetInt(PrefsKey.ReviewCancelCount, 0) ?? 0) + 1);
+    public void OnClickLater() => Prefs.SetInt(PrefsKey.ReviewCancelCount, Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
 
     private IEnumerator RequestFlow()
     {
-        if (Prefs?.CheckReviewDone() ?? false)
+        if (Prefs.CheckReviewDone())
         {
             Log.Info("request err:already reviewed");
             yield break;

@@ -60,7 +60,7 @@ public class UIPopupOption : UIPopupBase
     /// <summary>Raised by <see cref="OnClickCustomsData"/>; the place where the data (ID) screen is opened from the settings.</summary>
     public SceneEvent CallbackOnClickCustomsData { get; } = new();
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     private bool _listening;
 
@@ -107,12 +107,9 @@ public class UIPopupOption : UIPopupBase
     public void Refresh()
     {
         var prefs = Prefs;
-        if (prefs is not null)
-        {
-            ButtonToggle.SetQuietly(toggleVibration, prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false));
-            sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
-            sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
-        }
+        ButtonToggle.SetQuietly(toggleVibration, prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false));
+        sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
+        sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
         RefreshIcon(iconMusic, sliderMusic);
         RefreshIcon(iconSound, sliderSound);
         RefreshAntiAliasing();
@@ -144,7 +141,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedMusicVolume()
     {
         RefreshIcon(iconMusic, sliderMusic);
-        Prefs?.SetFloat(PrefsKey.MusicVolumeConfig, sliderMusic?.Value ?? 1f);
+        Prefs.SetFloat(PrefsKey.MusicVolumeConfig, sliderMusic?.Value ?? 1f);
         flagPlayMusic = true;
     }
 
@@ -157,7 +154,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedSoundVolume()
     {
         RefreshIcon(iconSound, sliderSound);
-        Prefs?.SetFloat(PrefsKey.SoundVolumeConfig, sliderSound?.Value ?? 1f);
+        Prefs.SetFloat(PrefsKey.SoundVolumeConfig, sliderSound?.Value ?? 1f);
         flagPlaySound = true;
     }
 
@@ -165,7 +162,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedToggle()
     {
         var prefs = Prefs;
-        if (prefs is null || toggleVibration is null) return;
+        if (toggleVibration is null) return;
         var old = prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false);
         prefs.SetVibration(toggleVibration.IsOn);
         if (old != toggleVibration.IsOn) gm?.gameSound?.PlaySound(SoundType.UI_02);
@@ -206,7 +203,7 @@ public class UIPopupOption : UIPopupBase
         base.OnUpdate();
         if (!flagInitialized || InputUtils.IsScreenPressed(Runtime.Input, -1)) return;
         if (!flagPlayMusic && !flagPlaySound) return;
-        Prefs?.Save();
+        Prefs.Save();
         var sound = gm?.gameSound;
         if (flagPlayMusic)
         {
@@ -222,7 +219,7 @@ public class UIPopupOption : UIPopupBase
     private void RefreshAntiAliasing()
     {
         if (textAntiAliasing is null || listAntiAliasing.Count == 0) return;
-        var setting = Prefs?.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
+        var setting = Prefs.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
         if (!listAntiAliasing.Contains(setting)) setting = listAntiAliasing[0];
         textAntiAliasing.Content = localization?.Translate(phraseAntiAliasing + setting) ?? setting;
     }
