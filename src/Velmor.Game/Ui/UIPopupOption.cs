@@ -36,6 +36,14 @@ public class UIPopupOption : UIPopupBase
     public string? onSprite;
     public string? offSprite;
     public Toggle? toggleVibration;
+
+    /// <summary>"Reduce motion": softer shakes and flashes, still prize rays.</summary>
+    public Toggle? toggleReduceMotion;
+
+    /// <summary>"Large text": the interface's text one step larger, as far as each box allows.</summary>
+    public Toggle? toggleLargeText;
+
+    public ComfortSettings? comfort;
     public string phraseEnglish = "English";
     public string phraseJapanese = "Japanese";
     public Text? textLanguage;
@@ -77,6 +85,9 @@ public class UIPopupOption : UIPopupBase
         sliderMusic?.OnValueChanged.AddListener(_ => OnChangedMusicVolume());
         sliderSound?.OnValueChanged.AddListener(_ => OnChangedSoundVolume());
         toggleVibration?.OnValueChanged.AddListener(_ => OnChangedToggle());
+        comfort ??= Runtime.Services.Get<ComfortSettings>();
+        toggleReduceMotion?.OnValueChanged.AddListener(on => ChangeComfort(on, large: false));
+        toggleLargeText?.OnValueChanged.AddListener(on => ChangeComfort(on, large: true));
     }
 
     protected override void OnEnable()
@@ -112,6 +123,11 @@ public class UIPopupOption : UIPopupBase
         ButtonToggle.SetQuietly(toggleVibration, prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false));
         sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
         sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
+        if (comfort is not null)
+        {
+            ButtonToggle.SetQuietly(toggleReduceMotion, comfort.ReduceMotion);
+            ButtonToggle.SetQuietly(toggleLargeText, comfort.LargeText);
+        }
         RefreshIcon(iconMusic, sliderMusic);
         RefreshIcon(iconSound, sliderSound);
         RefreshAntiAliasing();
@@ -171,6 +187,15 @@ public class UIPopupOption : UIPopupBase
         if (!toggleVibration.IsOn) return;
         gm?.Vibrate(0);
         Log.Info("Vibration!");
+    }
+
+    /// <summary>"Reduce motion" or "Large text" switched: stored at once, and larger text shows at once.</summary>
+    private void ChangeComfort(bool on, bool large)
+    {
+        if (comfort is null) return;
+        if (large) comfort.LargeText = on;
+        else comfort.ReduceMotion = on;
+        gm?.gameSound?.PlaySound(SoundType.UI_02);
     }
 
     /// <summary>Steps through the languages by <paramref name="offset"/>, wrapping at both ends, and relabels everything.</summary>

@@ -169,6 +169,7 @@ public static class SkinRewardPopups
         var spin = rays.GameObject.AddComponent<TweenRotate>();
         spin.timeInterval = secondsPerTurn;
         spin.useUnScaledTime = true;
+        rays.GameObject.AddComponent<ReducedMotion>();
     }
 
     // A row of little stars drifting across the card between the title and the reward.

@@ -43,6 +43,7 @@ public static class StoryScreen
         tap.IsMain = true;
         var flash = Image(Stretch(scene, "Flash", dialog.Transform), SpriteNames.White, new Color(1f, 0.97f, 0.85f, 0.85f));
         flash.GameObject.AddComponent<CanvasGroup>();
+        flash.GameObject.AddComponent<ReducedMotion>();
         flash.GameObject.SetActive(false);
 
         var popup = BuildBox(scene, dialog.Transform, state);
