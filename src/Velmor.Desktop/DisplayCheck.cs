@@ -18,7 +18,10 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return NoDisplay;
         try
         {
-            // Null names the display DISPLAY gives; a server that does not answer gives no connection either.
+            // The window library makes Xlib safe for threads, which must come before any other call
+            // to it; a second call is harmless. Null names the display DISPLAY gives, and a server
+            // that does not answer gives no connection either.
+            XInitThreads();
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return NoDisplay;
             XCloseDisplay(display);
@@ -29,6 +32,9 @@ public static class DisplayCheck
             return NoDisplay;
         }
     }
+
+    [DllImport("libX11.so.6")]
+    private static extern int XInitThreads();
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
