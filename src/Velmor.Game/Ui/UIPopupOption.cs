@@ -19,6 +19,8 @@ namespace Velmor.Game.Ui;
 /// </summary>
 public class UIPopupOption : UIPopupBase
 {
+    public SoundManager? gameSound;
+
     public const string LanguageEnglish = LocalizationService.English;
     public const string LanguageJapanese = LocalizationService.Japanese;
 
@@ -181,7 +183,7 @@ public class UIPopupOption : UIPopupBase
         if (toggleVibration is null) return;
         var old = prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false);
         prefs.SetVibration(toggleVibration.IsOn);
-        if (old != toggleVibration.IsOn) gm?.gameSound?.PlaySound(SoundType.UI_02);
+        if (old != toggleVibration.IsOn) gameSound?.PlaySound(SoundType.UI_02);
         if (!toggleVibration.IsOn) return;
         gm?.Vibrate(0);
         Log.Info("Vibration!");
@@ -229,7 +231,7 @@ public class UIPopupOption : UIPopupBase
         if (!flagInitialized || InputUtils.IsScreenPressed(Runtime.Input, -1)) return;
         if (!flagPlayMusic && !flagPlaySound) return;
         Prefs.Save();
-        var sound = gm?.gameSound;
+        var sound = gameSound;
         if (flagPlayMusic)
         {
             flagPlayMusic = false;

@@ -41,6 +41,7 @@ internal static class OptionPopups
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
         popup.config = privacy;
+        popup.gameSound = ui.gameSound;
         popup.onSprite = SpriteNames.IconSound;
         popup.offSprite = SpriteNames.IconSoundOff;
         Label(scene, "Title", card.Transform, "OptionTitle", 76f, Ink, Top, new Vector2(0f, -56f), new Vector2(600f, 110f));

@@ -54,6 +54,7 @@ public static class StoryScreen
         popup.characterController = gm.characterController;
         popup.skin = gm.skinController;
         popup.gameEffect = gm.gameEffect;
+        popup.gameSound = gm.gameSound;
         popup.localization = scene.Runtime.Services.Get<LocalizationService>();
         popup.objKingCamera = KingCamera(scene, popup.Transform);
         AddKingEntrance(popup, flash.GameObject);
