@@ -11,6 +11,10 @@ public static class DisplayCheck
 {
     public const string NoDisplay = "no display: set DISPLAY, or run with --headless";
 
+    // The probe's connection stays open for the life of the process: a loaded X server now and then
+    // refuses the window's connection made right after one closed, and the native library dies of it.
+    private static IntPtr _probe;
+
     /// <summary>The reason no window can open here, or null when one can.</summary>
     public static string? Problem()
     {
@@ -19,10 +23,8 @@ public static class DisplayCheck
         try
         {
             // Null names the display DISPLAY gives; a server that does not answer gives no connection either.
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero) return NoDisplay;
-            XCloseDisplay(display);
-            return null;
+            if (_probe == IntPtr.Zero) _probe = XOpenDisplay(null);
+            return _probe == IntPtr.Zero ? NoDisplay : null;
         }
         catch (DllNotFoundException)
         {
@@ -33,6 +35,4 @@ public static class DisplayCheck
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }

@@ -64,7 +64,7 @@ public sealed partial class GameUI
     public void ShowMissionCompleted()
     {
         if (IsUp(PopupMissionCompleted) || IsUp(PopupMission) || IsUp(PopupOption) || IsUp(PopupSkin)) return;
-        gm?.gameSound?.PlaySound(Audio.SoundType.UI_08);
+        gameSound?.PlaySound(Audio.SoundType.UI_08);
         OpenFromMenu(PopupMissionCompleted);
     }
 
