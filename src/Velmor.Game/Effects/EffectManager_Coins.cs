@@ -28,7 +28,7 @@ public sealed partial class EffectManager
         var (bursts, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? (poolCoinBurstL, SoundType.IN_05_L)
             : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? (poolCoinBurstM, SoundType.IN_05_M)
             : (poolCoinBurstS, SoundType.IN_05_S);
-        sound?.PlaySound(burstSound);
+        sound?.PlaySoundAt(burstSound, point);
         var burst = bursts?.GetOne();
         if (burst is null) return;
         burst.Transform.Position = point;

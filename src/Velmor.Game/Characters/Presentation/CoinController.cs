@@ -109,13 +109,19 @@ public sealed class CoinController : Component
         var coins = gm?.upgrade?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
         gm?.OnBonusCoinGet(coins);
         var sound = gm?.gameSound;
-        if (coinGetSFX is not null) sound?.PlaySound(sound.GetAudioClip(SoundType.IN_06), coinGetSFX, false);
-        else sound?.PlaySound(SoundType.IN_06);
+        var position = Transform.Position;
+        if (coinGetSFX is not null && sound is not null)
+        {
+            coinGetSFX.Pan = sound.PanAt(position);
+            sound.PlaySound(sound.GetAudioClip(SoundType.IN_06), coinGetSFX, false);
+        }
+        else sound?.PlaySoundAt(SoundType.IN_06, position);
         if (anim is not null && anim.HasState(StateFadeOut))
         {
             anim.Enabled = true;
             anim.Play(StateFadeOut);
         }
+        gm?.gameEffect?.CreateCoinNumber(GameObject, effectStartPosition, coins, 0f);
         Scene.Tweens.DelayedCall(0.75f, this, static coin =>
         {
             if (coin.rend is not null && !coin.rend.GameObject.IsDestroyed) coin.rend.Visible = false;
