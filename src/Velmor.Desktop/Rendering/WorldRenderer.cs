@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmor.Engine.Core;
-using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using EngineColor = Velmor.Engine.Mathematics.Color;
 using Material = Velmor.Engine.Rendering.Material;

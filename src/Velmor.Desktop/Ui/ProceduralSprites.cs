@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmor.Engine.UI;
 using Velmor.Game.Ui;
 
 namespace Velmor.Desktop.Ui;

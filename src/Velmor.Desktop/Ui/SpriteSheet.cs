@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Velmor.Desktop.Rendering;
 using Velmor.Engine.Diagnostics;
-using Velmor.Engine.UI;
 using Velmor.Game.Ui;
 
 namespace Velmor.Desktop.Ui;

@@ -1,5 +1,4 @@
 using Velmor.Engine.Audio;
-using Velmor.Engine.Tweening;
 
 namespace Velmor.Game.Audio;
 

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
-using Velmor.Engine.Physics;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
-using Velmor.Game.Map;
 
 namespace Velmor.Game.Characters;
 

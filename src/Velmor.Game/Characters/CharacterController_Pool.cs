@@ -1,5 +1,4 @@
 using Velmor.Engine.Core;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Map;
 
 namespace Velmor.Game.Characters;

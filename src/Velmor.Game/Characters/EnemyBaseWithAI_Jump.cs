@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
-using Velmor.Game.Flow;
 
 namespace Velmor.Game.Characters;
 

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Config;
-using Velmor.Game.Effects;
-using Velmor.Game.Flow;
-using Velmor.Game.Map;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;

@@ -6,7 +6,6 @@ using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Config;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;

@@ -2,12 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Config;
-using Velmor.Game.Effects;
-using Velmor.Game.Flow;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 

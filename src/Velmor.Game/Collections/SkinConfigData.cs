@@ -2,7 +2,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
-using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Collections;
 

@@ -4,8 +4,6 @@ using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Collections;

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Velmor.Engine.Core;
-using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
-using Velmor.Game.Map;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.DevTools;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmor.Game.Characters;
-using Velmor.Game.Map;
 
 namespace Velmor.Game.DevTools;
 

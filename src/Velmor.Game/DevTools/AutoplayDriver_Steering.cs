@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmor.Engine.Input;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
-using Velmor.Game.Map;
 
 namespace Velmor.Game.DevTools;
 

@@ -1,7 +1,5 @@
-using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
-using Velmor.Engine.Tweening;
 
 namespace Velmor.Game.Effects;
 

@@ -6,11 +6,7 @@ using Velmor.Engine.Localization;
 using Velmor.Engine.Routines;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters;
 using Velmor.Game.Collections;
-using Velmor.Game.Effects;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;

@@ -3,9 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Routines;
-using Velmor.Game.Characters;
-using Velmor.Game.Monetization;
-using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;

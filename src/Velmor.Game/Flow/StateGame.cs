@@ -1,7 +1,4 @@
-using Velmor.Game.Audio;
 using Velmor.Game.Characters;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 

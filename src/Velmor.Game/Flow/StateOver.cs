@@ -2,9 +2,6 @@ using System.Collections;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
 using Velmor.Engine.Storage;
-using Velmor.Game.Characters;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 

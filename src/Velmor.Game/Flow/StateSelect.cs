@@ -1,9 +1,6 @@
 using System.Collections;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
-using Velmor.Game.Characters;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;

@@ -1,8 +1,6 @@
 using System.Collections;
 using Velmor.Engine.Routines;
 using Velmor.Game.Characters;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Flow;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Routines;
-using Velmor.Game.Map;
 using Velmor.Game.Story;
 
 namespace Velmor.Game.Flow;

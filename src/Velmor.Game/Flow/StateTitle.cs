@@ -7,13 +7,7 @@ using Velmor.Engine.Localization;
 using Velmor.Engine.Routines;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters;
-using Velmor.Game.Collections;
 using Velmor.Game.Map;
-using Velmor.Game.Monetization;
-using Velmor.Game.Persistence;
-using Velmor.Game.Services;
-using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;
 

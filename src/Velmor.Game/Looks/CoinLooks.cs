@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Monetization;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmor.Game.Map;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Story;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
-using Velmor.Engine.Tweening;
 using Velmor.Engine.UI;
 
 namespace Velmor.Game.Ui;

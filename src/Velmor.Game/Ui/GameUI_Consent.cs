@@ -1,7 +1,6 @@
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
-using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Ui;

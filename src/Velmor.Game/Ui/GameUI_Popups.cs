@@ -1,6 +1,5 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Audio;
 
 namespace Velmor.Game.Ui;
 

@@ -4,7 +4,6 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
-using Velmor.Game.Services;
 
 namespace Velmor.Game.Ui;
 

@@ -10,9 +10,6 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Collections;
-using Velmor.Game.Content.Templates;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Ui;

@@ -11,9 +11,6 @@ using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Collections;
 using Velmor.Game.Config;
-using Velmor.Game.Flow;
-using Velmor.Game.Map;
-using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Ui;

@@ -1,4 +1,3 @@
-using Velmor.Desktop;
 using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Desktop.Tests.Host;

@@ -1,5 +1,3 @@
-using Velmor.Desktop;
-
 namespace Velmor.Desktop.Tests.Host;
 
 public class HostOptionsTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmor.Desktop;
 using Velmor.Engine.Input;
 
 namespace Velmor.Desktop.Tests.Host;

@@ -4,10 +4,8 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Input;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
-using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
-using Velmor.Game.Ui;
 using static Velmor.Desktop.Tests.Host.GameProcess;
 
 namespace Velmor.Desktop.Tests.Host;

@@ -1,4 +1,3 @@
-using Velmor.Desktop;
 using static Velmor.Desktop.Tests.Host.GameProcess;
 
 namespace Velmor.Desktop.Tests.Host;

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Velmor.Desktop.Rendering;
 
 namespace Velmor.Desktop.Tests.Rendering;

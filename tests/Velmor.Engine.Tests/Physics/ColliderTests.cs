@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using static Velmor.Engine.Tests.Physics.PhysicsTestScene;

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using Velmor.Engine.Input;
 using Velmor.Engine.UI;
 
 namespace Velmor.Engine.Tests.UI;

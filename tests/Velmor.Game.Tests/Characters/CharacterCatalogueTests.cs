@@ -1,7 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Game.Characters;
-using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Characters;
 

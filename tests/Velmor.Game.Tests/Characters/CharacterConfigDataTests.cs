@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Game.Characters;
-using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Characters;
 

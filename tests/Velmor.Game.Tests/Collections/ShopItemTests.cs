@@ -2,7 +2,6 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
-using Velmor.Game.Tests.Ui;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Collections;

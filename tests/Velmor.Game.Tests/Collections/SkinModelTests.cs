@@ -1,7 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Tests.Characters;

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Velmor.Game.DevTools;
-using Velmor.Game.Map;
 using Velmor.Game.Tests.Map;
 
 namespace Velmor.Game.Tests.DevTools;

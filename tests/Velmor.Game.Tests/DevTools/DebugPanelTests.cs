@@ -1,4 +1,3 @@
-using Velmor.Engine.UI;
 using Velmor.Game.Characters;
 using Velmor.Game.DevTools;
 using Velmor.Game.Flow;

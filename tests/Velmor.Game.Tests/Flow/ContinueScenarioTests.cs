@@ -1,6 +1,3 @@
-using System.Numerics;
-using Velmor.Engine.Core;
-using Velmor.Engine.Input;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;

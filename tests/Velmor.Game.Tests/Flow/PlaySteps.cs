@@ -1,4 +1,3 @@
-using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Tests.Flow;

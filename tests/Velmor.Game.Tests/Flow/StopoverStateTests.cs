@@ -1,9 +1,7 @@
-using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
-using Velmor.Game.Tests.Ui;
 
 namespace Velmor.Game.Tests.Flow;
 

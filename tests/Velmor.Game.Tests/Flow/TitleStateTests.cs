@@ -1,10 +1,8 @@
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Audio;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
-using Velmor.Game.Ui;
 
 namespace Velmor.Game.Tests.Flow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Map;
 using static Velmor.Game.Tests.Map.StageWorld;
 

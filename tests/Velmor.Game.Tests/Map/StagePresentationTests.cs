@@ -3,7 +3,6 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
 using static Velmor.Game.Tests.Map.StageWorld;

@@ -1,7 +1,4 @@
-using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
-using Velmor.Engine.UI;
-using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;

@@ -1,5 +1,4 @@
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 

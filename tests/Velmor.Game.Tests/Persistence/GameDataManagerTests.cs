@@ -1,5 +1,4 @@
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Map;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Persistence;

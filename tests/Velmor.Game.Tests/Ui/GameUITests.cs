@@ -1,4 +1,3 @@
-using Velmor.Engine.Core;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;

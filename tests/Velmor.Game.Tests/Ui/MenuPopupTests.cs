@@ -1,4 +1,3 @@
-using Velmor.Engine.Core;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Ui;
 

@@ -2,7 +2,6 @@ using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
-using Velmor.Game.Content.Templates;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmor.Engine.Core;
 using Velmor.Engine.UI;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Ui;

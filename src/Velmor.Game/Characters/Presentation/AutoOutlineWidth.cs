@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Upgrades;
 

@@ -7,7 +7,6 @@ using Velmor.Game.Audio;
 using Velmor.Game.Config;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
-using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters.Presentation;
 

@@ -1,7 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
-using Velmor.Engine.UI;
 using Velmor.Game.Characters;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Effects;

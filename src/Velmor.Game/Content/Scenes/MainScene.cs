@@ -9,7 +9,6 @@ using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.DevTools;
-using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
-using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;

@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Characters;
-using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;

@@ -2,7 +2,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
-using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
