@@ -96,6 +96,28 @@ public class PlatformServicesTests
     }
 
     [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void The_review_question_is_not_asked_again_once_the_player_said_later_three_times(int laterAnswers, bool asked)
+    {
+        using var game = Game();
+        WaitForTitle(game);
+        var prefs = game.Runtime.Services.Get<PreferenceStore>()!;
+        prefs.SetInt(PrefsKey.ReviewCancelCount, laterAnswers);
+        game.Scene.FindComponent<StageController>()!.GoToStage(4);
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Run(0.5f);
+        var prompt = (UIPopupYesNo)Popup(game, "PopupReview");
+        Assert.Equal(asked, prompt.IsDisplay);
+        if (!asked) return;
+
+        Fingers.Tap(game, prompt.buttonClose!.GameObject);
+        game.Run(0.5f);
+
+        Assert.Equal(laterAnswers + 1, prefs.GetInt(PrefsKey.ReviewCancelCount, 0));
+    }
+
+    [Theory]
     [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/download\"}", true)]
     [InlineData("{\"version\":\"0.9.0\"}", false)]
     [InlineData("{\"version\":\"99.0.0\",\"url\":\"file:///bin/sh\"}", false)]
