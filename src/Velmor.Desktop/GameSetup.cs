@@ -26,11 +26,12 @@ public static class GameSetup
         recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage, options.Crowd));
-        // The window and drawing library this host ships; the fonts it loads add theirs when they load.
+        // The window and drawing library and the command-line parser this host ships; the fonts it loads add theirs when they load.
         var notices = runtime.Services.Get<SoftwareNotices>();
         var resources = runtime.Services.Get<ResourceStore>();
         notices?.AddResource(resources, "raylib", "Data/licenses/raylib");
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
+        notices?.AddResource(resources, "System.CommandLine", "Data/licenses/system-commandline");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
         if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));

@@ -17,12 +17,17 @@ public static class Program
         if (!HostOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine("Run Velmor --help to see every option.");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.Write(HostOptions.HelpText());
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(HostCommandLine.VersionLine);
             return 0;
         }
         // Standard output carries only what the command is for; the log goes to its file.

@@ -1,3 +1,5 @@
+using Velmor.Game.Play;
+
 namespace Velmor.Game.Characters;
 
 /// <summary>

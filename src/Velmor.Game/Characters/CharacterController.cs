@@ -10,6 +10,7 @@ using Velmor.Game.Collections;
 using Velmor.Game.Config;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Play;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 

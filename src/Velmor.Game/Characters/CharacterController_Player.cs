@@ -5,6 +5,7 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Tweening;
 using Velmor.Game.Config;
 using Velmor.Game.Effects;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 

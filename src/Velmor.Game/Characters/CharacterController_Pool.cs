@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Game.Map;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 

@@ -7,6 +7,7 @@ using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;

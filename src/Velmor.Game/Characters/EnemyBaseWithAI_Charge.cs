@@ -3,6 +3,7 @@ using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 

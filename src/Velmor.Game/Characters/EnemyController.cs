@@ -5,6 +5,7 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
 using Velmor.Game.Config;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;

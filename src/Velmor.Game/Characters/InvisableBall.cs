@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
 

@@ -8,6 +8,7 @@ using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
+using Velmor.Game.Play;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Velmor.Engine.Input;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
 using Velmor.Game.Config;
-using Velmor.Game.Ui;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;

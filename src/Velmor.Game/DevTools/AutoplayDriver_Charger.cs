@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.DevTools;
 

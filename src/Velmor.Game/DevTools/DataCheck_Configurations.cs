@@ -1,6 +1,6 @@
-using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Monetization;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.DevTools;
 

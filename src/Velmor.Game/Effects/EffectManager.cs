@@ -7,6 +7,7 @@ using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Config;
 using Velmor.Game.Flow;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Effects;
 

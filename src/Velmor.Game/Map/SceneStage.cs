@@ -3,7 +3,6 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
 using Velmor.Game.Looks;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Input;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;

@@ -1,5 +1,5 @@
-using Velmor.Game.Characters;
 using Velmor.Game.Config;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Upgrades;
 

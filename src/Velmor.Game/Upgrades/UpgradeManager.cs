@@ -1,7 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Characters;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Upgrades;
 

@@ -26,14 +26,16 @@ public class ExecutableTests
     }
 
     [Theory]
-    [InlineData(0, "--help")]
-    [InlineData(2, "--no-such-option")]
-    [InlineData(2, "--frames", "0")]
-    public void Help_exits_0_and_a_bad_command_line_exits_2_both_printing_usage(int expected, params string[] args)
+    [InlineData(0, "Usage: Velmor", "--help")]
+    [InlineData(0, "Velmor 1.", "--version")]
+    [InlineData(2, "Did you mean", "--headles")]
+    [InlineData(2, "--frames needs a whole number above 0, not 0", "--frames", "0")]
+    public void Help_and_version_exit_0_on_standard_output_and_a_bad_command_line_exits_2_on_standard_error(int expected, string text, params string[] args)
     {
         var run = Run(null, QuickLimit, args);
         Assert.Equal(expected, run.Code);
-        Assert.Contains("Usage: Velmor", expected == 0 ? run.StandardOutput : run.StandardError);
+        Assert.Contains(text, expected == 0 ? run.StandardOutput : run.StandardError);
+        Assert.Equal("", expected == 0 ? run.StandardError.Trim() : run.StandardOutput.Trim());
     }
 
     [Fact]

@@ -65,14 +65,20 @@ public static class GameProcess
         return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>The folder of the repository these tests were built in.</summary>
+    public static string RepositoryFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Velmor.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
     /// <summary>The game's own build output (same configuration as these tests), with its dependencies and native raylib.</summary>
     private static string FindGame()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Debug";
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Velmor.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var root = Path.Combine(dir!.FullName, "src", "Velmor.Desktop", "bin", configuration);
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        var root = Path.Combine(RepositoryFolder(), "src", "Velmor.Desktop", "bin", configuration);
         var game = Directory.Exists(root) ? Directory.GetFiles(root, "Velmor.dll", SearchOption.AllDirectories).FirstOrDefault() : null;
         Assert.True(game is not null, $"the game is not built under {root}");
         return game!;

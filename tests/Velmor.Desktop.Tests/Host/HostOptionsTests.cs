@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Velmor.Desktop.Tests.Host;
 
 public class HostOptionsTests
@@ -70,10 +72,43 @@ public class HostOptionsTests
     [InlineData("--crowd", "0")]
     [InlineData("--crowd", "5", "--record", "run.txt")]
     [InlineData("--crowd", "5", "--replay", "run.txt")]
+    [InlineData("--version", "--headless")]
+    [InlineData("stray")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_misspelt_option_is_refused_with_the_option_meant()
+    {
+        Assert.False(HostOptions.TryParse(["--headles", "--frames", "3"], out _, out var error));
+        Assert.Contains("--headles", error);
+        Assert.Contains("--headless", error);
+    }
+
+    [Fact]
+    public void A_value_starting_with_an_at_sign_is_a_path_not_a_file_of_arguments()
+    {
+        Assert.True(HostOptions.TryParse(["--screenshot", "@shot.png"], out var o, out var error), error);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "@shot.png"), o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void The_readme_table_and_the_help_name_exactly_the_options_the_parser_knows()
+    {
+        var known = new HostCommandLine().Options.Select(o => o.Option.Name).Order().ToArray();
+        var readme = File.ReadAllLines(Path.Combine(GameProcess.RepositoryFolder(), "README.md"));
+        var table = readme.SkipWhile(l => l != "## Command line").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
+            .Where(l => l.StartsWith("| `", StringComparison.Ordinal))
+            .Select(l => l.Split('|')[1]);
+        var named = table.SelectMany(cell => Regex.Matches(cell, @"--[a-z-]+").Select(m => m.Value)).Distinct().Order().ToArray();
+        Assert.Equal(known, named);
+
+        var help = HostOptions.HelpText().Split('\n');
+        Assert.All(known, name => Assert.Single(help, line => line.StartsWith("  " + name + " ", StringComparison.Ordinal) || line.TrimEnd() == "  " + name));
+        Assert.Equal(["Play:", "Developer:", "Designer tools:"], help.Where(l => l.Length > 0 && l[0] != ' ' && l.EndsWith(':')).ToArray());
     }
 
     [Theory]

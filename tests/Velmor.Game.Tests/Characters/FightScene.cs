@@ -10,6 +10,7 @@ using Velmor.Game.Content.Scenes;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Characters;

@@ -1,6 +1,7 @@
 using Velmor.Engine.Diagnostics;
 using Velmor.Game.Characters;
 using Velmor.Game.Looks;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Tests.Characters;
 

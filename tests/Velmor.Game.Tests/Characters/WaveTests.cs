@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Diagnostics;
-using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Tests.Characters;
 

@@ -37,7 +37,7 @@ public class SceneStageTests
         using var world = new StageWorld(Straight(Entry("bonus"), Entry()));
         world.Stage.Setup(false);
         var bonus = world.Stage.NowSceneStage!;
-        bool Shown(Velmor.Game.Characters.Presentation.CoinController c) => c.Transform.Parent!.GameObject.ActiveSelf;
+        bool Shown(CoinController c) => c.Transform.Parent!.GameObject.ActiveSelf;
         Assert.Equal(10, bonus.coins.Length);
         Assert.DoesNotContain(bonus.coins, c => Shown(c!));
         Assert.False(bonus.IsNoCoins());

@@ -2,6 +2,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Story;
 using static Velmor.Game.Tests.Story.StorySteps;
 

@@ -3,6 +3,7 @@ using Velmor.Game.Characters;
 using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Story;
 using static Velmor.Game.Tests.Story.StorySteps;
 

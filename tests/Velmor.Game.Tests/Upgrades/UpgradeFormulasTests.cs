@@ -1,4 +1,4 @@
-using Velmor.Game.Characters;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Upgrades;

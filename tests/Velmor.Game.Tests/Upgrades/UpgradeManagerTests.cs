@@ -1,8 +1,8 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
-using Velmor.Game.Characters;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Tests.Upgrades;

@@ -6,6 +6,7 @@ using Velmor.Game.Content.Templates;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
+using Velmor.Game.Play;
 using static Velmor.Game.Content.Screens.UiFactory;
 
 namespace Velmor.Game.Content.Scenes;

@@ -13,6 +13,7 @@ using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Services;
 using Velmor.Game.Story;
 using Velmor.Game.Ui;

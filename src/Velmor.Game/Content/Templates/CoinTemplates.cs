@@ -2,8 +2,8 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Looks;
+using Velmor.Game.Map;
 
 namespace Velmor.Game.Content.Templates;
 

@@ -1,4 +1,4 @@
-namespace Velmor.Game.Characters;
+namespace Velmor.Game.Play;
 
 /// <summary>Fixed numbers of the player's ball: body, input, rolling, falling off.</summary>
 public static class PlayerConstants

@@ -1,4 +1,4 @@
-namespace Velmor.Game.Characters;
+namespace Velmor.Game.Play;
 
 /// <summary>Keywords and tuning numbers of the enemy movement styles and skills.</summary>
 public static class AiConstants

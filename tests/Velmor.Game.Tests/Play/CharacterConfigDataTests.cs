@@ -2,9 +2,10 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
-using Velmor.Game.Characters;
+using Velmor.Game.Play;
+using Velmor.Game.Tests.Characters;
 
-namespace Velmor.Game.Tests.Characters;
+namespace Velmor.Game.Tests.Play;
 
 public class CharacterConfigDataTests
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Velmor.Engine.Input;
 
-namespace Velmor.Game.Ui;
+namespace Velmor.Engine.Input;
 
 /// <summary>
 /// The finger questions of the game's one-finger controls, read from the frame's input. Positions

@@ -6,9 +6,8 @@ using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
 using Velmor.Game.Config;
 using Velmor.Game.Flow;
-using Velmor.Game.Map;
 
-namespace Velmor.Game.Characters.Presentation;
+namespace Velmor.Game.Map;
 
 /// <summary>
 /// One bonus coin. It spins in step with every other coin; when the player's ball touches it

@@ -5,7 +5,7 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
 
-namespace Velmor.Game.Characters;
+namespace Velmor.Game.Play;
 
 /// <summary>
 /// Tuning of the fight: forces, the growth of enemies from stage to stage, boss factors, skill

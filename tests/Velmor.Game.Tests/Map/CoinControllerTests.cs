@@ -2,13 +2,13 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Engine.UI;
-using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
+using Velmor.Game.Map;
 using Velmor.Game.Upgrades;
 
-namespace Velmor.Game.Tests.Presentation;
+namespace Velmor.Game.Tests.Map;
 
 public class CoinControllerTests
 {

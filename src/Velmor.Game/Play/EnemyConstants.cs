@@ -1,4 +1,4 @@
-namespace Velmor.Game.Characters;
+namespace Velmor.Game.Play;
 
 /// <summary>Fixed numbers of enemy balls: spawning, speed cap, AI impulse, falling off, split and blow-up.</summary>
 public static class EnemyConstants
