@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Velmor.Engine.Diagnostics;
 
@@ -13,6 +14,12 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
     public const string StatusAvailable = "Available";
+
+    // Plain UTF-8 without a byte-order mark, which line-by-line readers take for part of the first line.
+    private static readonly UTF8Encoding PlainUtf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    // The file is read as data, never put in a page, so Japanese and "+<>" are written as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly TimeProvider _clock;
     private bool _reportedFailure;
@@ -36,7 +43,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         if (!IsCollecting) return;
         try
         {
-            File.AppendAllText(FilePath, Line(name, parameters, _clock.GetUtcNow()) + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, Line(name, parameters, _clock.GetUtcNow()) + "\n", PlainUtf8);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
@@ -52,7 +59,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     public static string Line(string name, IReadOnlyList<AnalyticsParam> parameters, DateTimeOffset time)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("name", name);

@@ -84,6 +84,9 @@ public static class MainScene
         ads.analytics = gm.analytics;
         ads.gameSound = gm.gameSound;
         gm.analytics.isNetReachable = () => ads.IsNetReachable;
+        var options = scene.Runtime.Services.Get<GameOptions>();
+        var developmentRun = DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false);
+        gm.analytics.isDevelopmentBuild = developmentRun;
 
         foreach (var state in states.states)
         {
@@ -94,8 +97,7 @@ public static class MainScene
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
         BuildScreensAroundPlay(scene, states, gm, upgrade, shopConfig, skins, skinConfig);
-        var options = scene.Runtime.Services.Get<GameOptions>();
-        DebugPanelScreen.Build(scene, gm, states, ads, DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false), options?.CanShowDebugPanel ?? false);
+        DebugPanelScreen.Build(scene, gm, states, ads, developmentRun, options?.CanShowDebugPanel ?? false);
         if (options?.StartStage is { } startStage)
         {
             var start = scene.CreateObject("StageStart").AddComponent<StageStart>();
