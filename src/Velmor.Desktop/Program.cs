@@ -32,6 +32,8 @@ public static class Program
         }
         // Standard output carries only what the command is for; the log goes to its file.
         Log.Global.EchoToConsole = false;
+        // Detail such as the haptics a machine without a motor stands in for, only for developers.
+        Log.Global.WritesDebug = options.Verbose || options.DevTools;
         if (options.CheckData) return CheckData(options.DataDirectory);
         if (options.BalanceReportDirectory is { } report) return BalanceReport.Run(options, report);
         var saveFolder = GameSetup.SaveFolder(options);

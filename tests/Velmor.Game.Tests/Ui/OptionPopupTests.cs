@@ -158,6 +158,29 @@ public class OptionPopupTests
         Assert.Single(haptics.Played);
     }
 
+    [Fact]
+    public void Without_a_vibration_motor_the_switch_is_off_cannot_be_switched_says_why_and_nothing_is_logged_in_play()
+    {
+        using var game = Game();
+        Prefs(game).SetVibration(true);
+        var option = Open(game);
+        var row = option.toggleVibration!.Transform.Parent!;
+
+        Fingers.Tap(game, option.toggleVibration.GameObject);
+
+        Assert.False(option.toggleVibration.IsOn);
+        Assert.False(option.toggleVibration.Interactable);
+        Assert.True(option.noteVibration!.ActiveInHierarchy);
+        Assert.Same(row, option.noteVibration.Transform.Parent);
+        using var log = Log.Capture();
+        game.Game.Vibrate(0);
+        new LogHaptics().Play(HapticPattern.HeavyImpact);
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("Haptics", StringComparison.Ordinal));
+        log.Logger.WritesDebug = true;
+        new LogHaptics().Play(HapticPattern.HeavyImpact);
+        Assert.True(log.Contains(LogType.Debug, "Haptics: HeavyImpact"));
+    }
+
     [Theory]
     [InlineData(false, "LayoutOutsideEEA")]
     [InlineData(true, "LayoutInsideEEA")]

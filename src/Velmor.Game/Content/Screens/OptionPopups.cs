@@ -33,10 +33,13 @@ internal static class OptionPopups
         return main;
     }
 
+    private const float ChoicesRowHeight = 140f;
+
     private static UIPopupOption Card(Scene scene, GameUI ui, Transform parent, string name, PrivacyConfigData privacy, UIPopupLicense license, bool insideEEA)
     {
         // A little above the middle, clear of the banner at the bottom.
-        var card = Rect(scene, name, parent, Center, new Vector2(0f, 50f), CardSize);
+        // Outside the region the card has no privacy-choices button, and no gap where it would be.
+        var card = Rect(scene, name, parent, Center, new Vector2(0f, 50f), insideEEA ? CardSize : CardSize - new Vector2(0f, ChoicesRowHeight));
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
@@ -54,6 +57,9 @@ internal static class OptionPopups
         var vibration = Row(scene, card.Transform, "RowVibration", y, 120f);
         RowLabel(scene, vibration, "OptionVibration", SpriteNames.IconVibration);
         popup.toggleVibration = UiControls.Switch(scene, "Switch", vibration.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
+        // Between the row's name and the switch, on two lines.
+        popup.noteVibration = Label(scene, "NoteVibration", vibration.Transform, "OptionVibrationNone", 26f, new Color(0.45f, 0.48f, 0.56f),
+            new Vector2(1f, 0.5f), new Vector2(-335f, 0f), new Vector2(250f, 110f), TextAnchor.MiddleRight, bold: false).GameObject;
         y -= 135f;
         var language = StepperRow(scene, card.Transform, "RowLanguage", "OptionLanguage", y, out var previous, out var next);
         previous.OnClick.AddListener(() => popup.SwitchLanguage(-1));
@@ -76,7 +82,7 @@ internal static class OptionPopups
         {
             var choices = Button(scene, "ButtonPrivacyChoices", card.Transform, Grass, Top, new Vector2(0f, y), new Vector2(830f, 120f), "OptionPrivacyChoices", 46f);
             choices.OnClick.AddListener(ui.ShowSecondGDPR);
-            y -= 140f;
+            y -= ChoicesRowHeight;
         }
         var data = Button(scene, "ButtonCustomsData", card.Transform, Sky, Top, new Vector2(0f, y), new Vector2(830f, 120f), "IDTitle", 46f);
         data.OnClick.AddListener(popup.OnClickCustomsData);
