@@ -181,6 +181,24 @@ public class OptionPopupTests
         Assert.True(log.Contains(LogType.Debug, "Haptics: HeavyImpact"));
     }
 
+    [Fact]
+    public void Your_data_opens_on_top_of_the_settings_and_takes_the_taps()
+    {
+        using var game = Game();
+        var option = Open(game);
+        var ui = game.Game.gameUI!;
+
+        Fingers.Tap(game, option.Transform.Find("ButtonCustomsData")!.GameObject);
+        game.Run(0.6f);
+        var data = ui.PopupIDCollect!;
+        Assert.True(data.IsDisplay);
+        Fingers.Tap(game, data.buttonClose!.GameObject);
+        game.Run(0.6f);
+
+        Assert.False(data.IsDisplay);
+        Assert.True(option.IsDisplay);
+    }
+
     [Theory]
     [InlineData(false, "LayoutOutsideEEA")]
     [InlineData(true, "LayoutInsideEEA")]
