@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
 
@@ -7,11 +8,22 @@ namespace Velmor.Desktop;
 /// <summary>
 /// Where the game's log goes on the desktop: a fresh file in the save folder, one line per
 /// message, flushed as written, and standard error as well when asked for. Rich-text tags the
-/// game's lines carry for an on-screen console are removed.
+/// game's lines carry for an on-screen console are removed. The file shares its disk with the
+/// saves, so it stops, with a last line saying why, at <see cref="MaxFileBytes"/> or when the
+/// disk has less than <see cref="ReservedBytes"/> left: the saves always find their room.
 /// </summary>
 public sealed class FileLog : IDisposable
 {
     public const string FileName = "velmor.log";
+
+    /// <summary>The most a run's log file grows to.</summary>
+    public const long MaxFileBytes = 8L << 20;
+
+    /// <summary>Room on the disk the log never takes: the save slots and the preferences need a few kilobytes each.</summary>
+    public const long ReservedBytes = 1L << 20;
+
+    // The most written between two looks at the disk's free room; less as the room runs out.
+    private const long CheckEveryBytes = 16L << 10;
 
     /// <summary>The log of the run before, kept so a problem can still be read after a restart.</summary>
     public const string PreviousFileName = "velmor.previous.log";
@@ -19,11 +31,17 @@ public sealed class FileLog : IDisposable
     private StreamWriter? _writer;
     private readonly TextWriter? _echo;
     private readonly object _lock = new();
+    private readonly Func<long> _freeBytes;
+    private readonly long _maxBytes;
+    private long _written;
+    private long _nextCheck;
 
-    private FileLog(StreamWriter? writer, TextWriter? echo)
+    private FileLog(StreamWriter? writer, TextWriter? echo, Func<long> freeBytes, long maxBytes)
     {
         _writer = writer;
         _echo = echo;
+        _freeBytes = freeBytes;
+        _maxBytes = maxBytes;
         Log.Global.MessageReceived += OnMessage;
     }
 
@@ -32,7 +50,10 @@ public sealed class FileLog : IDisposable
     /// <see cref="PreviousFileName"/>, and echoing to <paramref name="echo"/> when given. A folder
     /// that cannot be written is reported on standard error and only the echo is kept.
     /// </summary>
-    public static FileLog Open(string directory, TextWriter? echo)
+    public static FileLog Open(string directory, TextWriter? echo) => Open(directory, echo, () => FreeBytes(directory), MaxFileBytes);
+
+    /// <summary>Like <see cref="Open(string, TextWriter?)"/>, with the disk's free room and the size limit given.</summary>
+    internal static FileLog Open(string directory, TextWriter? echo, Func<long> freeBytes, long maxBytes)
     {
         StreamWriter? writer = null;
         try
@@ -46,7 +67,20 @@ public sealed class FileLog : IDisposable
         {
             Console.Error.WriteLine($"Cannot write the log file in {directory}: {e.Message}");
         }
-        return new FileLog(writer, echo);
+        return new FileLog(writer, echo, freeBytes, maxBytes);
+    }
+
+    private static long FreeBytes(string directory)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetFullPath(directory)).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // Unknown room is not taken as none: the size limit still holds.
+            return long.MaxValue;
+        }
     }
 
     public void Dispose()
@@ -97,6 +131,14 @@ public sealed class FileLog : IDisposable
         if (_writer is null) return;
         try
         {
+            var bytes = Encoding.UTF8.GetByteCount(head) + Encoding.UTF8.GetByteCount(text) + 1;
+            if (StopReason(bytes) is { } reason)
+            {
+                _writer.WriteLine($"The log stops here: {reason}.");
+                CloseFile();
+                return;
+            }
+            _written += bytes;
             WriteLine(_writer, head, text);
             _writer.Flush();
         }
@@ -105,6 +147,18 @@ public sealed class FileLog : IDisposable
             Console.Error.WriteLine($"The log file can no longer be written: {e.Message}");
             CloseFile();
         }
+    }
+
+    // Why the next line may not be written: the file is full, or the disk is down to the saves' room.
+    private string? StopReason(long bytes)
+    {
+        if (_written + bytes > _maxBytes) return $"the file has reached {_maxBytes} bytes";
+        if (_written < _nextCheck) return null;
+        var margin = _freeBytes() - bytes - ReservedBytes;
+        if (margin < 0) return $"the disk has {margin + bytes + ReservedBytes} bytes left, which the saves need";
+        // Half the margin left at most before the next look, so the log stops short of the saves' room.
+        _nextCheck = _written + Math.Min(CheckEveryBytes, margin / 2);
+        return null;
     }
 
     private void CloseFile()

@@ -13,23 +13,17 @@ public sealed class FrameStatistics
     /// <summary>Seconds of frames counted as start-up: loading, building the scene, the JIT warming up.</summary>
     public const double StartupSeconds = 1.0;
 
-    private readonly List<double> _frameMs;
-    private readonly List<double> _workMs;
-    private readonly List<double> _playAllocatedBytes;
+    // Tallies rather than lists: a soak of a thousand stages runs millions of frames.
+    private readonly SampleTally _frameMs = new(0.01);
+    private readonly SampleTally _workMs = new(0.01);
+    private readonly SampleTally _playAllocatedBytes = new(1);
     private readonly int[] _collectionsAtStart = new int[3];
     private double _elapsedSeconds;
     private bool _startupOver;
     private double _slowestMs = -1;
     private string _slowestWhat = "";
 
-    public FrameStatistics(int expectedFrames = 1024)
-    {
-        _frameMs = new List<double>(expectedFrames);
-        _workMs = new List<double>(expectedFrames);
-        _playAllocatedBytes = new List<double>(expectedFrames);
-    }
-
-    public int Count => _frameMs.Count;
+    public long Count => _frameMs.Count;
 
     /// <summary>Seconds from the process start to the first frame on screen; null headless.</summary>
     public double? FirstFrameSeconds { get; set; }
@@ -82,8 +76,8 @@ public sealed class FrameStatistics
     }
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames measured: {Count}; frame time median {Percentile(_frameMs, 50):F2} ms, p99 {Percentile(_frameMs, 99):F2} ms; " +
-        $"work median {Percentile(_workMs, 50):F2} ms, p99 {Percentile(_workMs, 99):F2} ms");
+        $"frames measured: {Count}; frame time median {_frameMs.Percentile(50):F2} ms, p99 {_frameMs.Percentile(99):F2} ms; " +
+        $"work median {_workMs.Percentile(50):F2} ms, p99 {_workMs.Percentile(99):F2} ms");
 
     /// <summary>The lines <c>--stats</c> prints after the summary, one figure each, for scripts to read.</summary>
     public IEnumerable<string> StatsLines()
@@ -91,7 +85,7 @@ public sealed class FrameStatistics
         yield return _playAllocatedBytes.Count == 0
             ? "play alloc per frame: no play frames"
             : string.Create(CultureInfo.InvariantCulture,
-                $"play alloc per frame: median {Percentile(_playAllocatedBytes, 50):F0} B, p99 {Percentile(_playAllocatedBytes, 99):F0} B, max {_playAllocatedBytes.Max():F0} B");
+                $"play alloc per frame: median {_playAllocatedBytes.Percentile(50):F0} B, p99 {_playAllocatedBytes.Percentile(99):F0} B, max {_playAllocatedBytes.Max:F0} B");
         yield return _startupOver
             ? string.Create(CultureInfo.InvariantCulture,
                 $"gc after start: gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}")

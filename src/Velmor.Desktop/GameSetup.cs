@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
+using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 
 namespace Velmor.Desktop;
@@ -34,12 +35,18 @@ public static class GameSetup
         notices?.AddResource(resources, "System.CommandLine", "Data/licenses/system-commandline");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
         if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
+        if (runtime.Services.Get<PreferenceStore>() is { } preferences) preferences.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));
         return runtime;
     }
 
-    /// <summary>Waits until every save of the run is on disk.</summary>
-    public static void FinishWrites(GameRuntime runtime) => runtime.Services.Get<SavePackage>()?.Flush();
+    /// <summary>Waits until every save of the run is on disk, and lets the game see how the last ones came out.</summary>
+    public static void FinishWrites(GameRuntime runtime)
+    {
+        runtime.Services.Get<SavePackage>()?.Flush();
+        runtime.Services.Get<PreferenceStore>()?.Flush();
+        GameDataManager.Instance?.TakeWrites();
+    }
 
     /// <summary>The seed a run without a recording takes: the one given, else 0 headless and the clock in a window.</summary>
     public static int Seed(HostOptions options) => options.Seed ?? (options.Headless ? 0 : Environment.TickCount);

@@ -40,7 +40,7 @@ public static class Program
         if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
         {
             Console.Error.WriteLine(saveFolderProblem);
-            if (!options.Headless) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
+            if (!options.Headless && DisplayCheck.Problem() is null) StartupMessageWindow.Show(saveFolderProblem, options.Frames, options.ScreenshotPath);
             return 2;
         }
         using var fileLog = FileLog.Open(saveFolder, options.Verbose ? Console.Error : null);
@@ -69,6 +69,12 @@ public static class Program
         }
         else
         {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                Log.Error(noDisplay);
+                return 2;
+            }
             WindowHost.RouteRaylibLog(options);
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
@@ -109,7 +115,8 @@ public static class Program
             Console.WriteLine(meter.Statistics.Summary());
             PrintStats(meter.Statistics);
         }
-        return recording is null || recording.Finish(runtime) ? 0 : 1;
+        // A run whose progress did not reach the disk did not do what it was asked.
+        return (recording is null || recording.Finish(runtime)) && !driver.ProgressLost ? 0 : 1;
     }
 
     private static void PrintStats(FrameStatistics statistics)

@@ -58,6 +58,11 @@ public sealed class RunRecording : IDisposable
                         + $"than the data folder {options.DataDirectory} holds now ({hash}); a replay needs the data it was recorded with.";
                 return null;
             }
+            if (!StartScenes.Contains(replay.Header.FirstScene))
+            {
+                error = $"Cannot replay {replayPath}: its scene \"{replay.Header.FirstScene}\" is not one a run starts on ({string.Join(", ", StartScenes)})";
+                return null;
+            }
             if (!RecordedRun.TryParse(replay.Header.Run, out _))
             {
                 error = $"Cannot replay {replayPath}: its run \"{replay.Header.Run}\" is neither \"play\" nor \"autoplay stages N skill LEVEL\"";
@@ -154,6 +159,9 @@ public sealed class RunRecording : IDisposable
         }
         return "sha256:" + Convert.ToHexStringLower(hash.GetHashAndReset());
     }
+
+    /// <summary>The scenes a recorded run can start on (see <see cref="GameSetup.FirstScene"/>).</summary>
+    private static IReadOnlyList<string> StartScenes { get; } = [MainScene.Name, StartupScene.Name, CharacterSnapScene.Name];
 
     /// <summary>The files a run starts from: the save slots and the preferences; a recording carries no others.</summary>
     public static IReadOnlyList<string> SaveFileNames { get; } =

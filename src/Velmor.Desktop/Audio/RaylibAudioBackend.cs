@@ -35,6 +35,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static IAudioBackend TryCreate()
     {
+        AlsaMessages.Quiet();
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return Silent();
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);

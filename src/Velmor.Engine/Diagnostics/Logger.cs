@@ -17,8 +17,10 @@ public sealed class Logger
     /// <summary>Also pass on <see cref="LogType.Debug"/> lines; off, they are dropped where they are made.</summary>
     public bool WritesDebug { get; set; }
 
+    /// <summary>Hands a line on, bounded by <see cref="LogText.Bound"/>; the stack trace keeps its lines.</summary>
     public void Write(LogType type, string message, string stackTrace = "")
     {
+        message = LogText.Bound(message);
         if (EchoToConsole)
         {
             Console.Error.WriteLine(type == LogType.Info ? message : $"[{type}] {message}");

@@ -34,6 +34,8 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
     {
         if (_finished) return true;
         var frame = _frame++;
+        // A frame held up longer (a suspended machine) is given the longest one a replay accepts.
+        realSeconds = Math.Clamp(realSeconds, 0f, InputReplay.MaxFrameSeconds);
         // A start counted from before the first frame replays from the same moment.
         if (frame == 0 && runtime.Time.RealtimeSinceStartup > 0) Line(frame, "startup " + Number(runtime.Time.RealtimeSinceStartup));
         if (realSeconds != _seconds)

@@ -15,6 +15,19 @@ namespace Velmor.Engine.Input;
 /// </summary>
 public sealed class InputReplay : IFrameFeed
 {
+    /// <summary>The most frames a recording may hold: a day at 60 frames a second.</summary>
+    public const int MaxFrames = 5_184_000;
+
+    /// <summary>The longest frame a recording may hold; the recorder writes no longer one (the game's own step is far shorter).</summary>
+    public const float MaxFrameSeconds = 60f;
+
+    // The sound is mixed up to the real time, so every second a recording claims is work for the replay.
+    private const float MaxStartupSeconds = 600f;
+    private const float MaxScreenSide = 16_384f;
+    private const float MaxCoordinate = 1_000_000f;
+    private const int MaxFingers = 64;
+    private const int MaxTypedText = 1_000;
+
     private readonly List<(int Frame, string[] Event)> _events;
     private readonly List<Touch> _touches = new();
     private int _next;
@@ -154,7 +167,9 @@ public sealed class InputReplay : IFrameFeed
         {
             try
             {
-                return ["text", JsonSerializer.Deserialize<string>(text[5..]) ?? ""];
+                var typed = JsonSerializer.Deserialize<string>(text[5..]) ?? "";
+                if (typed.Length > MaxTypedText) throw new InvalidDataException($"line {number}: the typed text is longer than {MaxTypedText} characters");
+                return ["text", typed];
             }
             catch (JsonException)
             {
@@ -164,10 +179,12 @@ public sealed class InputReplay : IFrameFeed
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var (count, ok) = parts[0] switch
         {
-            "dt" or "startup" => (2, parts.Length == 2 && IsReal(parts[1])),
-            "screen" => (3, parts.Length == 3 && IsReal(parts[1]) && IsReal(parts[2])),
-            "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
-                           && Enum.TryParse<TouchPhase>(parts[2], out _) && parts.Skip(3).All(IsReal)),
+            "dt" => (2, parts.Length == 2 && IsReal(parts[1], 0f, MaxFrameSeconds)),
+            "startup" => (2, parts.Length == 2 && IsReal(parts[1], 0f, MaxStartupSeconds)),
+            "screen" => (3, parts.Length == 3 && IsReal(parts[1], 1f, MaxScreenSide) && IsReal(parts[2], 1f, MaxScreenSide)),
+            "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var finger) && finger < MaxFingers
+                           && Enum.TryParse<TouchPhase>(parts[2], out var phase) && Enum.IsDefined(phase)
+                           && parts.Skip(3).All(p => IsReal(p, -MaxCoordinate, MaxCoordinate))),
             "pause" => (2, parts.Length == 2 && (parts[1] is "0" or "1")),
             "back" or "main" or "developer" or "backspace" or "enter" => (1, parts.Length == 1),
             _ => (0, false),
@@ -177,12 +194,19 @@ public sealed class InputReplay : IFrameFeed
         return parts;
     }
 
-    private static int Whole(string text, int number) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new InvalidDataException($"line {number}: \"{text}\" is not a frame number");
+    // Frame numbers stay below MaxFrames, so the frame after the last is a frame number too.
+    private static int Whole(string text, int number)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new InvalidDataException($"line {number}: \"{text}\" is not a frame number");
+        }
+        if (value > MaxFrames) throw new InvalidDataException($"line {number}: frame {value} is beyond the {MaxFrames} frames a recording may hold");
+        return value;
+    }
 
-    private static bool IsReal(string text) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+    private static bool IsReal(string text, float least, float most) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= least && v <= most;
 
     private static float Real(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

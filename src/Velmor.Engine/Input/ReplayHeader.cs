@@ -14,6 +14,9 @@ public sealed record ReplayHeader(int Seed, string DataHash, string FirstScene, 
 
     public const string Magic = "velmor-replay 1";
 
+    private static readonly DateTimeOffset EarliestClock = new(1970, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset LatestClock = new(3000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     public void Write(TextWriter writer)
     {
         writer.WriteLine("# A recorded Velmor run: the header, then one input event per line as \"frame event values\".");
@@ -29,6 +32,7 @@ public sealed record ReplayHeader(int Seed, string DataHash, string FirstScene, 
     /// <summary>Reads the header lines from <paramref name="lines"/>, leaving it at the first event; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
     public static ReplayHeader Read(IEnumerator<(int Number, string Text)> lines)
     {
+        var number = 0;
         string Field(string name)
         {
             if (!NextLine(lines, out var line)) throw new InvalidDataException($"the header ends before its \"{name}\" line");
@@ -36,6 +40,7 @@ public sealed record ReplayHeader(int Seed, string DataHash, string FirstScene, 
             {
                 throw new InvalidDataException($"line {line.Number}: \"{name} …\" expected, found \"{line.Text}\"");
             }
+            number = line.Number;
             return line.Text[(name.Length + 1)..];
         }
 
@@ -53,7 +58,12 @@ public sealed record ReplayHeader(int Seed, string DataHash, string FirstScene, 
         var clockText = Field("clock");
         if (!DateTimeOffset.TryParse(clockText, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var clock))
         {
-            throw new InvalidDataException($"the clock \"{clockText}\" is not a date and time");
+            throw new InvalidDataException($"line {number}: the clock \"{clockText}\" is not a date and time");
+        }
+        // The run's dates are this start plus the frames' time: far from the ends of the calendar they cannot overflow.
+        if (clock < EarliestClock || clock > LatestClock)
+        {
+            throw new InvalidDataException($"line {number}: the clock {clockText} lies outside {EarliestClock:yyyy}..{LatestClock:yyyy}");
         }
         return new ReplayHeader(seed, data, scene, clock, Field("run"));
     }

@@ -16,8 +16,23 @@ public sealed class PreferenceStore
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
 
+    /// <summary>Most entries the store holds; the game uses a few dozen keys.</summary>
+    public const int MaxEntries = 2_000;
+
+    /// <summary>Longest key and longest text value, in characters.</summary>
+    public const int MaxTextLength = 1_024;
+
+    /// <summary>The largest file the store reads; a larger one is set aside like one that does not parse.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly object _writeLock = new();
+    private Task _writes = Task.CompletedTask;
     private bool _dirty;
+    // Set by a background write that failed, so the next save writes again.
+    private volatile bool _writeFailed;
+    // The file could not be read (and no copy of it kept): it is never written over in this run.
+    private bool _keepFile;
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/> (null: in memory only). A missing file is an
@@ -35,7 +50,21 @@ public sealed class PreferenceStore
     public string? FilePath { get; }
 
     /// <summary>True while there are changes that <see cref="Save"/> has not written yet.</summary>
-    public bool IsDirty => _dirty;
+    public bool IsDirty => _dirty || _writeFailed;
+
+    /// <summary>
+    /// Write the file on a worker thread: a save costs the frame only the writing of the JSON
+    /// text into memory. Writes keep their order; <see cref="Flush"/> waits for them.
+    /// </summary>
+    public bool WriteInBackground { get; set; }
+
+    /// <summary>Waits until every save so far is on disk; call before the program ends.</summary>
+    public void Flush()
+    {
+        Task writes;
+        lock (_writeLock) writes = _writes;
+        writes.Wait();
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -59,7 +88,17 @@ public sealed class PreferenceStore
         Set(key, value);
     }
 
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    /// <summary>Stores a text; one longer than <see cref="MaxTextLength"/> is refused with a warning.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (value.Length > MaxTextLength)
+        {
+            Log.Warning($"Preference {Shorten(key)} is not changed: its text of {value.Length} characters is longer than {MaxTextLength}.");
+            return;
+        }
+        Set(key, value);
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -77,24 +116,39 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes pending changes to the file. Returns false (and logs a warning) when the write fails;
-    /// the changes then stay pending and the file keeps its previous content.
+    /// the changes then stay pending and the file keeps its previous content. In the background a
+    /// failure is logged by the worker and the next save writes again. A file that could not be
+    /// read is left as it is: the changes stay in memory for this run.
     /// </summary>
     public bool Save()
     {
-        if (FilePath is null || !_dirty)
+        if (FilePath is null || _keepFile || !IsDirty)
         {
-            _dirty = false;
+            if (FilePath is null) _dirty = false;
             return true;
         }
+        var bytes = Serialize();
+        _dirty = false;
+        _writeFailed = false;
+        if (WriteInBackground)
+        {
+            lock (_writeLock) _writes = _writes.ContinueWith(_ => Write(FilePath, bytes), TaskScheduler.Default);
+            return true;
+        }
+        return Write(FilePath, bytes);
+    }
+
+    private bool Write(string path, byte[] bytes)
+    {
         try
         {
-            AtomicFile.Write(FilePath, Serialize());
-            _dirty = false;
+            AtomicFile.Write(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Preferences could not be written to {FilePath}: {e.Message}");
+            _writeFailed = true;
+            Log.Warning($"Preferences could not be written to {path}: {e.Message}");
             return false;
         }
     }
@@ -102,9 +156,27 @@ public sealed class PreferenceStore
     private void Set(string key, object value)
     {
         if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (old is null && !CanAdd(key)) return;
         _values[key] = value;
         _dirty = true;
     }
+
+    private bool CanAdd(string key)
+    {
+        if (key.Length > MaxTextLength)
+        {
+            Log.Warning($"Preference {Shorten(key)} is not stored: its key of {key.Length} characters is longer than {MaxTextLength}.");
+            return false;
+        }
+        if (_values.Count >= MaxEntries)
+        {
+            Log.Warning($"Preference {key} is not stored: the store holds its {MaxEntries} entries already.");
+            return false;
+        }
+        return true;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : $"{text[..40]}… ({text.Length} characters)";
 
     private byte[] Serialize()
     {
@@ -136,19 +208,33 @@ public sealed class PreferenceStore
     {
         if (!File.Exists(path)) return;
         var bad = new List<string>();
+        byte[] bytes;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), JsonRecords.DocumentOptions);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing of it is known, so nothing may replace it: the player's unlocks may be in there.
+            _keepFile = true;
+            Log.Warning($"Preferences in {path} could not be read: {e.Message}. The game starts without them and leaves the file as it is.");
+            return;
+        }
+        try
+        {
+            if (bytes.Length > MaxFileBytes) throw new JsonException($"the file is {bytes.Length} bytes, more than the {MaxFileBytes} preferences may take");
+            using var document = JsonDocument.Parse(bytes, JsonRecords.DocumentOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             ReadSection(root, IntsSection, JsonValueKind.Number, e => e.TryGetInt32(out var i) ? i : null, bad);
             ReadSection(root, FloatsSection, JsonValueKind.Number, e => e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null, bad);
             ReadSection(root, StringsSection, JsonValueKind.String, e => e.GetString(), bad);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             _values.Clear();
             var copy = KeepCopy(path);
+            _keepFile = copy is null;
             Log.Warning(copy is null
                 ? $"Preferences in {path} could not be read and start empty: {e.Message}"
                 : $"Preferences in {path} could not be read and start empty: {e.Message}. The file is kept as {copy}.");
@@ -156,7 +242,8 @@ public sealed class PreferenceStore
         }
         if (bad.Count > 0)
         {
-            Log.Warning($"Preferences in {path}: {string.Join(", ", bad)} could not be read and keep their defaults; every other entry is kept.");
+            var named = string.Join(", ", bad.Take(10)) + (bad.Count > 10 ? $" and {bad.Count - 10} more" : "");
+            Log.Warning($"Preferences in {path}: {named} could not be read and keep their defaults; every other entry is kept.");
         }
     }
 
@@ -172,7 +259,7 @@ public sealed class PreferenceStore
         foreach (var entry in section.EnumerateObject())
         {
             var value = entry.Value.ValueKind == kind ? read(entry.Value) : null;
-            if (value is null) bad.Add($"{name}.{entry.Name}");
+            if (value is null || value is string { Length: > MaxTextLength } || !CanAdd(entry.Name)) bad.Add($"{name}.{Shorten(entry.Name)}");
             else _values[entry.Name] = value;
         }
     }

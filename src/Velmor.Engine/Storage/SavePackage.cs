@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
 using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Engine.Storage;
@@ -17,10 +19,13 @@ namespace Velmor.Engine.Storage;
 /// random one) and each gets a fresh random nonce, which keeps AES-GCM sound for far more files
 /// than a game writes. A new password setting drops the kept keys and starts a new salt.
 /// </summary>
-public sealed class SavePackage
+public sealed partial class SavePackage
 {
     /// <summary>Key-derivation rounds for new files; files carry their own count.</summary>
     public const int DefaultIterations = 100_000;
+
+    /// <summary>The largest file the package reads or writes; a save record is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private const int MinIterations = 1_000;
     // A header may not ask for more work than the game itself writes: a crafted file must not stall the start.
@@ -39,6 +44,7 @@ public sealed class SavePackage
 
     // Keys derived under _keysPassword, newest last; _writeKey is the one new files are sealed with.
     private readonly List<DerivedKey> _keys = new(KeptKeys);
+    private readonly ConcurrentQueue<SaveWrite> _written = new();
     private Task _writes = Task.CompletedTask;
     private DerivedKey? _writeKey;
     private string? _keysPassword;
@@ -120,23 +126,48 @@ public sealed class SavePackage
     /// The record stored under <paramref name="fileName"/>, or null (with a warning) when the file is
     /// missing, cannot be opened with the password, is damaged, or does not hold such a record.
     /// </summary>
-    public T? Load<T>(string fileName) where T : class
+    public T? Load<T>(string fileName, bool warn = true) where T : class
     {
-        var json = LoadText(fileName);
+        var json = LoadText(fileName, warn);
         if (json is null) return null;
         if (!JsonRecords.TryDeserialize<T>(json, out var record, out var error))
         {
-            Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
+            if (warn) Log.Warning($"Save file {fileName} holds no {typeof(T).Name}: {error}");
             return null;
         }
         return record;
+    }
+
+    /// <summary>The names of the files in the folder that begin with <paramref name="prefix"/>, in order.</summary>
+    public IReadOnlyList<string> FileNamesStartingWith(string prefix)
+    {
+        Flush();
+        return ListFiles().Select(Path.GetFileName).OfType<string>()
+            .Where(name => name.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Renames file <paramref name="from"/> to <paramref name="to"/>, which must not exist; false with a warning when it cannot.</summary>
+    public bool Rename(string from, string to)
+    {
+        Flush();
+        if (PathOf(from) is not { } source || PathOf(to) is not { } target) return false;
+        try
+        {
+            File.Move(source, target, overwrite: false);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file {from} could not be renamed to {to}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>
     /// The record text stored under <paramref name="fileName"/>, unsealed (the same record always
     /// reads the same, whatever the seal's random salt), or null (with a warning) when it cannot be read.
     /// </summary>
-    public string? LoadText(string fileName)
+    public string? LoadText(string fileName, bool warn = true)
     {
         Flush();
         var path = PathOf(fileName);
@@ -144,15 +175,22 @@ public sealed class SavePackage
         byte[] bytes;
         try
         {
+            // Checked before reading: a huge file would take the memory and the seconds of reading it whole.
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                if (warn) Log.Warning($"Save file {fileName} could not be opened: it is {length} bytes, more than the {MaxFileBytes} a save file may hold");
+                return null;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Save file {fileName} could not be read: {e.Message}");
+            if (warn) Log.Warning($"Save file {fileName} could not be read: {e.Message}");
             return null;
         }
         var json = Open(bytes, out var problem);
-        if (json is null) Log.Warning($"Save file {fileName} could not be opened: {problem}");
+        if (json is null && warn) Log.Warning($"Save file {fileName} could not be opened: {problem}");
         return json;
     }
 
@@ -160,29 +198,37 @@ public sealed class SavePackage
     /// Writes <paramref name="record"/> under <paramref name="fileName"/>, replacing the file only
     /// once the new one is complete on disk. Returns false with a warning when it cannot. With
     /// <see cref="WriteInBackground"/> the record is sealed here and written by the worker; true
-    /// then means it is on its way, and a failed write is logged by the worker.
+    /// then means it is on its way. Either way, every save ends in one <see cref="SaveWrite"/>
+    /// that <see cref="TryTakeWritten"/> hands to the game once the file is in place or has failed.
     /// </summary>
     public bool Save<T>(string fileName, T record)
     {
         var path = PathOf(fileName);
-        if (path is null) return false;
+        if (path is null)
+        {
+            _written.Enqueue(new SaveWrite(fileName, "the file name is not a plain file name", "name"));
+            return false;
+        }
         try
         {
             var bytes = Seal(JsonRecords.SerializeToUtf8Bytes(record));
+            if (bytes.Length > MaxFileBytes) throw new IOException($"the record takes {bytes.Length} bytes, more than the {MaxFileBytes} a save file may hold");
             if (WriteInBackground)
             {
-                _writes = _writes.ContinueWith(_ => WriteLogged(path, fileName, bytes), TaskScheduler.Default);
+                _writes = _writes.ContinueWith(_ => Write(path, fileName, bytes), TaskScheduler.Default);
                 return true;
             }
-            AtomicFile.Write(path, bytes);
-            return true;
+            return Write(path, fileName, bytes);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
-            WarnNotWritten(fileName, e);
+            NotWritten(fileName, e);
             return false;
         }
     }
+
+    /// <summary>The next save that has come out (in the order they were saved); false when none is waiting.</summary>
+    public bool TryTakeWritten(out SaveWrite write) => _written.TryDequeue(out write);
 
     /// <summary>
     /// Write the files on a worker thread, one after another in the order they were saved, so a
@@ -401,19 +447,31 @@ public sealed class SavePackage
         e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException
             or CryptographicException or ArgumentException;
 
-    private static void WriteLogged(string path, string fileName, byte[] bytes)
+    private bool Write(string path, string fileName, byte[] bytes)
     {
         try
         {
             AtomicFile.Write(path, bytes);
+            _written.Enqueue(new SaveWrite(fileName, null));
+            return true;
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
-            WarnNotWritten(fileName, e);
+            NotWritten(fileName, e);
+            return false;
         }
     }
 
-    private static void WarnNotWritten(string fileName, Exception e) => Log.Warning($"Save file {fileName} could not be written: {e.Message}");
+    private void NotWritten(string fileName, Exception e)
+    {
+        // The message names the write's temporary file; the player is told of the save file.
+        var message = TemporaryName().Replace(e.Message, fileName);
+        Log.Warning($"Save file {fileName} could not be written: {message}");
+        _written.Enqueue(new SaveWrite(fileName, message, $"{e.GetType().Name} {e.HResult}"));
+    }
+
+    [GeneratedRegex(@"[^\s'""]*\.[0-9a-f]{32}\.velmor-tmp")]
+    private static partial Regex TemporaryName();
 
     private static bool HasHeader(string file)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Velmor.Engine.Mathematics;
 
 namespace Velmor.Engine.UI;
@@ -9,10 +10,25 @@ namespace Velmor.Engine.UI;
 /// <c>&lt;color=name&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> (accepted, drawn upright),
 /// <c>&lt;size=N%&gt;</c>, <c>&lt;size=N&gt;</c>, <c>&lt;size=+N&gt;</c>, <c>&lt;space=Nem&gt;</c>,
 /// <c>&lt;sprite=N&gt;</c>, <c>&lt;link="address"&gt;</c>, <c>&lt;br&gt;</c> and their closing tags. Anything else in angle
-/// brackets, and a tag with a value that does not parse, stays in the text as written.
+/// brackets, and a tag with a value that does not parse, stays in the text as written. Between
+/// <c>&lt;noparse&gt;</c> and <c>&lt;/noparse&gt;</c> nothing is a tag: <see cref="Escape"/> puts text from
+/// outside the game (a downloaded version file, a folder name) there, so it cannot add links or styles.
 /// </summary>
 public static class RichTextParser
 {
+    private const string NoParse = "<noparse>";
+    private const string NoParseEnd = "</noparse>";
+
+    /// <summary>
+    /// <paramref name="text"/> as it must be put into a rich text to be shown as written, tags and
+    /// all; text without an angle bracket comes back unchanged.
+    /// </summary>
+    public static string Escape(string text) =>
+        !text.Contains('<')
+            ? text
+            // A closing tag inside is given as "<", the end of the block, the rest of it as plain text, and a new block.
+            : NoParse + Regex.Replace(text, NoParseEnd, m => "<" + NoParseEnd + m.Value[1..] + NoParse, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant) + NoParseEnd;
+
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
         ["black"] = new Color(0, 0, 0),
@@ -61,6 +77,13 @@ public static class RichTextParser
                 continue;
             }
             var tag = text.Substring(i + 1, close - i - 1).Trim();
+            if (tag.Equals(NoParse[1..^1], StringComparison.OrdinalIgnoreCase))
+            {
+                var end = text.IndexOf(NoParseEnd, close + 1, StringComparison.OrdinalIgnoreCase);
+                pending.Append(text, close + 1, (end < 0 ? text.Length : end) - close - 1);
+                i = end < 0 ? text.Length : end + NoParseEnd.Length;
+                continue;
+            }
             var handled = true;
             var name = tag;
             string? value = null;

@@ -6,12 +6,10 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
-using Velmor.Game.Collections;
 using Velmor.Game.Config;
-using Velmor.Game.Flow;
+using Velmor.Game.Effects;
 using Velmor.Game.Map;
 using Velmor.Game.Play;
-using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
@@ -33,13 +31,13 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     private const string SpawnRoutinePrefix = "DelaySpawnEnemy";
 
     public CharacterConfigData? config;
-    public GameController? gameController;
+    public IReferee? referee;
     public StageController? stageController;
-    public SkinController? skinController;
-    public GameUI? gameUI;
-    public StateController? gameState;
+    public IWornSkin? wornSkin;
+    public IPlayPhase? gameState;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
+    public EffectManager? gameEffect;
     public GameObject? rootPlayer;
     public GameObject? rootEnemies;
     public GameObject? traceTarget;
@@ -89,21 +87,24 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
 
     public bool IsDoubleCharacterSize => flagDoubleSize;
 
+    /// <summary>The player's finger moved a ball for the first time since the ball was drawn.</summary>
+    public event Action? ActionFirstDrag;
+
+    /// <summary>An enemy ball of the catalogue's template name is about to be made.</summary>
+    public event Action<string?>? ActionEnemyKindSpawned;
+
     protected override void Awake()
     {
         base.Awake();
-        gameState ??= StateController.Instance;
-        upgrade ??= UpgradeManager.Instance;
-        gameSound ??= SoundManager.Instance;
         var resources = Runtime.Services.Get<ResourceStore>();
         if (resources is not null) _catalogue = CharacterCatalogue.Load(resources);
         else Log.Error("resources is null!");
         WireDebugFields();
         Log.ErrorIfNull(config);
-        Log.ErrorIfNull(gameUI);
-        Log.ErrorIfNull(gameController);
+        Log.ErrorIfNull(gameState);
+        Log.ErrorIfNull(referee);
         Log.ErrorIfNull(stageController);
-        Log.ErrorIfNull(skinController);
+        Log.ErrorIfNull(wornSkin);
         Log.ErrorIfNull(traceTarget);
         config ??= new CharacterConfigData();
         rootPlayer ??= Scene.Find("Character");
@@ -210,7 +211,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
             Log.Warning($"ballModel is null! {ballID}");
             return null;
         }
-        gameController?.story?.CheckStoryCharacter(target.prefab);
+        ActionEnemyKindSpawned?.Invoke(target.prefab);
         var template = TemplateOf(target);
         Runtime.Activity.Mark(FrameMarks.Spawn);
         var enemy = template is null ? null : Pool.Take(template, target);
@@ -295,6 +296,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         obstacle.Transform.LocalPosition = new Vector3(target.x, target.y, -0.05f);
         obstacle.SetActive(true);
         if (obstacle.GetComponent<AutoOutlineWidth>() is null) obstacle.AddComponent<AutoOutlineWidth>();
+        AutoOutlineWidth.HandTo(obstacle, gameState, config);
         return obstacle;
     }
 
@@ -343,7 +345,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>Back to no balls: the player's ball and every enemy go, friction back to normal, input stopped.</summary>
     public void OnReset()
     {
-        listPlayer.Clear();
+        ClearPlayers();
         DestroyChildren(rootPlayer);
         DeleteAllEnemies();
         useLowFriction = false;

@@ -24,9 +24,9 @@ public sealed partial class CharacterController
     {
         recordStage = stageObject;
         DestroyChildren(rootPlayer);
-        listPlayer.Clear();
+        ClearPlayers();
         // The worn skin's ball, or the default ball when the skin has no template.
-        var name = skinController?.GetCurrentSkin() ?? prefabVelmor;
+        var name = wornSkin?.GetCurrentSkin() ?? prefabVelmor;
         var template = CharacterCatalogue.GetPrefabCharacter(Runtime.Templates, name);
         if (template is null && name != prefabVelmor)
         {
@@ -43,6 +43,7 @@ public sealed partial class CharacterController
         if (ball is null) return;
         AttachSkinDeform(ball, name);
         var player = ball.GetComponent<PlayerController>() ?? ball.AddComponent<PlayerController>();
+        Hand(player);
         var mapConfig = stageController?.config;
         var s = flagDoubleSize ? mapConfig?.scaleFactorDoubleSize ?? 1f : 1f;
         ball.Transform.LocalScale = new Vector3(s);
@@ -63,6 +64,7 @@ public sealed partial class CharacterController
         player.stageObject = recordStage;
         player.traceTarget = traceTarget;
         listPlayer.Add(player);
+        if (gameEffect is not null && listPlayer.Count == 1) gameEffect.playerTransform = player.Transform;
         if (player.rigid is { } body)
         {
             body.Drag = PlayerConstants.PlayerSettingLinearDrag;
@@ -231,8 +233,8 @@ public sealed partial class CharacterController
     // The worn skin's own squash strength and duration; a skin without a record keeps the part's own.
     private void AttachSkinDeform(GameObject ball, string name)
     {
-        var skin = skinController?.GetCurrentSkinData();
+        var skin = wornSkin?.GetCurrentSkinDeform();
         if (skin is null && config is { useDeform: true }) Log.Warning($"skinData is null! {name}");
-        AttachDeform(ball, skin?.deformFactor ?? -1f, skin?.deformTime ?? -1f);
+        AttachDeform(ball, skin?.Factor ?? -1f, skin?.Time ?? -1f);
     }
 }

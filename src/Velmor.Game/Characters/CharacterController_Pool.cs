@@ -129,7 +129,7 @@ public sealed partial class CharacterController
         if (ball.GetComponent<PlayerController>() is { } stray) stray.Destroy();
         var enemy = ball.GetComponent<EnemyController>() ?? ball.AddComponent<EnemyController>();
         enemy.circleCollider = ball.GetComponent<Engine.Physics.CircleCollider2D>() ?? ball.AddComponent<Engine.Physics.CircleCollider2D>();
-        enemy.characterController = this;
+        Hand(enemy);
         enemy.ownDeform = AttachDeform(ball, -1f, -1f);
         if (effectSand is not null && Scene.Instantiate(effectSand, ball.Transform) is { } sand)
         {

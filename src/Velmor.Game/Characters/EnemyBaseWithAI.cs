@@ -5,7 +5,6 @@ using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
-using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
@@ -24,8 +23,8 @@ public abstract partial class EnemyBaseWithAI : Component
     public static readonly Vector3 NULL_VECTOR = new(-10000f, -10000f, -10000f);
 
     public float ballSpeed = 1f;
-    public GameController? gameController;
-    public StateController? gameState;
+    public IReferee? referee;
+    public IPlayPhase? gameState;
     public StageController? stageController;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
@@ -78,12 +77,6 @@ public abstract partial class EnemyBaseWithAI : Component
     /// </summary>
     protected override void Awake()
     {
-        gameController ??= GameController.Instance;
-        gameState ??= StateController.Instance;
-        stageController ??= StageController.Instance;
-        upgrade ??= UpgradeManager.Instance;
-        gameSound ??= SoundManager.Instance;
-        gameEffect ??= EffectManager.Instance;
         transformChild = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         if (transformChild is not null) childLocalEulerAngles = transformChild.LocalEulerAngles;
         transformChildren.Clear();

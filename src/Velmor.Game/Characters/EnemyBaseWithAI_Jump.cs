@@ -164,7 +164,7 @@ public abstract partial class EnemyBaseWithAI
         ai7Velocity = AiConstants.EnemyAI7SecondJumpVelocity;
         ai7Gravity = AiConstants.EnemyAI7SecondJumpGravity;
         gameSound?.PlaySoundAt(SoundType.TE_06, Transform.Position);
-        gameController?.Vibrate(-1);
+        referee?.Vibrate(-1);
         PlayEffect(jumpLandingEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
         ai7FlagJumping = false;
         ai7FlagSecondJump = true;

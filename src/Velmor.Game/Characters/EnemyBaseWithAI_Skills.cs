@@ -56,6 +56,7 @@ public abstract partial class EnemyBaseWithAI
     {
         invisibleEnabled = onoff;
         var fade = GetComponent<InvisableBall>() ?? GameObject.AddComponent<InvisableBall>();
+        fade.config ??= characterController?.config;
         fade.CanUpdate = onoff;
     }
 
@@ -91,6 +92,7 @@ public abstract partial class EnemyBaseWithAI
                 var fade = GetComponent<InvisableBall>() ?? GameObject.AddComponent<InvisableBall>();
                 fade.CanUpdate = false;
                 fade.Initialize();
+                fade.config ??= characterController?.config;
                 break;
             case EnemySkill.Charge:
                 MakeChargeEffect();

@@ -272,7 +272,6 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
         velX = velY = 0f;
         if (!useStaticMode) return;
-        characterController ??= gameController?.characterController;
         playerController ??= characterController?.GetCurrentPlayer();
     }
 
@@ -319,7 +318,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         if (GameObject.IsDestroyed) return;
         if (fromWater && useStaticMode) Reward = 0;
         var coins = upgrade?.GetCoins(Reward) ?? Reward;
-        gameController?.OnEnemyDestroyed(coins);
+        referee?.OnEnemyDestroyed(coins);
         CreateCoinEffect(coins);
         if (TemplatePath is not null && characterController is not null) characterController.ReleaseEnemy(this);
         else GameObject.Destroy();

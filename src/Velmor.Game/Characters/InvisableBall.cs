@@ -58,7 +58,6 @@ public sealed class InvisableBall : Component
 
     protected override void Start()
     {
-        config ??= CharacterController.Instance?.config;
         if (outline is not null) outline.Enabled = false;
         Initialize();
     }

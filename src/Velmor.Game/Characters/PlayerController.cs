@@ -7,9 +7,7 @@ using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
-using Velmor.Game.Flow;
 using Velmor.Game.Play;
-using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters;
@@ -28,12 +26,11 @@ public sealed partial class PlayerController : Component
     private const float WaterSoakedDelay = 0.1f;
 
     public bool controllable;
-    public GameController? gameController;
-    public StateController? gameState;
+    public IReferee? referee;
+    public IPlayPhase? gameState;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
     public EffectManager? gameEffect;
-    public GameUI? gameUI;
     public bool flagOut;
     public int outFrames;
     public Quaternion rotationQuaternion = Quaternion.Identity;
@@ -66,6 +63,9 @@ public sealed partial class PlayerController : Component
     public GameObject? traceTarget;
     public GameObject? stageObject;
     public bool flagTutorialDone;
+
+    /// <summary>The finger moved the ball for the first time.</summary>
+    public event Action? ActionFirstDrag;
 
     public void SetControllable(bool onoff) => controllable = onoff;
 
@@ -174,12 +174,6 @@ public sealed partial class PlayerController : Component
 
     protected override void Awake()
     {
-        gameController ??= GameController.Instance;
-        gameState ??= StateController.Instance;
-        upgrade ??= UpgradeManager.Instance;
-        gameSound ??= SoundManager.Instance;
-        gameEffect ??= EffectManager.Instance;
-        gameUI ??= GameUI.Instance;
         rigid = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         anim = GameObject.GetComponentInChildren<Animator>(true);
         if (anim is not null && anim.GetComponent<AnimEventCallback>() is null) anim.GameObject.AddComponent<AnimEventCallback>();

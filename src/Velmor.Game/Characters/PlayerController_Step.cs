@@ -58,7 +58,7 @@ public sealed partial class PlayerController
     {
         if (collision.CompareTag("BonusWall"))
         {
-            gameController?.Vibrate(0);
+            referee?.Vibrate(0);
             flagPlaySoundWall = true;
             return;
         }
@@ -85,7 +85,7 @@ public sealed partial class PlayerController
                 rigid.Velocity = DampKnockBack(rigid.Velocity, upgrade?.EnemyForceDebuff ?? 0f);
             }
         }
-        gameController?.Vibrate(0);
+        referee?.Vibrate(0);
         if (collision.CompareTag("Obstacle")) flagPlaySoundWall = true;
     }
 
@@ -120,7 +120,7 @@ public sealed partial class PlayerController
         var position = Transform.LocalPosition;
         if (position.Z >= GeneralConstants.WaterZ)
         {
-            ReportFall();
+            referee?.OnStageFailed();
             gameEffect?.ShowEffectWaterSplash(GameObject);
             Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
             GameObject.SetActive(false);
@@ -130,14 +130,6 @@ public sealed partial class PlayerController
         var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, PlayerConstants.PlayerDestroyPosition);
         Transform.LocalPosition = new Vector3(position.X, position.Y, z);
         return false;
-    }
-
-    private void ReportFall()
-    {
-        var stage = gameController?.stageController;
-        var analytics = gameController?.analytics;
-        analytics?.OnStageFail((stage?.CurrentStage ?? 0) + 1);
-        analytics?.OnStageFailType(stage?.NowGround ?? "");
     }
 
     private void TraceEffect(bool alive)
@@ -181,7 +173,7 @@ public sealed partial class PlayerController
         if (!flagTutorialDone)
         {
             flagTutorialDone = true;
-            gameUI?.HideTutorial();
+            ActionFirstDrag?.Invoke();
         }
         var touch = InputUtils.GetOneTouchPosition(input);
         if (mouseXPrev > -1f && (!MathUtil.Approximately(touch.X, mouseXPrev) || !MathUtil.Approximately(touch.Y, mouseYPrev)))

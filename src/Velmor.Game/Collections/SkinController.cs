@@ -5,6 +5,7 @@ using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Collections;
 
@@ -14,7 +15,7 @@ namespace Velmor.Game.Collections;
 /// until the title commits it with <see cref="CheckUsedUnlockSkin"/>. The game controller calls
 /// <see cref="OnInitialize"/> before the first frame and <see cref="OnReset"/> on every reset.
 /// </summary>
-public sealed class SkinController : SingletonComponent<SkinController>
+public sealed class SkinController : SingletonComponent<SkinController>, IWornSkin
 {
     public const string DefaultSkinPrefab = "BallVelmor";
 
@@ -254,6 +255,8 @@ public sealed class SkinController : SingletonComponent<SkinController>
     public string GetCurrentSkin() => currentSkin;
 
     public SkinTextUnit? GetCurrentSkinData() => GetSkinText(CurrentSkinID);
+
+    public SkinDeform? GetCurrentSkinDeform() => GetCurrentSkinData() is { } skin ? new SkinDeform(skin.deformFactor, skin.deformTime) : null;
 
     public bool CheckKingSkinID(int id) => id == KingSkinID;
 

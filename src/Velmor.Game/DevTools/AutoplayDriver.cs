@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmor.Engine.Core;
+using Velmor.Engine.Storage;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 using Velmor.Game.Ui;
@@ -100,8 +101,26 @@ public sealed partial class AutoplayDriver
     {
         var summary = string.Format(CultureInfo.InvariantCulture, "autoplay: {0}/{1} stages cleared, {2} coins banked, {3} asked for",
             Cleared, Played, CoinsBanked, asked);
+        // The last saves may still be on their way to the disk: their outcome belongs in the summary.
+        _runtime.Services.Get<SavePackage>()?.Flush();
+        Game?.gameSave?.TakeWrites();
+        FailedSaves = Game?.gameSave?.FailedSaves ?? 0;
+        ProgressLost = Game?.gameSave?.LastSaveFailed ?? false;
+        if (FailedSaves > 0)
+        {
+            summary += string.Format(CultureInfo.InvariantCulture, ProgressLost ? "; {0} saves failed, the last among them, so progress was lost" : "; {0} saves failed, later ones kept the progress", FailedSaves);
+        }
         return StopReason is null ? summary : $"{summary}; stopped early: {StopReason}";
     }
+
+    /// <summary>The name of the popup that tells of a failed save.</summary>
+    public const string SaveFailedNotice = "PopupSaveFailed";
+
+    /// <summary>Saves that failed during the run, known once the summary is made.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>The run's last save failed, so its end is not on disk; known once the summary is made.</summary>
+    public bool ProgressLost { get; private set; }
 
 
     // The main scene's hub, found once it is loaded; every controller is reached through it.
@@ -304,6 +323,11 @@ public sealed partial class AutoplayDriver
     // driver closes what it opened, as the notice would otherwise stay over the next screens.
     private void CloseNotices()
     {
+        // A failed save is told over whatever screen is up; a player reads it and goes on.
+        foreach (var popup in Game?.gameUI?.popups ?? [])
+        {
+            if (popup is { IsDisplay: true } && popup.GameObject.Name == SaveFailedNotice) popup.OnClickClose();
+        }
         if (!_rewardedAsked || Game?.gameUI is not { } ui) return;
         foreach (var notice in new[] { ui.PopupNoAd, ui.PopupNoNetwork })
         {

@@ -97,7 +97,10 @@ public sealed partial class DataCheck
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(file), JsonRecords.DocumentOptions);
-            return document.RootElement.TryGetProperty("skins", out var skins) && skins.ValueKind == JsonValueKind.Array ? skins.GetArrayLength() : null;
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("skins", out var skins) && skins.ValueKind == JsonValueKind.Array
+                ? skins.GetArrayLength()
+                : null;
         }
         catch (JsonException)
         {

@@ -1,6 +1,8 @@
+using Velmor.Game.Audio;
 using Velmor.Game.Collections;
 using Velmor.Game.Monetization;
 using Velmor.Game.Play;
+using Velmor.Game.Services;
 
 namespace Velmor.Game.DevTools;
 
@@ -8,16 +10,19 @@ public sealed partial class DataCheck
 {
     /// <summary>
     /// Every configuration file the game reads besides the map's, with the rules the game applies
-    /// after reading each. A missing one is fine: the game then plays on the code's defaults.
+    /// after reading each. The character, shop, skin and sound settings are required: without
+    /// them the game logs the loss and plays on the code's defaults. The others may be left out.
     /// </summary>
     private void CheckConfigurations()
     {
-        ReadRecord<CharacterConfigData>(CharacterConfigData.ResourcePath, required: false);
-        ReadRecord<ShopConfigData>(ShopConfigData.ResourcePath, required: false, (shop, issues) => shop.ApplyRules(issues));
+        ReadRecord<CharacterConfigData>(CharacterConfigData.ResourcePath, required: true);
+        ReadRecord<ShopConfigData>(ShopConfigData.ResourcePath, required: true, (shop, issues) => shop.ApplyRules(issues));
+        ReadRecord<SoundConfigData>(SoundConfigData.ResourcePath, required: true);
         ReadRecord<AdConfigData>(AdConfigData.Resource, required: false, (ads, issues) =>
         {
             if (!ads.HasValidAppKey) issues.Add(nameof(ads.appKey), "the application key is not 8 lowercase hexadecimal characters; the default is used");
         });
-        ReadRecord<PrivacyConfigData>(PrivacyConfigData.Resource, required: false);
+        ReadRecord<PrivacyConfigData>(PrivacyConfigData.Resource, required: false, PrivacyConfigData.ApplyRules);
+        ReadRecord<PlatformConfigData>(PlatformConfigData.Resource, required: false, PlatformConfigData.ApplyRules);
     }
 }

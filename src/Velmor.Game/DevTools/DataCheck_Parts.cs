@@ -77,13 +77,10 @@ public sealed partial class DataCheck
             Report(context.File, $"{where}: unknown ground '{stage.ground}'");
         }
 
+        // An empty wave list on a fight stage is one of the rules the game applies when reading the file.
         if (stage.waves is null)
         {
             Report(context.File, $"{where}: missing waves");
-        }
-        else if (stage.waves.Length == 0 && !stage.IsBonus && !stage.IsShop)
-        {
-            Report(context.File, $"{where}: the wave list is empty on a fight stage, so it has no enemy to push off");
         }
 
         for (var o = 0; o < (stage.obstacles?.Length ?? 0); o++)

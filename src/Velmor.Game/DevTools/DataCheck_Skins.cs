@@ -7,7 +7,7 @@ public sealed partial class DataCheck
     /// <summary>The skin configuration and the skin file it names, as the skin controller reads them.</summary>
     private void CheckSkins()
     {
-        var config = ReadRecord<SkinConfigData>(SkinConfigData.ResourcePath, required: false) ?? new SkinConfigData();
+        var config = ReadRecord<SkinConfigData>(SkinConfigData.ResourcePath, required: true) ?? new SkinConfigData();
         var skins = ReadRecord<SkinTextData>(config.skinFile, required: true);
         if (skins is null)
         {

@@ -4,9 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters;
 using Velmor.Game.Config;
-using Velmor.Game.Flow;
 using Velmor.Game.Play;
 
 namespace Velmor.Game.Effects;
@@ -62,16 +60,14 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
 
     private PoolEffect?[] _pools = [];
 
-    public CharacterController? characterController;
-    public GameController? gm;
+    /// <summary>The current player's ball, handed over by the character controller that draws it; none between stages.</summary>
+    public Transform? playerTransform;
+    public IReferee? referee;
     public SoundManager? sound;
 
     protected override void Awake()
     {
         base.Awake();
-        sound ??= SoundManager.Instance;
-        characterController ??= CharacterController.Instance;
-        gm ??= GameController.Instance;
         Log.ErrorIfNull(rootPool, fullStop: true);
         Log.ErrorIfNull(config, fullStop: true);
         Log.ErrorIfNull(effConfetti, fullStop: true);
@@ -173,7 +169,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     /// </summary>
     public void ShowEffectUpgrade(int inx)
     {
-        var player = characterController?.GetCurrentPlayer();
+        var player = playerTransform;
         if (player is null)
         {
             Log.Warning("target is null!");
@@ -183,7 +179,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         recordEffectUpgrade?.GetComponent<ParticlesColor>()?.RefreshColor();
         recordEffectUpgrade = fx;
         if (fx is null) return;
-        var at = player.Transform.Position;
+        var at = player.Position;
         fx.Transform.Position = new Vector3(at.X, at.Y, fx.Transform.Position.Z);
         sound?.PlaySound(SoundType.IN_07);
         Show(fx);

@@ -110,5 +110,5 @@ public sealed partial class EffectManager
         return known;
     }
 
-    private bool IsDoubleCoin => gm?.UsedDoubledCoin ?? false;
+    private bool IsDoubleCoin => referee?.UsedDoubledCoin ?? false;
 }

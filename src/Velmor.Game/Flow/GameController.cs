@@ -11,6 +11,7 @@ using Velmor.Game.Effects;
 using Velmor.Game.Map;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
 using Velmor.Game.Services;
 using Velmor.Game.Story;
 using Velmor.Game.Ui;
@@ -24,7 +25,7 @@ namespace Velmor.Game.Flow;
 /// player, and carries out every transition of the flow. It is the only caller of
 /// <see cref="StateController.SetState"/>.
 /// </summary>
-public sealed partial class GameController : SingletonComponent<GameController>
+public sealed partial class GameController : SingletonComponent<GameController>, IReferee
 {
     private const string DelayToTitleRoutine = "DelayToTitle";
     private const string DelayToResetGameRoutine = "DelayToResetGame";
@@ -449,6 +450,13 @@ public sealed partial class GameController : SingletonComponent<GameController>
     }
 
     public void OnBonusCoinGet(int coins) => StageCoins += UsedDoubledCoin ? coins * 2 : coins;
+
+    /// <summary>The player's ball fell: the stage and its ground go to the analytics.</summary>
+    public void OnStageFailed()
+    {
+        analytics?.OnStageFail((stageController?.CurrentStage ?? 0) + 1);
+        analytics?.OnStageFailType(stageController?.NowGround ?? "");
+    }
 
     public void OnClearExtraCoin(int coins) => StageCoins += coins;
 

@@ -37,6 +37,13 @@ public sealed class LoadingHandler : Component
     /// <summary>The loading screen.</summary>
     public CanvasGroup? canvas;
 
+    /// <summary>Localization key of what the screen waits for: the game's scene, then the region check; empty once it fades out.</summary>
+    public string WaitingFor { get; private set; } = WaitingForGame;
+
+    public const string WaitingForGame = "LoadingGame";
+
+    public const string WaitingForRegion = "LoadingRegion";
+
     protected override void Awake()
     {
         Log.ErrorIfNull(cam, fullStop: true);
@@ -70,7 +77,9 @@ public sealed class LoadingHandler : Component
         while (Time.RealtimeSinceStartup < GeneralConstants.GameLoadScreenMinTime) yield return Wait.NextFrame;
         // The title comes with its consent decided: the first start's region check (a worker
         // thread, bounded by its time-out) is waited for here, with the loading screen up.
+        WaitingFor = WaitingForRegion;
         while (eea?.IsPending ?? false) yield return Wait.NextFrame;
+        WaitingFor = "";
         StartRoutine(nameof(UnloadScene), UnloadScene());
     }
 

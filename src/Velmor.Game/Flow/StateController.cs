@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Game.Config;
+using Velmor.Game.Play;
 
 namespace Velmor.Game.Flow;
 
@@ -8,7 +9,7 @@ namespace Velmor.Game.Flow;
 /// for a switch. Every state is updated every frame, current or not, so a state's element
 /// steps keep starting after it ended.
 /// </summary>
-public sealed class StateController : SingletonComponent<StateController>
+public sealed class StateController : SingletonComponent<StateController>, IPlayPhase
 {
     /// <summary>The eight states in <see cref="GAME_STATE"/> order, set in the scene.</summary>
     public StateBase?[] states = new StateBase?[8];

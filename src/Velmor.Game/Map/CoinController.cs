@@ -5,7 +5,9 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
 using Velmor.Game.Config;
-using Velmor.Game.Flow;
+using Velmor.Game.Effects;
+using Velmor.Game.Play;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Map;
 
@@ -19,7 +21,13 @@ public sealed class CoinController : Component
     public const string StateStart = "CoinStart";
     public const string StateFadeOut = "FadeOut";
 
-    public GameController? gm;
+    public IPlayPhase? gameState;
+    public IReferee? referee;
+    public UpgradeManager? upgrade;
+    public SoundManager? gameSound;
+
+    /// <summary>Shows the coin's "+N" where it was picked up.</summary>
+    public EffectManager? gameEffect;
     public Animator? anim;
     public Collider2D? col;
     public Renderer? rend;
@@ -48,8 +56,6 @@ public sealed class CoinController : Component
 
     protected override void Start()
     {
-        gm ??= GameController.Instance;
-        config ??= StageController.Instance?.config;
         if (rend is not null) rend.Visible = true;
         if (col is not null) col.Enabled = true;
     }
@@ -82,7 +88,7 @@ public sealed class CoinController : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         var ball = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (!ball.CompareTag("Player") || gm?.gameState?.IsPlay != true) return;
+        if (!ball.CompareTag("Player") || gameState?.IsPlay != true) return;
         target = ball;
         MagnetAndDestroy();
     }
@@ -104,9 +110,9 @@ public sealed class CoinController : Component
         if (flagDestroying) return;
         flagDestroying = true;
         if (col is not null) col.Enabled = false;
-        var coins = gm?.upgrade?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
-        gm?.OnBonusCoinGet(coins);
-        var sound = gm?.gameSound;
+        var coins = upgrade?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
+        referee?.OnBonusCoinGet(coins);
+        var sound = gameSound;
         var position = Transform.Position;
         if (coinGetSFX is not null && sound is not null)
         {
@@ -119,7 +125,7 @@ public sealed class CoinController : Component
             anim.Enabled = true;
             anim.Play(StateFadeOut);
         }
-        gm?.gameEffect?.CreateCoinNumber(GameObject, effectStartPosition, coins, 0f);
+        gameEffect?.CreateCoinNumber(GameObject, effectStartPosition, coins, 0f);
         Scene.Tweens.DelayedCall(0.75f, this, static coin =>
         {
             if (coin.rend is not null && !coin.rend.GameObject.IsDestroyed) coin.rend.Visible = false;

@@ -74,6 +74,11 @@ public static class MapDataRules
                 kept.Add(wave);
             }
             stage.waves = kept.ToArray();
+            // Played, such a stage clears at once with nothing earned: a fault of the data to be told of.
+            if (stage.waves.Length == 0 && !stage.IsBonus && !stage.IsShop)
+            {
+                issues.Add(at, "the wave list is empty on a fight stage, so it has no enemy to push off and clears at once");
+            }
         }
     }
 

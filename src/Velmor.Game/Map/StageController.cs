@@ -4,9 +4,11 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
-using Velmor.Game.Characters.Presentation;
+using Velmor.Game.Effects;
 using Velmor.Game.Looks;
 using Velmor.Game.Persistence;
+using Velmor.Game.Play;
+using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Map;
 
@@ -21,6 +23,12 @@ public sealed partial class StageController : SingletonComponent<StageController
     public MapConfigData config = new();
     public GameDataManager? gameSave;
     public SoundManager? gameSound;
+    public EffectManager? gameEffect;
+
+    /// <summary>What the stage's bonus coins report to: the flow's phase, the referee and the upgrades that price them.</summary>
+    public IPlayPhase? gameState;
+    public IReferee? referee;
+    public UpgradeManager? upgrade;
     public GameObject? rootArea;
     public AreaEffector2D? areaDamping;
     public AreaEffector2D? areaWind;
@@ -35,6 +43,9 @@ public sealed partial class StageController : SingletonComponent<StageController
     /// factory); without one, stages are built without obstacles.
     /// </summary>
     public Func<ObstacleData, GameObject, GameObject?>? obstacleFactory;
+
+    /// <summary>A stage body was made and dressed, before it is first shown.</summary>
+    public event Action<GameObject>? ActionStageBodyMade;
 
     private readonly Dictionary<MapStage, SceneStage> _bodies = new();
     private readonly Dictionary<string, StageShapeSet> _dictStageShape = new();
@@ -72,8 +83,6 @@ public sealed partial class StageController : SingletonComponent<StageController
     protected override void Awake()
     {
         base.Awake();
-        gameSave ??= GameDataManager.Instance;
-        gameSound ??= SoundManager.Instance;
         ReportMissingReferences();
         var record = gameSave;
         // Without a save manager the map position lives in a record of this controller's own.
@@ -147,6 +156,7 @@ public sealed partial class StageController : SingletonComponent<StageController
         if (data.IsBonus) AddCoins(body, data);
         AddGuide(body, MapLooks.EffectLineName, config.prefabDotline);
         AddGuide(body, MapLooks.LandmarkName, config.prefabLandmark);
+        ActionStageBodyMade?.Invoke(body);
         return body;
     }
 
@@ -165,8 +175,7 @@ public sealed partial class StageController : SingletonComponent<StageController
     }
 
     /// <summary>
-    /// Gives the body's surface another material while keeping its ground texture, and makes
-    /// sure its outline follows the camera distance.
+    /// Gives the body's surface another material while keeping its ground texture.
     /// </summary>
     public static void SetStageMaterial(GameObject? target, Material? material)
     {
@@ -174,7 +183,6 @@ public sealed partial class StageController : SingletonComponent<StageController
         var texture = renderer.ResolvedTexture;
         if (material is not null && renderer.Material != material) renderer.Material = material;
         renderer.Block.Texture = texture;
-        if (target.GetComponent<AutoOutlineWidth>() is null) target.AddComponent<AutoOutlineWidth>();
     }
 
     private string? SurfaceMaterialName(MapPathData data)
@@ -190,8 +198,21 @@ public sealed partial class StageController : SingletonComponent<StageController
         foreach (var point in CoinLooks.Layout(radius))
         {
             var coin = Scene.Instantiate(CoinLooks.TemplatePath, body.Transform);
-            if (coin is not null) coin.Transform.LocalPosition = new Vector3(point, CoinLooks.CoinHeight);
+            if (coin is null) continue;
+            coin.Transform.LocalPosition = new Vector3(point, CoinLooks.CoinHeight);
+            foreach (var controller in coin.GetComponentsInChildren<CoinController>(true)) HandTo(controller);
         }
+    }
+
+    /// <summary>Gives a bonus coin on a stage what it reports to and the tuning of its spin and flight.</summary>
+    public void HandTo(CoinController coin)
+    {
+        coin.config = config;
+        coin.gameState = gameState;
+        coin.referee = referee;
+        coin.upgrade = upgrade;
+        coin.gameSound = gameSound;
+        coin.gameEffect = gameEffect;
     }
 
     private void AddGuide(GameObject body, string childName, string? template)

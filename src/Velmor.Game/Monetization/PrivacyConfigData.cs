@@ -49,9 +49,43 @@ public sealed class PrivacyConfigData
             && JsonUtils.LoadFromResource<PrivacyConfigData>(resources, Resource, out var read))
         {
             config = read!;
+            RecordRules.Apply(config, Resource, ApplyRules);
         }
         if (environment?.Invoke(EeaUrlVariable) is { Length: > 0 } url) config.eeaCheckURL = url;
         return config;
+    }
+
+    /// <summary>
+    /// Reports every link the settings popups would leave out (an address that is not http, https
+    /// or mailto, or one that would break out of its tag) and a support address mails cannot go to.
+    /// </summary>
+    public static void ApplyRules(PrivacyConfigData config, DataIssues issues)
+    {
+        CheckLinks(config.termsOfUse, nameof(termsOfUse), issues);
+        CheckLinks(config.privacyURLs, nameof(privacyURLs), issues);
+        for (var i = 0; i < config.advertisement.Length; i++) CheckLinks(config.advertisement[i], $"{nameof(advertisement)}[{i}]", issues);
+        for (var i = 0; i < config.analytics.Length; i++) CheckLinks(config.analytics[i], $"{nameof(analytics)}[{i}]", issues);
+        if (!IsMailAddress(config.mailAddress)) issues.Add(nameof(mailAddress), $"'{config.mailAddress}' is not a plain mail address; no mail can be written");
+        if (!SystemUrlOpener.IsAllowed(config.eeaCheckURL, out var check) || check!.Scheme is not ("http" or "https"))
+        {
+            issues.Add(nameof(eeaCheckURL), $"'{config.eeaCheckURL}' is not an http or https address; the region check gets no answer");
+        }
+    }
+
+    private static void CheckLinks(ThirdPartData? entry, string field, DataIssues issues)
+    {
+        if (entry is null)
+        {
+            issues.Add(field, "the entry is empty (null)");
+            return;
+        }
+        for (var i = 0; i < entry.url.Length; i++)
+        {
+            if (!ThirdPartData.IsShownLink(entry.url[i]))
+            {
+                issues.Add($"{field}.url[{i}]", $"'{entry.url[i]}' is not an http, https or mailto address; the link is left out");
+            }
+        }
     }
 
     public string AdvertisementGetURL(int index, int lang) => EntryLink(advertisement, index, lang);

@@ -1,4 +1,5 @@
 using Velmor.Engine.Localization;
+using Velmor.Engine.UI;
 using Velmor.Game.Services;
 
 namespace Velmor.Game.Monetization;
@@ -21,13 +22,16 @@ public sealed class ThirdPartData
     {
         if (inx < 0 || inx >= url.Length) return "";
         var address = url[inx];
-        if (!SystemUrlOpener.IsAllowed(address, out _) || address.Contains('"')) return "";
+        if (!IsShownLink(address)) return "";
         return $"<link=\"{address}\">{display}</link>";
     }
+
+    /// <summary>True for an address a link is made of: http, https or mailto, and nothing that would end its tag.</summary>
+    public static bool IsShownLink(string? address) => SystemUrlOpener.IsAllowed(address, out _) && !address!.Contains('"') && !address.Contains('>');
 
     public string GetTranslate(LocalizationService? localization) =>
         localization is null || key.Length == 0 ? key : localization.Translate(key);
 
     /// <summary>The link of <paramref name="inx"/> with {0} of its text replaced by <paramref name="name"/>.</summary>
-    public string Format(int inx, string name) => GetContents(inx).Replace("{0}", name, StringComparison.Ordinal);
+    public string Format(int inx, string name) => GetContents(inx).Replace("{0}", RichTextParser.Escape(name), StringComparison.Ordinal);
 }

@@ -40,12 +40,29 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     /// <summary>Slot that holds the record in memory, 1 or 2.</summary>
     public int slotID = 1;
 
+    // Slot files that do not open are renamed "{slot}.unopened-{time}".
+    private const string SetAsideReason = "unopened";
+
     private SavePackage? _package;
     private PreferenceStore? _preferences;
     private TimeProvider _clock = TimeProvider.System;
     // The slot whose last write failed (0: none), so the next save tries the other one.
     private int _failedSlot;
+    // Causes of failed saves the player has been told of: each is told once.
+    private readonly HashSet<string> _toldCauses = new(StringComparer.Ordinal);
     private Logger? _listenedLog;
+
+    /// <summary>Saves that failed in this run.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>The last save that came out failed: the record in memory is newer than any on disk.</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    /// <summary>
+    /// Tells the player that progress could not be saved: called on the game thread with the
+    /// reason, once for each kind of failure in a run (a full disk, a file that cannot be written).
+    /// </summary>
+    public Action<string>? showSaveFailed;
 
     /// <summary>The record in memory; every part of the game reads and changes it directly.</summary>
     public GameData NowData { get; private set; } = new();
@@ -77,17 +94,19 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
             if (records[slot - 1] is null) unopened.Add(name);
             slotID = slot;
         }
-        // OrderBy is stable, so on equal counts and ages slot 1 stays first.
-        var newest = Enumerable.Range(1, slotTotal)
-            .Where(slot => records[slot - 1] is not null)
-            .OrderByDescending(slot => records[slot - 1]!.saveCount)
-            .ThenBy(slot => (now - records[slot - 1]!.updateDate.ToUniversalTime()).TotalSeconds)
-            .FirstOrDefault();
+        var newest = Newest(records, now);
+        if (TakeBackSetAside(records, newest, now) is { } taken)
+        {
+            // The slots that did not open hold another password's progress: kept too, not saved over.
+            unopened.Remove(GetIdentifier(taken));
+            KeepUnopened(unopened, now, "The progress taken back plays on");
+            newest = taken;
+        }
         if (newest == 0)
         {
             // No slot yields a record (none exists or none opens): a new record, so the next
             // save goes to slot 2; files that did not open are kept under other names.
-            KeepUnopened(unopened, now);
+            KeepUnopened(unopened, now, "No save slot could be opened, so a new game starts");
             slotID = 1;
             NowData = new GameData { updateDate = now };
             Debug("New record");
@@ -105,7 +124,8 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     /// Writes <see cref="NowData"/> to the slot that does not hold the last good record, and the
     /// preference store with it. Nothing happens before a load. After a failed write the next save
     /// goes to the other slot, so one unwritable slot does not stop saving; the record written is
-    /// always the newest, so it never replaces a newer one.
+    /// always the newest, so it never replaces a newer one. A write in the background comes out
+    /// on a later frame (<see cref="TakeWrites"/>): only then is the slot logged as saved, or the failure handled.
     /// </summary>
     public void Save()
     {
@@ -115,18 +135,42 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         NowData.saveCount++;
         var next = Other(slotID);
         if (next == _failedSlot) next = slotID;
-        if (_package is null || !_package.Save(GetIdentifier(next), NowData))
+        if (_package is null)
         {
-            _failedSlot = next;
-            Debug($"Save to slot {next} failed");
+            Failed(next, "there is no save folder", "no package");
         }
         else
         {
-            _failedSlot = 0;
+            // Counted as the newest record until its write says otherwise.
             slotID = next;
-            Debug($"Saved slot {slotID}");
+            _package.Save(GetIdentifier(next), NowData);
+            TakeWrites();
         }
         _preferences?.Save();
+    }
+
+    /// <summary>
+    /// Handles the saves that have come out since the last call: a slot in place is logged as
+    /// saved; a failed one makes the other slot the one holding the last good record, so the next
+    /// save moves on, and the player is told. Runs every frame and after every save.
+    /// </summary>
+    public void TakeWrites()
+    {
+        while (_package is not null && _package.TryTakeWritten(out var write))
+        {
+            var slot = SlotOf(write.FileName);
+            if (slot == 0) continue;
+            if (write.Succeeded)
+            {
+                _failedSlot = 0;
+                LastSaveFailed = false;
+                Debug($"Saved slot {slot}");
+            }
+            else
+            {
+                Failed(slot, write.Error!, write.Cause);
+            }
+        }
     }
 
     /// <summary>Ends the run in the record (best record, gauge and extras stay) and saves.</summary>
@@ -189,6 +233,8 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         Load();
     }
 
+    protected override void Update() => TakeWrites();
+
     protected override void OnDestroy()
     {
         if (_listenedLog is not null) _listenedLog.MessageReceived -= HandleException;
@@ -200,11 +246,68 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
 
     private static int Other(int slot) => slot + 1 > slotTotal ? 1 : slot + 1;
 
-    private void KeepUnopened(List<string> names, DateTime now)
+    /// <summary>The slot of the newest record (most saves, then the latest save time); 0 when none holds one.</summary>
+    private static int Newest(GameData?[] records, DateTime now) =>
+        // OrderBy is stable, so on equal counts and ages slot 1 stays first.
+        Enumerable.Range(1, records.Length)
+            .Where(slot => records[slot - 1] is not null)
+            .OrderByDescending(slot => records[slot - 1]!.saveCount)
+            .ThenBy(slot => (now - records[slot - 1]!.updateDate.ToUniversalTime()).TotalSeconds)
+            .FirstOrDefault();
+
+    /// <summary>
+    /// Progress set aside by an earlier start (its files did not open then, under another
+    /// password) comes back when it opens now and is newer than every slot in place: the newest
+    /// such file takes the place of its slot, and what stood there is set aside in turn. Returns
+    /// the slot taken back into, or null.
+    /// </summary>
+    private int? TakeBackSetAside(GameData?[] records, int newest, DateTime now)
     {
-        var kept = names.Select(name => (name, kept: _package!.MoveAside(name, "unopened", now))).Where(p => p.kept is not null).ToList();
+        if (_package is null) return null;
+        var best = (Slot: 0, Name: "", Record: (GameData?)null);
+        for (var slot = 1; slot <= slotTotal; slot++)
+        {
+            foreach (var name in _package.FileNamesStartingWith(GetIdentifier(slot) + "." + SetAsideReason + "-"))
+            {
+                // Files that still do not open stay as they are, quietly: they were reported when set aside.
+                if (_package.Load<GameData>(name, warn: false) is not { } record) continue;
+                var candidates = new[] { best.Record, record };
+                if (best.Record is null || Newest(candidates, now) == 2) best = (slot, name, record);
+            }
+        }
+        if (best.Record is null || (newest > 0 && Newest([records[newest - 1], best.Record], now) != 2)) return null;
+        var slotName = GetIdentifier(best.Slot);
+        if (_package.Exists(slotName) && _package.MoveAside(slotName, SetAsideReason, now) is null) return null;
+        if (!_package.Rename(best.Name, slotName)) return null;
+        records[best.Slot - 1] = best.Record;
+        Log.Warning($"Progress set aside as {best.Name} opens with the current save password and is newer than the slots in place: it is taken back as {slotName}.");
+        return best.Slot;
+    }
+
+    private int SlotOf(string fileName)
+    {
+        for (var slot = 1; slot <= slotTotal; slot++)
+        {
+            if (GetIdentifier(slot) == fileName) return slot;
+        }
+        return 0;
+    }
+
+    private void Failed(int slot, string reason, string cause)
+    {
+        FailedSaves++;
+        LastSaveFailed = true;
+        _failedSlot = slot;
+        if (slotID == slot) slotID = Other(slot);
+        Debug($"Save to slot {slot} failed");
+        if (_toldCauses.Add(cause)) showSaveFailed?.Invoke(reason);
+    }
+
+    private void KeepUnopened(List<string> names, DateTime now, string what)
+    {
+        var kept = names.Select(name => (name, kept: _package!.MoveAside(name, SetAsideReason, now))).Where(p => p.kept is not null).ToList();
         if (kept.Count == 0) return;
-        Log.Warning($"No save slot could be opened, so a new game starts; the old files are kept as {string.Join(" and ", kept.Select(p => p.kept))}.");
+        Log.Warning($"{what}; the files that did not open are kept as {string.Join(" and ", kept.Select(p => p.kept))}.");
     }
 
     private static void Debug(string message) => Log.Info(string.Format(DebugFormat, message));

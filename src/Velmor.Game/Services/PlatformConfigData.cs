@@ -23,10 +23,30 @@ public sealed class PlatformConfigData
         var config = new PlatformConfigData();
         if (resources?.LoadText(Resource) is { } text)
         {
-            if (JsonRecords.TryDeserialize<PlatformConfigData>(text, out var read, out var error)) config = read!;
-            else Velmor.Engine.Diagnostics.Log.Warning($"{Resource} could not be read: {error}");
+            if (JsonRecords.TryDeserialize<PlatformConfigData>(text, out var read, out var error))
+            {
+                config = read!;
+                RecordRules.Apply(config, Resource, ApplyRules);
+            }
+            else
+            {
+                Velmor.Engine.Diagnostics.Log.Warning($"{Resource} could not be read: {error}");
+            }
         }
         if (environment?.Invoke(VersionUrlVariable) is { Length: > 0 } url) config.versionURL = url;
         return config;
+    }
+
+    /// <summary>Reports a store or version address that is not http or https (an empty version address turns the check off): the review opens nothing, the update check asks nothing.</summary>
+    public static void ApplyRules(PlatformConfigData config, DataIssues issues)
+    {
+        foreach (var (field, address) in new[] { (nameof(storeURL), config.storeURL), (nameof(versionURL), config.versionURL) })
+        {
+            if (field == nameof(versionURL) && address.Length == 0) continue;
+            if (!SystemUrlOpener.IsAllowed(address, out var uri) || uri!.Scheme is not ("http" or "https"))
+            {
+                issues.Add(field, $"'{address}' is not an http or https address");
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
 
 namespace Velmor.Game.Services;
 
@@ -64,7 +65,8 @@ public sealed class SoftwareNotices
         foreach (var (name, body) in _notices)
         {
             if (text.Length > 0) text.Append("\n\n");
-            text.Append("<b>").Append(name).Append("</b>\n\n").Append(body);
+            // A font's licence comes from the font file, which may be any the system holds.
+            text.Append("<b>").Append(RichTextParser.Escape(name)).Append("</b>\n\n").Append(RichTextParser.Escape(body));
         }
         return text.ToString();
     }

@@ -39,6 +39,24 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_window_run_without_a_display_says_so_on_standard_error_and_in_the_log_and_exits_2()
+    {
+        var saves = Directory.CreateTempSubdirectory("velmor-nodisplay-");
+        try
+        {
+            var run = Run(null, QuickLimit, "--frames", "10", "--save-dir", saves.FullName);
+
+            Assert.True(run.Code == 2, run.ToString());
+            Assert.Equal(DisplayCheck.NoDisplay, run.StandardError.Trim());
+            Assert.Contains(DisplayCheck.NoDisplay, File.ReadAllText(Path.Combine(saves.FullName, FileLog.FileName)));
+        }
+        finally
+        {
+            saves.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file()
     {
         var shipped = HostOptions.DefaultDataDirectory();

@@ -55,4 +55,21 @@ public class FrameStatisticsTests
         Assert.Equal("slowest frame after 1 s: 7.2 ms (spawn, state change)", lines[2]);
         Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[3]);
     }
+
+    [Theory]
+    [InlineData(1, 50)]
+    [InlineData(2, 99)]
+    [InlineData(3, 1)]
+    [InlineData(4, 100)]
+    public void A_tally_gives_the_nearest_rank_of_every_sample_at_its_resolution(int seed, double percent)
+    {
+        var random = new Random(seed);
+        var samples = Enumerable.Range(0, 5_000).Select(_ => Math.Round(random.NextDouble() * random.Next(1, 200), 2)).ToList();
+        var tally = new SampleTally(0.01);
+        foreach (var sample in samples) tally.Add(sample);
+
+        Assert.Equal(FrameStatistics.Percentile(samples, percent), tally.Percentile(percent), 9);
+        Assert.Equal(samples.Max(), tally.Max, 9);
+        Assert.Equal(samples.Count, tally.Count);
+    }
 }

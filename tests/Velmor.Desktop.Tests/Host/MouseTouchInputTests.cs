@@ -53,7 +53,7 @@ public class MouseTouchInputTests
         if (taps > 0) Assert.Equal([TouchPhase.Began, TouchPhase.Ended], phases);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_x_server_reports_a_click_that_went_down_and_up_before_anyone_looked()
     {
         using var display = new VirtualDisplay();

@@ -177,4 +177,27 @@ public class ReplayTests
             work.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void A_replay_whose_header_names_a_scene_no_run_starts_on_is_refused_before_the_game_starts()
+    {
+        var work = Directory.CreateTempSubdirectory("velmor-replay-");
+        try
+        {
+            var file = Path.Combine(work.FullName, "run.rec");
+            var writer = new StringWriter();
+            new ReplayHeader(1, FolderHash.Of(DataFolder), "NoSuchScene", DateTimeOffset.UnixEpoch, "play").Write(writer);
+            File.WriteAllText(file, writer + "end 10\n");
+            Assert.True(HostOptions.TryParse(["--headless", "--replay", file], out var options, out _));
+
+            using var recording = RunRecording.Open(options, "play", out var error);
+
+            Assert.Null(recording);
+            Assert.Contains("its scene \"NoSuchScene\" is not one a run starts on", error);
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
 }

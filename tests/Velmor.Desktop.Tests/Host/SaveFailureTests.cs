@@ -6,7 +6,7 @@ namespace Velmor.Desktop.Tests.Host;
 public class SaveFailureTests
 {
     [Fact]
-    public void A_file_size_limit_makes_saves_fail_with_warnings_and_the_saved_files_stay()
+    public void A_file_size_limit_makes_saves_fail_with_warnings_the_summary_says_so_and_the_saved_files_stay()
     {
         var saves = Directory.CreateTempSubdirectory("velmor-limit-");
         try
@@ -24,7 +24,9 @@ public class SaveFailureTests
                 "--headless", "--autoplay", "--stages", "1", "--seed", "2", "--verbose", "--save-dir", saves.FullName);
             var output = run.ToString();
 
-            Assert.True(run.Code == 0, output);
+            // Progress that never reached the disk is a run that failed.
+            Assert.True(run.Code == 1, output);
+            Assert.Matches(@"autoplay: .*; \d+ saves failed, the last among them, so progress was lost", output);
             Assert.DoesNotContain("Unhandled exception", output);
             Assert.DoesNotContain("   at ", output);
             Assert.Contains("could not be written", output);

@@ -17,7 +17,7 @@ public sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         var xvfb = GameProcess.FindOnPath("Xvfb")
-            ?? throw new InvalidOperationException("Xvfb is not installed: the window tests need a virtual X display (install the xvfb package).");
+            ?? throw new InvalidOperationException("Xvfb is not installed: the window tests need a virtual X display (install it with: sudo .ci/install-window-packages).");
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         _server = Process.Start(start)!;

@@ -6,7 +6,7 @@ namespace Velmor.Desktop.Tests.Host;
 [Collection(WindowCollection.Name)]
 public class WindowTests(VirtualDisplay display)
 {
-    [Fact]
+    [WindowFact]
     public void Windowed_run_writes_a_screenshot_showing_water_the_grass_stage_and_a_varied_picture()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-shot-");
@@ -44,7 +44,7 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Snapping_the_characters_writes_one_png_per_model_with_transparent_corners_and_the_character_in_the_middle()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-snap-");
@@ -76,7 +76,7 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Autoplay_in_the_window_plays_a_chosen_stage_and_photographs_its_fight()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-watch-");
@@ -101,10 +101,11 @@ public class WindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_save_folder_that_cannot_be_made_shows_its_message_in_the_window_and_exits_with_code_2()
     {
-        var folder = Directory.CreateTempSubdirectory("velmor-blocked-");
+        // A path in another script: the message window draws it with the game's fonts, every glyph found.
+        var folder = Directory.CreateTempSubdirectory("velmor-blocked-セーブ-é-");
         try
         {
             var file = Path.Combine(folder.FullName, "taken");
@@ -117,6 +118,7 @@ public class WindowTests(VirtualDisplay display)
             Assert.True(run.Code == 2, run.ToString());
             Assert.Contains($"The save folder {saves} cannot be used: ", run.StandardError);
             Assert.True(File.Exists(shot), "the message window drew no frame");
+            Assert.DoesNotContain("no font has a glyph", run.StandardError);
             Assert.Equal("not a folder", File.ReadAllText(file));
         }
         finally

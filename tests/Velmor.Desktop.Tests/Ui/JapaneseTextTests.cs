@@ -15,7 +15,7 @@ public class JapaneseTextTests(VirtualDisplay display)
     private const int TitleTop = 150;
     private const int TitleBottom = 230;
 
-    [Fact]
+    [WindowFact]
     public void A_Japanese_run_draws_its_title_in_Japanese_glyphs_with_no_glyph_missing()
     {
         Assert.True(HasJapaneseFont(),

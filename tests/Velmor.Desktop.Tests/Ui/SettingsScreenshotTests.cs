@@ -10,7 +10,7 @@ namespace Velmor.Desktop.Tests.Ui;
 public class SettingsScreenshotTests(VirtualDisplay display)
 {
     // Each case runs the game twice; the other popups are built by the same builders.
-    [Theory]
+    [WindowTheory]
     [InlineData("options-eea", 1, 1)]
     [InlineData("license", 0, 1)]
     [InlineData("consent-caution", 1, 0)]

@@ -81,4 +81,49 @@ public class InputReplayTests
 
         Assert.Contains(message, error.Message);
     }
+
+    [Theory]
+    [InlineData("@\n0 dt 1e15\nend 120", "line 7: \"dt 1e15\" is not a valid dt event")]
+    [InlineData("@\n0 dt -1", "line 7: \"dt -1\" is not a valid dt event")]
+    [InlineData("@\n0 startup 1e30", "line 7: \"startup 1e30\" is not a valid startup event")]
+    [InlineData("@\n0 screen 1e30 600", "line 7: \"screen 1e30 600\" is not a valid screen event")]
+    [InlineData("@\n0 touch 0 Began 1e30 2 0 0", "line 7: \"touch 0 Began 1e30 2 0 0\" is not a valid touch event")]
+    [InlineData("@\n0 touch 99999 Began 1 2 0 0", "is not a valid touch event")]
+    [InlineData("@\n0 touch 0 42 1 2 0 0", "is not a valid touch event")]
+    [InlineData("@\nend 2147483647", "line 7: frame 2147483647 is beyond")]
+    [InlineData("@\n2147483647 back", "line 7: frame 2147483647 is beyond")]
+    [InlineData("velmor-replay 1\nseed 1\ndata d\nscene s\nclock 9999-12-31T23:59:59Z\nrun play", "line 5: the clock 9999-12-31T23:59:59Z lies outside")]
+    [InlineData("velmor-replay 1\nseed 1\ndata d\nscene s\nclock 0001-01-01T00:00:00Z\nrun play", "line 5: the clock 0001-01-01T00:00:00Z lies outside")]
+    public void A_recording_with_a_number_beyond_what_a_run_can_hold_is_refused_naming_its_line(string text, string message)
+    {
+        var lines = text.Replace("@", "velmor-replay 1\nseed 1\ndata d\nscene s\nclock 2026-01-01T00:00:00Z\nrun play").Split('\n');
+
+        var error = Assert.Throws<InvalidDataException>(() => InputReplay.Parse(lines));
+
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void The_longest_recording_accepted_ends_on_a_frame_number_that_does_not_overflow()
+    {
+        var replay = InputReplay.Parse($"velmor-replay 1\nseed 1\ndata d\nscene s\nclock 2026-01-01T00:00:00Z\nrun play\n{InputReplay.MaxFrames} back".Split('\n'));
+
+        Assert.Equal(InputReplay.MaxFrames + 1, replay.Frames);
+    }
+
+    [Fact]
+    public void A_frame_held_up_longer_than_a_replay_accepts_is_recorded_as_the_longest_one()
+    {
+        var text = new StringWriter();
+        var recorder = new InputRecorder(text, Header);
+        var runtime = new GameRuntime { Feed = recorder };
+        runtime.Frame(1e6f);
+        recorder.Finish("frames 1");
+
+        var replay = InputReplay.Parse(text.ToString().Split('\n'));
+        var again = new GameRuntime { Feed = replay };
+        again.Frame(1f);
+
+        Assert.Equal(InputReplay.MaxFrameSeconds, again.Time.RealtimeSinceStartup, 3);
+    }
 }

@@ -148,4 +148,94 @@ public class PreferenceStoreTests
         Assert.True(store.IsDirty);
         Assert.Contains(log.Entries, e => e.Type == LogType.Warning);
     }
+
+    public static TheoryData<string, Func<string>, string> OversizedFiles => new()
+    {
+        // case, the file's text, what the warning says
+        { "a 2 MB file", () => "{ \"strings\": { \"A\": \"" + new string('x', 2 << 20) + "\" } }", "more than the 1048576 preferences may take" },
+        { "a text longer than a value may be", () => "{ \"ints\": { \"B\": 2 }, \"strings\": { \"A\": \"" + new string('x', 5_000) + "\" } }", "strings.A could not be read" },
+        { "a key longer than a key may be", () => "{ \"ints\": { \"B\": 2, \"" + new string('k', 5_000) + "\": 1 } }", "(5000 characters) could not be read" },
+        { "more entries than the store holds", () => "{ \"ints\": { \"B\": 2, " + string.Join(", ", Enumerable.Range(0, 3_000).Select(i => $"\"K{i}\": {i}")) + " } }", "and 991 more could not be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedFiles))]
+    public void A_file_beyond_the_stores_bounds_is_cut_to_them_with_a_warning(string situation, Func<string> text, string warned)
+    {
+        using var folder = new TempFolder();
+        var path = folder.Write("prefs.json", text());
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(path);
+
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains(warned));
+        Assert.True(store.GetString("A").Length <= PreferenceStore.MaxTextLength, situation);
+        if (situation != "a 2 MB file") Assert.Equal(2, store.GetInt("B"));
+    }
+
+    [Fact]
+    public void A_text_or_a_key_beyond_the_bounds_is_refused_when_set_and_a_full_store_takes_no_new_key()
+    {
+        var store = new PreferenceStore();
+        using var log = Log.Capture();
+
+        store.SetString("A", new string('x', PreferenceStore.MaxTextLength + 1));
+        store.SetInt(new string('k', PreferenceStore.MaxTextLength + 1), 1);
+        for (var i = 0; i <= PreferenceStore.MaxEntries; i++) store.SetInt($"K{i}", i);
+        store.SetInt("K0", -1);
+
+        Assert.False(store.HasKey("A"));
+        Assert.False(store.HasKey($"K{PreferenceStore.MaxEntries}"));
+        Assert.Equal(-1, store.GetInt("K0"));
+        Assert.Equal(3, log.Entries.Count(e => e.Type == LogType.Warning));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_written_over()
+    {
+        using var folder = new TempFolder();
+        const string kept = "{ \"ints\": { \"SkinUnlocked\": 7 } }";
+        var path = folder.Write("prefs.json", kept);
+        using var log = Log.Capture();
+        PreferenceStore store;
+        // Held without sharing, the file cannot be opened for reading (as with a file the player may not read).
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new PreferenceStore(path);
+        }
+
+        store.SetInt("SkinUnlocked", 0);
+        Assert.True(store.Save());
+
+        Assert.Equal(kept, File.ReadAllText(path));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("leaves the file as it is"));
+    }
+
+    [Fact]
+    public void A_write_in_the_background_reaches_the_file_and_a_failed_one_is_written_again_by_the_next_save()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = new PreferenceStore(path) { WriteInBackground = true };
+        store.SetInt("A", 1);
+
+        store.Save();
+        store.Flush();
+        Assert.Contains("\"A\": 1", File.ReadAllText(path));
+
+        // A folder in the file's place makes the write fail.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        store.SetInt("A", 2);
+        using var log = Log.Capture();
+        store.Save();
+        store.Flush();
+        Assert.True(store.IsDirty);
+        Directory.Delete(path);
+        store.Save();
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        Assert.Contains("\"A\": 2", File.ReadAllText(path));
+    }
 }

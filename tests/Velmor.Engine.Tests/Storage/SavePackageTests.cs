@@ -179,6 +179,39 @@ public class SavePackageTests : IDisposable
         Assert.Equal(3, package.Load<Progress>("slot.dat")?.coin);
     }
 
+    [Fact]
+    public void Every_save_comes_out_once_in_the_order_saved_and_a_failure_names_the_file_not_its_temporary_copy()
+    {
+        var package = Package();
+        package.WriteInBackground = true;
+        Directory.CreateDirectory(_folder.File("blocked.dat"));
+
+        package.Save("slot.dat", Sample(1));
+        package.Save("blocked.dat", Sample(2));
+        package.Save("blocked.dat", Sample(3));
+        package.Flush();
+        var written = new List<SaveWrite>();
+        while (package.TryTakeWritten(out var write)) written.Add(write);
+
+        Assert.Equal(["slot.dat", "blocked.dat", "blocked.dat"], written.Select(w => w.FileName));
+        Assert.True(written[0].Succeeded);
+        Assert.False(written[1].Succeeded);
+        Assert.DoesNotContain(AtomicFile.TemporarySuffix, written[1].Error);
+        Assert.Equal(written[1].Cause, written[2].Cause);
+    }
+
+    [Fact]
+    public void A_file_larger_than_a_save_may_be_is_refused_without_being_read()
+    {
+        var path = _folder.File("slot.dat");
+        using (var stream = File.Create(path)) stream.SetLength(2L << 30);
+        using var log = Log.Capture();
+
+        Assert.Null(Package().Load<Progress>("slot.dat"));
+
+        Assert.Contains(log.Entries, e => e.Message.Contains($"it is {2L << 30} bytes, more than the {SavePackage.MaxFileBytes} a save file may hold"));
+    }
+
     // Header: magic (4), version, mode, rounds (4), salt (16), nonce (12).
     private static ReadOnlySpan<byte> Salt(byte[] file) => file.AsSpan(10, 16);
 

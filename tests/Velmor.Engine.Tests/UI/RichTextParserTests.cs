@@ -70,4 +70,21 @@ public class RichTextParserTests
         RichTextParser.Parse(text, runs);
         return runs;
     }
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("<link=\"https://evil.invalid\">tap</link>")]
+    [InlineData("a</noparse><b>bold</b>")]
+    [InlineData("</NOPARSE><color=red>x")]
+    [InlineData("<noparse><noparse>")]
+    [InlineData("<")]
+    public void Escaped_text_reads_as_written_with_no_tag_taking_effect(string outside)
+    {
+        var runs = new List<RichTextRun>();
+
+        RichTextParser.Parse("<b>" + RichTextParser.Escape(outside) + "</b>", runs);
+
+        Assert.Equal(outside, string.Concat(runs.Select(r => r.Text)));
+        Assert.All(runs, r => Assert.True(r.Link is null && r.Color is null && r.Bold));
+    }
 }

@@ -58,6 +58,9 @@ internal sealed class FightScene : IDisposable
             Characters.rootEnemies = scene.CreateObject("Enemies");
             Characters.traceTarget = scene.CreateObject("TraceTarget");
             Characters.prefabDefaultEnemy = BallTemplates.DefaultEnemy;
+            Characters.gameState = States;
+            Characters.upgrade = Upgrades;
+            Characters.gameSound = Sound;
             if (withSound)
             {
                 Effects = EffectsBuilder.Build(scene, null, Characters, Config);

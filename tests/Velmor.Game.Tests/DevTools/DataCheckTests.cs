@@ -160,7 +160,43 @@ public sealed class DataCheckTests : IDisposable
         { "config/skin.json", n => n["GaugeFactor"] = "many", "GaugeFactor", "not a JSON object of the expected form" },
         { "localization/English.json", n => n["BestRecord"] = null, "BestRecord", "the text is null" },
         { "localization/Japanese.json", n => n.AsObject().Remove("BestRecord"), "BestRecord", "the key is in English but missing here" },
+        { "config/privacy.json", n => n["privacyURLs"]!["url"]![0] = "javascript:alert(1)", "privacyURLs.url[0]", "is not an http, https or mailto address" },
+        { "config/privacy.json", n => n["termsOfUse"]!["url"]![1] = "https://a.invalid/\"><link=\"https://b.invalid", "termsOfUse.url[1]", "the link is left out" },
+        { "config/privacy.json", n => n["mailAddress"] = "a@b.invalid?cc=c@d.invalid", "mailAddress", "is not a plain mail address" },
+        { "config/platform.json", n => n["versionURL"] = "file:///etc/passwd", "versionURL", "is not an http or https address" },
     };
+
+    [Theory]
+    [InlineData("config/character.json")]
+    [InlineData("config/shop.json")]
+    [InlineData("config/skin.json")]
+    [InlineData("config/sound.json")]
+    [InlineData("balls.json")]
+    public void A_file_the_game_needs_is_reported_when_it_is_missing(string relative)
+    {
+        var file = Path.Combine(_copy, relative);
+        File.Delete(file);
+
+        var result = DataCheck.Run(_copy);
+
+        Assert.Contains(result.Problems, p => p.Path == file && p.Message == "the file is missing");
+    }
+
+    [Theory]
+    [InlineData("skins.json", "null")]
+    [InlineData("missions.json", "null")]
+    [InlineData("config/map.json", "[]")]
+    [InlineData("localization/English.json", "1")]
+    [InlineData("story/english/uncle.json", "\"uncle\"")]
+    public void A_file_that_holds_no_record_is_reported_instead_of_stopping_the_check(string relative, string text)
+    {
+        var file = Path.Combine(_copy, relative);
+        File.WriteAllText(file, text);
+
+        var result = DataCheck.Run(_copy);
+
+        Assert.Contains(result.Problems, p => p.Path == file);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

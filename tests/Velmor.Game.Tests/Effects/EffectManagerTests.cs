@@ -49,7 +49,7 @@ public class EffectManagerTests
         fight.Config.enemyCoinNumberEffectM = 20f;
         fight.Config.enemyCoinNumberEffectL = 50f;
         var effects = Started(fight);
-        effects.gm = doubled ? DoubledCoins(fight) : null;
+        effects.referee = doubled ? DoubledCoins(fight) : null;
 
         effects.CreateCoinEffect(Vector3.Zero, coins);
 

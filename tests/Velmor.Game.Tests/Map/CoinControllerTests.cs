@@ -33,7 +33,9 @@ public class CoinControllerTests
         var root = game.Scene.Instantiate(CoinLooks.TemplatePath, holder.Transform)!;
         root.Transform.LocalPosition = new Vector3(at, CoinLooks.CoinHeight);
         root.SetActive(true);
-        return root.GetComponentInChildren<CoinController>()!;
+        var coin = root.GetComponentInChildren<CoinController>()!;
+        game.Game.stageController!.HandTo(coin);
+        return coin;
     }
 
     private static GameObject Ball(GameHarness game, Vector2 at)

@@ -42,6 +42,22 @@ public class DataRulesTests
         Assert.StartsWith($"map file {Source}: {field}: ", warning.Message);
     }
 
+    [Theory]
+    [InlineData("battle", true)]
+    [InlineData("boss", true)]
+    [InlineData("shop", false)]
+    [InlineData("bonus", false)]
+    public void A_fight_stage_without_waves_is_warned_of_when_its_file_is_read(string type, bool warned)
+    {
+        var text = $$"""{"path_0": [{"type": "{{type}}", "shape": "round_medium", "ground": "default", "waves": []}]}""";
+        using var log = Log.Capture();
+
+        Assert.NotNull(MapConfigData.ReadPart(text, Source));
+
+        Assert.Equal(warned, log.Entries.Any(e => e.Type == LogType.Warning
+            && e.Message.StartsWith($"map file {Source}: path_0[0]: the wave list is empty on a fight stage")));
+    }
+
     public static TheoryData<string, string, float> BallCases => new()
     {
         // the bad field of the entry, the field named, the value the game uses

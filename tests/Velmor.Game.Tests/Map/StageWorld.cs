@@ -50,6 +50,7 @@ internal sealed class StageWorld : IDisposable
             Stage = scene.CreateObject("StageController").AddComponent<StageController>();
             Stage.config = config;
             Stage.gameSave = save;
+            Stage.gameSound = Sound;
             Stage.obstacleFactory = obstacles;
             Stage.rootStage = scene.CreateObject("Stages");
             Stage.traceStage = scene.CreateObject("TraceStage");

@@ -1,4 +1,5 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Persistence;
@@ -186,6 +187,58 @@ public class GameDataManagerTests : IDisposable
         manager.Save();
         Assert.Equal(2, manager.slotID);
         Assert.Equal(6, _slots.StartManager().NowData.RecordPlay.coin);
+    }
+
+    [Fact]
+    public void A_write_that_fails_in_the_background_comes_back_so_the_next_save_moves_on_and_the_player_is_told_once()
+    {
+        _slots.WriteSlot(1, 1, At1000);
+        var manager = _slots.StartManager();
+        var package = manager.Runtime.Services.Get<SavePackage>()!;
+        package.WriteInBackground = true;
+        Directory.CreateDirectory(_slots.PathOf(2));
+        var told = new List<string>();
+        manager.showSaveFailed = told.Add;
+        using var log = Log.Capture();
+
+        for (var coin = 5; coin <= 7; coin++)
+        {
+            manager.NowData.RecordPlay.coin = coin;
+            manager.Save();
+            package.Flush();
+            manager.TakeWrites();
+        }
+
+        var lines = log.Entries.Select(e => e.Message).Where(m => m.Contains("[Data] Save")).ToArray();
+        Assert.Equal(["Save to slot 2 failed", "Saved slot 1", "Save to slot 2 failed"], lines.Select(l => l[(l.IndexOf("[Data] ") + 7)..l.IndexOf("</b>")]));
+        Assert.Equal(6, _slots.Package().Load<GameData>("velmortrail1.dat")!.RecordPlay.coin);
+        Assert.Equal(2, manager.FailedSaves);
+        Assert.Contains("velmortrail2.dat", Assert.Single(told));
+    }
+
+    [Fact]
+    public void Progress_set_aside_under_another_password_comes_back_once_that_password_is_set_again()
+    {
+        var first = _slots.StartManager();
+        first.NowData.RecordPlay.coin = 5;
+        first.Save();
+        first.Save();
+        var other = _slots.StartManager(password: "anotherpass");
+        other.NowData.RecordPlay.coin = 1;
+        other.Save();
+        using var log = Log.Capture();
+
+        var back = _slots.StartManager();
+        var again = _slots.StartManager();
+
+        Assert.Equal(5, back.NowData.RecordPlay.coin);
+        Assert.Equal(5, again.NowData.RecordPlay.coin);
+        Assert.Single(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("is taken back as velmortrail"));
+        var files = Directory.GetFiles(_slots.Folder).Select(Path.GetFileName).ToArray();
+        // The other password's game is kept aside in turn, and nothing is set aside twice.
+        Assert.Contains(files, f => f!.StartsWith("velmortrail2.dat.unopened-"));
+        Assert.DoesNotContain(files, f => f!.Split(".unopened-").Length > 2);
+        Assert.Equal(2, files.Count(f => f!.Contains(".unopened-")));
     }
 
     public static TheoryData<string, string[]> UnopenedCases => new()

@@ -130,6 +130,53 @@ public class PlatformServicesTests
         if (shown) Assert.Contains("<link=\"https://velmor.invalid/download\">", notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content);
     }
 
+    [Theory]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a\\\"><link=\\\"https://evil.invalid\\\">x\"}")]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a</link><link=https://evil.invalid>x\"}")]
+    [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a?<link=https://evil.invalid>\"}")]
+    public void The_version_files_text_is_shown_as_written_and_adds_no_link_of_its_own(string versionFile)
+    {
+        using var server = LocalHttpServer.Answering(versionFile);
+        using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = server.Address }));
+        var notice = Popup(game, "PopupUpdate");
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 120f));
+        var runs = new List<RichTextRun>();
+
+        RichTextParser.Parse(notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content, runs);
+
+        Assert.DoesNotContain(runs, r => r.Link?.Contains("evil") == true);
+        Assert.Contains("evil.invalid", string.Concat(runs.Select(r => r.Text)));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_told_to_the_player_once_with_its_reason()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-save-");
+        try
+        {
+            // Folders in the places of both slots: every save fails, for the same reason.
+            foreach (var slot in new[] { 1, 2 }) Directory.CreateDirectory(Path.Combine(folder.FullName, $"velmortrail{slot}.dat"));
+            using var game = new GameHarness(folder.FullName);
+            var notice = Popup(game, "PopupSaveFailed");
+            WaitForTitle(game);
+            Assert.True(game.RunUntil(() => notice.IsDisplay, 10f));
+            var message = notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content;
+            Assert.StartsWith("Progress could not be saved: ", message);
+            Assert.Contains("velmortrail", message);
+            notice.OnClickClose();
+
+            game.Game.gameSave!.Save();
+            game.Run(1f);
+
+            Assert.False(notice.IsDisplay);
+            Assert.True(game.Game.gameSave.FailedSaves >= 2);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Offline_the_update_check_shows_nothing_and_logs_one_line()
     {

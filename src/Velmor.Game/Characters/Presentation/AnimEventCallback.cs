@@ -21,12 +21,6 @@ public sealed class AnimEventCallback : Component, IAnimationEventReceiver
     public SceneEvent CallbackOnSound { get; } = new();
     public SceneEvent CallbackOnEffect { get; } = new();
 
-    protected override void Awake()
-    {
-        gameSound ??= SoundManager.Instance;
-        gameEffect ??= EffectManager.Instance;
-    }
-
     public void OnPlayEffect()
     {
         gameEffect?.ShowEffectJump(GameObject);

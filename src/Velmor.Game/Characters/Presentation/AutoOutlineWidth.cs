@@ -3,9 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
-using Velmor.Game.Flow;
 using Velmor.Game.Play;
-using Velmor.Game.Upgrades;
 
 namespace Velmor.Game.Characters.Presentation;
 
@@ -23,7 +21,7 @@ public sealed class AutoOutlineWidth : Component
 
     public Renderer? rend;
     public Camera? cam;
-    public StateController? gameState;
+    public IPlayPhase? gameState;
     public float baseWidth = 30f;
     public float baseDistance = 10f;
     public float finalWidth = 30f;
@@ -48,9 +46,18 @@ public sealed class AutoOutlineWidth : Component
         set => flagUpdate = value;
     }
 
+    /// <summary>Hands every outline of <paramref name="root"/> and below the flow's phase and the tuning it reads.</summary>
+    public static void HandTo(GameObject root, IPlayPhase? phase, CharacterConfigData? tuning)
+    {
+        foreach (var outline in root.GetComponentsInChildren<AutoOutlineWidth>(true))
+        {
+            outline.gameState = phase;
+            outline.config = tuning;
+        }
+    }
+
     protected override void Awake()
     {
-        gameState ??= StateController.Instance;
         rend = GameObject.GetComponentInChildren<Renderer>(true);
         Log.ErrorIfNull(rend, fullStop: true);
     }
@@ -63,7 +70,7 @@ public sealed class AutoOutlineWidth : Component
         if (flagInitialized || rend is null) return;
         flagInitialized = true;
         cam = RenderWorld.Of(Runtime).MainCamera;
-        config ??= UpgradeManager.Instance?.character ?? new CharacterConfigData();
+        config ??= new CharacterConfigData();
         useStage = CompareTag("Stage");
         useEnemy = CompareTag("Enemy");
         usePlayer = CompareTag("Player");

@@ -4,7 +4,6 @@ using Velmor.Engine.Rendering;
 using Velmor.Game.Characters;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Effects;
-using Velmor.Game.Flow;
 using Velmor.Game.Looks;
 using Velmor.Game.Play;
 using static Velmor.Game.Content.Screens.UiFactory;
@@ -24,12 +23,12 @@ public static class EffectsBuilder
     private const int CoinBurstPoolSize = 8;
     private const int AppearPoolSize = 12;
 
-    public static EffectManager Build(Scene scene, GameController? gm, CharacterController characters, CharacterConfigData config)
+    public static EffectManager Build(Scene scene, IReferee? referee, CharacterController characters, CharacterConfigData config)
     {
         var manager = scene.CreateObject("EffectManager").AddComponent<EffectManager>();
         var root = manager.Transform;
-        manager.gm = gm;
-        manager.characterController = characters;
+        manager.referee = referee;
+        characters.gameEffect = manager;
         manager.config = config;
         manager.rootPool = scene.CreateObject("EffectPool", root);
         manager.effConfetti = Reused(scene, root, "EffectConfetti", EffectLooks.Confetti);

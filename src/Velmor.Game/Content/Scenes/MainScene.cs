@@ -5,6 +5,7 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Characters;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Collections;
 using Velmor.Game.Content.Screens;
 using Velmor.Game.Content.Templates;
@@ -43,7 +44,7 @@ public static class MainScene
         stage.obstacleFactory = characters.Controller.CreateObstacle;
         // A developer shape switch swaps the current stage's body; the fight must follow it.
         stage.ActionStageBodyReplaced += (_, body) => characters.Controller.recordStage = body;
-        characters.Controller.gameUI = ui;
+        characters.Controller.ActionFirstDrag += ui.HideTutorial;
 
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
@@ -52,6 +53,9 @@ public static class MainScene
         upgrade.config = shopConfig;
         var skinConfig = resources is null ? new SkinConfigData() : SkinConfigData.Load(resources);
         var states = BuildStates(scene);
+        stage.gameState = states;
+        stage.upgrade = upgrade;
+        stage.ActionStageBodyMade += body => AutoOutlineWidth.HandTo(body, states, characters.Config);
         ui.camBrain = WorldBuilder.Build(scene, stage, states);
         var gm = Controller<GameController>(scene, "GameController");
         gm.gameUI = ui;
@@ -65,15 +69,18 @@ public static class MainScene
         stage.gameSound = gm.gameSound;
         gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
         gm.gameEffect.sound = gm.gameSound;
+        stage.gameEffect = gm.gameEffect;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
         gm.skinController = skins;
-        characters.Controller.gameController = gm;
+        characters.Controller.referee = gm;
+        stage.referee = gm;
+        characters.Controller.ActionEnemyKindSpawned += kind => gm.story?.CheckStoryCharacter(kind);
         characters.Controller.gameState = states;
         characters.Controller.upgrade = upgrade;
         characters.Controller.gameSound = gm.gameSound;
-        characters.Controller.skinController = skins;
+        characters.Controller.wornSkin = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");

@@ -5,6 +5,7 @@ using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
+using Velmor.Game.Ui;
 
 namespace Velmor.Game.Content.Scenes;
 
@@ -67,12 +68,43 @@ public static class StartupScene
         text.Color = Color.White;
         text.RaycastTarget = false;
 
+        var spinner = scene.CreateObject("Spinner", canvasObject.Transform);
+        var spinnerRect = spinner.AddComponent<RectTransform>();
+        spinnerRect.AnchorMin = spinnerRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        spinnerRect.AnchoredPosition = new Vector2(0f, -200f);
+        spinnerRect.SizeDelta = new Vector2(72f, 72f);
+        var arc = spinner.AddComponent<Image>();
+        arc.Sprite = SpriteNames.Ring;
+        arc.Type = ImageType.Filled;
+        arc.FillMethod = FillMethod.Radial360;
+        arc.FillAmount = 0.3f;
+        arc.Color = Color.White;
+        arc.RaycastTarget = false;
+
+        var status = scene.CreateObject("Status", canvasObject.Transform);
+        var statusRect = status.AddComponent<RectTransform>();
+        statusRect.AnchorMin = new Vector2(0f, 0.5f);
+        statusRect.AnchorMax = new Vector2(1f, 0.5f);
+        statusRect.AnchoredPosition = new Vector2(0f, -300f);
+        statusRect.SizeDelta = new Vector2(-80f, 80f);
+        var statusText = status.AddComponent<Text>();
+        statusText.FontSize = 40f;
+        statusText.Alignment = TextAnchor.MiddleCenter;
+        statusText.Color = Color.White;
+        statusText.RaycastTarget = false;
+
         var handler = scene.CreateObject("LoadingHandler").AddComponent<LoadingHandler>();
         handler.targetSceneName = targetSceneName;
         handler.cam = camera;
         handler.canvas = group;
         // Half-second fades: with the load under way meanwhile, the title is up about two seconds after launch.
         handler.timeInterval = LoadingFadeSeconds;
+
+        var progress = canvasObject.AddComponent<LoadingProgress>();
+        progress.handler = handler;
+        progress.title = title.Transform;
+        progress.spinner = spinner.Transform;
+        progress.status = statusText;
         return handler;
     }
 

@@ -1,6 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
+using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Services;
@@ -11,7 +12,8 @@ namespace Velmor.Game.Content.Screens;
 
 /// <summary>
 /// The platform services on the desktop and their popups: the review prompt, the notice of a
-/// newer version and the notice of a saved share picture, with the share button on the result cards.
+/// newer version, the notice of a saved share picture, with the share button on the result cards,
+/// and the notice that progress could not be saved.
 /// </summary>
 internal static class ServiceNotices
 {
@@ -36,7 +38,10 @@ internal static class ServiceNotices
         updater.config = config;
         updater.showNotice = (version, link) =>
         {
-            update.Message.Content = Translate(localization, "UpdateMessage", version) + "\n" + $"<link=\"{link}\">{link}</link>";
+            // Both come from a downloaded file: shown as written, and a link only when it cannot leave its tag.
+            var shown = RichTextParser.Escape(link);
+            update.Message.Content = Translate(localization, "UpdateMessage", RichTextParser.Escape(version)) + "\n"
+                                     + (ThirdPartData.IsShownLink(link) ? $"<link=\"{link}\">{shown}</link>" : shown);
             update.Popup.Show();
         };
 
@@ -46,10 +51,19 @@ internal static class ServiceNotices
         share.onShared = analytics.ShareLogEvent;
         share.showSaved = (tag, path) =>
         {
-            saved.Message.Content = Translate(localization, "ShareMessage", tag.TrimStart('#')) + "\n" + path;
+            saved.Message.Content = Translate(localization, "ShareMessage", RichTextParser.Escape(tag.TrimStart('#'))) + "\n" + RichTextParser.Escape(path);
             saved.Popup.Show();
         };
-        ui.popups.AddRange([prompt, update.Popup, saved.Popup]);
+        var notSaved = Notice(scene, layer, AutoplayDriver.SaveFailedNotice, "SaveFailedTitle", "SaveFailedMessage");
+        if (gm.gameSave is { } save)
+        {
+            save.showSaveFailed = reason =>
+            {
+                notSaved.Message.Content = Translate(localization, "SaveFailedMessage", RichTextParser.Escape(reason));
+                notSaved.Popup.Show();
+            };
+        }
+        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup]);
         return share;
     }
 

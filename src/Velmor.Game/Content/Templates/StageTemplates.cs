@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Effects;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
@@ -11,7 +12,8 @@ namespace Velmor.Game.Content.Templates;
 /// <summary>
 /// The stage bodies by shape, sized by the shipped footprints: a trigger collider of the
 /// stage's outline (what "on the stage" means for every ball), the island look, the snow, the
-/// guide lines and the landmark; and the two map pieces the stage controller adds to bodies.
+/// guide lines, the landmark and the outline that widens with the camera's distance; and the
+/// two map pieces the stage controller adds to bodies.
 /// </summary>
 public static class StageTemplates
 {
@@ -85,6 +87,7 @@ public static class StageTemplates
         collider.IsTrigger = true;
         StageLooks.DressRound(scene, body, radius);
         AddMapPieces(scene, body, radius);
+        body.AddComponent<AutoOutlineWidth>();
         return body;
     }
 
@@ -96,6 +99,7 @@ public static class StageTemplates
         collider.IsTrigger = true;
         StageLooks.DressOutline(scene, body, outline);
         AddMapPieces(scene, body, outline.Max(p => p.Length()));
+        body.AddComponent<AutoOutlineWidth>();
         return body;
     }
 
