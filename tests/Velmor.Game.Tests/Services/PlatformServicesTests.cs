@@ -95,6 +95,47 @@ public class PlatformServicesTests
         Assert.False(prompt.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Notices_come_one_at_a_time_the_review_question_first_and_the_mission_notice_after_it()
+    {
+        using var game = Game();
+        WaitForTitle(game);
+        var ui = game.Game.gameUI!;
+        game.Scene.FindComponent<StageController>()!.GoToStage(4);
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Run(0.5f);
+        var prompt = (UIPopupYesNo)Popup(game, "PopupReview");
+        Assert.True(prompt.IsDisplay);
+
+        ui.ShowMissionCompleted();
+        game.Run(0.5f);
+        Assert.False(ui.PopupMissionCompleted!.GameObject.ActiveSelf);
+        Assert.True(prompt.IsDisplay);
+        Fingers.Tap(game, prompt.buttonClose!.GameObject);
+        game.Run(1f);
+
+        Assert.False(prompt.GameObject.ActiveSelf);
+        Assert.True(ui.PopupMissionCompleted.IsDisplay);
+    }
+
+    [Fact]
+    public void The_new_version_notice_waits_for_the_first_starts_consent_to_be_answered()
+    {
+        using var game = new GameHarness(configure: r => r.Services.Register(CheckEEA.Answering(true)));
+        var ui = game.Game.gameUI!;
+        Assert.True(game.RunUntil(() => ui.popupGDPRFirst!.IsDisplay));
+        var update = Popup(game, "PopupUpdate");
+
+        game.Scene.FindComponent<InAppUpdater>()!.showNotice!("99.0.0", "https://velmor.invalid/download");
+        game.Run(0.5f);
+        Assert.False(update.GameObject.ActiveSelf);
+        ui.popupGDPRFirst!.SetShow(false);
+        ui.OnConsentDeclined();
+        game.Run(1f);
+
+        Assert.True(update.IsDisplay);
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(3, false)]

@@ -30,20 +30,21 @@ internal static class ServiceNotices
         prompt.buttonClose = HudPopups.CancelButton(scene, prompt, "ButtonLater");
         prompt.CallbackOnClickNext.AddListener(review.OnClickRate);
         prompt.CallbackOnClose.AddListener(review.OnClickLater);
-        review.showPrompt = prompt.Show;
-        review.isPromptShown = () => prompt.GameObject.ActiveSelf;
+        // Notices wait for each other (and for the consent and mission notices) rather than stack.
+        review.showPrompt = () => ui.ShowWhenFree(prompt, ui.OnTitle);
+        review.isPromptShown = () => prompt.GameObject.ActiveSelf || ui.IsWaiting(prompt);
 
         var update = Notice(scene, layer, "PopupUpdate", "UpdateTitle", "UpdateMessage");
         var updater = scene.CreateObject("InAppUpdater").AddComponent<InAppUpdater>();
         updater.config = config;
-        updater.showNotice = (version, link) =>
+        updater.showNotice = (version, link) => ui.ShowWhenFree(update.Popup, open: () =>
         {
             // Both come from a downloaded file: shown as written, and a link only when it cannot leave its tag.
             var shown = RichTextParser.Escape(link);
             update.Message.Content = Translate(localization, "UpdateMessage", RichTextParser.Escape(version)) + "\n"
                                      + (ThirdPartData.IsShownLink(link) ? $"<link=\"{link}\">{shown}</link>" : shown);
             update.Popup.Show();
-        };
+        });
 
         var saved = Notice(scene, layer, "PopupShare", "ShareTitle", "ShareMessage");
         var share = scene.CreateObject("DirectShare").AddComponent<DirectShare>();
