@@ -86,6 +86,8 @@ public sealed class StateTitle : StateBase
         onReward = false;
         // Skins won since the last title become owned and selected before the record is saved.
         gm?.skinController?.CheckUsedUnlockSkin();
+        // The present just won now counts, so the skin goal it meets is announced on this title, not at the next present.
+        gm?.mission?.CheckMissionSkinUnlock();
         skinNotification?.SetActive(gm?.skinController?.CanShowNotification() ?? false);
         missionNotification?.SetActive(gm?.mission?.CanShowNotification() ?? false);
         Refresh();
