@@ -1,4 +1,6 @@
+using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
+using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
@@ -38,6 +40,19 @@ public class ConsentFlowTests
         Assert.Equal((1, eeaIn), (Prefs(game).GetInt(PrefsKey.EEAChecked, 0), Prefs(game).GetInt(PrefsKey.EEAIn, -1)));
         Assert.Equal(eeaIn == 1, First(game).GameObject.ActiveSelf);
         Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void With_no_ad_partner_set_the_first_start_asks_nobody_and_counts_the_player_inside()
+    {
+        using var temp = new TempFolder();
+        var runtime = new GameRuntime(1);
+        GameBootstrap.Configure(runtime, new GameOptions(TestData.DataFolder, temp.Path, "English"));
+
+        var check = runtime.Services.Get<CheckEEA>()!;
+
+        Assert.True(check.IsAnswered, "an answer that needed no request");
+        Assert.True(check.IsGDPRApplicable);
     }
 
     [Fact]
