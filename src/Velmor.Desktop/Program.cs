@@ -79,7 +79,7 @@ public static class Program
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();
-            var runtime = GameSetup.Create(options, audio, capture, saveFolder, recording);
+            var runtime = GameSetup.Create(options, audio, capture, saveFolder, recording, new RaylibClipboard());
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;

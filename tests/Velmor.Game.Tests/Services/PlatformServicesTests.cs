@@ -15,15 +15,22 @@ namespace Velmor.Game.Tests.Services;
 /// <summary>Links, review, update and share on the desktop, in the running game.</summary>
 public class PlatformServicesTests
 {
-    private sealed class RecordingOpener : IUrlOpener
+    private sealed class RecordingOpener(bool opens = true) : IUrlOpener
     {
         public List<string> Opened { get; } = new();
 
         public bool Open(string address)
         {
             Opened.Add(address);
-            return true;
+            return opens;
         }
+    }
+
+    private sealed class RecordingClipboard : IClipboard
+    {
+        public List<string> Texts { get; } = new();
+
+        public void SetText(string text) => Texts.Add(text);
     }
 
     /// <summary>Writes a one-byte file for each capture and reports it written.</summary>
@@ -71,6 +78,35 @@ public class PlatformServicesTests
         Assert.Single(opener.Opened);
         Assert.True(log.Contains(LogType.Warning, "URL refused: javascript:alert(1)"));
         Assert.Equal("", new ThirdPartData { url = ["javascript:alert(1)"] }.GetContents(0));
+    }
+
+    [Theory]
+    [InlineData("https://velmor.invalid/en/terms", true, false, "This link is not set up yet.", false)]
+    [InlineData("https://example.com/terms", true, true, null, false)]
+    [InlineData("https://example.com/terms", false, true, "It is copied, ready to paste:", true)]
+    [InlineData("mailto:help@example.com?subject=Hi", false, true, "No browser or mail program", true)]
+    public void A_link_that_cannot_open_says_so_and_shows_its_address(string address, bool opens, bool handedOver, string? notice, bool copied)
+    {
+        var opener = new RecordingOpener(opens);
+        var clipboard = new RecordingClipboard();
+        using var game = Game(r =>
+        {
+            r.Services.Register<IUrlOpener>(new LinkGuard(opener));
+            r.Services.Register<IClipboard>(clipboard);
+        });
+        WaitForTitle(game);
+        var popup = Popup(game, "PopupLink");
+
+        game.Runtime.Services.Get<IUrlOpener>()!.Open(address);
+        game.Run(0.3f);
+
+        Assert.Equal(handedOver, opener.Opened.Contains(address));
+        Assert.Equal(notice is not null, popup.IsDisplay);
+        Assert.Equal(copied ? [address] : [], clipboard.Texts);
+        if (notice is null) return;
+        var message = popup.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content;
+        Assert.Contains(notice, message);
+        Assert.Contains(address.Replace("mailto:", "").Split('?')[0], message);
     }
 
     [Fact]

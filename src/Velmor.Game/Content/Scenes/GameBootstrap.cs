@@ -49,6 +49,7 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        runtime.Services.Register<IUrlOpener>(new LinkGuard(new SystemUrlOpener()));
         runtime.Services.Register<IAnalyticsSdk>(options.SaveDirectory is null
             ? new LogAnalytics()
             : new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));

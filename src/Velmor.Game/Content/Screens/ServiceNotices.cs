@@ -64,7 +64,18 @@ internal static class ServiceNotices
                 notSaved.Popup.Show();
             };
         }
-        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup]);
+        var unopened = Notice(scene, layer, "PopupLink", "LinkTitle", "LinkNotSetMessage");
+        if (services.Get<IUrlOpener>() is LinkGuard guard)
+        {
+            var notice = unopened.Popup.GameObject.AddComponent<LinkNotice>();
+            notice.guard = guard;
+            notice.popup = unopened.Popup;
+            notice.message = unopened.Message;
+            notice.localization = localization;
+            notice.clipboard = services.Get<IClipboard>();
+            guard.showProblem = notice.Show;
+        }
+        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup, unopened.Popup]);
         return share;
     }
 
