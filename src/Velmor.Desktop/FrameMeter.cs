@@ -9,19 +9,24 @@ public sealed class FrameMeter
     private readonly GameRuntime _runtime;
     private readonly Stopwatch _clock = new();
 
-    public FrameMeter(GameRuntime runtime) => _runtime = runtime;
+    public FrameMeter(GameRuntime runtime, FrameStatistics statistics)
+    {
+        _runtime = runtime;
+        Statistics = statistics;
+    }
 
-    public FrameStatistics Statistics { get; } = new();
+    public FrameStatistics Statistics { get; }
 
     /// <summary>One game frame of <paramref name="seconds"/>, measured.</summary>
     public void Run(float seconds)
     {
         _clock.Restart();
+        var threadBefore = ThreadClock.Milliseconds();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _runtime.Frame(seconds);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var ms = _clock.Elapsed.TotalMilliseconds;
-        Statistics.Add(ms, ms, allocated, _runtime.Activity, seconds);
+        Statistics.Add(ms, ms, allocated, _runtime.Activity, seconds, ThreadClock.Milliseconds() - threadBefore);
         _runtime.Activity.ClearMarks();
     }
 }

@@ -22,6 +22,17 @@ public sealed class FrameStatistics
     private bool _startupOver;
     private double _slowestMs = -1;
     private string _slowestWhat = "";
+    private double _busiestMs = -1;
+    private string _busiestWhat = "";
+
+    /// <summary>
+    /// Figures for a run that prints them (<paramref name="keepsFrames"/>); a run that does not
+    /// tallies nothing, so its frames pay for no figures.
+    /// </summary>
+    public FrameStatistics(bool keepsFrames = true) => KeepsFrames = keepsFrames;
+
+    /// <summary>False when frames are not recorded: the figures then stay empty.</summary>
+    public bool KeepsFrames { get; }
 
     public long Count => _frameMs.Count;
 
@@ -34,6 +45,7 @@ public sealed class FrameStatistics
     /// <summary>Records one frame: the whole interval and the part spent on game and drawing (without waiting for the display).</summary>
     public void Add(double frameMs, double workMs)
     {
+        if (!KeepsFrames) return;
         _frameMs.Add(frameMs);
         _workMs.Add(workMs);
     }
@@ -42,10 +54,13 @@ public sealed class FrameStatistics
     /// Records one frame with what it cost besides time: the bytes the game allocated in it and
     /// what <paramref name="activity"/> says the game did. Frames within the first
     /// <see cref="StartupSeconds"/> of game frames (<paramref name="frameSeconds"/> each) count
-    /// for the times only.
+    /// for the times only. <paramref name="threadMs"/> is the game thread's processor time in
+    /// the work (NaN where unknown): on a loaded machine the work's wall time also holds the
+    /// time the thread waited for a processor.
     /// </summary>
-    public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds)
+    public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds, double threadMs = double.NaN)
     {
+        if (!KeepsFrames) return;
         Add(frameMs, workMs);
         _elapsedSeconds += frameSeconds;
         if (!_startupOver)
@@ -61,9 +76,19 @@ public sealed class FrameStatistics
         if (workMs > _slowestMs)
         {
             _slowestMs = workMs;
-            var marked = activity.Describe();
-            _slowestWhat = marked.Length > 0 ? marked : activity.IsPlay ? "play" : "screens";
+            _slowestWhat = Describe(activity);
         }
+        if (threadMs > _busiestMs)
+        {
+            _busiestMs = threadMs;
+            _busiestWhat = Describe(activity);
+        }
+    }
+
+    private static string Describe(FrameActivity activity)
+    {
+        var marked = activity.Describe();
+        return marked.Length > 0 ? marked : activity.IsPlay ? "play" : "screens";
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples lie (nearest rank).</summary>
@@ -93,6 +118,10 @@ public sealed class FrameStatistics
         yield return _slowestMs >= 0
             ? string.Create(CultureInfo.InvariantCulture, $"slowest frame after 1 s: {_slowestMs:F1} ms ({_slowestWhat})")
             : "slowest frame after 1 s: none";
+        if (_busiestMs >= 0)
+        {
+            yield return string.Create(CultureInfo.InvariantCulture, $"busiest frame after 1 s, game thread's processor time: {_busiestMs:F1} ms ({_busiestWhat})");
+        }
         if (FirstFrameSeconds is { } first)
         {
             var title = TitleShownSeconds is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown:F2} s") : "not reached";

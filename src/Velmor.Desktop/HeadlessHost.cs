@@ -21,7 +21,7 @@ public sealed class HeadlessHost
     {
         _runtime = runtime;
         _options = options;
-        _meter = new FrameMeter(runtime);
+        _meter = new FrameMeter(runtime, new FrameStatistics(options.PrintsFrameTimes));
     }
 
     public FrameStatistics Statistics => _meter.Statistics;

@@ -60,6 +60,9 @@ public sealed class HostOptions
     /// <summary>Print the frame figures at the end of the run.</summary>
     public bool Stats { get; internal set; }
 
+    /// <summary>The run ends by printing frame-time figures (<c>--stats</c>, or <c>--frames</c> outside an autoplay), so its frames are kept.</summary>
+    public bool PrintsFrameTimes => Stats || (Frames is not null && !Autoplay);
+
     /// <summary>The anti-aliasing setting given on the command line ("auto", "off", "2x", "4x"), or null to use the saved one.</summary>
     public string? AntiAliasing { get; internal set; }
 

@@ -29,6 +29,7 @@ public sealed class MouseTouchInput : IDisposable
     {
         input.ScreenSize = new Vector2(viewport.Width, viewport.Height);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.Scroll = Raylib.GetMouseWheelMove();
         input.DeveloperKeyPressed = Raylib.IsKeyPressed(KeyboardKey.F1);
         // Read every frame, so clicks made while something else moves the finger do not pile up.
         _buttons?.Poll();

@@ -7,13 +7,17 @@ namespace Velmor.Desktop;
 /// <summary>
 /// The keyboard and the first gamepad as a second way to play: the arrow keys, WASD or the left
 /// stick move a <see cref="VirtualFinger"/>, Enter, Space or the gamepad's A press the screen's
-/// main button, and the gamepad's B is the back key like Escape. The mouse wins while its button is down.
+/// main button (the focused control once the focus shows), and the gamepad's B is the back key like
+/// Escape. Off play the arrows, WASD, the d-pad and the stick move the focus instead of the finger.
+/// The mouse wins while its button is down.
 /// </summary>
 public sealed class PadInput
 {
     private const int Gamepad = 0;
 
     private readonly VirtualFinger _finger = new();
+    private readonly StickSteps _stick = new();
+    private readonly KeyPresses _keys = new();
 
     /// <summary>
     /// Adds this frame's keys and gamepad to <paramref name="input"/>, already filled from the
@@ -22,13 +26,22 @@ public sealed class PadInput
     /// </summary>
     public void Read(InputState input, float deltaSeconds, bool typing)
     {
+        _keys.Poll();
         var gamepad = Raylib.IsGamepadAvailable(Gamepad);
-        input.BackPressed |= gamepad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight);
-        input.MainButtonPressed = (!typing && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space)))
+        input.BackPressed |= _keys.Pressed(KeyboardKey.Escape) || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
+        input.MainButtonPressed = (!typing && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.Space)))
                                   || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
         var stick = gamepad
             ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
             : Vector2.Zero;
+        if (!input.KeysMoveFinger)
+        {
+            // Off play the same keys walk the focus between the screen's controls, and the finger rests.
+            input.Navigate = Step(typing, gamepad, stick, deltaSeconds);
+            Apply(input, Vector2.Zero, deltaSeconds);
+            return;
+        }
+        input.Navigate = Vector2.Zero;
         var direction = VirtualFinger.DirectionOf(
             Raylib.IsKeyDown(KeyboardKey.Up) || (!typing && Raylib.IsKeyDown(KeyboardKey.W)),
             Raylib.IsKeyDown(KeyboardKey.Down) || (!typing && Raylib.IsKeyDown(KeyboardKey.S)),
@@ -36,6 +49,20 @@ public sealed class PadInput
             Raylib.IsKeyDown(KeyboardKey.Right) || (!typing && Raylib.IsKeyDown(KeyboardKey.D)),
             stick);
         Apply(input, direction, deltaSeconds);
+    }
+
+    /// <summary>This frame's step of the focus: a key or d-pad press (repeating while held), or the stick pushed past half way.</summary>
+    private Vector2 Step(bool typing, bool gamepad, Vector2 stick, float deltaSeconds)
+    {
+        bool Key(KeyboardKey arrow, KeyboardKey letter, GamepadButton pad) =>
+            _keys.Pressed(arrow) || Raylib.IsKeyPressedRepeat(arrow)
+            || (!typing && (_keys.Pressed(letter) || Raylib.IsKeyPressedRepeat(letter)))
+            || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, pad));
+        if (Key(KeyboardKey.Up, KeyboardKey.W, GamepadButton.LeftFaceUp)) return new Vector2(0f, -1f);
+        if (Key(KeyboardKey.Down, KeyboardKey.S, GamepadButton.LeftFaceDown)) return new Vector2(0f, 1f);
+        if (Key(KeyboardKey.Left, KeyboardKey.A, GamepadButton.LeftFaceLeft)) return new Vector2(-1f, 0f);
+        if (Key(KeyboardKey.Right, KeyboardKey.D, GamepadButton.LeftFaceRight)) return new Vector2(1f, 0f);
+        return _stick.Step(stick, deltaSeconds);
     }
 
     /// <summary>Moves the virtual finger one frame in <paramref name="direction"/> unless the mouse already has a finger down.</summary>

@@ -86,7 +86,7 @@ public static class Program
             GameSetup.FinishWrites(runtime);
             if (recording is not null && !recording.Finish(runtime)) code = 1;
         }
-        if ((options.Frames is not null && !options.Autoplay) || options.Stats) Console.WriteLine(statistics.Summary());
+        if (options.PrintsFrameTimes) Console.WriteLine(statistics.Summary());
         if (options.Stats) PrintStats(statistics);
         return code;
     }
@@ -97,7 +97,7 @@ public static class Program
         if (options.ScreenshotPath is not null) Console.Error.WriteLine(HeadlessHost.NoScreenshotWarning);
         using var audio = HeadlessAudio(options);
         var runtime = GameSetup.Create(options, audio, new NullScreenCapture(), saveFolder, recording);
-        var meter = new FrameMeter(runtime);
+        var meter = new FrameMeter(runtime, new FrameStatistics(options.Stats));
         var driver = new AutoplayDriver(runtime, () =>
         {
             meter.Run(HeadlessHost.FrameSeconds);

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velmor.Desktop.Rendering;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Desktop;
 
@@ -44,9 +45,9 @@ public static class ScreenCapture
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             KeyColor.MakeTransparent(new Span<Color>(image.Data, image.Width * image.Height), keyColor);
         }
-        var written = Raylib.ExportImage(image, path);
+        var written = AtomicFile.Produce(path, temporary => Raylib.ExportImage(image, temporary), out var problem);
         Raylib.UnloadImage(image);
-        if (!written) Log.Error($"Cannot write screenshot {path}");
+        if (!written) Log.Error($"Cannot write screenshot {path}: {problem}");
         else Log.Info($"Screenshot written: {path}");
         return written;
     }

@@ -64,10 +64,11 @@ public sealed partial class WindowHost
         _options = options;
         _audio = audio;
         _capture = capture;
+        Statistics = new FrameStatistics(options.PrintsFrameTimes);
         if (options.ShowPopup is { } popup) _preview = new Velmor.Game.DevTools.PopupPreview(popup);
     }
 
-    public FrameStatistics Statistics { get; } = new();
+    public FrameStatistics Statistics { get; }
 
     /// <summary>
     /// raylib's own messages go into the game's log, not to standard output: its warnings and
@@ -98,7 +99,11 @@ public sealed partial class WindowHost
 
         _world = new WorldRenderer();
         _target = new WorldTarget();
-        if (GlRenderer.IsSoftware()) _antiAliasing.FirstLevel = AntiAliasing.Off;
+        if (GlRenderer.IsSoftware())
+        {
+            _antiAliasing.FirstLevel = AntiAliasing.Off;
+            _target.Largest = (DesignWidth, DesignHeight);
+        }
         _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
         // The loading screen's minimum counts from the player's launch, not from the window's
         // first frame; a replay takes the start its recording had.
@@ -139,6 +144,7 @@ public sealed partial class WindowHost
         var frameMs = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Restart();
         _workClock.Restart();
+        var threadBefore = ThreadClock.Milliseconds();
         TrackFocus();
         _placement.Update();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
@@ -176,6 +182,7 @@ public sealed partial class WindowHost
         _world.DrawModelViews(_runtime);
         if (scenery) _target!.Present(viewport);
         _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        FocusRing.Draw(_runtime, viewport);
         _capture.WritePending(viewport);
         var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
         if (_options.ScreenshotPath is not null && !_shotTaken && (last || (_driver is { FightSeconds: >= FightShotSeconds, EnemiesOnStage: > 0 })))
@@ -184,12 +191,13 @@ public sealed partial class WindowHost
             _shotTaken = true;
         }
         var workMs = _workClock.Elapsed.TotalMilliseconds;
+        var threadMs = ThreadClock.Milliseconds() - threadBefore;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Raylib.EndDrawing();
         if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
         NoteStartupTimes();
         // The first frame's interval is the window's start-up, not a frame.
-        if (_frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds);
+        if (_frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds, threadMs);
         _runtime.Activity.ClearMarks();
         if (!last) return true;
         _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";

@@ -44,10 +44,25 @@ internal sealed class WorldTarget : IDisposable
 
     private bool Multisampled => EffectiveMode is AntiAliasing.Msaa2x or AntiAliasing.Msaa4x;
 
-    /// <summary>The size of the world's picture for a viewport: the viewport's own, or three quarters of it in the reduced mode.</summary>
-    public (int Width, int Height) PictureSize(Viewport viewport) => Mode == AntiAliasing.Reduced
-        ? (Math.Max(1, (int)MathF.Round(viewport.Width * ReducedScale)), Math.Max(1, (int)MathF.Round(viewport.Height * ReducedScale)))
-        : (viewport.Width, viewport.Height);
+    /// <summary>
+    /// The largest picture the world is drawn at, its shape kept, or null for none: a software
+    /// renderer pays for every pixel, so a window larger than the game's design size gets the
+    /// picture of that size scaled up.
+    /// </summary>
+    public (int Width, int Height)? Largest { get; set; }
+
+    /// <summary>
+    /// The size of the world's picture for a viewport: the viewport's own (within <see cref="Largest"/>),
+    /// or three quarters of that in the reduced mode.
+    /// </summary>
+    public (int Width, int Height) PictureSize(Viewport viewport)
+    {
+        var scale = Mode == AntiAliasing.Reduced ? ReducedScale : 1f;
+        if (Largest is { } largest) scale *= MathF.Min(1f, MathF.Min(largest.Width / (float)viewport.Width, largest.Height / (float)viewport.Height));
+        return scale >= 1f
+            ? (viewport.Width, viewport.Height)
+            : (Math.Max(1, (int)MathF.Round(viewport.Width * scale)), Math.Max(1, (int)MathF.Round(viewport.Height * scale)));
+    }
 
     /// <summary>Starts the world's picture at this size (see <see cref="PictureSize"/>); the world draws as into a window of that size.</summary>
     public void Begin(int width, int height)

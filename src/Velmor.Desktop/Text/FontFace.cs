@@ -17,7 +17,6 @@ internal sealed unsafe class FontFace : IDisposable
 
     private readonly Font[] _fonts = new Font[BucketSizes.Length];
     private readonly bool[] _loaded = new bool[BucketSizes.Length];
-    private readonly bool[] _used = new bool[BucketSizes.Length];
     private readonly Dictionary<int, int> _index = new();
     private bool[] _hasGlyph = [];
     private int[] _codepoints = [];
@@ -27,7 +26,6 @@ internal sealed unsafe class FontFace : IDisposable
     public FontFace(string? path)
     {
         Path = path;
-        _used[^1] = true;
     }
 
     public string? Path { get; }
@@ -69,7 +67,7 @@ internal sealed unsafe class FontFace : IDisposable
         return advance * size / font.BaseSize;
     }
 
-    /// <summary>The atlas to draw glyphs of this on-screen pixel size from (loaded on first use).</summary>
+    /// <summary>The atlas to draw glyphs of this on-screen pixel size from.</summary>
     public Font FontFor(float pixelSize)
     {
         EnsureLoaded();
@@ -82,11 +80,6 @@ internal sealed unsafe class FontFace : IDisposable
                 break;
             }
         }
-        if (!_loaded[bucket])
-        {
-            _used[bucket] = true;
-            LoadBucket(bucket);
-        }
         return _fonts[bucket];
     }
 
@@ -96,10 +89,9 @@ internal sealed unsafe class FontFace : IDisposable
     {
         if (!_stale) return;
         _stale = false;
-        for (var b = 0; b < BucketSizes.Length; b++)
-        {
-            if (_used[b]) LoadBucket(b);
-        }
+        // Every size at once: a size first needed by a screen shown later (a stage clear's small
+        // print) would otherwise be rasterised in the frame that screen first draws.
+        for (var b = 0; b < BucketSizes.Length; b++) LoadBucket(b);
         IndexGlyphs();
     }
 

@@ -16,6 +16,9 @@ public sealed class FontLibrary : IDisposable
     private readonly List<FontFace> _all = new();
     private readonly HashSet<int> _codepoints = new();
     private readonly HashSet<int> _pending = new();
+    // Codepoints asked for, and those of them not yet looked up in the chains (which loads the face that has them).
+    private readonly HashSet<int> _seen = new();
+    private readonly List<int> _unresolved = new();
 
     /// <summary>The font files fontconfig chose and this library loaded.</summary>
     public IReadOnlyList<string> Files { get; }
@@ -67,16 +70,30 @@ public sealed class FontLibrary : IDisposable
         // Line breaks and other control characters are never drawn.
         if (codepoint < 0x20) return;
         if (!_codepoints.Contains(codepoint)) _pending.Add(codepoint);
+        if (_seen.Add(codepoint)) _unresolved.Add(codepoint);
     }
 
-    /// <summary>Rebuilds the atlases when codepoints were requested; true when it did.</summary>
+    /// <summary>
+    /// Rebuilds the atlases when codepoints were requested (true when it did), and looks each new
+    /// one up, so a face that only a hidden screen's text needs (a fallback face) loads now rather
+    /// than in the frame that screen first shows.
+    /// </summary>
     public bool Commit()
     {
-        if (_pending.Count == 0) return false;
-        _codepoints.UnionWith(_pending);
-        _pending.Clear();
-        Reload();
-        return true;
+        var rebuilt = _pending.Count > 0;
+        if (rebuilt)
+        {
+            _codepoints.UnionWith(_pending);
+            _pending.Clear();
+            Reload();
+        }
+        foreach (var codepoint in _unresolved)
+        {
+            Resolve(codepoint, bold: false, out _, out _, out _);
+            Resolve(codepoint, bold: true, out _, out _, out _);
+        }
+        _unresolved.Clear();
+        return rebuilt;
     }
 
     /// <summary>The first face of the chain that has the codepoint, and its glyph index there.</summary>

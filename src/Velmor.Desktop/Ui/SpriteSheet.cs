@@ -38,6 +38,9 @@ internal sealed unsafe class SpriteSheet : IDisposable
 
     public SpriteTexture White { get; }
 
+    /// <summary>Changes whenever sprites were uploaded.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The sprite of that name; the white square for an unknown one (reported the first time).</summary>
     public SpriteTexture Get(string? name)
     {
@@ -57,6 +60,7 @@ internal sealed unsafe class SpriteSheet : IDisposable
     {
         var images = _painting!.GetAwaiter().GetResult();
         _painting = null;
+        Version++;
         foreach (var image in images)
         {
             if (image is not null) _textures[image.Name] = Upload(image);

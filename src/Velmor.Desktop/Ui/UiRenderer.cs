@@ -28,9 +28,12 @@ public sealed partial class UiRenderer
     private readonly List<ScissorBox> _scissors = new();
     private readonly HashSet<int> _missingGlyphs = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineText, string> _scannedContent = new();
+    private readonly UiPicture _picture = new();
+    private UiDrawList _frame = new();
+    private int _fontVersion;
+    private int _spriteVersion;
+    private bool _animated;
     private float _screenHeight;
-    private int _originX;
-    private int _originY;
 
     public UiRenderer(GameRuntime runtime)
     {
@@ -60,23 +63,23 @@ public sealed partial class UiRenderer
     public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight)
     {
         _sprites.UploadWhenPainted();
-        _originX = x;
-        _originY = y;
-        var camera = new Camera2D { Offset = new Vector2(x, y), Zoom = 1f };
-        Raylib.BeginMode2D(camera);
-        Draw(runtime, screenWidth, screenHeight);
-        Raylib.EndMode2D();
-        _originX = 0;
-        _originY = 0;
+        Record(runtime, screenWidth, screenHeight);
+        // New glyph atlases or sprites may reuse the texture names of the old ones; a model view's picture changes every frame.
+        var texturesChanged = _animated || _fonts.Version != _fontVersion || _sprites.Version != _spriteVersion;
+        _fontVersion = _fonts.Version;
+        _spriteVersion = _sprites.Version;
+        _frame = _picture.Show(_frame, texturesChanged, x, y, screenWidth, screenHeight);
     }
 
-    /// <summary>Draws every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>
-    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
+    /// <summary>Records the drawing of every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>
+    private void Record(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         var screen = new Vector2(screenWidth, screenHeight);
         // Layout follows the screen the UI is drawn on, even if the host has not told the input yet.
         if (runtime.Input.ScreenSize != screen) runtime.Input.ScreenSize = screen;
         _screenHeight = screenHeight;
+        _frame.Clear();
+        _animated = false;
         Canvas.CollectRootCanvases(runtime, _canvases);
         // Lay texts out first so characters never seen before are rasterised before this frame draws.
         for (var i = 0; i < _canvases.Count; i++) PrepareTexts(_canvases[i].Transform, shown: true);
@@ -85,13 +88,14 @@ public sealed partial class UiRenderer
         if (_scissors.Count > 0)
         {
             _scissors.Clear();
-            Raylib.EndScissorMode();
+            _frame.Add(new UiDrawCommand { Kind = UiDrawKind.EndScissor });
         }
     }
 
     /// <summary>Frees the textures and fonts; call before the window closes.</summary>
     public void Unload()
     {
+        _picture.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }
@@ -166,6 +170,7 @@ public sealed partial class UiRenderer
     {
         var texture = ModelViewTexture?.Invoke(view) ?? 0;
         if (texture == 0 || view.Rect is not { } rect) return;
+        _animated = true;
         var r = rect.Rect;
         var shade = (byte)Math.Clamp(alpha * 255f, 0f, 255f);
         Quad(texture, view.Transform.LocalToWorldMatrix, r.X, r.Y, r.XMax, r.YMax, 0, 1, 1, 0, new Color(shade, shade, shade, shade));
@@ -230,12 +235,18 @@ public sealed partial class UiRenderer
     {
         _scissors.RemoveAt(_scissors.Count - 1);
         if (_scissors.Count > 0) Apply(_scissors[^1]);
-        else Raylib.EndScissorMode();
+        else _frame.Add(new UiDrawCommand { Kind = UiDrawKind.EndScissor });
     }
 
-    // Scissor boxes are in window pixels, so they take the letterbox origin that 2D drawing gets from the camera.
-    private void Apply(ScissorBox box) =>
-        Raylib.BeginScissorMode(box.Left + _originX, box.Top + _originY, Math.Max(0, box.Right - box.Left), Math.Max(0, box.Bottom - box.Top));
+    // Scissor boxes are in the UI's pixels; drawn on the window they take the letterbox origin.
+    private void Apply(ScissorBox box) => _frame.Add(new UiDrawCommand
+    {
+        Kind = UiDrawKind.Scissor,
+        X0 = box.Left,
+        Y0 = box.Top,
+        X1 = Math.Max(0, box.Right - box.Left),
+        Y1 = Math.Max(0, box.Bottom - box.Top),
+    });
 
     private static Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f, 0f, 255f),

@@ -103,10 +103,6 @@ public sealed partial class UiRenderer
         var start = (origin & 3) switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
         var sweep = amount * 360f;
         var end = clockwise ? start - sweep : start + sweep;
-        // The texture goes after Begin: starting another primitive mode resets the batch to the blank texture.
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = start;
         // Corners of the square lie at 45 + 90k degrees; the pie's outline bends there.
         var corner = clockwise
@@ -116,24 +112,24 @@ public sealed partial class UiRenderer
         if (!clockwise && corner <= start) corner += 90f;
         while (clockwise ? corner > end : corner < end)
         {
-            RadialTriangle(m, rect, previous, corner, clockwise);
+            RadialTriangle(texture, tint, m, rect, previous, corner, clockwise);
             previous = corner;
             corner += clockwise ? -90f : 90f;
         }
-        RadialTriangle(m, rect, previous, end, clockwise);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RadialTriangle(texture, tint, m, rect, previous, end, clockwise);
     }
 
-    private void RadialTriangle(Matrix4x4 m, UiRect rect, float fromDegrees, float toDegrees, bool clockwise)
+    private void RadialTriangle(uint texture, Color tint, Matrix4x4 m, UiRect rect, float fromDegrees, float toDegrees, bool clockwise)
     {
         var a = EdgePoint(fromDegrees);
         var b = EdgePoint(toDegrees);
         // Counter-clockwise on screen for raylib's face culling: swap for clockwise sweeps.
         if (!clockwise) (a, b) = (b, a);
-        RadialVertex(m, rect, new Vector2(0.5f, 0.5f));
-        RadialVertex(m, rect, b);
-        RadialVertex(m, rect, a);
+        var command = new UiDrawCommand { Kind = UiDrawKind.Triangle, Texture = texture, Color = Pack(tint) };
+        (command.X0, command.Y0, command.U0, command.V0) = RadialVertex(m, rect, new Vector2(0.5f, 0.5f));
+        (command.X1, command.Y1, command.U1, command.V1) = RadialVertex(m, rect, b);
+        (command.X2, command.Y2, command.U2, command.V2) = RadialVertex(m, rect, a);
+        _frame.Add(command);
     }
 
     private static Vector2 EdgePoint(float degrees)
@@ -143,10 +139,10 @@ public sealed partial class UiRenderer
         return new Vector2(0.5f + c * k, 0.5f + s * k);
     }
 
-    private void RadialVertex(Matrix4x4 m, UiRect rect, Vector2 unit)
+    private (float X, float Y, float U, float V) RadialVertex(Matrix4x4 m, UiRect rect, Vector2 unit)
     {
-        Rlgl.TexCoord2f(unit.X, 1 - unit.Y);
-        Vertex(m, rect.X + unit.X * rect.Width, rect.Y + unit.Y * rect.Height);
+        var p = Vertex(m, rect.X + unit.X * rect.Width, rect.Y + unit.Y * rect.Height);
+        return (p.X, p.Y, unit.X, 1 - unit.Y);
     }
 
     /// <summary>
@@ -155,25 +151,20 @@ public sealed partial class UiRenderer
     /// </summary>
     private void Quad(uint texture, Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color tint)
     {
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0);
-        Vertex(m, x0, y1);
-        Rlgl.TexCoord2f(u0, v1);
-        Vertex(m, x0, y0);
-        Rlgl.TexCoord2f(u1, v1);
-        Vertex(m, x1, y0);
-        Rlgl.TexCoord2f(u1, v0);
-        Vertex(m, x1, y1);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var command = new UiDrawCommand { Kind = UiDrawKind.Quad, Texture = texture, Color = Pack(tint), U0 = u0, V0 = v0, U1 = u0, V1 = v1, U2 = u1, V2 = v1, U3 = u1, V3 = v0 };
+        (command.X0, command.Y0) = Vertex(m, x0, y1);
+        (command.X1, command.Y1) = Vertex(m, x0, y0);
+        (command.X2, command.Y2) = Vertex(m, x1, y0);
+        (command.X3, command.Y3) = Vertex(m, x1, y1);
+        _frame.Add(command);
     }
 
-    private void Vertex(Matrix4x4 m, float x, float y)
+    /// <summary>A point of the UI's space (y upward) in the UI's pixels (y downward).</summary>
+    private (float X, float Y) Vertex(Matrix4x4 m, float x, float y)
     {
         var world = Vector3.Transform(new Vector3(x, y, 0), m);
-        Rlgl.Vertex2f(world.X, _screenHeight - world.Y);
+        return (world.X, _screenHeight - world.Y);
     }
+
+    private static uint Pack(Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
 }

@@ -58,6 +58,8 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
         if (input.TypedText.Length > 0) Line(frame, "text " + JsonSerializer.Serialize(input.TypedText));
         if (input.BackspacePressed) Line(frame, "backspace");
         if (input.EnterPressed) Line(frame, "enter");
+        if (input.Navigate != Vector2.Zero) Line(frame, $"nav {Number(input.Navigate.X)} {Number(input.Navigate.Y)}");
+        if (input.Scroll != 0f) Line(frame, "wheel " + Number(input.Scroll));
         return true;
     }
 

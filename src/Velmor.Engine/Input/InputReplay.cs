@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Velmor.Engine.Core;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Engine.Input;
 
@@ -26,6 +27,7 @@ public sealed class InputReplay : IFrameFeed
     private const float MaxScreenSide = 16_384f;
     private const float MaxCoordinate = 1_000_000f;
     private const int MaxFingers = 64;
+    private const float MaxWheelNotches = 1_000f;
     private const int MaxTypedText = 1_000;
 
     private readonly List<(int Frame, string[] Event)> _events;
@@ -109,6 +111,8 @@ public sealed class InputReplay : IFrameFeed
         input.DeveloperKeyPressed = false;
         input.BackspacePressed = false;
         input.EnterPressed = false;
+        input.Navigate = Vector2.Zero;
+        input.Scroll = 0f;
         input.TypedText = "";
         _touches.Clear();
         for (; _next < _events.Count && _events[_next].Frame == frame; _next++) Apply(runtime, input, _events[_next].Event);
@@ -138,6 +142,8 @@ public sealed class InputReplay : IFrameFeed
             case "text": input.TypedText = e[1]; break;
             case "backspace": input.BackspacePressed = true; break;
             case "enter": input.EnterPressed = true; break;
+            case "nav": input.Navigate = new Vector2(Real(e[1]), Real(e[2])); break;
+            case "wheel": input.Scroll = Real(e[1]); break;
             case "pause": runtime.BroadcastPause(e[1] == "1"); break;
         }
     }
@@ -150,9 +156,13 @@ public sealed class InputReplay : IFrameFeed
         {
             throw new InvalidDataException($"line {number}: \"file name base64\" with a plain file name expected");
         }
+        // A save file is at most a megabyte; its base64 takes four characters for every three bytes.
+        InvalidDataException TooLarge() => new($"line {number}: {parts[0]} is larger than the {SavePackage.MaxFileBytes} bytes a save file may hold");
+        if (parts[1].Length > (SavePackage.MaxFileBytes + 2) / 3 * 4) throw TooLarge();
         try
         {
-            return (parts[0], Convert.FromBase64String(parts[1]));
+            var bytes = Convert.FromBase64String(parts[1]);
+            return bytes.Length <= SavePackage.MaxFileBytes ? (parts[0], bytes) : throw TooLarge();
         }
         catch (FormatException)
         {
@@ -185,6 +195,8 @@ public sealed class InputReplay : IFrameFeed
             "touch" => (7, parts.Length == 7 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var finger) && finger < MaxFingers
                            && Enum.TryParse<TouchPhase>(parts[2], out var phase) && Enum.IsDefined(phase)
                            && parts.Skip(3).All(p => IsReal(p, -MaxCoordinate, MaxCoordinate))),
+            "nav" => (3, parts.Length == 3 && IsReal(parts[1], -1f, 1f) && IsReal(parts[2], -1f, 1f)),
+            "wheel" => (2, parts.Length == 2 && IsReal(parts[1], -MaxWheelNotches, MaxWheelNotches)),
             "pause" => (2, parts.Length == 2 && (parts[1] is "0" or "1")),
             "back" or "main" or "developer" or "backspace" or "enter" => (1, parts.Length == 1),
             _ => (0, false),

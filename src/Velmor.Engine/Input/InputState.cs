@@ -22,6 +22,22 @@ public sealed class InputState
 
     /// <summary>The key that presses the screen's main button (Enter or Space, a gamepad's A) went down this frame.</summary>
     public bool MainButtonPressed { get; set; }
+
+    /// <summary>
+    /// A step of the keyboard focus this frame (arrows, WASD, the d-pad or the stick): x -1 left
+    /// or 1 right, y -1 up or 1 down, zero when none.
+    /// </summary>
+    public Vector2 Navigate { get; set; }
+
+    /// <summary>Notches the mouse wheel turned this frame, positive away from the player (toward the top of a list).</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>
+    /// Whether the arrow keys and the stick play (move the virtual finger) rather than move the
+    /// keyboard focus. The game says so each frame for the next one: true in play with no popup up.
+    /// </summary>
+    public bool KeysMoveFinger { get; set; } = true;
+
     /// <summary>The developer panel's key (F1 on the desktop) went down this frame.</summary>
     public bool DeveloperKeyPressed { get; set; }
 

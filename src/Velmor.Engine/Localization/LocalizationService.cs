@@ -108,7 +108,24 @@ public sealed class LocalizationService
             Log.Warning($"Localization: table {resource} could not be read: {error}");
             return;
         }
-        // A key written with null has no text; leaving it out makes it show as the key, with the warning.
-        _table = table!.Where(p => p.Value is not null).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        foreach (var problem in LengthProblems(table!)) Log.Warning($"Localization: table {resource}: {problem}");
+        // A key written with null has no text, and one too long would take the screen's memory and
+        // frames: leaving them out makes them show as the key, with the warning.
+        _table = table!.Where(p => p.Value is { Length: <= MaxTextLength } && p.Key.Length <= MaxTextLength)
+            .ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+    }
+
+    /// <summary>The longest key or text a table may hold, in characters; the game's longest text is a few hundred.</summary>
+    public const int MaxTextLength = 2_000;
+
+    /// <summary>One line per key or text of <paramref name="table"/> longer than <see cref="MaxTextLength"/>, naming the key; such entries are left out.</summary>
+    public static IEnumerable<string> LengthProblems<TText>(IReadOnlyDictionary<string, TText> table) where TText : class?
+    {
+        foreach (var (key, value) in table)
+        {
+            var shown = key.Length <= 40 ? key : $"{key[..40]}… ({key.Length} characters)";
+            if (key.Length > MaxTextLength) yield return $"the key \"{shown}\" is longer than {MaxTextLength} characters and is left out";
+            else if (value is string { Length: > MaxTextLength } text) yield return $"{shown}: the text has {text.Length} characters, more than {MaxTextLength}, and is left out";
+        }
     }
 }

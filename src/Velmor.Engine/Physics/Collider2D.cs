@@ -126,6 +126,85 @@ public abstract class Collider2D : Component
         return false;
     }
 
+    /// <summary>
+    /// How far a ray from <paramref name="from"/> along <paramref name="direction"/> runs inside the
+    /// shape before it first leaves it (pieces that touch count as one), or 0 when the point lies
+    /// outside; at most <paramref name="limit"/>. Exact, where marching point tests would cost one
+    /// test per step.
+    /// </summary>
+    public float ExitDistance(Vector2 from, Vector2 direction, float limit)
+    {
+        RefreshForQuery();
+        var length = direction.Length();
+        if (!(length > 0f)) return 0f;
+        var unit = direction / length;
+        var reached = 0f;
+        // A ray inside one piece may cross into a neighbour: go on from the farthest exit of any piece holding the point reached.
+        for (var moved = true; moved && reached < limit;)
+        {
+            moved = false;
+            foreach (var fixture in _fixtures)
+            {
+                fixture.Body.GetTransform(out var xf);
+                if (ExitOfPiece(fixture.Shape, ref xf, from, unit, reached) is { } exit && exit > reached + ExitTolerance)
+                {
+                    reached = exit;
+                    moved = true;
+                }
+            }
+        }
+        return MathF.Min(reached, limit);
+    }
+
+    // How near a piece's entry must lie to the distance reached for the ray to count as still inside.
+    private const float ExitTolerance = 1e-5f;
+
+    /// <summary>Where the ray leaves one convex piece, when the point at <paramref name="reached"/> lies in it (or on its boundary).</summary>
+    private static float? ExitOfPiece(Shape shape, ref nkast.Aether.Physics2D.Common.Transform xf, Vector2 from, Vector2 unit, float reached)
+    {
+        // Into the piece's own frame.
+        var origin = PhysicsMath.ToNumerics(nkast.Aether.Physics2D.Common.Transform.Divide(PhysicsMath.ToAether(from), ref xf));
+        var dir = PhysicsMath.ToNumerics(nkast.Aether.Physics2D.Common.Complex.Divide(PhysicsMath.ToAether(unit), ref xf.q));
+        switch (shape)
+        {
+            case CircleShape circle:
+            {
+                var o = origin - new Vector2(circle.Position.X, circle.Position.Y);
+                var b = Vector2.Dot(o, dir);
+                var disc = b * b - (o.LengthSquared() - circle.Radius * circle.Radius);
+                if (disc < 0f) return null;
+                var root = MathF.Sqrt(disc);
+                var enter = -b - root;
+                var exit = -b + root;
+                return enter <= reached + ExitTolerance && exit >= reached ? exit : null;
+            }
+            case PolygonShape polygon:
+            {
+                var enter = float.NegativeInfinity;
+                var exit = float.PositiveInfinity;
+                var vertices = polygon.Vertices;
+                var normals = polygon.Normals;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    var n = new Vector2(normals[i].X, normals[i].Y);
+                    var gap = Vector2.Dot(n, new Vector2(vertices[i].X, vertices[i].Y) - origin);
+                    var along = Vector2.Dot(n, dir);
+                    if (along == 0f)
+                    {
+                        if (gap < 0f) return null;
+                        continue;
+                    }
+                    var t = gap / along;
+                    if (along > 0f) exit = MathF.Min(exit, t);
+                    else enter = MathF.Max(enter, t);
+                }
+                return enter <= reached + ExitTolerance && exit >= reached && enter <= exit ? exit : null;
+            }
+            default:
+                return null;
+        }
+    }
+
     internal int Id { get; private set; }
 
     internal int RegistryIndex { get; set; } = -1;

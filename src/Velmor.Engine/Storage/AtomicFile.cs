@@ -46,6 +46,43 @@ public static class AtomicFile
         SyncFolder(folder);
     }
 
+    /// <summary>
+    /// Puts a file made by <paramref name="write"/> (a library that writes to a path of its own
+    /// choosing, such as an image exporter) in place at <paramref name="path"/> in one step: it
+    /// writes a new temporary file beside the target, ending as the target does, which is then
+    /// renamed over it. A target that is a symbolic link is refused, so nothing is ever written
+    /// through one. False, with the reason, when the target is refused or the write fails.
+    /// </summary>
+    public static bool Produce(string path, Func<string, bool> write, out string problem)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}.{Guid.NewGuid():N}{TemporarySuffix}{Path.GetExtension(full)}");
+        try
+        {
+            if (new FileInfo(full).LinkTarget is { } target)
+            {
+                problem = $"it is a link to {target}, and files are not written through links";
+                return false;
+            }
+            if (!write(temporary) || !File.Exists(temporary))
+            {
+                problem = "the file could not be written";
+                TryDelete(temporary);
+                return false;
+            }
+            File.Move(temporary, full, overwrite: true);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            problem = e.Message;
+            return false;
+        }
+    }
+
     private static void SyncFolder(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;

@@ -14,10 +14,10 @@ namespace Velmor.Engine.UI;
 /// subtrees under a canvas group that does not block raycasts are skipped, and so are points
 /// outside an enclosing <see cref="RectMask"/>. Events go to the first object from the hit
 /// upward with a handler for them, to every enabled handler on that object. The main-button key
-/// clicks the top-most main button a finger could reach at its centre. The back key is not
-/// handled here.
+/// clicks the focused control once the keys have moved the focus, else the top-most main button
+/// a finger could reach at its centre. The back key is not handled here.
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _lifted = new();
@@ -112,13 +112,15 @@ public sealed class EventSystem : Component
     /// <summary>Runs one frame of pointer events from <paramref name="input"/>; called from the frame callback.</summary>
     public void Process(InputState input)
     {
-        if (input.MainButtonPressed) PressMainButton();
+        ProcessKeys(input);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
+                    // A finger or the mouse takes over from the keys: the focus ring goes until they are used again.
+                    FocusVisible = false;
                     if (_pointers.TryGetValue(touch.FingerId, out var stale)) Release(stale, click: false);
                     Press(touch);
                     break;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmor.Engine.Core;
 
 namespace Velmor.Engine.UI;
@@ -52,6 +53,37 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     private RectTransform ViewportRect => Viewport ?? GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>Canvas units one notch of the mouse wheel scrolls.</summary>
+    public const float WheelStep = 120f;
+
+    /// <summary>Scrolls by the mouse wheel's <paramref name="notches"/>, positive toward the top of the content.</summary>
+    public void ScrollBy(float notches)
+    {
+        if (Content is null) return;
+        _velocity = 0;
+        SetOffset(Content.AnchoredPosition.Y - notches * WheelStep);
+    }
+
+    /// <summary>Scrolls just far enough that <paramref name="item"/>, a part of the content, shows whole in the viewport.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content is null) return;
+        var view = ViewportRect;
+        var viewRect = view.Rect;
+        var viewTop = view.LocalToScreenPoint(new Vector2(viewRect.X, viewRect.YMax)).Y;
+        var viewBottom = view.LocalToScreenPoint(new Vector2(viewRect.X, viewRect.Y)).Y;
+        var itemRect = item.Rect;
+        var itemTop = item.LocalToScreenPoint(new Vector2(itemRect.X, itemRect.YMax)).Y;
+        var itemBottom = item.LocalToScreenPoint(new Vector2(itemRect.X, itemRect.Y)).Y;
+        if (viewBottom - viewTop <= 0) return;
+        // Screen y grows downward; the content's offset grows as it moves up.
+        var unitsPerPixel = viewRect.Height / (viewBottom - viewTop);
+        var shift = itemBottom > viewBottom ? itemBottom - viewBottom : itemTop < viewTop ? itemTop - viewTop : 0f;
+        if (shift == 0f) return;
+        _velocity = 0;
+        SetOffset(Content.AnchoredPosition.Y + shift * unitsPerPixel);
+    }
 
     /// <summary>Stops the glide, as a finger on the list does.</summary>
     public void StopMovement() => _velocity = 0;

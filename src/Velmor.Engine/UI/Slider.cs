@@ -40,6 +40,17 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>Arrow-key steps from one end of the range to the other.</summary>
+    public const float StepsPerRange = 10f;
+
+    /// <summary>Moves the value one step toward <paramref name="direction"/>'s sign, as the arrow keys do: a tenth of the range, or one with whole numbers.</summary>
+    public void Step(int direction)
+    {
+        if (!IsInteractable() || direction == 0) return;
+        var step = WholeNumbers ? 1f : (MaxValue - MinValue) / StepsPerRange;
+        Value = _value + MathF.Sign(direction) * step;
+    }
+
     public void OnPointerDown(PointerEventData eventData) => FollowFinger(eventData.Position);
 
     public void OnDrag(PointerEventData eventData) => FollowFinger(eventData.Position);

@@ -38,6 +38,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Switches on or off as the arrow keys do (right on, left off), as far as its group allows.</summary>
+    public void Switch(bool on)
+    {
+        if (!IsInteractable() || (!on && _group is not null && !_group.AllowSwitchOff)) return;
+        IsOn = on;
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;

@@ -99,12 +99,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         var resources = Runtime.Services.Get<ResourceStore>();
         if (resources is not null) _catalogue = CharacterCatalogue.Load(resources);
         else Log.Error("resources is null!");
-        WireDebugFields();
         Log.ErrorIfNull(config);
-        Log.ErrorIfNull(gameState);
-        Log.ErrorIfNull(referee);
+        // Named after the flow's parts that play these roles, as the rest of the log names them.
+        Log.ErrorIfNull(ActionFirstDrag, name: "gameUI");
+        Log.ErrorIfNull(referee, name: "gameController");
         Log.ErrorIfNull(stageController);
-        Log.ErrorIfNull(wornSkin);
+        Log.ErrorIfNull(wornSkin, name: "skinController");
         Log.ErrorIfNull(traceTarget);
         config ??= new CharacterConfigData();
         rootPlayer ??= Scene.Find("Character");
@@ -190,6 +190,10 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
         }
         if (creatingEnemiesCount > 0) creatingEnemiesCount--;
     }
+
+    /// <summary>Makes an enemy ball of <paramref name="ballID"/> at the player's position plus <paramref name="offset"/> (the world's origin with no player).</summary>
+    public GameObject? CreateEnemyNearPlayer(string ballID, Vector3 offset) =>
+        CreateEnemyBall(ballID, (GetCurrentPlayer()?.Transform.Position ?? Vector3.Zero) + offset, 1f);
 
     public GameObject? CreateBallKing(Vector3 worldPoint) => CreateEnemyBall(AiConstants.ID_KING, worldPoint, 1f);
 

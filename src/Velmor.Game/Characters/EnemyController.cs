@@ -24,22 +24,11 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     private bool _madeTrigger;
     private PhysicsMaterial2D? _material;
 
-    public float prevX;
-    public float prevY;
-    public float positionX;
-    public float positionY;
-    public float velX;
-    public float velY;
-    public float movementDistance;
-    public Quaternion rotationQuaternion = Quaternion.Identity;
-    public Quaternion previousRotationQuaternion = Quaternion.Identity;
-    public float destroyPositionZ;
-    public float destroyTime;
+    /// <summary>The ball is out the step after it left the stage.</summary>
+    public readonly BallMotion motion = new(0);
     public bool destroyed;
     public bool flagPlayerIsOut;
     public bool flagPlaySoundCollision;
-    public bool flagOut;
-    public int outFrames;
     public AutoOutlineWidth? autoOutline;
     public Renderer? rend;
 
@@ -94,7 +83,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     }
 
     /// <summary>Out one physics step after leaving the stage area, unless it came back.</summary>
-    public bool IsOut() => flagOut && outFrames > 0;
+    public bool IsOut() => motion.IsOut;
 
     /// <summary>Puts the ball at the point, resting on the stage at its size.</summary>
     public void RefreshHeight(Vector3 worldPoint)
@@ -133,11 +122,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         GameObject.StartOver();
         ResetAi();
         _stageChecked = false;
-        prevX = prevY = positionX = positionY = velX = velY = movementDistance = 0f;
-        rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
-        destroyPositionZ = destroyTime = 0f;
-        destroyed = flagPlayerIsOut = flagPlaySoundCollision = flagOut = false;
-        outFrames = 0;
+        motion.Reset();
+        destroyed = flagPlayerIsOut = flagPlaySoundCollision = false;
         Reward = 0;
         if (rigid is not null) rigid.IsKinematic = false;
         if (circleCollider is not null) circleCollider.IsTrigger = _madeTrigger;
@@ -182,9 +168,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     {
         base.StopMovement();
         var position = Transform.Position;
-        positionX = prevX = position.X;
-        positionY = prevY = position.Y;
-        rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
+        motion.HoldPlace(position);
+        motion.rotationQuaternion = motion.previousRotationQuaternion = Transform.Rotation;
     }
 
     /// <summary>
@@ -269,8 +254,8 @@ public sealed partial class EnemyController : EnemyBaseWithAI
         if (TemplatePath is null) PlayEntrance();
         deformBall ??= GameObject.GetComponentInChildren<DeformBall>(true);
         deformBall?.Reset(true);
-        rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
-        velX = velY = 0f;
+        motion.rotationQuaternion = motion.previousRotationQuaternion = Transform.Rotation;
+        motion.velX = motion.velY = 0f;
         if (!useStaticMode) return;
         playerController ??= characterController?.GetCurrentPlayer();
     }
@@ -293,14 +278,13 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     protected override void OnTriggerExit(Collider2D other)
     {
         if (destroyed || !other.CompareTag("Stage") || (rigid?.IsKinematic ?? false)) return;
-        flagOut = true;
+        motion.flagOut = true;
     }
 
     private void OnStageStay(Collider2D other)
     {
         if (!other.CompareTag("Stage")) return;
-        flagOut = false;
-        outFrames = 0;
+        motion.OnStage();
     }
 
     /// <summary>

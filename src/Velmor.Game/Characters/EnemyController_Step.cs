@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
-using Velmor.Game.Config;
 using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
@@ -17,7 +16,7 @@ public sealed partial class EnemyController
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (flagOut && outFrames <= 0) outFrames++;
+        motion.CountOut();
         if (stageObject is null) return;
         // The stage trigger reports only comings and goings: a ball made off the stage, or moved while
         // kinematic, would never be told it is off. Those two cases are checked by hand.
@@ -28,13 +27,7 @@ public sealed partial class EnemyController
         if (IsOut() && !destroyed)
         {
             destroyed = true;
-            destroyTime = 0f;
-            destroyPositionZ = Transform.LocalPosition.Z;
-            if (rigid is not null)
-            {
-                rigid.Drag = EnemyConstants.EnemyDestroyReductionDrag;
-                rigid.AngularDrag = EnemyConstants.EnemyDestroyReductionDrag;
-            }
+            motion.StartSinking(Transform, rigid, EnemyConstants.EnemyDestroyReductionDrag);
         }
         if (destroyed && Sink()) return;
         if (flagPlaySoundCollision)
@@ -44,9 +37,7 @@ public sealed partial class EnemyController
             gameSound?.PlaySoundAt(boss ? SoundType.IN_02 : SoundType.IN_01, Transform.Position);
         }
         if (useStaticMode) return;
-        var position = Transform.Position;
-        positionX = position.X;
-        positionY = position.Y;
+        motion.Track(Transform.Position);
         if ((gameState?.IsPlay ?? false) && playerController is not null && !destroyed)
         {
             var offset = Transform.LocalPosition - stageObject.Transform.LocalPosition;
@@ -56,9 +47,7 @@ public sealed partial class EnemyController
                 rigid.Velocity = Vector2.Normalize(rigid.Velocity) * EnemyConstants.EnemyMaxVelocity;
             }
         }
-        Roll();
-        prevX = positionX;
-        prevY = positionY;
+        motion.Roll(Transform, CanRotate());
     }
 
     /// <summary>A hit by the player's ball: squash and count a hard one, then split, grow or take the player's push.</summary>
@@ -103,36 +92,14 @@ public sealed partial class EnemyController
     // True when the ball reached the water this step and is gone from the fight.
     private bool Sink()
     {
-        var position = Transform.LocalPosition;
-        if (position.Z >= GeneralConstants.WaterZ)
-        {
-            StopLoopSound();
-            gameEffect?.ShowEffectWaterSplash(GameObject);
-            GameObject.SetActive(false);
-            Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, this, static enemy => enemy.PayReward(true)).SetTarget(this);
-            return true;
-        }
-        destroyTime += Time.DeltaTime;
-        var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, EnemyConstants.EnemyDestroyPosition);
-        Transform.LocalPosition = new Vector3(position.X, position.Y, z);
-        return false;
+        if (!motion.Sink(Transform, Time.DeltaTime, EnemyConstants.EnemyDestroyPosition)) return false;
+        StopLoopSound();
+        gameEffect?.ShowEffectWaterSplash(GameObject);
+        GameObject.SetActive(false);
+        Scene.Tweens.DelayedCall(Config.enemyDestroyDelayShowCoin, this, static enemy => enemy.PayReward(true)).SetTarget(this);
+        return true;
     }
 
-    private void Roll()
-    {
-        var scale = Transform.LocalScale.X;
-        if (scale <= 0f) return;
-        var k = PlayerConstants.BallDistancePixelsRelation / (scale * PlayerConstants.BallSpeedScaleMultiplicy);
-        velX = (velX + (positionX - prevX) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
-        velY = (velY + (positionY - prevY) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
-        movementDistance = MathF.Sqrt(velX * velX + velY * velY);
-        if (movementDistance <= 0f || !CanRotate()) return;
-        var axis = new Vector3(velY, -velX, 0f) / movementDistance;
-        var turn = Quaternion.CreateFromAxisAngle(axis, movementDistance * PlayerConstants.BallDistanceAngleRelation * MathF.PI / 180f);
-        rotationQuaternion = turn * previousRotationQuaternion;
-        Transform.Rotation = rotationQuaternion;
-        previousRotationQuaternion = rotationQuaternion;
-    }
 
     private void CheckStageByOverlap()
     {
@@ -145,7 +112,7 @@ public sealed partial class EnemyController
         {
             if (_overlaps[i].CompareTag("Stage")) onStage = true;
         }
-        if (onStage) outFrames = 0;
-        flagOut = !onStage;
+        if (onStage) motion.outFrames = 0;
+        motion.flagOut = !onStage;
     }
 }

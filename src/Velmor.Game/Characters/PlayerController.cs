@@ -26,26 +26,16 @@ public sealed partial class PlayerController : Component
     private const float WaterSoakedDelay = 0.1f;
 
     public bool controllable;
+
+    /// <summary>The ball is out three steps after it left the stage area.</summary>
+    public readonly BallMotion motion = new(2);
     public IReferee? referee;
     public IPlayPhase? gameState;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
     public EffectManager? gameEffect;
-    public bool flagOut;
-    public int outFrames;
-    public Quaternion rotationQuaternion = Quaternion.Identity;
-    public Quaternion previousRotationQuaternion = Quaternion.Identity;
     public float mouseXPrev = -1f;
     public float mouseYPrev = -1f;
-    public float prevX;
-    public float prevY;
-    public float velX;
-    public float velY;
-    public float movementDistance;
-    public float positionX;
-    public float positionY;
-    public float destroyPositionZ;
-    public float destroyTime;
     public float ballForceX;
     public float ballForceY;
     public float movementMultiplyRelation = PlayerConstants.InputMultiplyRelation;
@@ -81,7 +71,7 @@ public sealed partial class PlayerController : Component
     public Vector3 AttackPosition => attackPosition;
 
     /// <summary>Out from the third physics step off the stage area, or once the ball is hidden.</summary>
-    public bool IsOut() => (flagOut && outFrames > 2) || !GameObject.ActiveInHierarchy;
+    public bool IsOut() => motion.IsOut || !GameObject.ActiveInHierarchy;
 
     public bool IsStopped() => stopped || destroyed;
 
@@ -97,12 +87,12 @@ public sealed partial class PlayerController : Component
     public void ResumeInput()
     {
         stopped = false;
-        rotationQuaternion = previousRotationQuaternion = Transform.Rotation;
+        motion.rotationQuaternion = motion.previousRotationQuaternion = Transform.Rotation;
         StopBody();
-        velX = velY = 0f;
+        motion.velX = motion.velY = 0f;
         var position = Transform.Position;
-        prevX = position.X;
-        prevY = position.Y;
+        motion.prevX = position.X;
+        motion.prevY = position.Y;
         mouseXPrev = mouseYPrev = -1f;
     }
 
@@ -110,15 +100,14 @@ public sealed partial class PlayerController : Component
     public void StopMovement()
     {
         var position = Transform.Position;
-        prevX = position.X;
-        prevY = position.Y;
+        motion.prevX = position.X;
+        motion.prevY = position.Y;
     }
 
     /// <summary>Before the first frame and whenever the ball is made ready for a stage again.</summary>
     public void OnReset()
     {
-        outFrames = 0;
-        flagOut = false;
+        motion.OnStage();
         flagPlaySoundWall = false;
         flagTutorialDone = false;
         mouseXPrev = mouseYPrev = -1f;
@@ -135,7 +124,7 @@ public sealed partial class PlayerController : Component
     public void PlayAnimation(string animName)
     {
         if (anim is null) return;
-        Transform.Rotation = rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
+        Transform.Rotation = motion.rotationQuaternion = motion.previousRotationQuaternion = Quaternion.Identity;
         anim.Play(animName, 0, 0f);
     }
 
@@ -182,8 +171,8 @@ public sealed partial class PlayerController : Component
 
     protected override void Start()
     {
-        velX = velY = 0f;
-        rotationQuaternion = previousRotationQuaternion = Quaternion.Identity;
+        motion.velX = motion.velY = 0f;
+        motion.rotationQuaternion = motion.previousRotationQuaternion = Quaternion.Identity;
         var scale = CanvasScale();
         movementMultiplyRelation = PlayerConstants.InputMultiplyRelation / scale;
         movementMultiplyRelationForBonus = PlayerConstants.PlayerBonusInputMultiplyRelation / scale;

@@ -3,7 +3,6 @@ using Velmor.Engine.Input;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Game.Audio;
-using Velmor.Game.Config;
 using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
@@ -15,19 +14,13 @@ public sealed partial class PlayerController
     /// <summary>Every physics step, in order; allocates nothing.</summary>
     protected override void FixedUpdate()
     {
-        if (flagOut && outFrames <= 2) outFrames++;
+        motion.CountOut();
         if (controllable && stageObject is null) return;
         var alive = !(IsOut() || destroyed);
         if (IsOut() && !destroyed)
         {
             destroyed = true;
-            destroyTime = 0f;
-            destroyPositionZ = Transform.LocalPosition.Z;
-            if (rigid is not null)
-            {
-                rigid.Drag = PlayerConstants.PlayerDestroyReductionDrag;
-                rigid.AngularDrag = PlayerConstants.PlayerDestroyReductionDrag;
-            }
+            motion.StartSinking(Transform, rigid, PlayerConstants.PlayerDestroyReductionDrag);
         }
         if (destroyed && Sink()) return;
         TraceEffect(alive);
@@ -47,7 +40,7 @@ public sealed partial class PlayerController
     protected override void OnTriggerExit(Collider2D other)
     {
         if (!other.CompareTag("Stage") || stopped || destroyed) return;
-        flagOut = true;
+        motion.flagOut = true;
     }
 
     /// <summary>
@@ -110,26 +103,19 @@ public sealed partial class PlayerController
     private void OnStageStay(Collider2D other)
     {
         if (!other.CompareTag("Stage")) return;
-        flagOut = false;
-        outFrames = 0;
+        motion.OnStage();
     }
 
     // True when the ball reached the water this step and was taken out of the scene.
     private bool Sink()
     {
+        if (!motion.Sink(Transform, Time.DeltaTime, PlayerConstants.PlayerDestroyPosition)) return false;
+        referee?.OnStageFailed();
+        gameEffect?.ShowEffectWaterSplash(GameObject);
         var position = Transform.LocalPosition;
-        if (position.Z >= GeneralConstants.WaterZ)
-        {
-            referee?.OnStageFailed();
-            gameEffect?.ShowEffectWaterSplash(GameObject);
-            Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
-            GameObject.SetActive(false);
-            return true;
-        }
-        destroyTime += Time.DeltaTime;
-        var z = SinkingMotion.Depth(destroyTime, destroyPositionZ, PlayerConstants.PlayerDestroyPosition);
-        Transform.LocalPosition = new Vector3(position.X, position.Y, z);
-        return false;
+        Transform.LocalPosition = new Vector3(position.X, position.Y, 100f);
+        GameObject.SetActive(false);
+        return true;
     }
 
     private void TraceEffect(bool alive)
@@ -147,9 +133,7 @@ public sealed partial class PlayerController
 
     private void MovementUpdate()
     {
-        var position = Transform.Position;
-        positionX = position.X;
-        positionY = position.Y;
+        motion.Track(Transform.Position);
         var states = gameState;
         if (states is not null && states.IsPlay && controllable && !destroyed && stageObject is not null)
         {
@@ -157,9 +141,7 @@ public sealed partial class PlayerController
             attackPosition = local + (stageObject.Transform.LocalPosition - local) * PlayerConstants.GamePlayerRelativeAttackPosition;
             ReadFinger();
         }
-        Roll();
-        prevX = positionX;
-        prevY = positionY;
+        motion.Roll(Transform);
     }
 
     private void ReadFinger()
@@ -194,21 +176,6 @@ public sealed partial class PlayerController
         mouseYPrev = touch.Y;
     }
 
-    private void Roll()
-    {
-        var scale = Transform.LocalScale.X;
-        if (scale <= 0f) return;
-        var k = PlayerConstants.BallDistancePixelsRelation / (scale * PlayerConstants.BallSpeedScaleMultiplicy);
-        velX = (velX + (positionX - prevX) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
-        velY = (velY + (positionY - prevY) * k) * PlayerConstants.BallSpeedFinalMultiplicy;
-        movementDistance = MathF.Sqrt(velX * velX + velY * velY);
-        if (movementDistance <= 0f) return;
-        var axis = new Vector3(velY, -velX, 0f) / movementDistance;
-        var turn = Quaternion.CreateFromAxisAngle(axis, movementDistance * PlayerConstants.BallDistanceAngleRelation * MathF.PI / 180f);
-        rotationQuaternion = turn * previousRotationQuaternion;
-        Transform.Rotation = rotationQuaternion;
-        previousRotationQuaternion = rotationQuaternion;
-    }
 
     private void TraceUpdate()
     {

@@ -101,11 +101,37 @@ public sealed partial class AutoplayDriver
         return best < float.MaxValue;
     }
 
+    // How far the driver looks for the water, and the steps its distance is counted in.
+    private const float WaterSearchLength = 10f;
+    private const float WaterStep = 0.1f;
+
+    // The distances the count of steps reaches, summed step by step as the count always was, so
+    // the driver's choices (and the runs recorded with them) stay as they were.
+    private static readonly float[] WaterSteps = CountedSteps();
+
+    private static float[] CountedSteps()
+    {
+        var steps = new List<float>();
+        var travelled = 0f;
+        for (; travelled < WaterSearchLength; travelled += WaterStep) steps.Add(travelled);
+        steps.Add(travelled);
+        return [.. steps];
+    }
+
+    /// <summary>
+    /// The first step from <paramref name="from"/> along <paramref name="direction"/> that is off the
+    /// stage (the search's length when none is): found from the exact distance to the edge, with a
+    /// point test on either side of it to settle a step that falls on the edge itself.
+    /// </summary>
     private static float DistanceToWater(GameObject stage, Vector2 from, Vector2 direction)
     {
-        var travelled = 0f;
-        while (travelled < 10f && OnStage(stage, from + direction * travelled)) travelled += 0.1f;
-        return travelled;
+        var last = WaterSteps.Length - 1;
+        if (stage.GetComponent<Collider2D>() is not { } outline) return WaterSteps[last];
+        var edge = outline.ExitDistance(from, direction, WaterSearchLength);
+        var step = Math.Clamp((int)MathF.Ceiling(edge / WaterStep), 0, last);
+        while (step > 0 && !OnStage(stage, from + direction * WaterSteps[step - 1])) step--;
+        while (step < last && OnStage(stage, from + direction * WaterSteps[step])) step++;
+        return WaterSteps[step];
     }
 
     // No obstacle and no other ball along the dash.

@@ -18,10 +18,7 @@ public sealed partial class DataCheck
         ReadRecord<CharacterConfigData>(CharacterConfigData.ResourcePath, required: true);
         ReadRecord<ShopConfigData>(ShopConfigData.ResourcePath, required: true, (shop, issues) => shop.ApplyRules(issues));
         ReadRecord<SoundConfigData>(SoundConfigData.ResourcePath, required: true);
-        ReadRecord<AdConfigData>(AdConfigData.Resource, required: false, (ads, issues) =>
-        {
-            if (!ads.HasValidAppKey) issues.Add(nameof(ads.appKey), "the application key is not 8 lowercase hexadecimal characters; the default is used");
-        });
+        ReadRecord<AdConfigData>(AdConfigData.Resource, required: false, AdConfigData.ApplyRules);
         ReadRecord<PrivacyConfigData>(PrivacyConfigData.Resource, required: false, PrivacyConfigData.ApplyRules);
         ReadRecord<PlatformConfigData>(PlatformConfigData.Resource, required: false, PlatformConfigData.ApplyRules);
     }

@@ -25,6 +25,10 @@ public sealed partial class DataCheck
             {
                 Report(FileOf(resource), $"{key}: the text is null, so the key itself would be shown");
             }
+            foreach (var problem in LocalizationService.LengthProblems(table))
+            {
+                Report(FileOf(resource), problem);
+            }
         }
 
         foreach (var (language, table) in tables)

@@ -390,6 +390,17 @@ public sealed partial class GameController : SingletonComponent<GameController>,
         BackToTitle(true);
     }
 
+    /// <summary>Erases every saved value and restarts from stage 1.</summary>
+    public void DeleteAllData()
+    {
+        Prefs.DeleteAll();
+        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
+        gameSave?.DeleteAll();
+        skinController?.CheckShuffle();
+        gameUI?.Refresh(false);
+        ResetGame();
+    }
+
     /// <summary>Restarts from stage 1 after a game over.</summary>
     public void ResetGame()
     {
@@ -464,14 +475,14 @@ public sealed partial class GameController : SingletonComponent<GameController>,
 
     private void SetState(GAME_STATE state) => gameState?.SetState(state);
 
-    private void MoveCharacterToStage()
+    public void MoveCharacterToStage()
     {
         if (stageController is null || characterController is null) return;
         characterController.MoveCharacterToPosition(stageController.GetCurrentStagePosition(), -1);
     }
 
     /// <summary>The common end of a jump to another stage: refresh, reset the characters, back to the title.</summary>
-    private void FinishJump()
+    public void FinishJump()
     {
         gameUI?.RefreshCoin(NowCoin, false);
         characterController?.OnReset();

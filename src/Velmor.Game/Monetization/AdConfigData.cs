@@ -32,6 +32,18 @@ public sealed class AdConfigData
     /// <summary>The key is 8 lowercase hexadecimal characters.</summary>
     public bool HasValidAppKey => appKey.Length == 8 && appKey.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
+    /// <summary>The key replaced by the default when it is not one, and the times kept to what the ad screens can show.</summary>
+    public static void ApplyRules(AdConfigData config, DataIssues issues)
+    {
+        if (!config.HasValidAppKey)
+        {
+            issues.Add(nameof(appKey), "the application key is not 8 lowercase hexadecimal characters; the default is used");
+            config.appKey = DefaultAppKey;
+        }
+        config.videoSeconds = issues.Clamp(config.videoSeconds, 0.1f, float.MaxValue, 0.1f, nameof(videoSeconds));
+        config.closeAfterSeconds = issues.Clamp(config.closeAfterSeconds, 0f, float.MaxValue, 0f, nameof(closeAfterSeconds));
+    }
+
     /// <summary>The settings in effect: the resource over the defaults, then the environment's switches.</summary>
     public static AdConfigData Load(ResourceStore? resources, Func<string, string?> environment)
     {
@@ -43,13 +55,7 @@ public sealed class AdConfigData
         }
         config.videoAvailable = ReadSwitch(environment, VideoVariable, config.videoAvailable);
         config.netReachable = ReadSwitch(environment, NetworkVariable, config.netReachable);
-        if (!config.HasValidAppKey)
-        {
-            Log.Warning($"{Resource}: the application key is not 8 lowercase hexadecimal characters; using the default.");
-            config.appKey = DefaultAppKey;
-        }
-        config.videoSeconds = Math.Max(0.1f, config.videoSeconds);
-        config.closeAfterSeconds = Math.Max(0f, config.closeAfterSeconds);
+        RecordRules.Apply(config, Resource, ApplyRules);
         return config;
     }
 

@@ -9,11 +9,16 @@ namespace Velmor.Game.Monetization;
 /// The desktop's analytics: every collected event becomes one JSON object on its own line of
 /// <see cref="FileName"/> in the save folder (name, parameters, UTC time). Nothing leaves the
 /// machine. Collection starts off and follows the player's consent; with it off nothing is written.
+/// The file is rotated at <see cref="MaxFileBytes"/>: the full one becomes <see cref="PreviousFileName"/>
+/// (replacing the one before), so the two files never take more than twice the limit.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
     public const string StatusAvailable = "Available";
+
+    /// <summary>The file of the events before the current one.</summary>
+    public const string PreviousFileName = "analytics.previous.jsonl";
 
     // Plain UTF-8 without a byte-order mark, which line-by-line readers take for part of the first line.
     private static readonly UTF8Encoding PlainUtf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -21,13 +26,20 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     // The file is read as data, never put in a page, so Japanese and "+<>" are written as they are.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly TimeProvider _clock;
-    private bool _reportedFailure;
+    /// <summary>The size at which the file is rotated: some thousands of stages of events.</summary>
+    public const long MaxFileBytes = 2L << 20;
 
-    public JsonLinesAnalytics(string saveDirectory, TimeProvider? clock = null)
+    private readonly TimeProvider _clock;
+    private readonly long _maxBytes;
+    private bool _reportedFailure;
+    // The file's size as this writer knows it; -1 until it has looked.
+    private long _length = -1;
+
+    public JsonLinesAnalytics(string saveDirectory, TimeProvider? clock = null, long maxBytes = MaxFileBytes)
     {
         FilePath = Path.Combine(saveDirectory, FileName);
         _clock = clock ?? TimeProvider.System;
+        _maxBytes = maxBytes;
     }
 
     public string FilePath { get; }
@@ -43,7 +55,10 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         if (!IsCollecting) return;
         try
         {
-            File.AppendAllText(FilePath, Line(name, parameters, _clock.GetUtcNow()) + "\n", PlainUtf8);
+            var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
+            RotateWhenFull(PlainUtf8.GetByteCount(line));
+            File.AppendAllText(FilePath, line, PlainUtf8);
+            _length += PlainUtf8.GetByteCount(line);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
@@ -53,6 +68,14 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
             _reportedFailure = true;
             Log.Warning($"Analytics: cannot write {FilePath}: {e.Message}");
         }
+    }
+
+    private void RotateWhenFull(long adding)
+    {
+        if (_length < 0) _length = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+        if (_length == 0 || _length + adding <= _maxBytes) return;
+        File.Move(FilePath, Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName), overwrite: true);
+        _length = 0;
     }
 
     /// <summary>The JSON object of one event, on one line.</summary>

@@ -64,6 +64,14 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
     /// </summary>
     public Action<string>? showSaveFailed;
 
+    /// <summary>When the last load took back progress that had been set aside: the time that record was saved (UTC); else null.</summary>
+    public DateTime? TakenBack { get; private set; }
+
+    /// <summary>Tells the player that set-aside progress is back (with the time it was saved), on the first frame after the load.</summary>
+    public Action<DateTime>? showTakenBack;
+
+    private bool _toldTakenBack;
+
     /// <summary>The record in memory; every part of the game reads and changes it directly.</summary>
     public GameData NowData { get; private set; } = new();
 
@@ -78,6 +86,8 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         var now = _clock.GetUtcNow().UtcDateTime;
         slotID = -1;
         _failedSlot = 0;
+        TakenBack = null;
+        _toldTakenBack = false;
         var records = new GameData?[slotTotal];
         var unopened = new List<string>();
         for (var slot = 1; slot <= slotTotal; slot++)
@@ -233,7 +243,13 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         Load();
     }
 
-    protected override void Update() => TakeWrites();
+    protected override void Update()
+    {
+        TakeWrites();
+        if (TakenBack is not { } savedAt || _toldTakenBack || showTakenBack is null) return;
+        _toldTakenBack = true;
+        showTakenBack(savedAt);
+    }
 
     protected override void OnDestroy()
     {
@@ -280,6 +296,7 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         if (_package.Exists(slotName) && _package.MoveAside(slotName, SetAsideReason, now) is null) return null;
         if (!_package.Rename(best.Name, slotName)) return null;
         records[best.Slot - 1] = best.Record;
+        TakenBack = best.Record.updateDate.ToUniversalTime();
         Log.Warning($"Progress set aside as {best.Name} opens with the current save password and is newer than the slots in place: it is taken back as {slotName}.");
         return best.Slot;
     }

@@ -24,7 +24,7 @@ public sealed partial class UIPopupStory
         var n = ctrl?.CurrentStage ?? 0;
         var cleared = skin?.HasClearedKingBattle ?? false;
         var debugStory = gm?.RecordDebugStory ?? -1;
-        if (debugStory >= 0) characterController?.DebugSpawnEnemy(DebugStoryBall(debugStory), new Vector3(0f, 2f, 0f));
+        if (debugStory >= 0) characterController?.CreateEnemyNearPlayer(DebugStoryBall(debugStory), new Vector3(0f, 2f, 0f));
 
         if (stage is { IsTutorial: true }) ChooseTutorial(n, cleared);
         else if (debugStory >= 0) ChooseStory(DebugStoryType(debugStory), cleared);

@@ -182,8 +182,10 @@ public sealed partial class GameUI
     protected override void LateUpdate()
     {
         OpenNextWaiting();
-        if (popupBackground is null) return;
         var any = CheckAnyPopupDisplay();
+        // The keys play in play with nothing over it; everywhere else they move the focus between the controls.
+        Runtime.Input.KeysMoveFinger = (state?.IsPlay ?? false) && !any;
+        if (popupBackground is null) return;
         if (any != popupBackground.ActiveSelf && (any || !flagKeepBackground)) popupBackground.SetActive(any);
     }
 

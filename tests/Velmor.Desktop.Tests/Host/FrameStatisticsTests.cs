@@ -45,7 +45,7 @@ public class FrameStatisticsTests
         activity.Mark("spawn");
         activity.Mark("state change");
         activity.Mark("spawn");
-        stats.Add(16.7, 7.25, 0, activity, frame);
+        stats.Add(16.7, 7.25, 0, activity, frame, threadMs: 2.5);
         stats.FirstFrameSeconds = 0.451;
 
         var lines = stats.StatsLines().ToList();
@@ -53,7 +53,9 @@ public class FrameStatisticsTests
         // Other tests in this process collect garbage too, so only the form of that line is fixed.
         Assert.Matches(@"^gc after start: gen0 \d+, gen1 \d+, gen2 \d+$", lines[1]);
         Assert.Equal("slowest frame after 1 s: 7.2 ms (spawn, state change)", lines[2]);
-        Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[3]);
+        // On a loaded machine the wall time holds waits for a processor; the thread's own time does not.
+        Assert.Equal("busiest frame after 1 s, game thread's processor time: 2.5 ms (spawn, state change)", lines[3]);
+        Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[4]);
     }
 
     [Theory]

@@ -54,6 +54,21 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(true, "--stats")]
+    [InlineData(true, "--frames", "10")]
+    [InlineData(true, "--autoplay", "--frames", "10", "--stats")]
+    [InlineData(false, "--autoplay", "--frames", "10")]
+    [InlineData(false, "--headless")]
+    public void Only_a_run_that_prints_frame_figures_keeps_its_frames(bool kept, params string[] args)
+    {
+        Assert.True(HostOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(kept, o.PrintsFrameTimes);
+        var statistics = new FrameStatistics(o.PrintsFrameTimes);
+        for (var i = 0; i < 3; i++) statistics.Add(16.7, 4);
+        Assert.Equal(kept ? 3 : 0, statistics.Count);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

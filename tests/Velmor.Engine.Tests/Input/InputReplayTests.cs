@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Input;
+using Velmor.Engine.Storage;
 
 namespace Velmor.Engine.Tests.Input;
 
@@ -23,9 +24,13 @@ public class InputReplayTests
         runtime.Input.SetTouch(new Touch(0, new Vector2(1f / 3f, 20f), new Vector2(-9.9f, 0f), TouchPhase.Moved));
         runtime.Input.TypedText = "a \"b\"";
         runtime.Input.MainButtonPressed = true;
+        runtime.Input.Navigate = new Vector2(0f, 1f);
+        runtime.Input.Scroll = -1.5f;
         runtime.Frame(0.033f);
         runtime.Input.ClearTouches();
         runtime.Input.MainButtonPressed = false;
+        runtime.Input.Navigate = Vector2.Zero;
+        runtime.Input.Scroll = 0f;
         runtime.Input.TypedText = "";
         runtime.Input.BackPressed = true;
         runtime.Input.DeveloperKeyPressed = true;
@@ -40,12 +45,13 @@ public class InputReplayTests
         Assert.Equal("frames 3", replay.Result);
 
         var again = new GameRuntime { Feed = replay };
-        var seen = new List<(float Seconds, Touch[] Touches, string Text, bool Main, bool Back)>();
+        var seen = new List<(float Seconds, Touch[] Touches, string Text, bool Main, bool Back, Vector2 Navigate, float Scroll)>();
         for (var i = 0; i < 5 && !again.QuitRequested; i++)
         {
             again.Input.BackPressed = true;
             again.Frame(1f);
-            if (!again.QuitRequested) seen.Add((again.Time.UnscaledDeltaTime, again.Input.Touches.ToArray(), again.Input.TypedText, again.Input.MainButtonPressed, again.Input.BackPressed));
+            if (!again.QuitRequested) seen.Add((again.Time.UnscaledDeltaTime, again.Input.Touches.ToArray(), again.Input.TypedText, again.Input.MainButtonPressed, again.Input.BackPressed,
+                again.Input.Navigate, again.Input.Scroll));
         }
         Assert.Equal(3, seen.Count);
         Assert.Equal([0.016f, 0.033f, 0.033f], seen.Select(s => s.Seconds));
@@ -53,6 +59,8 @@ public class InputReplayTests
         Assert.Equal(new Vector2(-9.9f, 0f), seen[1].Touches.Single().DeltaPosition);
         Assert.Equal("a \"b\"", seen[1].Text);
         Assert.Equal([false, true, false], seen.Select(s => s.Main));
+        Assert.Equal([Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero], seen.Select(s => s.Navigate));
+        Assert.Equal([0f, -1.5f, 0f], seen.Select(s => s.Scroll));
         // The host's own keys are replaced by the recorded ones.
         Assert.Equal([false, false, true], seen.Select(s => s.Back));
         Assert.True(again.Input.DeveloperKeyPressed);
@@ -125,5 +133,16 @@ public class InputReplayTests
         again.Frame(1f);
 
         Assert.Equal(InputReplay.MaxFrameSeconds, again.Time.RealtimeSinceStartup, 3);
+    }
+
+    [Fact]
+    public void A_recorded_save_file_larger_than_a_save_may_be_is_refused_naming_its_line()
+    {
+        var big = Convert.ToBase64String(new byte[SavePackage.MaxFileBytes + 1]);
+        var lines = $"velmor-replay 1\nseed 1\ndata d\nscene s\nclock 2026-01-01T00:00:00Z\nrun play\nfile velmortrail1.dat {big}".Split('\n');
+
+        var error = Assert.Throws<InvalidDataException>(() => InputReplay.Parse(lines));
+
+        Assert.StartsWith("line 7: velmortrail1.dat is larger than", error.Message);
     }
 }

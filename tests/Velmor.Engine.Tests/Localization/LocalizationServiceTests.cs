@@ -92,4 +92,18 @@ public class LocalizationServiceTests : IDisposable
             CultureInfo.CurrentUICulture = previous;
         }
     }
+
+    [Fact]
+    public void A_text_longer_than_a_table_may_hold_is_left_out_with_a_warning_naming_table_and_key()
+    {
+        _data.Write("localization/English.json", $$"""{"play": "PLAY", "huge": "{{new string('x', 1_000_000)}}"}""");
+        using var log = Log.Capture();
+
+        var service = new LocalizationService(new ResourceStore(_data.Path));
+
+        Assert.Equal("PLAY", service.Translate("play"));
+        Assert.Equal("huge", service.Translate("huge"));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("Data/localization/English")
+            && e.Message.Contains("huge: the text has 1000000 characters"));
+    }
 }

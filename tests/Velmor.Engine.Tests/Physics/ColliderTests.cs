@@ -246,4 +246,40 @@ public class ColliderTests
         Assert.Equal(1f, large.Velocity.X, 5);
         Assert.Equal(3f, large.Body!.Mass, 5);
     }
+
+    [Theory]
+    // An L of two convex pieces: along its foot from the inner corner's column, out of the notch's side,
+    // up through both pieces, from outside, along an edge, and cut off at the limit.
+    [InlineData(0.5f, 0.5f, 1f, 0f, 10f, 1.5f)]
+    [InlineData(0.5f, 1.5f, 1f, 0f, 10f, 0.5f)]
+    [InlineData(0.5f, 0.2f, 0f, 1f, 10f, 1.8f)]
+    [InlineData(1.5f, 1.5f, 1f, 0f, 10f, 0f)]
+    [InlineData(0.5f, 0.5f, -1f, -1f, 10f, 0.7071f)]
+    [InlineData(0.2f, 0.2f, 1f, 0f, 1f, 1f)]
+    public void Exit_distance_follows_the_ray_through_touching_pieces_to_where_it_first_leaves_the_shape(
+        float x, float y, float dx, float dy, float limit, float expected)
+    {
+        var t = new PhysicsTestScene();
+        var polygon = t.Scene.CreateObject("L").AddComponent<PolygonCollider2D>();
+        polygon.Points = [new(0f, 0f), new(2f, 0f), new(2f, 1f), new(1f, 1f), new(1f, 2f), new(0f, 2f)];
+
+        Assert.Equal(expected, polygon.ExitDistance(new Vector2(x, y), new Vector2(dx, dy), limit), 3);
+    }
+
+    [Fact]
+    public void Exit_distance_of_a_moved_turned_circle_is_measured_in_the_world()
+    {
+        var t = new PhysicsTestScene();
+        var go = t.Scene.CreateObject("Round");
+        go.Transform.Position = new Vector3(3f, 1f, 0f);
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = 2f;
+        circle.Offset = new Vector2(0.5f, 0f);
+        var centre = new Vector2(3f + 0.5f * MathF.Cos(0.7f), 1f + 0.5f * MathF.Sin(0.7f));
+
+        Assert.Equal(2f, circle.ExitDistance(centre, new Vector2(0f, -3f), 10f), 3);
+        Assert.Equal(3f, circle.ExitDistance(centre - new Vector2(1f, 0f), new Vector2(1f, 0f), 10f), 3);
+        Assert.Equal(0f, circle.ExitDistance(centre + new Vector2(2.1f, 0f), new Vector2(-1f, 0f), 10f));
+    }
 }

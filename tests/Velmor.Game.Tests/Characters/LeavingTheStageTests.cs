@@ -19,7 +19,7 @@ public class LeavingTheStageTests
 
         player.Transform.Position = OffStage;
         fight.Steps(1);
-        Assert.True(player.flagOut);
+        Assert.True(player.motion.flagOut);
         fight.Steps(stepsAfterLeaving);
 
         Assert.Equal(expectedOut, player.IsOut());
@@ -70,7 +70,7 @@ public class LeavingTheStageTests
 
         enemy.Transform.Position = new Vector3(FightScene.StageRadius + 3f, 0f, enemy.Transform.Position.Z);
         fight.Steps(1);
-        Assert.True(enemy.flagOut);
+        Assert.True(enemy.motion.flagOut);
         Assert.False(enemy.IsOut());
         fight.Steps(1);
 
@@ -111,7 +111,7 @@ public class LeavingTheStageTests
 
         Assert.True(charger.ai6FlagCharging);
         Assert.True(charger.rigid!.IsKinematic);
-        Assert.False(charger.flagOut);
+        Assert.False(charger.motion.flagOut);
         Assert.False(charger.destroyed);
     }
 }

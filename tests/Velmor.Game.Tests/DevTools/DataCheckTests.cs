@@ -164,6 +164,8 @@ public sealed class DataCheckTests : IDisposable
         { "config/privacy.json", n => n["termsOfUse"]!["url"]![1] = "https://a.invalid/\"><link=\"https://b.invalid", "termsOfUse.url[1]", "the link is left out" },
         { "config/privacy.json", n => n["mailAddress"] = "a@b.invalid?cc=c@d.invalid", "mailAddress", "is not a plain mail address" },
         { "config/platform.json", n => n["versionURL"] = "file:///etc/passwd", "versionURL", "is not an http or https address" },
+        { "config/ads.json", n => n["videoSeconds"] = 0, "videoSeconds", "is outside 0.1.." },
+        { "localization/English.json", n => n["BestRecord"] = new string('x', 1_000_000), "BestRecord", "the text has 1000000 characters, more than 2000" },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using Velmor.Game.Characters;
+using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;

@@ -1,3 +1,4 @@
+using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Tests.Flow;

@@ -1,6 +1,7 @@
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
 using Velmor.Game.Collections;
+using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
 using Velmor.Game.Persistence;

@@ -143,4 +143,34 @@ public class AnalyticsManagerTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void The_desktop_sink_rotates_its_file_at_the_size_limit_keeping_the_one_before_across_runs()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-analytics-");
+        try
+        {
+            const long limit = 2_000;
+            for (var run = 0; run < 3; run++)
+            {
+                var sink = new JsonLinesAnalytics(folder.FullName, maxBytes: limit);
+                sink.SetAnalyticsCollectionEnabled(true);
+                for (var stage = 0; stage < 40; stage++) sink.LogEvent("stage_clear", [AnalyticsParam.Of("stage_no", run * 100 + stage)]);
+            }
+
+            var current = Path.Combine(folder.FullName, JsonLinesAnalytics.FileName);
+            var previous = Path.Combine(folder.FullName, JsonLinesAnalytics.PreviousFileName);
+            Assert.InRange(new FileInfo(current).Length, 1, limit);
+            Assert.InRange(new FileInfo(previous).Length, 1, limit);
+            var stages = File.ReadAllLines(previous).Concat(File.ReadAllLines(current)).Select(l => AnalyticsRecord.Parse(l).Number("stage_no")).ToList();
+            // The newest events, in order and without a gap between the two files.
+            var logged = Enumerable.Range(0, 3).SelectMany(run => Enumerable.Range(run * 100, 40)).Select(n => (long)n).ToList();
+            Assert.Equal(logged.TakeLast(stages.Count), stages);
+            Assert.Equal(2, Directory.GetFiles(folder.FullName).Length);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

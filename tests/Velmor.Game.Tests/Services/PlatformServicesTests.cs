@@ -255,6 +255,30 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void Progress_taken_back_from_a_set_aside_slot_is_told_to_the_player()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmor-save-");
+        try
+        {
+            var password = SaveConfigData.Load(new ResourceStore(TestData.DataFolder), Environment.GetEnvironmentVariable).encodePassword;
+            var kept = new GameData { updateDate = DateTime.UtcNow.AddDays(-1), saveCount = 9 };
+            kept.RecordPlay.coin = 42;
+            Assert.True(new SavePackage(folder.FullName, password).Save("velmortrail1.dat.unopened-20261220-100000", kept));
+
+            using var game = new GameHarness(folder.FullName);
+            WaitForTitle(game);
+
+            Assert.Equal(42, game.Game.gameSave!.NowData.RecordPlay.coin);
+            Assert.True(Popup(game, "PopupTakenBack").IsDisplay);
+            Assert.True(File.Exists(Path.Combine(folder.FullName, "velmortrail1.dat")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Offline_the_update_check_shows_nothing_and_logs_one_line()
     {
         using var log = Log.Capture();

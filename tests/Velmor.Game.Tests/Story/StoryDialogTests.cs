@@ -1,5 +1,6 @@
 using Velmor.Engine.Diagnostics;
 using Velmor.Game.Characters;
+using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
 using Velmor.Game.Play;

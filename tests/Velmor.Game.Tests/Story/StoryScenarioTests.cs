@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Velmor.Game.Characters;
 using Velmor.Game.Content.Scenes;
+using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
 using Velmor.Game.Play;

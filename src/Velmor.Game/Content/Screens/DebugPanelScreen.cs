@@ -113,6 +113,7 @@ public static class DebugPanelScreen
         {
             characters.textDebugFriction = friction;
             characters.fmtDebugFriction = "low friction {0}";
+            characters.WireDebugFields();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
@@ -13,7 +14,7 @@ namespace Velmor.Game.Content.Screens;
 /// <summary>
 /// The platform services on the desktop and their popups: the review prompt, the notice of a
 /// newer version, the notice of a saved share picture, with the share button on the result cards,
-/// and the notice that progress could not be saved.
+/// the notice that progress could not be saved and the one that set-aside progress is back.
 /// </summary>
 internal static class ServiceNotices
 {
@@ -56,12 +57,18 @@ internal static class ServiceNotices
             saved.Popup.Show();
         };
         var notSaved = Notice(scene, layer, AutoplayDriver.SaveFailedNotice, "SaveFailedTitle", "SaveFailedMessage");
+        var back = Notice(scene, layer, "PopupTakenBack", "TakenBackTitle", "TakenBackMessage");
         if (gm.gameSave is { } save)
         {
             save.showSaveFailed = reason =>
             {
                 notSaved.Message.Content = Translate(localization, "SaveFailedMessage", RichTextParser.Escape(reason));
                 notSaved.Popup.Show();
+            };
+            save.showTakenBack = savedAt =>
+            {
+                back.Message.Content = Translate(localization, "TakenBackMessage", savedAt.ToLocalTime().ToString("g", CultureInfo.CurrentCulture));
+                back.Popup.Show();
             };
         }
         var unopened = Notice(scene, layer, "PopupLink", "LinkTitle", "LinkNotSetMessage");
@@ -75,7 +82,7 @@ internal static class ServiceNotices
             notice.clipboard = services.Get<IClipboard>();
             guard.showProblem = notice.Show;
         }
-        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup, unopened.Popup]);
+        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup, back.Popup, unopened.Popup]);
         return share;
     }
 
