@@ -124,7 +124,7 @@ public class EffectManagerTests
         var pool = fight.Effects!.poolNumbers!;
         var copies = pool.pool!.Transform.Children.Select(c => c.GameObject).ToArray();
 
-        var handed = Enumerable.Range(0, copies.Length + 1).Select(_ =>
+        var handed = Enumerable.Range(0, copies.Length + 2).Select(_ =>
         {
             var one = pool.GetOne()!;
             one.SetActive(true);
@@ -132,7 +132,7 @@ public class EffectManagerTests
         }).ToArray();
 
         Assert.Equal(copies, handed[..copies.Length]);
-        Assert.Same(copies[^1], handed[^1]);
+        Assert.Equal([copies[0], copies[1]], handed[copies.Length..]);
     }
 
     [Fact]
