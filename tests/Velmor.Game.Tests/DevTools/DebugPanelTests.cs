@@ -123,6 +123,17 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void A_run_started_on_a_later_stage_shows_that_stage_as_the_best_on_the_title()
+    {
+        using var game = AtTitle(startStage: 8);
+
+        var best = game.StateOf<StateTitle>(GAME_STATE.TITLE).textBestRecord!.Content;
+
+        Assert.Contains("8", best);
+        Assert.Equal(7, game.Game.gameSave!.NowData.RecordPlay.bestRecord);
+    }
+
+    [Fact]
     public void The_story_menu_brings_its_character_in_and_the_next_start_of_play_is_that_story()
     {
         using var game = AtTitle(startStage: 6);

@@ -110,6 +110,23 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void The_toast_says_its_news_at_the_top_and_goes_by_itself_even_in_a_pause()
+    {
+        using var game = Game();
+        WaitForTitle(game);
+        var toast = game.Runtime.Services.Get<UIToast>()!;
+        game.Runtime.Time.TimeScale = 0f;
+
+        toast.Show("ScreenshotSaved", "shots/velmor-1.png");
+        game.Run(0.5f);
+        Assert.True(toast.GameObject.ActiveInHierarchy);
+        Assert.Equal("Screenshot saved: shots/velmor-1.png", toast.text!.Content);
+        game.Run(UIToast.ShownSeconds);
+
+        Assert.False(toast.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void On_stage_5_the_title_asks_for_a_review_once_and_rating_opens_the_store_page_and_ends_the_asking()
     {
         var opener = new RecordingOpener();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
@@ -71,6 +72,7 @@ internal static class ServiceNotices
                 back.Popup.Show();
             };
         }
+        BuildToast(scene, ui.Transform, localization);
         var unopened = Notice(scene, layer, "PopupLink", "LinkTitle", "LinkNotSetMessage");
         if (services.Get<IUrlOpener>() is LinkGuard guard)
         {
@@ -84,6 +86,23 @@ internal static class ServiceNotices
         }
         ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup, back.Popup, unopened.Popup]);
         return share;
+    }
+
+    /// <summary>The toast at the top of the HUD, above every popup, registered for the host to say it saved a screenshot.</summary>
+    private static void BuildToast(Scene scene, Transform hud, LocalizationService? localization)
+    {
+        var bar = Rect(scene, "Toast", hud, Top, new System.Numerics.Vector2(0f, -150f), new System.Numerics.Vector2(1000f, 110f));
+        Image(bar, SpriteNames.PanelRounded, new Color(0.1f, 0.12f, 0.2f, 0.85f), ImageType.Sliced);
+        var group = bar.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var toast = bar.GameObject.AddComponent<UIToast>();
+        toast.group = group;
+        toast.localization = localization;
+        toast.text = Text(scene, "Text", bar.Transform, "", 38f, Color.White, Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(960f, 100f), bold: false);
+        toast.text.Wrap = true;
+        bar.Transform.SetAsLastSibling();
+        bar.GameObject.SetActive(false);
+        scene.Runtime.Services.Register(toast);
     }
 
     /// <summary>The share button in the corner of a result card.</summary>
