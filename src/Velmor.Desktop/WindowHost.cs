@@ -198,7 +198,7 @@ public sealed partial class WindowHost
         if (screenshotAsked && ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder) is [.., var saved])
         {
             // Said on the screen too: F12 otherwise answers with nothing to see.
-            _runtime.Services.Get<UIToast>()?.Show("ScreenshotSaved", saved);
+            _runtime.Services.Get<UIToast>()?.Show("ScreenshotSaved", Path.Combine(ScreenCapture.FolderName, Path.GetFileName(saved)));
         }
         NoteStartupTimes();
         // The first frame's interval is the window's start-up, not a frame.

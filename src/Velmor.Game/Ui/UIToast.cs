@@ -5,7 +5,7 @@ using Velmor.Engine.UI;
 namespace Velmor.Game.Ui;
 
 /// <summary>
-/// A line of text that comes up at the top of the screen and fades away by itself, for news that
+/// A line of text that comes up over the screen and fades away by itself, for news that
 /// needs no answer (a screenshot saved). It takes no touches and runs in paused time too.
 /// </summary>
 public sealed class UIToast : Component

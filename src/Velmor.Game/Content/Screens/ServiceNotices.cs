@@ -88,10 +88,11 @@ internal static class ServiceNotices
         return share;
     }
 
-    /// <summary>The toast at the top of the HUD, above every popup, registered for the host to say it saved a screenshot.</summary>
+    /// <summary>The toast of the HUD, above every popup, registered for the host to say it saved a screenshot.</summary>
     private static void BuildToast(Scene scene, Transform hud, LocalizationService? localization)
     {
-        var bar = Rect(scene, "Toast", hud, Top, new System.Numerics.Vector2(0f, -150f), new System.Numerics.Vector2(1000f, 110f));
+        // Above the play button, clear of the menu buttons and the coin counter at the top.
+        var bar = Rect(scene, "Toast", hud, Bottom, new System.Numerics.Vector2(0f, 420f), new System.Numerics.Vector2(1000f, 110f));
         Image(bar, SpriteNames.PanelRounded, new Color(0.1f, 0.12f, 0.2f, 0.85f), ImageType.Sliced);
         var group = bar.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -99,6 +100,7 @@ internal static class ServiceNotices
         toast.group = group;
         toast.localization = localization;
         toast.text = Text(scene, "Text", bar.Transform, "", 38f, Color.White, Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(960f, 100f), bold: false);
+        toast.text.FontSize = 34f;
         toast.text.Wrap = true;
         bar.Transform.SetAsLastSibling();
         bar.GameObject.SetActive(false);
