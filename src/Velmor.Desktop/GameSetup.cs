@@ -28,7 +28,7 @@ public static class GameSetup
         var saves = saveFolder ?? SaveFolder(options);
         recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
-            options.DevTools, options.CanShowDebugPanel, options.StartStage, options.Crowd));
+            options.DevTools, options.CanShowDebugPanel, options.StartStage, options.Crowd, options.Watch));
         // The window and drawing library and the command-line parser this host ships; the fonts it loads add theirs when they load.
         var notices = runtime.Services.Get<SoftwareNotices>();
         var resources = runtime.Services.Get<ResourceStore>();

@@ -59,6 +59,10 @@ public sealed class HostCommandLine
 
         Value(HostOptionGroup.DesignerTools, "--data", "DIR", "the game's data folder (default: data next to the executable, else ./data)", "", FullPath, (o, folder) => o.DataDirectory = folder);
         Flag(HostOptionGroup.DesignerTools, "--check-data", "check every data file the game reads (catalogues, skins, every configuration, localization, map, story and mission files, link tables) with the game's own rules; print each problem with file and field, exit 1 when there is one", o => o.CheckData = true);
+        Value(HostOptionGroup.DesignerTools, "--format", "FORMAT", "how --check-data prints its problems: text (the default) or json, one object per problem (file, field, message, severity) for editors and CI",
+            "must be text or json", text => text is "text" or "json" ? text : null, (o, format) => o.JsonFormat = format == "json");
+        Flag(HostOptionGroup.DesignerTools, "--write-schemas", "write the JSON Schemas of every kind of data file into the data folder's schema folder (after a record, a rule or a catalogue id changed)", o => o.WriteSchemas = true);
+        Flag(HostOptionGroup.DesignerTools, "--watch", "watch the data folder: a saved change is checked and, when it passes, taken in by the running game (window or headless); its problems show over the game and in the log until fixed", o => o.Watch = true);
         Flag(HostOptionGroup.DesignerTools, "--autoplay", "play by itself from the current save, one line per stage: headless as fast as the machine goes, in the window at normal speed to watch", o => o.Autoplay = true);
         Count(HostOptionGroup.DesignerTools, "--stages", "stages the autoplay plays (default 10)", (o, n) => o.Stages = n);
         Count(HostOptionGroup.DesignerTools, "--stage", "start a run at stage N from a fresh save in the save folder", (o, n) => o.StartStage = n);

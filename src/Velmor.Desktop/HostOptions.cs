@@ -40,6 +40,14 @@ public sealed class HostOptions
 
     public bool CheckData { get; internal set; }
 
+    /// <summary>The data check prints one JSON object per problem instead of lines of text.</summary>
+    public bool JsonFormat { get; internal set; }
+
+    public bool WriteSchemas { get; internal set; }
+
+    /// <summary>The running game watches the data folder and takes in every change that passes the check.</summary>
+    public bool Watch { get; internal set; }
+
     public bool Autoplay { get; internal set; }
 
     /// <summary>The file the run's input is recorded into; null when not recording.</summary>
@@ -122,6 +130,9 @@ public sealed class HostOptions
     private static string Conflict(HostOptions options)
     {
         if (options.RecordAudioPath is not null && !options.Headless) return "--record-audio runs with --headless";
+        if (options.JsonFormat && !options.CheckData) return "--format is for --check-data";
+        // A recording holds the hash of the data it was made with; a change while it runs would break it.
+        if (options.Watch && (options.RecordPath is not null || options.ReplayPath is not null)) return "--watch cannot be recorded or replayed: the data would change under the recording";
         if (options.RecordPath is not null && options.ReplayPath is not null) return "--record and --replay cannot be used together";
         // A replay builds its game from the recording alone, which knows nothing of the crowd.
         if (options.Crowd > 0 && (options.RecordPath is not null || options.ReplayPath is not null)) return "--crowd is for measuring and cannot be recorded or replayed";

@@ -22,7 +22,7 @@ public sealed class MouseTouchInput : IDisposable
     public MouseTouchInput(X11ButtonEvents? buttons = null) => _buttons = buttons;
 
     /// <summary>
-    /// Fills <paramref name="input"/> for this frame from the Escape key, F1 and, unless
+    /// Fills <paramref name="input"/> for this frame from the Escape key, F1, F5 and, unless
     /// <paramref name="touches"/> is false (something else moves the finger), the mouse.
     /// </summary>
     public void Read(InputState input, Viewport viewport, bool touches = true)
@@ -31,6 +31,7 @@ public sealed class MouseTouchInput : IDisposable
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.Scroll = Raylib.GetMouseWheelMove();
         input.DeveloperKeyPressed = Raylib.IsKeyPressed(KeyboardKey.F1);
+        input.ReplayStageKeyPressed = Raylib.IsKeyPressed(KeyboardKey.F5);
         // Read every frame, so clicks made while something else moves the finger do not pile up.
         _buttons?.Poll();
         if (!touches) return;

@@ -34,7 +34,8 @@ public static class Program
         Log.Global.EchoToConsole = false;
         // Detail such as the haptics a machine without a motor stands in for, only for developers.
         Log.Global.WritesDebug = options.Verbose || options.DevTools;
-        if (options.CheckData) return CheckData(options.DataDirectory);
+        if (options.CheckData) return CheckData(options.DataDirectory, options.JsonFormat);
+        if (options.WriteSchemas) return WriteSchemas(options.DataDirectory);
         if (options.BalanceReportDirectory is { } report) return BalanceReport.Run(options, report);
         var saveFolder = GameSetup.SaveFolder(options);
         if (GameSetup.UsesSaveFolder(options) && SaveFolder.Prepare(saveFolder) is { } saveFolderProblem)
@@ -128,10 +129,21 @@ public static class Program
     private static IAudioBackend HeadlessAudio(HostOptions options) =>
         options.RecordAudioPath is { } path ? new WavFileRecorder(path) : new NullAudioBackend();
 
+    private static int WriteSchemas(string dataDirectory)
+    {
+        foreach (var file in DataSchemas.Write(dataDirectory)) Console.WriteLine($"schema: {file}");
+        return 0;
+    }
+
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>
-    private static int CheckData(string dataDirectory)
+    private static int CheckData(string dataDirectory, bool json)
     {
         var result = DataCheck.Run(dataDirectory);
+        if (json)
+        {
+            Console.WriteLine(result.ToJson(dataDirectory));
+            return result.IsValid ? 0 : 1;
+        }
         foreach (var problem in result.Problems) Console.WriteLine(problem);
         Console.WriteLine(result.IsValid
             ? $"data check: {result.FilesChecked} files, no problems"

@@ -23,13 +23,14 @@ internal sealed class GameHarness : IDisposable
     /// <param name="startStage">Starts a fresh save at this stage (1-based).</param>
     /// <param name="dataFolder">The designers' data folder; the shipped one when null.</param>
     /// <param name="crowd">Extra enemy balls put into the first wave played.</param>
+    /// <param name="watch">Watches the data folder and takes in the changes saved to it.</param>
     public GameHarness(string? saveFolder = null, int seed = 7, Action<GameRuntime>? configure = null, string firstScene = MainScene.Name,
-        bool devTools = false, int? startStage = null, string? dataFolder = null, int crowd = 0)
+        bool devTools = false, int? startStage = null, string? dataFolder = null, int crowd = 0, bool watch = false)
     {
         _ownsSaveFolder = saveFolder is null;
         SaveFolder = saveFolder ?? Path.Combine(Path.GetTempPath(), "velmor-save-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(seed);
-        GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage, Crowd: crowd));
+        GameBootstrap.Configure(Runtime, new GameOptions(dataFolder ?? TestData.DataFolder, SaveFolder, "English", devTools, StartStage: startStage, Crowd: crowd, Watch: watch));
         // Outside the consent region unless a test says otherwise: no test asks the real endpoint.
         Runtime.Services.Register(Velmor.Game.Monetization.CheckEEA.Answering(false));
         Runtime.Services.Register(new Velmor.Game.Services.PlatformConfigData { versionURL = "" });

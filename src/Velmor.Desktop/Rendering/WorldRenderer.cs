@@ -60,6 +60,7 @@ public sealed partial class WorldRenderer : IDisposable
     public void Draw(GameRuntime runtime, Viewport viewport, int windowHeight)
     {
         var world = RenderWorld.Of(runtime);
+        MakeNewMeshes(world);
         var camera = world.MainCamera;
         var water = world.Water;
         DrawSky(camera, water, viewport);
@@ -97,6 +98,15 @@ public sealed partial class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Makes the meshes of shapes given to renderers since the last frame, drawn yet or not.</summary>
+    private void MakeNewMeshes(RenderWorld world)
+    {
+        world.CollectsShapes = true;
+        var shapes = world.NewShapes;
+        for (var i = 0; i < shapes.Count; i++) _meshes.TryGet(shapes[i], out _);
+        world.ForgetNewShapes();
     }
 
     public void Dispose()

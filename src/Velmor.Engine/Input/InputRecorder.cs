@@ -55,6 +55,7 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
         if (input.BackPressed) Line(frame, "back");
         if (input.MainButtonPressed) Line(frame, "main");
         if (input.DeveloperKeyPressed) Line(frame, "developer");
+        if (input.ReplayStageKeyPressed) Line(frame, "replay-stage");
         if (input.TypedText.Length > 0) Line(frame, "text " + JsonSerializer.Serialize(input.TypedText));
         if (input.BackspacePressed) Line(frame, "backspace");
         if (input.EnterPressed) Line(frame, "enter");

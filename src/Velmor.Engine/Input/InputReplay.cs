@@ -109,6 +109,7 @@ public sealed class InputReplay : IFrameFeed
         input.BackPressed = false;
         input.MainButtonPressed = false;
         input.DeveloperKeyPressed = false;
+        input.ReplayStageKeyPressed = false;
         input.BackspacePressed = false;
         input.EnterPressed = false;
         input.Navigate = Vector2.Zero;
@@ -139,6 +140,7 @@ public sealed class InputReplay : IFrameFeed
             case "back": input.BackPressed = true; break;
             case "main": input.MainButtonPressed = true; break;
             case "developer": input.DeveloperKeyPressed = true; break;
+            case "replay-stage": input.ReplayStageKeyPressed = true; break;
             case "text": input.TypedText = e[1]; break;
             case "backspace": input.BackspacePressed = true; break;
             case "enter": input.EnterPressed = true; break;

@@ -41,6 +41,9 @@ public sealed class InputState
     /// <summary>The developer panel's key (F1 on the desktop) went down this frame.</summary>
     public bool DeveloperKeyPressed { get; set; }
 
+    /// <summary>The developer's key that plays the current stage again from its start (F5 on the desktop) went down this frame.</summary>
+    public bool ReplayStageKeyPressed { get; set; }
+
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

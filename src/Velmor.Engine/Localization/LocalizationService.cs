@@ -17,6 +17,9 @@ public sealed class LocalizationService
     /// <summary>Resource folder of the language tables.</summary>
     public const string TableFolder = "Data/localization";
 
+    /// <summary>The key a data file names its schema by.</summary>
+    public const string SchemaKey = "$schema";
+
     private readonly ResourceStore _resources;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private Dictionary<string, string> _table = new(StringComparer.Ordinal);
@@ -29,7 +32,7 @@ public sealed class LocalizationService
         LoadTable();
     }
 
-    /// <summary>Raised after the language changed and its table is loaded.</summary>
+    /// <summary>Raised after the language changed and its table is loaded, or after the table was read again (<see cref="Reload"/>).</summary>
     public event Action<string>? LanguageChanged;
 
     /// <summary>The languages the game knows, in the order option lists show them.</summary>
@@ -50,6 +53,13 @@ public sealed class LocalizationService
         var next = Normalize(language);
         if (next == CurrentLanguage) return;
         CurrentLanguage = next;
+        LoadTable();
+        LanguageChanged?.Invoke(CurrentLanguage);
+    }
+
+    /// <summary>Reads the current language's table again (its file changed) and raises <see cref="LanguageChanged"/>, so shown texts refresh.</summary>
+    public void Reload()
+    {
         LoadTable();
         LanguageChanged?.Invoke(CurrentLanguage);
     }
@@ -110,8 +120,9 @@ public sealed class LocalizationService
         }
         foreach (var problem in LengthProblems(table!)) Log.Warning($"Localization: table {resource}: {problem}");
         // A key written with null has no text, and one too long would take the screen's memory and
-        // frames: leaving them out makes them show as the key, with the warning.
-        _table = table!.Where(p => p.Value is { Length: <= MaxTextLength } && p.Key.Length <= MaxTextLength)
+        // frames: leaving them out makes them show as the key, with the warning. "$schema" names the
+        // table's schema for editors and is no text of the game.
+        _table = table!.Where(p => p.Value is { Length: <= MaxTextLength } && p.Key.Length <= MaxTextLength && p.Key != SchemaKey)
             .ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
     }
 

@@ -17,9 +17,28 @@ public sealed class RenderWorld
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<UI.UiModelView> _modelViews = new();
     private readonly List<WaterSurface> _waters = new();
+    private readonly HashSet<Shape> _knownShapes = new();
+    private readonly List<Shape> _newShapes = new();
     private int _activationCounter;
 
     public ReadOnlyListView<Renderer> Renderers => new(_renderers);
+
+    /// <summary>
+    /// Set by a host that makes each shape's mesh ahead: renderers then report every shape they
+    /// are given, shown or not (balls kept switched off for later, a stage's hidden coins), so
+    /// the frame that first shows one makes nothing.
+    /// </summary>
+    public bool CollectsShapes { get; set; }
+
+    /// <summary>Distinct shapes given to renderers since <see cref="ForgetNewShapes"/>, each once over the run.</summary>
+    public ReadOnlyListView<Shape> NewShapes => new(_newShapes);
+
+    public void ForgetNewShapes() => _newShapes.Clear();
+
+    internal void NoteShape(Shape shape)
+    {
+        if (CollectsShapes && _knownShapes.Add(shape)) _newShapes.Add(shape);
+    }
 
     public ReadOnlyListView<Camera> Cameras => new(_cameras);
 

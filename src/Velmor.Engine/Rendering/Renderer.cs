@@ -12,8 +12,17 @@ namespace Velmor.Engine.Rendering;
 public sealed class Renderer : Component, IColorTarget, IAlphaTarget
 {
     private MaterialPropertyBlock? _block;
+    private Shape? _shape;
 
-    public Shape? Shape { get; set; }
+    public Shape? Shape
+    {
+        get => _shape;
+        set
+        {
+            _shape = value;
+            if (value is not null) RenderWorld.Of(Runtime).NoteShape(value);
+        }
+    }
 
     /// <summary>The shared material; several renderers may hold the same one.</summary>
     public Material? Material { get; set; }

@@ -91,6 +91,19 @@ public static class JsonRecords
     public static string Serialize<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
 
+    /// <summary>
+    /// Sets every key of <paramref name="into"/> that a data file can set to the value it has in
+    /// <paramref name="from"/>, so the objects that hold <paramref name="into"/> see a file read again.
+    /// </summary>
+    public static void CopyInto<T>(T from, T into)
+        where T : class
+    {
+        foreach (var property in Options.GetTypeInfo(typeof(T)).Properties)
+        {
+            if (property.Get is { } get && property.Set is { } set) set(into, get(from));
+        }
+    }
+
     /// <summary>The UTF-8 JSON of <paramref name="value"/>; throws like <see cref="Serialize{T}"/>.</summary>
     public static byte[] SerializeToUtf8Bytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 

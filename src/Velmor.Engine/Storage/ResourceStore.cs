@@ -18,6 +18,7 @@ public sealed class ResourceStore
     private static readonly string[] TextExtensions = [".json", ".txt"];
 
     private readonly string _root;
+    private Dictionary<string, string>? _held;
 
     /// <summary>Reads resources from <paramref name="dataDirectory"/> (need not exist yet).</summary>
     public ResourceStore(string dataDirectory)
@@ -28,9 +29,25 @@ public sealed class ResourceStore
 
     public string DataDirectory { get; }
 
+    /// <summary>
+    /// From now on the texts of the files in <paramref name="texts"/> (full paths) come from it, not
+    /// from the disk: a watched data folder serves only what its check has taken in, whatever is
+    /// saved over it meanwhile. <see cref="SetHeldText"/> changes one file's text.
+    /// </summary>
+    public void HoldTexts(IReadOnlyDictionary<string, string> texts) => _held = new Dictionary<string, string>(texts, StringComparer.Ordinal);
+
+    /// <summary>The held text of <paramref name="file"/> (a full path) becomes <paramref name="text"/>; null lets the disk answer again.</summary>
+    public void SetHeldText(string file, string? text)
+    {
+        if (_held is null) return;
+        if (text is null) _held.Remove(file);
+        else _held[file] = text;
+    }
+
     /// <summary>The text of the resource, or null when it is missing, unreadable or its path is refused.</summary>
     public string? LoadText(string resourcePath)
     {
+        if (_held is not null && HeldText(resourcePath) is { } held) return held;
         var file = ResolveFile(resourcePath, TextExtensions);
         if (file is null) return null;
         try
@@ -42,6 +59,17 @@ public sealed class ResourceStore
             Log.Warning($"Resource {resourcePath} could not be read: {e.Message}");
             return null;
         }
+    }
+
+    private string? HeldText(string resourcePath)
+    {
+        var basePath = ToFullPath(resourcePath, allowDataRoot: false);
+        if (basePath is null) return null;
+        foreach (var extension in TextExtensions)
+        {
+            if (_held!.TryGetValue(basePath + extension, out var text)) return text;
+        }
+        return null;
     }
 
     /// <summary>True when a text resource exists under the path.</summary>

@@ -1,3 +1,7 @@
+using System.ComponentModel;
+using System.ComponentModel.DataAnnotations;
+using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 using Velmor.Game.Play;
 
 namespace Velmor.Game.Characters;
@@ -8,6 +12,7 @@ namespace Velmor.Game.Characters;
 /// </summary>
 public sealed class BallModel
 {
+    [Required, Description("The id the map files name the ball by.")]
     public string? id;
 
     /// <summary>Display name, listed only by the developer tools.</summary>
@@ -16,31 +21,44 @@ public sealed class BallModel
     /// <summary>Template name under <see cref="CharacterCatalogue.CharacterPrefabFolder"/>.</summary>
     public string? prefab;
 
+    [Range(0.01, BallDataRules.MaxSize), Description("Size of the ball.")]
     public float scale;
 
     /// <summary>Circle collider radius in the template's own, unscaled units.</summary>
+    [Range(0.01, BallDataRules.MaxSize)]
     public float colliderRadius;
 
+    [Range(0.01, BallDataRules.MaxMass), Description("Mass: a heavier ball is harder to push off.")]
     public float mass;
 
     /// <summary>Range of the ball's own speed factor; every entry needs one.</summary>
+    [Required, Description("Range of the ball's own speed factor.")]
     public GeneralFromToModel? speed;
 
+    [Range(0, BallDataRules.MaxDrag)]
     public float linearDrag;
+    [Range(0, BallDataRules.MaxDrag)]
     public float angularDrag;
+    [Range(0, 1)]
     public float friction;
+    [Range(0, 1)]
     public float bounciness;
 
     /// <summary>Coins for pushing the ball off, before boss factor and coin upgrade.</summary>
+    [Range(0, BallDataRules.MaxReward)]
     public int reward;
 
+    [IdSet(DataIdSets.Moves), Description("The movement style; any other text moves like default.")]
     public string? ai;
+    [IdSet(DataIdSets.Skills), Description("The skill; leave it out for none.")]
     public string? skill;
 
     /// <summary>Squash strength; negative keeps the strength the ball's squash part already has.</summary>
+    [Range(-1, BallDataRules.MaxSize)]
     public float deformFactor = -1f;
 
     /// <summary>Squash duration in seconds; negative keeps the squash part's own.</summary>
+    [Range(-1, BallDataRules.MaxSize)]
     public float deformTime = -1f;
 
     public bool MoveDefault => ai == AiConstants.MOVE_DEFAULT;

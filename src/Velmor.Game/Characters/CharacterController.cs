@@ -87,6 +87,12 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
 
     public bool IsDoubleCharacterSize => flagDoubleSize;
 
+    /// <summary>Reads the ball and obstacle catalogues again (their files changed): the balls and obstacles made from now on follow them.</summary>
+    public void ReloadCatalogue()
+    {
+        if (Runtime.Services.Get<ResourceStore>() is { } resources) _catalogue = CharacterCatalogue.Load(resources);
+    }
+
     /// <summary>The player's finger moved a ball for the first time since the ball was drawn.</summary>
     public event Action? ActionFirstDrag;
 

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
@@ -38,8 +39,13 @@ public sealed class ShopConfigData : IUpgradeConfig
     /// <summary>Deal statuses by chance instead of the fixed layout.</summary>
     public bool useRandomStatus = true;
 
+    [Range(0, 1)]
     public float chanceNone = 0.33f;
+
+    [Range(0, 1)]
     public float chanceSale = 0.33f;
+
+    [Range(0, 1)]
     public float chanceUnderConstruction = 0.33f;
 
     /// <summary>Colour of a price the player can pay, or of any price at the maximum.</summary>

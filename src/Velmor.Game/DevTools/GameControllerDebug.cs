@@ -45,6 +45,18 @@ public static class GameControllerDebug
         gm.RefreshStage(false);
     }
 
+    /// <summary>
+    /// The current stage once more from its start, with the data as it is now: the catalogues and
+    /// the map are read again (the map drawn from the saved position, so the same map files, path
+    /// and step), and the run is put back on the stage's title.
+    /// </summary>
+    public static void DebugReplayStage(this GameController gm)
+    {
+        gm.characterController?.ReloadCatalogue();
+        gm.stageController?.Setup(true);
+        gm.FinishJump();
+    }
+
     public static void DebugStageClear(this GameController gm) => gm.flagDebugStageClear = true;
 
     public static void DebugGameover(this GameController gm) => gm.flagDebugGameover = true;

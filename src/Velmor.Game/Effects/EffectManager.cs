@@ -95,6 +95,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         cam = RenderWorld.Of(Runtime).MainCamera;
         MeasureScreen();
         OnReset();
+        PresizeNumbers();
     }
 
     /// <summary>Puts every pooled effect back in its pool and stops and clears every reused one.</summary>

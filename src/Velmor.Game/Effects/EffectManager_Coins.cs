@@ -93,6 +93,24 @@ public sealed partial class EffectManager
     }
 
     /// <summary>
+    /// Lays each pooled label out once with the longest text it can show, so its layout has room
+    /// for any amount and the first showing of a label makes nothing.
+    /// </summary>
+    private void PresizeNumbers()
+    {
+        if (poolNumbers?.pool is not { } pool) return;
+        var longest = $"+{Config.GeneralConstants.MaxCoinNumber}x2";
+        foreach (var child in pool.Transform.Children)
+        {
+            if (child.Find(CoinNumberTextPath)?.GameObject.GetComponent<Text>() is not { } text) continue;
+            var content = text.Content;
+            text.Content = longest;
+            text.GetLayout();
+            text.Content = content;
+        }
+    }
+
+    /// <summary>
     /// Puts the label for <paramref name="coins"/> on <paramref name="text"/> and gives its width. The
     /// few amounts enemies pay come back again and again, so each label is made and measured once.
     /// </summary>

@@ -1,4 +1,8 @@
+using System.ComponentModel;
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
+using Velmor.Engine.Storage;
+using Velmor.Game.Config;
 
 namespace Velmor.Game.Map;
 
@@ -6,14 +10,18 @@ namespace Velmor.Game.Map;
 public sealed class EnemyWaveData
 {
     /// <summary>Ball id in the ball catalogue.</summary>
+    [Required, IdSet(DataIdSets.Balls), Description("The ball's id in the ball catalogue.")]
     public string? id;
 
     /// <summary>Spawn offset from the stage centre, world units.</summary>
+    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset), Description("Spawn offset from the stage centre, world units.")]
     public float x;
 
+    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset), Description("Spawn offset from the stage centre, world units.")]
     public float y;
 
     /// <summary>Seconds after play starts before the enemy appears; 0 or less spawns it with the wave.</summary>
+    [Range(-MapDataRules.MaxSpawnSeconds, MapDataRules.MaxSpawnSeconds), Description("Seconds after play starts before the enemy appears; 0 or less spawns it with the wave.")]
     public float time;
 
     /// <summary>The spawn offset as a 2D vector; add it to the stage position to place the ball.</summary>

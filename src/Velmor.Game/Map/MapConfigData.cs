@@ -267,6 +267,7 @@ public sealed class MapConfigData
             return null;
         }
         RecordRules.Apply(part!, $"map file {source}", MapDataRules.Apply);
+        part!.Source = source;
         return part;
     }
 }

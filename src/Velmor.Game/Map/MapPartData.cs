@@ -1,3 +1,6 @@
+using System.ComponentModel;
+using System.ComponentModel.DataAnnotations;
+
 namespace Velmor.Game.Map;
 
 /// <summary>
@@ -7,25 +10,35 @@ namespace Velmor.Game.Map;
 public sealed class MapPartData
 {
     /// <summary>1 or more: the part holds a shop stage.</summary>
+    [Range(0, 1), Description("1 when this part offers a shop stage, else 0.")]
     public float has_shop;
 
+    [Required, MaxLength(MapDataRules.MaxStagesPerPath), Description("The stages of the common path, in play order.")]
     public MapPathData[]? path_0;
 
+    [MaxLength(MapDataRules.MaxStagesPerPath), Description("The stages of path A after the fork; with path_b, or neither.")]
     public MapPathData[]? path_a;
 
+    [MaxLength(MapDataRules.MaxStagesPerPath), Description("The stages of path B after the fork; with path_a, or neither.")]
     public MapPathData[]? path_b;
 
     /// <summary>Stage numbers the part advances the counter by; only used to plan which file comes next.</summary>
+    [Range(1, MapDataRules.MaxStagesPerPath * 3), Description("Stages a player plays through this part.")]
     public float max_stages;
 
+    [Range(0, int.MaxValue)]
     public float avg_coins;
 
+    [Range(0, int.MaxValue)]
     public float max_coins;
 
     /// <summary>What path A offers, reported when the player chooses a path.</summary>
     public string? path_a_type;
 
     public string? path_b_type;
+
+    /// <summary>The resource path the part was read from ("Data/map_parts/map12"); set by the reader, never by the file.</summary>
+    public string? Source { get; internal set; }
 
     public int LengthPath0 => path_0?.Length ?? 0;
 

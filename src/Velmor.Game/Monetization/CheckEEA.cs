@@ -25,10 +25,11 @@ public sealed class CheckEEA
     private Task<(string? Response, string? Error)>? _request;
     private bool? _answer;
 
-    public CheckEEA(string address, int timeoutMilliseconds = TimeoutMilliseconds)
+    /// <param name="time">The clock of the time-out; the system's when none is given.</param>
+    public CheckEEA(string address, int timeoutMilliseconds = TimeoutMilliseconds, TimeProvider? time = null)
     {
         _address = address;
-        _client = new TimedWebClient { Timeout = timeoutMilliseconds };
+        _client = new TimedWebClient(time) { Timeout = timeoutMilliseconds };
     }
 
     /// <summary>A check that asks nobody and gives <paramref name="answer"/> (tests, and hosts that know the region).</summary>

@@ -20,14 +20,14 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     /// <summary>The file of the events before the current one.</summary>
     public const string PreviousFileName = "analytics.previous.jsonl";
 
-    // Plain UTF-8 without a byte-order mark, which line-by-line readers take for part of the first line.
-    private static readonly UTF8Encoding PlainUtf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     // The file is read as data, never put in a page, so Japanese and "+<>" are written as they are.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The size at which the file is rotated: some thousands of stages of events.</summary>
     public const long MaxFileBytes = 2L << 20;
+
+    // No byte-order mark: a new file would start with three bytes the size count does not know of.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
@@ -56,9 +56,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         try
         {
             var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
-            RotateWhenFull(PlainUtf8.GetByteCount(line));
-            File.AppendAllText(FilePath, line, PlainUtf8);
-            _length += PlainUtf8.GetByteCount(line);
+            RotateWhenFull(Utf8.GetByteCount(line));
+            File.AppendAllText(FilePath, line, Utf8);
+            _length += Utf8.GetByteCount(line);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)

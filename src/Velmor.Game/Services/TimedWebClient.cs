@@ -6,6 +6,7 @@ namespace Velmor.Game.Services;
 /// A small web client whose every request carries <see cref="Timeout"/>: one HTTP GET of an
 /// http or https address, read as text. No shell, no other scheme, and at most
 /// <see cref="MaxAnswerBytes"/> of answer, so an address from a setting cannot do more than ask.
+/// The time-out runs on the clock it is given (the system's by default), so tests can move it.
 /// </summary>
 public sealed class TimedWebClient : IDisposable
 {
@@ -13,9 +14,11 @@ public sealed class TimedWebClient : IDisposable
     public const int MaxAnswerBytes = 64 * 1024;
 
     private readonly HttpClient _http;
+    private readonly TimeProvider _time;
 
-    public TimedWebClient()
+    public TimedWebClient(TimeProvider? time = null)
     {
+        _time = time ?? TimeProvider.System;
         var handler = new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3, UseCookies = false };
         _http = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Velmor", "1.0"));
@@ -42,8 +45,8 @@ public sealed class TimedWebClient : IDisposable
     public async Task<string> DownloadStringAsync(string address, CancellationToken cancel = default)
     {
         if (!IsWebAddress(address, out var uri)) throw new ArgumentException($"not an http or https address: {address}", nameof(address));
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(Timeout);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMilliseconds(Timeout), _time);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, timeout.Token);
         try
         {
             using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);

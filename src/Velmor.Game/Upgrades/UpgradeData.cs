@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using Velmor.Engine.Diagnostics;
 using Velmor.Game.Config;
 using Velmor.Game.Persistence;
@@ -16,9 +17,11 @@ public sealed class UpgradeData
     public int levelBase;
 
     /// <summary>Levels added by one purchase.</summary>
+    [Range(0, GeneralConstants.MaxLV)]
     public int levelAdd;
 
     /// <summary>Highest displayed level of attack and defense.</summary>
+    [Range(0, GeneralConstants.MaxLV + 1)]
     public int levelMax;
 
     /// <summary>The upgrade is shown and applied as a percentage (the coins upgrade).</summary>
@@ -29,12 +32,15 @@ public sealed class UpgradeData
     public int percentMax;
 
     /// <summary>Price of the first purchase in a shop visit.</summary>
+    [Range(0, GeneralConstants.MaxCostNumber)]
     public int costBase;
 
     /// <summary>Price added for each further purchase in the same visit.</summary>
+    [Range(0, GeneralConstants.MaxCostNumber)]
     public int costAdd;
 
     /// <summary>Price added per ten stages.</summary>
+    [Range(0, GeneralConstants.MaxCostNumber)]
     public int inflationFactor;
 
     /// <summary>Price of the purchase after <paramref name="level"/> purchases in this visit, before inflation.</summary>

@@ -57,7 +57,7 @@ public class ExecutableTests
     }
 
     [Fact]
-    public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file()
+    public void The_data_check_passes_on_the_shipped_data_and_names_a_broken_map_file_in_text_and_in_json()
     {
         var shipped = HostOptions.DefaultDataDirectory();
         var run = Run(null, QuickLimit, "--check-data", "--data", shipped);
@@ -75,6 +75,15 @@ public class ExecutableTests
 
             Assert.Equal(1, run.Code);
             Assert.Contains("map_parts/map3.json", run.StandardOutput);
+
+            run = Run(null, QuickLimit, "--check-data", "--format", "json", "--data", copy.FullName);
+
+            Assert.Equal(1, run.Code);
+            var problems = System.Text.Json.Nodes.JsonNode.Parse(run.StandardOutput)!.AsArray();
+            var missingShape = Assert.Single(problems, p => p!["message"]!.GetValue<string>().Contains("missing shape"));
+            Assert.Equal("map_parts/map3.json", missingShape!["file"]!.GetValue<string>());
+            Assert.Equal("path_0[0]", missingShape["field"]!.GetValue<string>());
+            Assert.Equal("error", missingShape["severity"]!.GetValue<string>());
         }
         finally
         {

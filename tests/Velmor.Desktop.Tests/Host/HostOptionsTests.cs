@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read_and_paths_become_absolute()
     {
         var ok = HostOptions.TryParse(
-            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese", "--stats", "--aa", "2X", "--crowd", "25"],
+            ["--headless", "--fixed-step", "--verbose", "--dev", "--stage", "12", "--autoplay", "--stages", "25", "--check-data", "--frames", "120", "--screenshot", "shots/a.png", "--data", "d", "--save-dir", "/tmp/velmor-saves", "--seed", "-7", "--lang", "japanese", "--stats", "--aa", "2X", "--crowd", "25", "--format", "json", "--watch", "--write-schemas"],
             out var o, out var error);
 
         Assert.True(ok, error);
@@ -30,6 +30,9 @@ public class HostOptionsTests
         Assert.True(o.Stats);
         Assert.Equal("2x", o.AntiAliasing);
         Assert.Equal(25, o.Crowd);
+        Assert.True(o.JsonFormat);
+        Assert.True(o.Watch);
+        Assert.True(o.WriteSchemas);
     }
 
     [Fact]
@@ -87,6 +90,9 @@ public class HostOptionsTests
     [InlineData("--crowd", "0")]
     [InlineData("--crowd", "5", "--record", "run.txt")]
     [InlineData("--crowd", "5", "--replay", "run.txt")]
+    [InlineData("--check-data", "--format", "xml")]
+    [InlineData("--format", "json")]
+    [InlineData("--watch", "--record", "run.txt")]
     [InlineData("--version", "--headless")]
     [InlineData("stray")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)

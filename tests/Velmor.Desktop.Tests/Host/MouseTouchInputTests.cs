@@ -61,10 +61,17 @@ public class MouseTouchInputTests
         Assert.NotNull(buttons);
 
         FakeMouse.Click(display.Name);
-        Thread.Sleep(100);
-        buttons.Poll();
+        // The click reaches this connection some time after the fake mouse is done: poll until it has,
+        // adding up what each poll saw (the limit only guards against a hang).
+        var (presses, releases) = (0, 0);
+        SpinWait.SpinUntil(() =>
+        {
+            buttons.Poll();
+            (presses, releases) = (presses + buttons.Presses, releases + buttons.Releases);
+            return releases > 0;
+        }, TimeSpan.FromSeconds(30));
 
-        Assert.Equal((1, 1), (buttons.Presses, buttons.Releases));
+        Assert.Equal((1, 1), (presses, releases));
         buttons.Poll();
         Assert.Equal((0, 0), (buttons.Presses, buttons.Releases));
     }

@@ -156,6 +156,27 @@ public class MeshAndMaterialTests
         Assert.DoesNotContain(r, world.Renderers);
     }
 
+    [Fact]
+    public void Shapes_given_to_renderers_are_reported_once_each_also_from_switched_off_objects_while_a_host_collects_them()
+    {
+        var (rt, scene) = TestScenes.Create();
+        var world = RenderWorld.Of(rt);
+        scene.CreateObject("Before").AddComponent<Renderer>().Shape = Shape.Sphere(0.5f);
+        Assert.Empty(world.NewShapes);
+
+        world.CollectsShapes = true;
+        var kept = scene.CreateObject("Kept for later");
+        kept.SetActive(false);
+        kept.AddComponent<Renderer>().Shape = Shape.Sphere(0.4f);
+        scene.CreateObject("Twin").AddComponent<Renderer>().Shape = Shape.Sphere(0.4f);
+        scene.CreateObject("Ring").AddComponent<Renderer>().Shape = Shape.Torus(1f, 0.2f);
+
+        Assert.Equal([Shape.Sphere(0.4f), Shape.Torus(1f, 0.2f)], world.NewShapes.ToArray());
+        world.ForgetNewShapes();
+        scene.CreateObject("Again").AddComponent<Renderer>().Shape = Shape.Torus(1f, 0.2f);
+        Assert.Empty(world.NewShapes);
+    }
+
     [Theory]
     [InlineData(0f, true, 0.5f)]
     [InlineData(-3f, true, 0.375f)]

@@ -214,7 +214,7 @@ public sealed class DataCheckTests : IDisposable
 
         // An unreadable map file is also reported on the configuration that names it.
         var problem = Assert.Single(result.Problems, p => p.Path == file);
-        Assert.Contains(key, problem.Message);
+        Assert.Equal(key, problem.Field);
         Assert.Contains(expected, problem.Message);
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
 using Velmor.Game.Monetization;
@@ -117,7 +118,8 @@ public class AnalyticsManagerTests
         var folder = Directory.CreateTempSubdirectory("velmor-analytics-");
         try
         {
-            var sink = new JsonLinesAnalytics(folder.FullName);
+            var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 12, 30, 15, TimeSpan.Zero));
+            var sink = new JsonLinesAnalytics(folder.FullName, clock);
             AnalyticsParam[] parameters = [AnalyticsParam.Of("stage_no", 3), AnalyticsParam.Of("skin", "Tom \"the\" cat\n"), AnalyticsParam.Of("title", "王さま +<>")];
             sink.LogEvent("before_consent", parameters);
             sink.SetAnalyticsCollectionEnabled(true);
@@ -125,18 +127,17 @@ public class AnalyticsManagerTests
             sink.SetAnalyticsCollectionEnabled(false);
             sink.LogEvent("after_withdrawal", parameters);
 
-            var bytes = File.ReadAllBytes(sink.FilePath);
-            Assert.NotEqual(0xEF, bytes[0]);
             var line = Assert.Single(File.ReadAllLines(sink.FilePath));
             // Plain text as the player would read it, strict JSON all the same.
             Assert.Contains("\"王さま +<>\"", line);
             using (System.Text.Json.JsonDocument.Parse(line)) { }
+            Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
             var record = AnalyticsRecord.Parse(line);
             Assert.Equal("stage_clear", record.Name);
             Assert.Equal(3, record.Number("stage_no"));
             Assert.Equal("Tom \"the\" cat\n", record.Text("skin"));
             Assert.Equal("王さま +<>", record.Text("title"));
-            Assert.InRange(record.Time, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+            Assert.Equal(clock.GetUtcNow().UtcDateTime, record.Time);
         }
         finally
         {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
@@ -18,19 +18,28 @@ public class RegionCheckScenarioTests
 {
     private const string Outside = "{\"is_request_in_eea_or_unknown\":false}";
 
-    /// <summary>Runs frames until the title is up without the loading screen, at most <paramref name="realSeconds"/> of real time.</summary>
-    private static (TimeSpan Elapsed, bool HeldWhilePending) RunToTitle(GameHarness game, CheckEEA check, double realSeconds)
+    // Enough frames for a slow answer on any machine: a frame while the check is pending also waits a little for it.
+    private const int FrameBudget = 6000;
+
+    /// <summary>
+    /// Runs frames until the title is up without the loading screen; a frame while the check is
+    /// pending waits up to 5 ms for its answer. With <paramref name="clock"/>, once the server has
+    /// the request, each frame moves the check's clock on by the frame's time; without it the clock
+    /// stands still, so no time-out can come.
+    /// </summary>
+    private static (bool Title, bool HeldWhilePending, int Frames) RunToTitle(GameHarness game, CheckEEA check, LocalHttpServer server, FakeTimeProvider? clock)
     {
-        var clock = Stopwatch.StartNew();
         var held = true;
-        while (clock.Elapsed.TotalSeconds < realSeconds)
+        for (var frames = 0; frames < FrameBudget; frames++)
         {
             var loading = game.Runtime.Scenes.Any(s => s.Name == StartupScene.Name);
             if (check.IsPending && !loading) held = false;
-            if (!loading && GameController.Instance is { IsConsentPending: false } gm && gm.gameState?.current == GAME_STATE.TITLE) break;
+            if (!loading && GameController.Instance is { IsConsentPending: false } gm && gm.gameState?.current == GAME_STATE.TITLE) return (true, held, frames);
             game.Runtime.Frame(GameHarness.Frame);
+            if (clock is not null && server.Requests > 0) clock.Advance(TimeSpan.FromSeconds(GameHarness.Frame));
+            if (check.IsPending) SpinWait.SpinUntil(() => !check.IsPending, 5);
         }
-        return (clock.Elapsed, held);
+        return (false, held, FrameBudget);
     }
 
     private static GameHarness Start(CheckEEA check) =>
@@ -43,20 +52,20 @@ public class RegionCheckScenarioTests
     public void The_title_waits_for_the_answer_at_most_the_time_out_and_shows_the_consent_only_inside_the_EEA(int delayMs, int eeaIn)
     {
         using var server = delayMs < 0 ? LocalHttpServer.NeverAnswering() : LocalHttpServer.Answering(Outside, TimeSpan.FromMilliseconds(delayMs));
-        // A server that answers is given a time-out no busy machine reaches, so only the row that never answers depends on it.
-        var check = new CheckEEA(server.Address, delayMs < 0 ? CheckEEA.TimeoutMilliseconds : 60_000);
+        var clock = new FakeTimeProvider();
+        var check = new CheckEEA(server.Address, CheckEEA.TimeoutMilliseconds, clock);
         using var game = Start(check);
 
-        var (elapsed, held) = RunToTitle(game, check, 60);
+        // Only the server that never answers needs the clock to move: its time-out passes with the frames.
+        var (title, held, frames) = RunToTitle(game, check, server, delayMs < 0 ? clock : null);
 
         var prefs = game.Runtime.Services.Get<PreferenceStore>()!;
-        Assert.True(GameController.Instance?.gameState?.current == GAME_STATE.TITLE, $"no title after {elapsed}");
+        Assert.True(title, $"no title after {frames} frames");
         Assert.True(held, "the loading screen went before the answer came");
         Assert.Equal((1, eeaIn), (prefs.GetInt(PrefsKey.EEAChecked, 0), prefs.GetInt(PrefsKey.EEAIn, -1)));
         Assert.Equal(eeaIn == 1, game.Game.gameUI!.popupGDPRFirst!.GameObject.ActiveSelf);
         Assert.Equal(1, server.Requests);
-        if (delayMs < 0) Assert.InRange(elapsed.TotalMilliseconds, CheckEEA.TimeoutMilliseconds * 0.9, 60_000);
-        if (delayMs > 0) Assert.True(elapsed.TotalMilliseconds >= delayMs * 0.9, $"the title came after {elapsed}");
+        if (delayMs < 0) Assert.True(frames * GameHarness.Frame * 1000f >= CheckEEA.TimeoutMilliseconds, $"the title came after {frames} frames, before the time-out");
     }
 
     [Fact]
@@ -85,12 +94,19 @@ public class RegionCheckScenarioTests
     }
 
     [Fact]
-    public async Task The_web_client_gives_up_after_its_time_out()
+    public async Task The_web_client_gives_up_when_its_time_out_has_passed_on_its_clock()
     {
         using var server = LocalHttpServer.NeverAnswering();
-        using var client = new TimedWebClient { Timeout = 300 };
-        var clock = Stopwatch.StartNew();
-        await Assert.ThrowsAsync<TimeoutException>(() => client.DownloadStringAsync(server.Address));
-        Assert.InRange(clock.ElapsedMilliseconds, 250, 10000);
+        var clock = new FakeTimeProvider();
+        using var client = new TimedWebClient(clock) { Timeout = 60_000 };
+
+        var request = client.DownloadStringAsync(server.Address);
+        clock.Advance(TimeSpan.FromMilliseconds(59_999));
+        Assert.False(request.IsCompleted);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+
+        // The wait only guards against a hang; the client's own time-out names its milliseconds.
+        var error = await Assert.ThrowsAsync<TimeoutException>(() => request.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Contains("within 60000 ms", error.Message);
     }
 }

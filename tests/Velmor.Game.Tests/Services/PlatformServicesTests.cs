@@ -53,6 +53,22 @@ public class PlatformServicesTests
 
     private static UIPopupBase Popup(GameHarness game, string name) => game.Game.gameUI!.popups.Single(p => p.GameObject.Name == name);
 
+    /// <summary>
+    /// Runs frames until the version check has logged its outcome. The answer comes on another
+    /// thread: each frame until then leaves it a few milliseconds, so a loaded machine gets the real
+    /// time it needs however fast the frames run (the frame budget only guards against a hang).
+    /// </summary>
+    private static bool RunUntilVersionChecked(GameHarness game, LogCapture log)
+    {
+        for (var frames = 0; frames < 6000; frames++)
+        {
+            if (log.Entries.Any(e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal))) return true;
+            game.Runtime.Frame(GameHarness.Frame);
+            Thread.Sleep(5);
+        }
+        return false;
+    }
+
     private static void WaitForTitle(GameHarness game)
     {
         var title = game.StateOf<StateTitle>(GAME_STATE.TITLE);
@@ -217,10 +233,12 @@ public class PlatformServicesTests
     [InlineData("{\"version\":\"99.0.0\",\"url\":\"file:///bin/sh\"}", false)]
     public void A_newer_version_in_the_version_file_shows_a_notice_with_its_link(string versionFile, bool shown)
     {
+        using var log = Log.Capture();
         using var server = LocalHttpServer.Answering(versionFile);
         using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = server.Address }));
         var notice = Popup(game, "PopupUpdate");
-        Assert.Equal(shown, game.RunUntil(() => notice.IsDisplay, 120f));
+        Assert.True(RunUntilVersionChecked(game, log));
+        Assert.Equal(shown, game.RunUntil(() => notice.IsDisplay, 10f));
         if (shown) Assert.Contains("<link=\"https://velmor.invalid/download\">", notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content);
     }
 
@@ -230,10 +248,12 @@ public class PlatformServicesTests
     [InlineData("{\"version\":\"99.0.0\",\"url\":\"https://velmor.invalid/a?<link=https://evil.invalid>\"}")]
     public void The_version_files_text_is_shown_as_written_and_adds_no_link_of_its_own(string versionFile)
     {
+        using var log = Log.Capture();
         using var server = LocalHttpServer.Answering(versionFile);
         using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = server.Address }));
         var notice = Popup(game, "PopupUpdate");
-        Assert.True(game.RunUntil(() => notice.IsDisplay, 120f));
+        Assert.True(RunUntilVersionChecked(game, log));
+        Assert.True(game.RunUntil(() => notice.IsDisplay, 10f));
         var runs = new List<RichTextRun>();
 
         RichTextParser.Parse(notice.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content, runs);
@@ -300,7 +320,7 @@ public class PlatformServicesTests
     {
         using var log = Log.Capture();
         using var game = Game(r => r.Services.Register(new PlatformConfigData { versionURL = "http://127.0.0.1:9/version.json" }));
-        Assert.True(game.RunUntil(() => log.Entries.Any(e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal)), 600f));
+        Assert.True(RunUntilVersionChecked(game, log));
         WaitForTitle(game);
 
         Assert.Single(log.Entries, e => e.Message.StartsWith("in-app update:", StringComparison.Ordinal));

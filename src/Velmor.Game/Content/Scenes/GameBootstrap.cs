@@ -4,6 +4,7 @@ using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
 using Velmor.Game.Content.Templates;
+using Velmor.Game.DevTools;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
@@ -23,6 +24,8 @@ public static class GameBootstrap
         runtime.Services.Register(options);
         var resources = new ResourceStore(options.DataDirectory);
         runtime.Services.Register(resources);
+        // Before anything reads the data: from here on the game reads what the watch has taken in.
+        if (options.Watch) runtime.Services.Register(new DataWatch(resources));
         // Hosts check the folder first and stop with the message; here the game still runs, unsaved.
         var saves = options.SaveDirectory;
         if (saves is not null && SaveFolder.Prepare(saves) is { } problem)

@@ -112,6 +112,7 @@ public static class MainScene
             start.stage = startStage;
         }
         CrowdStart.Build(scene, characters.Controller, states, options?.Crowd ?? 0);
+        DataWatchAssembly.Build(scene, gm, characters.Config, shopConfig);
     }
 
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm, UpgradeManager upgrade,
@@ -150,7 +151,8 @@ public static class MainScene
         return stage;
     }
 
-    private static MapConfigData LoadMapConfig(ResourceStore? resources)
+    /// <summary>The map configuration with its map files read through <paramref name="resources"/>; the code's defaults when it is missing.</summary>
+    public static MapConfigData LoadMapConfig(ResourceStore? resources)
     {
         var text = resources?.LoadText(MapConfigResource);
         var config = text is null ? null : MapConfigData.FromJson(text, MapConfigResource);

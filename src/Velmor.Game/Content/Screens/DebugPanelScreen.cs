@@ -55,9 +55,12 @@ public static class DebugPanelScreen
         panel.objButtons = card.GameObject;
         gm.gameUI?.blockingScreens.Add(card.GameObject);
 
+        var replay = root.AddComponent<StageReplay>();
+        replay.gm = gm;
+        replay.title = (StateTitle)states.states[(int)GAME_STATE.TITLE]!;
         BuildDropdowns(scene, card.Transform, gm);
-        BuildReadOuts(scene, card.Transform, gm);
-        BuildButtons(scene, card.Transform, gm, states, ads);
+        BuildReadOuts(scene, root, card.Transform, gm);
+        BuildButtons(scene, card.Transform, gm, states, ads, replay);
         var confirm = BuildDeleteConfirmation(scene, root.Transform, gm);
         PlainButton(scene, "ButtonDeleteAll", card.Transform, Berry, Bottom, new Vector2(0f, 36f), new Vector2(640f, 110f), "Delete all data", 44f)
             .OnClick.AddListener(confirm.Show);
@@ -99,9 +102,13 @@ public static class DebugPanelScreen
         return drop;
     }
 
-    // The stage controller's drag and the fight's friction show here whenever a button changes them.
-    private static void BuildReadOuts(Scene scene, Transform card, GameController gm)
+    // The stage controller's drag and the fight's friction show here whenever a button changes them;
+    // the current stage's map file, path and step whenever the stage changes.
+    private static void BuildReadOuts(Scene scene, GameObject root, Transform card, GameController gm)
     {
+        var stageLine = root.AddComponent<StageReadOut>();
+        stageLine.stage = gm.stageController;
+        stageLine.textStage = Text(scene, "TextStage", card, "no stage", 30f, Sun, Top, new Vector2(0f, -470f), new Vector2(940f, 80f), bold: false);
         var drag = Text(scene, "TextArea", card, "drag", 36f, Sky, Top, new Vector2(245f, -372f), new Vector2(470f, 48f), bold: false);
         var friction = Text(scene, "TextFriction", card, "low friction False", 36f, Sky, Top, new Vector2(245f, -420f), new Vector2(470f, 48f), bold: false);
         if (gm.stageController is { } stage)
@@ -117,7 +124,7 @@ public static class DebugPanelScreen
         }
     }
 
-    private static void BuildButtons(Scene scene, Transform card, GameController gm, StateController states, GameAdManager ads)
+    private static void BuildButtons(Scene scene, Transform card, GameController gm, StateController states, GameAdManager ads, StageReplay replay)
     {
         var title = (StateTitle)states.states[(int)GAME_STATE.TITLE]!;
         var clear = (StateClear)states.states[(int)GAME_STATE.CLEAR]!;
@@ -144,8 +151,9 @@ public static class DebugPanelScreen
             ("Friction", Slate, () => gm.characterController?.DebugTriggerZeroFriction()),
             ("Drag +0.5", Slate, () => gm.stageController?.DebugAreaDrag(0.5f)),
             ("Drag -0.5", Slate, () => gm.stageController?.DebugAreaDrag(-0.5f)),
+            ("Replay F5", Grass, replay.Replay),
         ];
-        var top = -500f;
+        var top = -560f;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (row, col) = (i / 3, i % 3);
