@@ -131,8 +131,16 @@ public static class Program
 
     private static int WriteSchemas(string dataDirectory)
     {
-        foreach (var file in DataSchemas.Write(dataDirectory)) Console.WriteLine($"schema: {file}");
-        return 0;
+        try
+        {
+            foreach (var file in DataSchemas.Write(dataDirectory)) Console.WriteLine($"schema: {file}");
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("--write-schemas: " + e.Message);
+            return 1;
+        }
     }
 
     /// <summary>Prints every problem of the designers' data; exit code 1 when there is one.</summary>

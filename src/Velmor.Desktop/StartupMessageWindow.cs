@@ -25,6 +25,7 @@ public static class StartupMessageWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Width, Height, WindowHost.Title);
         if (!Raylib.IsWindowReady()) return;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         using (var fonts = new FontLibrary())

@@ -182,7 +182,7 @@ public sealed partial class WindowHost
         }
         _world.DrawModelViews(_runtime);
         if (scenery) _target!.Present(viewport);
-        _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height, frameMs);
         FocusRing.Draw(_runtime, viewport);
         _capture.WritePending(viewport);
         var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -275,6 +275,7 @@ public sealed partial class WindowHost
         try
         {
             Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+            WindowIcon.Apply();
         }
         finally
         {

@@ -48,12 +48,16 @@ public sealed class FontLibrary : IDisposable
             _bold.Add((builtIn, true));
         }
         for (var c = 0x20; c < 0x7F; c++) _codepoints.Add(c);
-        foreach (var c in "×÷·•…–—‘’“”€£¥©®™°±") _codepoints.Add(c);
+        // The symbols the game's own texts use (a button's arrow, a minus sign), so no screen's
+        // first showing rebuilds every atlas for one of them.
+        foreach (var c in "×÷·•…–—‘’“”€£¥©®™°±→−▶") _codepoints.Add(c);
         if (files.Japanese is not null)
         {
             for (var c = 0x3000; c <= 0x303F; c++) _codepoints.Add(c);
             for (var c = 0x3041; c <= 0x30FF; c++) _codepoints.Add(c);
             for (var c = 0xFF01; c <= 0xFF5E; c++) _codepoints.Add(c);
+            // The language button's name, which the title shows in every language.
+            foreach (var c in "日本語") _codepoints.Add(c);
         }
         Reload();
     }

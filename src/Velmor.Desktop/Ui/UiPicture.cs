@@ -9,9 +9,9 @@ namespace Velmor.Desktop.Ui;
 /// (the title under a popup) is kept in a picture of its own, in which only the part that
 /// changed (a pulsing button, a counter) is drawn again, and the picture is laid over the
 /// window in one copy of the whole screen. A thin UI (the HUD over a fight) costs less than
-/// that copy, and a UI changing all over (a screen sliding in) gains nothing from the picture,
-/// so each frame measures the pixels both ways would draw, and while the picture was the
-/// cheaper way in most of the last frames the UI goes through it; else straight onto the window.
+/// that copy, a UI changing all over (a screen sliding in) gains nothing from the picture, and
+/// switching pictures has its own cost, so <see cref="UiPictureChoice"/> decides by measuring;
+/// otherwise the UI is drawn straight onto the window, as it always was.
 /// </summary>
 internal sealed class UiPicture : IDisposable
 {
@@ -21,23 +21,20 @@ internal sealed class UiPicture : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private const int MostFrames = 16;
-
     private RenderTexture2D _picture;
     private UiDrawList _shown = new();
     private bool _valid;
-    // One bit a frame, the newest lowest: whether the picture was the cheaper way that frame.
-    private uint _pictureCheaper;
 
-    /// <summary>True while the UI goes through its own picture (the cheaper way in most of the last frames).</summary>
-    public bool Cached => BitOperations.PopCount(_pictureCheaper) > MostFrames;
+    /// <summary>How the UI is drawn, by measurement.</summary>
+    public UiPictureChoice Choice { get; } = new();
 
     /// <summary>
     /// Shows <paramref name="frame"/> in the part of the window at (<paramref name="x"/>, <paramref name="y"/>)
     /// of this size; <paramref name="texturesChanged"/> when a texture it uses got new pixels
-    /// since the last frame. Returns the list to record the next frame into.
+    /// since the last frame; <paramref name="lastFrameMs"/> the last frame's whole interval.
+    /// Returns the list to record the next frame into.
     /// </summary>
-    public UiDrawList Show(UiDrawList frame, bool texturesChanged, int x, int y, int width, int height)
+    public UiDrawList Show(UiDrawList frame, bool texturesChanged, int x, int y, int width, int height, double lastFrameMs)
     {
         var screen = new ScissorBox(0, 0, width, height);
         var sized = _picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height;
@@ -46,8 +43,8 @@ internal sealed class UiPicture : IDisposable
         // Through the picture: the changed part drawn again with its share of the layers, and the copy.
         float screenArea = width * height;
         var throughPicture = screenArea + area * (frame.Area / screenArea);
-        _pictureCheaper = (_pictureCheaper << 1) | (throughPicture < frame.Area ? 1u : 0u);
-        if (!Cached)
+        Choice.AddFrame(lastFrameMs, throughPicture < frame.Area);
+        if (!Choice.UsePicture)
         {
             _valid = false;
             var camera = new Camera2D { Offset = new Vector2(x, y), Zoom = 1f };

@@ -14,7 +14,7 @@ namespace Velmor.Desktop.Ui;
 /// <summary>
 /// Draws the Engine's UI trees with raylib. Make one after the window is open (it paints the
 /// sprites, loads the fonts and registers the matching text measurer with the runtime), call
-/// <see cref="Draw(GameRuntime, int, int, int, int)"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
+/// <see cref="Draw(GameRuntime, int, int, int, int, double)"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
 /// closes. Canvases are drawn in the event system's order, each tree depth first (parents
 /// under children), with canvas-group alpha, rectangle masks as scissor clips and transforms'
 /// scale and rotation applied to every quad.
@@ -58,9 +58,9 @@ public sealed partial class UiRenderer
 
     /// <summary>
     /// Draws the UI into the part of the window at (<paramref name="x"/>, <paramref name="y"/>)
-    /// that the game's picture fills (the rest is letterbox bars).
+    /// that the game's picture fills (the rest is letterbox bars); <paramref name="lastFrameMs"/> is the last frame's whole interval, by which the way of drawing it is chosen.
     /// </summary>
-    public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight)
+    public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight, double lastFrameMs)
     {
         _sprites.UploadWhenPainted();
         Record(runtime, screenWidth, screenHeight);
@@ -68,7 +68,7 @@ public sealed partial class UiRenderer
         var texturesChanged = _animated || _fonts.Version != _fontVersion || _sprites.Version != _spriteVersion;
         _fontVersion = _fonts.Version;
         _spriteVersion = _sprites.Version;
-        _frame = _picture.Show(_frame, texturesChanged, x, y, screenWidth, screenHeight);
+        _frame = _picture.Show(_frame, texturesChanged, x, y, screenWidth, screenHeight, lastFrameMs);
     }
 
     /// <summary>Records the drawing of every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using System.Reflection;
 using System.Text.Json;
@@ -13,8 +12,8 @@ namespace Velmor.Engine.Storage;
 /// its fields, and on top the rules its loader enforces, taken from the fields' attributes:
 /// <see cref="RangeAttribute"/> (minimum and maximum), <see cref="MaxLengthAttribute"/> (most
 /// entries of an array), <see cref="RequiredAttribute"/> (the key must be there),
-/// <see cref="IdSetAttribute"/> (one id of a named set) and <see cref="DescriptionAttribute"/>
-/// (the hover text). The lenient readings of the loader stay allowed: whole numbers written as
+/// <see cref="IdSetAttribute"/> (one id of a named set), and the field's documentation summary
+/// as the hover text (<see cref="RecordDocs"/>). The lenient readings of the loader stay allowed: whole numbers written as
 /// 1.0, booleans written as 0 or 1, enums by name or number.
 /// </summary>
 public static class RecordSchema
@@ -66,7 +65,7 @@ public static class RecordSchema
         AddRequired(context.TypeInfo, schema);
         var member = context.PropertyInfo?.AttributeProvider as MemberInfo;
         if (member is null) return schema;
-        if (member.GetCustomAttribute<DescriptionAttribute>() is { } description) schema["description"] = description.Description;
+        if (RecordDocs.Summary(member) is { } summary) schema["description"] = summary;
         if (member.GetCustomAttribute<RangeAttribute>() is { } range)
         {
             schema["minimum"] = Convert.ToDouble(range.Minimum, System.Globalization.CultureInfo.InvariantCulture);

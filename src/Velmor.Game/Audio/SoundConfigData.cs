@@ -58,6 +58,37 @@ public sealed class SoundConfigData
             ? config
             : new SoundConfigData();
 
+    /// <summary>
+    /// Reports what the sound manager cannot play: an effect or a music the tables leave without a
+    /// clip, and clip names that are not among <paramref name="clips"/> (the game's sounds).
+    /// </summary>
+    public static void CheckClips(SoundConfigData config, IReadOnlyCollection<string> clips, DataIssues issues)
+    {
+        void Named(string? name, string field)
+        {
+            if (!string.IsNullOrEmpty(name) && !clips.Contains(name)) issues.Add(field, $"'{name}' is not a sound of the game, so nothing plays");
+        }
+
+        if (config.SoundTable.Length < Enum.GetValues<SoundType>().Length)
+        {
+            issues.Add(nameof(SoundTable), $"has {config.SoundTable.Length} entries but the game plays {Enum.GetValues<SoundType>().Length} effects; the others are silent");
+        }
+        if (config.MusicTable.Length < Enum.GetValues<MusicType>().Length)
+        {
+            issues.Add(nameof(MusicTable), $"has {config.MusicTable.Length} entries but the game plays {Enum.GetValues<MusicType>().Length} songs; the others are silent");
+        }
+        for (var i = 0; i < config.SoundTable.Length; i++) Named(config.SoundTable[i], $"{nameof(SoundTable)}[{i}]");
+        for (var i = 0; i < config.MusicTable.Length; i++) Named(config.MusicTable[i], $"{nameof(MusicTable)}[{i}]");
+        for (var i = 0; i < config.randomTable.Length; i++)
+        {
+            for (var c = 0; c < (config.randomTable[i]?.clips.Length ?? 0); c++) Named(config.randomTable[i].clips[c], $"{nameof(randomTable)}[{i}].clips[{c}]");
+        }
+        for (var i = 0; i < config.crossTable.Length; i++)
+        {
+            for (var c = 0; c < (config.crossTable[i]?.clips.Length ?? 0); c++) Named(config.crossTable[i].clips[c], $"{nameof(crossTable)}[{i}].clips[{c}]");
+        }
+    }
+
     /// <summary>Unless clips may repeat, every random effect starts its round at a random clip.</summary>
     public void OnAwake(RandomSource random)
     {

@@ -56,7 +56,7 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
         base.Awake();
         if (config is null) Log.Error("config is null.");
         config ??= new SoundConfigData();
-        config.Prefs ??= Runtime.Services.Get<PreferenceStore>();
+        config.Prefs ??= Runtime.Services.Require<PreferenceStore>();
         config.OnAwake(_random);
         FillFlags(config);
         for (var i = 0; i < totalAudioSounce; i++)

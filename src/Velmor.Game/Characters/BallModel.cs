@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using Velmor.Engine.Storage;
 using Velmor.Game.Config;
@@ -12,7 +11,8 @@ namespace Velmor.Game.Characters;
 /// </summary>
 public sealed class BallModel
 {
-    [Required, Description("The id the map files name the ball by.")]
+    /// <summary>The id the map files name the ball by.</summary>
+    [Required]
     public string? id;
 
     /// <summary>Display name, listed only by the developer tools.</summary>
@@ -21,18 +21,20 @@ public sealed class BallModel
     /// <summary>Template name under <see cref="CharacterCatalogue.CharacterPrefabFolder"/>.</summary>
     public string? prefab;
 
-    [Range(0.01, BallDataRules.MaxSize), Description("Size of the ball.")]
+    /// <summary>Size of the ball.</summary>
+    [Range(0.01, BallDataRules.MaxSize)]
     public float scale;
 
     /// <summary>Circle collider radius in the template's own, unscaled units.</summary>
     [Range(0.01, BallDataRules.MaxSize)]
     public float colliderRadius;
 
-    [Range(0.01, BallDataRules.MaxMass), Description("Mass: a heavier ball is harder to push off.")]
+    /// <summary>Mass: a heavier ball is harder to push off.</summary>
+    [Range(0.01, BallDataRules.MaxMass)]
     public float mass;
 
     /// <summary>Range of the ball's own speed factor; every entry needs one.</summary>
-    [Required, Description("Range of the ball's own speed factor.")]
+    [Required]
     public GeneralFromToModel? speed;
 
     [Range(0, BallDataRules.MaxDrag)]
@@ -48,9 +50,11 @@ public sealed class BallModel
     [Range(0, BallDataRules.MaxReward)]
     public int reward;
 
-    [IdSet(DataIdSets.Moves), Description("The movement style; any other text moves like default.")]
+    /// <summary>The movement style; any other text moves like default.</summary>
+    [IdSet(DataIdSets.Moves)]
     public string? ai;
-    [IdSet(DataIdSets.Skills), Description("The skill; leave it out for none.")]
+    /// <summary>The skill; leave it out for none.</summary>
+    [IdSet(DataIdSets.Skills)]
     public string? skill;
 
     /// <summary>Squash strength; negative keeps the strength the ball's squash part already has.</summary>

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 
 namespace Velmor.Game.Characters;
@@ -6,7 +5,8 @@ namespace Velmor.Game.Characters;
 /// <summary>One kind of stage obstacle in the obstacle catalogue.</summary>
 public sealed class ObstacleModel
 {
-    [Required, Description("The id the map files name the obstacle by.")]
+    /// <summary>The id the map files name the obstacle by.</summary>
+    [Required]
     public string? id;
 
     /// <summary>Display name, listed only by the developer tools.</summary>

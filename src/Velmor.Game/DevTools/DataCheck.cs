@@ -127,6 +127,11 @@ public sealed partial class DataCheck
             Report(file, $"StageGrounds has no '{ground}' ground");
         }
 
+        foreach (var (field, problem) in StageController.MissingLooks(config))
+        {
+            Report(file, $"{field}: {problem}");
+        }
+
         ReportDuplicates(file, "shape", config.StageShapes?.Select(s => s.id));
         ReportDuplicates(file, "ground", config.StageGrounds?.Select(g => g.id));
         foreach (var (name, range) in new[] { ("MapFirstRange", config.MapFirstRange), ("UsableRange", config.UsableRange), ("KingBattleRange", config.KingBattleRange) })

@@ -17,7 +17,7 @@ public sealed partial class DataCheck
     {
         ReadRecord<CharacterConfigData>(CharacterConfigData.ResourcePath, required: true);
         ReadRecord<ShopConfigData>(ShopConfigData.ResourcePath, required: true, (shop, issues) => shop.ApplyRules(issues));
-        ReadRecord<SoundConfigData>(SoundConfigData.ResourcePath, required: true);
+        ReadRecord<SoundConfigData>(SoundConfigData.ResourcePath, required: true, (sound, issues) => SoundConfigData.CheckClips(sound, GameSounds.Names, issues));
         ReadRecord<AdConfigData>(AdConfigData.Resource, required: false, AdConfigData.ApplyRules);
         ReadRecord<PrivacyConfigData>(PrivacyConfigData.Resource, required: false, PrivacyConfigData.ApplyRules);
         ReadRecord<PlatformConfigData>(PlatformConfigData.Resource, required: false, PlatformConfigData.ApplyRules);

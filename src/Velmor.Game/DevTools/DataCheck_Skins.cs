@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmor.Game.Collections;
 
 namespace Velmor.Game.DevTools;
@@ -27,5 +28,8 @@ public sealed partial class DataCheck
                 Report(FileOf(config.skinFile), $"skins[{i}]: the entry is empty (null)");
             }
         }
+
+        // The skin controller keeps the first of two entries with one id and warns.
+        ReportDuplicates(FileOf(config.skinFile), "skin", skins.skins.Where(s => s is not null).Select(s => s!.id.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -57,9 +57,17 @@ public static class DataSchemas
         return All.ToDictionary(s => s.FileName, s => RecordSchema.Of(s.Record, s.Title, ids).ToJsonString(Indented) + "\n");
     }
 
-    /// <summary>Writes every schema into the schema folder of <paramref name="dataFolder"/>; the files written.</summary>
+    /// <summary>
+    /// Writes every schema into the schema folder of <paramref name="dataFolder"/>; the files written.
+    /// Throws when the game's documentation file is missing (a build for players leaves it out), as
+    /// the schemas would lose their hover texts.
+    /// </summary>
     public static IReadOnlyList<string> Write(string dataFolder)
     {
+        if (!RecordDocs.IsAvailable(typeof(MapPartData).Assembly))
+        {
+            throw new InvalidOperationException("the game's documentation file (Velmor.Game.xml) is not beside it, so the schemas would lose their hover texts; write them from a build of the source (dotnet run)");
+        }
         var folder = Path.Combine(dataFolder, DataSchema.Folder);
         Directory.CreateDirectory(folder);
         var written = new List<string>();

@@ -62,7 +62,7 @@ public sealed class LoadingHandler : Component
     private IEnumerator LoadScene()
     {
         var eea = Runtime.Services.Get<CheckEEA>();
-        eea?.BeginIfUnchecked(Runtime.Services.Get<PreferenceStore>());
+        eea?.BeginIfUnchecked(Runtime.Services.Require<PreferenceStore>());
         FadeCanvas(1f);
         var coveredAt = Time.RealtimeSinceStartup + timeInterval;
         // An unknown scene is logged by the runtime; the loading screen then stays up.

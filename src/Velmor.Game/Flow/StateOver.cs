@@ -29,7 +29,7 @@ public sealed class StateOver : StateBase
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
-        var kingHandedOver = Runtime.Services.Get<PreferenceStore>()?.GetInt(PrefsKey.StoryClearKingBattle, 0) ?? 0;
+        var kingHandedOver = Runtime.Services.Require<PreferenceStore>().GetInt(PrefsKey.StoryClearKingBattle, 0);
         if ((gm?.stageController?.IsKingBattle ?? false) && kingHandedOver == 0) gm?.analytics?.OnKingBattleFail();
         StartRoutine("DelayToShow", DelayToShow());
     }

@@ -50,6 +50,9 @@ public static class StageLooks
         resource is not null && GroundTextures.TryGetValue(resource, out var texture) ? texture : null;
 
     /// <summary>The shared surface material of a stage material resource, or null with a warning when unknown.</summary>
+    /// <summary>True when <paramref name="resource"/> names a surface material the game has.</summary>
+    public static bool HasSurface(string? resource) => resource is not null && Surfaces.ContainsKey(resource);
+
     public static Material? SurfaceMaterial(string? resource)
     {
         if (resource is not null && Surfaces.TryGetValue(resource, out var material)) return material;

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 using Velmor.Engine.Storage;
@@ -10,18 +9,19 @@ namespace Velmor.Game.Map;
 public sealed class EnemyWaveData
 {
     /// <summary>Ball id in the ball catalogue.</summary>
-    [Required, IdSet(DataIdSets.Balls), Description("The ball's id in the ball catalogue.")]
+    [Required, IdSet(DataIdSets.Balls)]
     public string? id;
 
     /// <summary>Spawn offset from the stage centre, world units.</summary>
-    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset), Description("Spawn offset from the stage centre, world units.")]
+    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset)]
     public float x;
 
-    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset), Description("Spawn offset from the stage centre, world units.")]
+    /// <summary>Spawn offset from the stage centre, world units.</summary>
+    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset)]
     public float y;
 
     /// <summary>Seconds after play starts before the enemy appears; 0 or less spawns it with the wave.</summary>
-    [Range(-MapDataRules.MaxSpawnSeconds, MapDataRules.MaxSpawnSeconds), Description("Seconds after play starts before the enemy appears; 0 or less spawns it with the wave.")]
+    [Range(-MapDataRules.MaxSpawnSeconds, MapDataRules.MaxSpawnSeconds)]
     public float time;
 
     /// <summary>The spawn offset as a 2D vector; add it to the stage position to place the ball.</summary>

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 
 namespace Velmor.Game.Map;
@@ -10,20 +9,23 @@ namespace Velmor.Game.Map;
 public sealed class MapPartData
 {
     /// <summary>1 or more: the part holds a shop stage.</summary>
-    [Range(0, 1), Description("1 when this part offers a shop stage, else 0.")]
+    [Range(0, 1)]
     public float has_shop;
 
-    [Required, MaxLength(MapDataRules.MaxStagesPerPath), Description("The stages of the common path, in play order.")]
+    /// <summary>The stages of the common path, in play order.</summary>
+    [Required, MaxLength(MapDataRules.MaxStagesPerPath)]
     public MapPathData[]? path_0;
 
-    [MaxLength(MapDataRules.MaxStagesPerPath), Description("The stages of path A after the fork; with path_b, or neither.")]
+    /// <summary>The stages of path A after the fork; with path_b, or neither.</summary>
+    [MaxLength(MapDataRules.MaxStagesPerPath)]
     public MapPathData[]? path_a;
 
-    [MaxLength(MapDataRules.MaxStagesPerPath), Description("The stages of path B after the fork; with path_a, or neither.")]
+    /// <summary>The stages of path B after the fork; with path_a, or neither.</summary>
+    [MaxLength(MapDataRules.MaxStagesPerPath)]
     public MapPathData[]? path_b;
 
     /// <summary>Stage numbers the part advances the counter by; only used to plan which file comes next.</summary>
-    [Range(1, MapDataRules.MaxStagesPerPath * 3), Description("Stages a player plays through this part.")]
+    [Range(1, MapDataRules.MaxStagesPerPath * 3)]
     public float max_stages;
 
     [Range(0, int.MaxValue)]

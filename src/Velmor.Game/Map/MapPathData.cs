@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using Velmor.Engine.Storage;
 using Velmor.Game.Config;
@@ -9,25 +8,27 @@ namespace Velmor.Game.Map;
 public sealed class MapPathData
 {
     /// <summary>1 or more marks a windy stage; no rule of play acts on it.</summary>
-    [Range(0, 1), Description("1 when the wind blows on this stage, else 0.")]
+    [Range(0, 1)]
     public float wind;
 
     /// <summary>Stage kind, compared exactly; see <see cref="StageTypes"/>.</summary>
-    [IdSet(DataIdSets.StageKinds), Description("The stage kind; leave it out for an ordinary battle.")]
+    [IdSet(DataIdSets.StageKinds)]
     public string? type;
 
     /// <summary>Stage body name, looked up in lower case in the shape table.</summary>
-    [Required, IdSet(DataIdSets.Shapes), Description("The stage's shape and size.")]
+    [Required, IdSet(DataIdSets.Shapes)]
     public string? shape;
 
     /// <summary>Ground id: "default", "sand" or "ice".</summary>
-    [IdSet(DataIdSets.Grounds), Description("The ground: sand drags the balls, ice lets them slide. Every stage but a bonus stage needs one.")]
+    [IdSet(DataIdSets.Grounds)]
     public string? ground;
 
-    [MaxLength(MapDataRules.MaxObstaclesPerStage), Description("Obstacles placed when the stage is built.")]
+    /// <summary>Obstacles placed when the stage is built.</summary>
+    [MaxLength(MapDataRules.MaxObstaclesPerStage)]
     public ObstacleData[]? obstacles;
 
-    [Required, MaxLength(MapDataRules.MaxWavesPerStage), Description("The enemy waves, one after the other; a fight stage needs at least one.")]
+    /// <summary>The enemy waves, one after the other; a fight stage needs at least one.</summary>
+    [Required, MaxLength(MapDataRules.MaxWavesPerStage)]
     public MapWaveData[]? waves;
 
     /// <summary>Not authored: <see cref="GetSize"/> fills it with the parts of <see cref="shape"/>.</summary>

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 
 namespace Velmor.Game.Map;
@@ -6,6 +5,7 @@ namespace Velmor.Game.Map;
 /// <summary>One enemy wave of a stage: every entry belongs to the same wave.</summary>
 public class MapWaveData
 {
-    [Required, MaxLength(MapDataRules.MaxEnemiesPerWave), Description("The enemies of the wave.")]
+    /// <summary>The enemies of the wave.</summary>
+    [Required, MaxLength(MapDataRules.MaxEnemiesPerWave)]
     public EnemyWaveData[]? enemies;
 }

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using Velmor.Engine.Storage;
 using Velmor.Game.Config;
@@ -9,21 +8,22 @@ namespace Velmor.Game.Map;
 public sealed class ObstacleData
 {
     /// <summary>Obstacle id in the obstacle catalogue.</summary>
-    [Required, IdSet(DataIdSets.Obstacles), Description("The obstacle's id in the obstacle catalogue.")]
+    [Required, IdSet(DataIdSets.Obstacles)]
     public string? id;
 
     /// <summary>Uniform scale factor.</summary>
-    [Range(0, MapDataRules.MaxObstacleScale), Description("Uniform scale factor.")]
+    [Range(0, MapDataRules.MaxObstacleScale)]
     public float scale;
 
     /// <summary>Local position on the stage, world units.</summary>
-    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset), Description("Position on the stage, world units.")]
+    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset)]
     public float x;
 
-    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset), Description("Position on the stage, world units.")]
+    /// <summary>Position on the stage, world units.</summary>
+    [Range(-MapDataRules.MaxOffset, MapDataRules.MaxOffset)]
     public float y;
 
     /// <summary>Rotation about the camera axis, degrees.</summary>
-    [Range(-360, 360), Description("Rotation, degrees.")]
+    [Range(-360, 360)]
     public float angle;
 }

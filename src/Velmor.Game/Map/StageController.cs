@@ -160,6 +160,31 @@ public sealed partial class StageController : SingletonComponent<StageController
         return body;
     }
 
+    /// <summary>
+    /// What of the map configuration's looks the game does not have, field by field: a ground's
+    /// texture (the stage then shows none) or a stage material (the stage keeps the one it had).
+    /// </summary>
+    public static IEnumerable<(string Field, string Problem)> MissingLooks(MapConfigData config)
+    {
+        var grounds = config.StageGrounds ?? [];
+        for (var i = 0; i < grounds.Length; i++)
+        {
+            if (grounds[i] is { } ground && StageLooks.GroundTexture(ground.texture) is null)
+            {
+                yield return ($"StageGrounds[{i}].texture", $"'{ground.texture}' is not a ground texture of the game, so the '{ground.id}' ground shows none");
+            }
+        }
+        foreach (var (field, material) in new[]
+                 {
+                     (nameof(config.stageMaterialNormal), config.stageMaterialNormal), (nameof(config.stageMaterialBoss), config.stageMaterialBoss),
+                     (nameof(config.stageMaterialBonus), config.stageMaterialBonus), (nameof(config.stageMaterialNormalIce), config.stageMaterialNormalIce),
+                     (nameof(config.stageMaterialBossIce), config.stageMaterialBossIce),
+                 })
+        {
+            if (!StageLooks.HasSurface(material)) yield return (field, $"'{material}' is not a stage material of the game");
+        }
+    }
+
     /// <summary>Puts the ground's texture on the body's surface.</summary>
     public static void SetupGround(GameObject? target, StageGroundSet? groundSet)
     {

@@ -38,7 +38,7 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
 
     private bool _initializing;
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     protected override void Awake()
     {
@@ -53,7 +53,7 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
     {
         if (flagPaused) return;
         flagPaused = true;
-        var days = Prefs?.GetPlayConsecutiveDays() ?? 0;
+        var days = Prefs.GetPlayConsecutiveDays();
         ShowLog($"days {days}");
         Send(AnalyticsEvent.Days, [AnalyticsParam.Of(AnalyticsParameter.Quantity, days)], withQuantity: false);
     }

@@ -32,7 +32,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
     private bool _reportedFailure;
-    // The file's size as this writer knows it; -1 until it has looked.
+    // The file's size after the last event; -1 until it has looked.
     private long _length = -1;
 
     public JsonLinesAnalytics(string saveDirectory, TimeProvider? clock = null, long maxBytes = MaxFileBytes)

@@ -80,11 +80,11 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     /// <summary>One id per installation, kept in the preference store, so every data request names the same id.</summary>
     private string StableAdvertisingId()
     {
-        var prefs = Runtime.Services.Get<PreferenceStore>();
-        var id = prefs?.GetString(PrefsKey.AdvertisingId, "") ?? "";
+        var prefs = Runtime.Services.Require<PreferenceStore>();
+        var id = prefs.GetString(PrefsKey.AdvertisingId, "");
         if (Guid.TryParse(id, out _)) return id;
         id = Guid.NewGuid().ToString();
-        prefs?.SetString(PrefsKey.AdvertisingId, id);
+        prefs.SetString(PrefsKey.AdvertisingId, id);
         return id;
     }
 

@@ -42,6 +42,7 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
 
     // Slot files that do not open are renamed "{slot}.unopened-{time}".
     private const string SetAsideReason = "unopened";
+    private const int SetAsideLooked = 3;
 
     private SavePackage? _package;
     private PreferenceStore? _preferences;
@@ -283,7 +284,8 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         var best = (Slot: 0, Name: "", Record: (GameData?)null);
         for (var slot = 1; slot <= slotTotal; slot++)
         {
-            foreach (var name in _package.FileNamesStartingWith(GetIdentifier(slot) + "." + SetAsideReason + "-"))
+            // The newest few only (the names carry the time): opening a file of another password costs a key derivation.
+            foreach (var name in _package.FileNamesStartingWith(GetIdentifier(slot) + "." + SetAsideReason + "-").TakeLast(SetAsideLooked))
             {
                 // Files that still do not open stay as they are, quietly: they were reported when set aside.
                 if (_package.Load<GameData>(name, warn: false) is not { } record) continue;

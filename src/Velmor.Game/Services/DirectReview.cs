@@ -31,7 +31,7 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
 
     private bool _askedThisRun;
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     protected override void Awake()
     {
@@ -51,8 +51,8 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     /// <summary>The prompt's rate button: the store page opens and the player is not asked again.</summary>
     public void OnClickRate()
     {
-        Prefs?.SetInt(PrefsKey.ReviewAlreadyDone, 1);
-        Prefs?.Save();
+        Prefs.SetInt(PrefsKey.ReviewAlreadyDone, 1);
+        Prefs.Save();
         if (config is null || urlOpener is null) return;
         Log.Info($"review: {config.storeURL}");
         urlOpener.Open(config.storeURL);
@@ -61,19 +61,18 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     /// <summary>The prompt's later button (or the back key).</summary>
     public void OnClickLater()
     {
-        if (Prefs is not { } prefs) return;
-        prefs.SetInt(PrefsKey.ReviewCancelCount, prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
-        prefs.Save();
+        Prefs.SetInt(PrefsKey.ReviewCancelCount, Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
+        Prefs.Save();
     }
 
     private IEnumerator RequestFlow()
     {
-        if (Prefs?.CheckReviewDone() ?? false)
+        if (Prefs.CheckReviewDone())
         {
             Log.Info("request err:already reviewed");
             yield break;
         }
-        if ((Prefs?.GetInt(PrefsKey.ReviewCancelCount, 0) ?? 0) >= laterLimit)
+        if (Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) >= laterLimit)
         {
             Log.Info("request err:declined");
             yield break;

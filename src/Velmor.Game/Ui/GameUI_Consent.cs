@@ -18,16 +18,16 @@ public sealed partial class GameUI
     public Toggle? toggleAgeChecked;
     public bool flagDebugEEAToggle;
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     /// <summary>Whether the consent rules apply: the developer override, or the stored region check.</summary>
-    public bool GetEEAStatus() => flagDebugEEAToggle || (Prefs?.GetInt(PrefsKey.EEAIn, 0) ?? 0) > 0;
+    public bool GetEEAStatus() => flagDebugEEAToggle || Prefs.GetInt(PrefsKey.EEAIn, 0) > 0;
 
     /// <summary>
     /// True once a player inside the region has finished the consent popups. Until then nothing
     /// counts as consent, and the popups are offered again at the next start.
     /// </summary>
-    public bool HasConfirmedConsent() => (Prefs?.GetInt(PrefsKey.GDPRChecked, 0) ?? 0) > 0;
+    public bool HasConfirmedConsent() => Prefs.GetInt(PrefsKey.GDPRChecked, 0) > 0;
 
     /// <summary>Opens the first consent popup; the flow counts as done only when the second one is confirmed.</summary>
     public void ShowGDPR() => popupGDPRFirst?.Show();
@@ -43,10 +43,10 @@ public sealed partial class GameUI
             var stored = StoredChoices();
             choices.onDismissed = () => RestoreChoices(stored);
         }
-        var age = confirmed && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0;
+        var age = confirmed && prefs.GetInt(PrefsKey.GDPRAgeChecked, 0) > 0;
         ButtonToggle.SetQuietly(toggleAgeChecked, age);
-        ButtonToggle.SetQuietly(toggleAllowAnalytics, age && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, 0) ?? 0) > 0);
-        ButtonToggle.SetQuietly(toggleAllowAdvertisement, age && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, 0) ?? 0) > 0);
+        ButtonToggle.SetQuietly(toggleAllowAnalytics, age && prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 0) > 0);
+        ButtonToggle.SetQuietly(toggleAllowAdvertisement, age && prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 0) > 0);
         LockConsentToggles(age);
         popupGDPRSecond?.Show();
     }
@@ -77,21 +77,21 @@ public sealed partial class GameUI
     public void OnToggleAllowAnalytics(bool onoff)
     {
         Log.Info($"allowed Analytics: {onoff}");
-        Prefs?.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
+        Prefs.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
         gm?.analytics?.SetConsent(onoff);
     }
 
     public void OnToggleAllowAdvertisement(bool onoff)
     {
         Log.Info($"allowed Advertisement: {onoff}");
-        Prefs?.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
+        Prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
         gm?.adManager?.SetConsent(onoff);
     }
 
     /// <summary>Without the age confirmation the player is a child for the ads, and both choices go off and are locked.</summary>
     public void OnToggleAgeChecked(bool onoff)
     {
-        Prefs?.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
+        Prefs.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
         gm?.adManager?.CheckIsChild(!onoff);
         Log.Info($"isChild: {!onoff}");
         LockConsentToggles(onoff);
@@ -120,21 +120,21 @@ public sealed partial class GameUI
         var inRegion = GetEEAStatus();
         var decided = !inRegion || HasConfirmedConsent();
         var fallback = inRegion ? 0 : 1;
-        var analytics = decided && (prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, fallback) ?? fallback) > 0;
-        var advertising = decided && (prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, fallback) ?? fallback) > 0;
+        var analytics = decided && prefs.GetInt(PrefsKey.GDPRAllowAnalytics, fallback) > 0;
+        var advertising = decided && prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, fallback) > 0;
         Log.Info($"consent applied: analytics {analytics}, advertising {advertising}");
         gm?.analytics?.SetConsent(analytics);
         gm?.adManager?.SetConsent(advertising);
-        if (inRegion) gm?.adManager?.CheckIsChild(!(decided && (prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0) > 0));
+        if (inRegion) gm?.adManager?.CheckIsChild(!(decided && prefs.GetInt(PrefsKey.GDPRAgeChecked, 0) > 0));
     }
 
     // The three stored answers, to put back when the choices are closed unanswered.
     private (int Age, int Analytics, int Advertisement) StoredChoices() =>
-        (Prefs?.GetInt(PrefsKey.GDPRAgeChecked, 0) ?? 0, Prefs?.GetInt(PrefsKey.GDPRAllowAnalytics, 0) ?? 0, Prefs?.GetInt(PrefsKey.GDPRAllowAdvertisement, 0) ?? 0);
+        (Prefs.GetInt(PrefsKey.GDPRAgeChecked, 0), Prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 0), Prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 0));
 
     private void RestoreChoices((int Age, int Analytics, int Advertisement) stored)
     {
-        if (Prefs is not { } prefs) return;
+        var prefs = Prefs;
         prefs.SetInt(PrefsKey.GDPRAgeChecked, stored.Age);
         prefs.SetInt(PrefsKey.GDPRAllowAnalytics, stored.Analytics);
         prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, stored.Advertisement);
@@ -154,8 +154,8 @@ public sealed partial class GameUI
     private void FinishConsent()
     {
         var prefs = Prefs;
-        prefs?.SetInt(PrefsKey.GDPRChecked, 1);
-        prefs?.Save();
+        prefs.SetInt(PrefsKey.GDPRChecked, 1);
+        prefs.Save();
         popupGDPRSecond?.SetShow(false);
     }
 

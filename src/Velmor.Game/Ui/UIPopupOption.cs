@@ -63,7 +63,7 @@ public class UIPopupOption : UIPopupBase
     /// <summary>Raised by <see cref="OnClickCustomsData"/>; the place where the data (ID) screen is opened from the settings.</summary>
     public SceneEvent CallbackOnClickCustomsData { get; } = new();
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     private bool _listening;
 
@@ -112,19 +112,16 @@ public class UIPopupOption : UIPopupBase
     public void Refresh()
     {
         var prefs = Prefs;
-        if (prefs is not null)
+        var vibrates = CanVibrate;
+        ButtonToggle.SetQuietly(toggleVibration, vibrates && prefs.CheckVibration(vibrates));
+        if (toggleVibration is not null)
         {
-            var vibrates = CanVibrate;
-            ButtonToggle.SetQuietly(toggleVibration, vibrates && prefs.CheckVibration(vibrates));
-            if (toggleVibration is not null)
-            {
-                toggleVibration.Interactable = vibrates;
-                if (toggleVibration.GetComponent<CanvasGroup>() is { } look) look.Alpha = vibrates ? 1f : 0.45f;
-            }
-            noteVibration?.SetActive(!vibrates);
-            sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
-            sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
+            toggleVibration.Interactable = vibrates;
+            if (toggleVibration.GetComponent<CanvasGroup>() is { } look) look.Alpha = vibrates ? 1f : 0.45f;
         }
+        noteVibration?.SetActive(!vibrates);
+        sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
+        sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
         RefreshIcon(iconMusic, sliderMusic);
         RefreshIcon(iconSound, sliderSound);
         RefreshAntiAliasing();
@@ -156,7 +153,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedMusicVolume()
     {
         RefreshIcon(iconMusic, sliderMusic);
-        Prefs?.SetFloat(PrefsKey.MusicVolumeConfig, sliderMusic?.Value ?? 1f);
+        Prefs.SetFloat(PrefsKey.MusicVolumeConfig, sliderMusic?.Value ?? 1f);
         flagPlayMusic = true;
     }
 
@@ -169,7 +166,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedSoundVolume()
     {
         RefreshIcon(iconSound, sliderSound);
-        Prefs?.SetFloat(PrefsKey.SoundVolumeConfig, sliderSound?.Value ?? 1f);
+        Prefs.SetFloat(PrefsKey.SoundVolumeConfig, sliderSound?.Value ?? 1f);
         flagPlaySound = true;
     }
 
@@ -177,7 +174,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedToggle()
     {
         var prefs = Prefs;
-        if (prefs is null || toggleVibration is null || !CanVibrate) return;
+        if (toggleVibration is null || !CanVibrate) return;
         var old = prefs.CheckVibration(true);
         prefs.SetVibration(toggleVibration.IsOn);
         if (old != toggleVibration.IsOn) gm?.gameSound?.PlaySound(SoundType.UI_02);
@@ -218,7 +215,7 @@ public class UIPopupOption : UIPopupBase
         base.OnUpdate();
         if (!flagInitialized || InputUtils.IsScreenPressed(Runtime.Input, -1)) return;
         if (!flagPlayMusic && !flagPlaySound) return;
-        Prefs?.Save();
+        Prefs.Save();
         var sound = gm?.gameSound;
         if (flagPlayMusic)
         {
@@ -234,7 +231,7 @@ public class UIPopupOption : UIPopupBase
     private void RefreshAntiAliasing()
     {
         if (textAntiAliasing is null || listAntiAliasing.Count == 0) return;
-        var setting = Prefs?.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
+        var setting = Prefs.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
         if (!listAntiAliasing.Contains(setting)) setting = listAntiAliasing[0];
         textAntiAliasing.Content = localization?.Translate(phraseAntiAliasing + setting) ?? setting;
     }

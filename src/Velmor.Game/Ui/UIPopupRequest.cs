@@ -36,5 +36,5 @@ public sealed class UIPopupRequest : UIPopupYesNo
         OnClickClose();
     }
 
-    private int ReadIndex() => Runtime.Services.Get<PreferenceStore>()?.GetInt(PrefsKey.RequestIndex, -1) ?? -1;
+    private int ReadIndex() => Runtime.Services.Require<PreferenceStore>().GetInt(PrefsKey.RequestIndex, -1);
 }

@@ -65,7 +65,7 @@ public sealed class UIPopupResult : UIPopupBase
     public int recordBestStageNo = 1;
     public Text?[] highestRankTexts = [];
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     private LocalizationService? Localization => Runtime.Services.Get<LocalizationService>();
 
@@ -93,7 +93,7 @@ public sealed class UIPopupResult : UIPopupBase
         }
         var stage = (gm?.stageController?.CurrentStage ?? 0) + 1;
         gm?.analytics?.OnGameover(stage);
-        Prefs?.SetInt(PrefsKey.ShareStageNo, stage);
+        Prefs.SetInt(PrefsKey.ShareStageNo, stage);
         Refresh();
         gm?.gameSound?.PlaySound(SoundType.IN_09);
     }
@@ -108,11 +108,11 @@ public sealed class UIPopupResult : UIPopupBase
     /// <summary>Shows the new-record banner when a clear set a new best since the last result, and consumes that news.</summary>
     public void RefreshBestRecord()
     {
-        var isNew = (Prefs?.GetInt(PrefsKey.ResultNewRecord, 0) ?? 0) > 0;
+        var isNew = Prefs.GetInt(PrefsKey.ResultNewRecord, 0) > 0;
         ShowBanner(isNew);
         gm?.analytics?.ResultLogEvent(ThemaNewRecord, isNew);
         if (isNew) animNewRecord?.Play(NewRecordState);
-        Prefs?.SetInt(PrefsKey.ResultNewRecord, 0);
+        Prefs.SetInt(PrefsKey.ResultNewRecord, 0);
     }
 
     /// <summary>Centres the one-line rank caption made of <see cref="rectLeft"/> and <see cref="rectRight"/> under the pivot.</summary>

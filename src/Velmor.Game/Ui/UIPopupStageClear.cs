@@ -94,7 +94,7 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private GameData? Save => gm?.gameSave?.NowData;
 
-    private PreferenceStore? Prefs => Runtime.Services.Get<PreferenceStore>();
+    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
     private LocalizationService? Localization => Runtime.Services.Get<LocalizationService>();
 
@@ -102,11 +102,11 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private int GaugeLevel
     {
-        get => Prefs?.GetInt(PrefsKey.GaugeLevel, 0) ?? 0;
-        set => Prefs?.SetInt(PrefsKey.GaugeLevel, value);
+        get => Prefs.GetInt(PrefsKey.GaugeLevel, 0);
+        set => Prefs.SetInt(PrefsKey.GaugeLevel, value);
     }
 
-    private int UsedTimesCoinX2 => Prefs?.GetInt(PrefsKey.UsedTimesCoinX2, 0) ?? 0;
+    private int UsedTimesCoinX2 => Prefs.GetInt(PrefsKey.UsedTimesCoinX2, 0);
 
     // Doubling nothing would spend a video and one of the run's doublings for no gain.
     private bool CanDoubleCoins => StageCoins > 0 && UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes;
@@ -153,7 +153,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (Save?.RecordPlay is { } play && stageNo >= play.bestRecord + 1)
         {
             play.bestRecord = stageNo;
-            Prefs?.SetInt(PrefsKey.ResultNewRecord, 1);
+            Prefs.SetInt(PrefsKey.ResultNewRecord, 1);
         }
         SetTranslated(textDoubleCoin, phraseDoubleCoin, StageCoins, StageCoins * 2);
         rewardFromTo = new Vector2(0f, StageCoins);
@@ -194,7 +194,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     public void OnGetDoubleCoin()
     {
         var coins = StageCoins;
-        Prefs?.SetInt(PrefsKey.UsedTimesCoinX2, UsedTimesCoinX2 + 1);
+        Prefs.SetInt(PrefsKey.UsedTimesCoinX2, UsedTimesCoinX2 + 1);
         if (gm is { } game)
         {
             game.UsedCoinX2 = true;

@@ -41,6 +41,29 @@ public static class GameProcess
         return Finish(start, limit, args);
     }
 
+    /// <summary>
+    /// Starts the game on <paramref name="display"/> and leaves it running, its output read in
+    /// the background; the caller drives it and waits for it. The region check is answered
+    /// "outside the EEA" by a server that lives as long as the process.
+    /// </summary>
+    public static Process Launch(VirtualDisplay display, params string[] args)
+    {
+        var outside = LocalHttpServer.Answering("{\"is_request_in_eea_or_unknown\":false}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment[PrivacyConfigData.EeaUrlVariable] = outside.Address;
+        start.ArgumentList.Add(FindGame());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) => outside.Dispose();
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     /// <summary>Runs the game headless under a shell that first runs <paramref name="limits"/> (ulimit lines).</summary>
     public static GameRun RunWithLimits(string limits, TimeSpan limit, params string[] args)
     {

@@ -29,6 +29,7 @@ internal sealed class FightScene : IDisposable
     {
         Runtime = new GameRuntime(seed);
         Runtime.Services.Register(new ResourceStore(TestData.DataFolder));
+        Runtime.Services.Register(new PreferenceStore());
         BallTemplates.Register(Runtime.Templates);
         EffectTemplates.Register(Runtime.Templates);
         if (canvasScale > 0f) Runtime.Input.ScreenSize = Canvas.DefaultReferenceResolution * canvasScale;

@@ -165,6 +165,11 @@ public sealed class DataCheckTests : IDisposable
         { "config/privacy.json", n => n["mailAddress"] = "a@b.invalid?cc=c@d.invalid", "mailAddress", "is not a plain mail address" },
         { "config/platform.json", n => n["versionURL"] = "file:///etc/passwd", "versionURL", "is not an http or https address" },
         { "config/ads.json", n => n["videoSeconds"] = 0, "videoSeconds", "is outside 0.1.." },
+        { "config/map.json", n => n["StageGrounds"]![1]!["texture"] = "Textures/Stage/GroundLava", "StageGrounds[1].texture", "is not a ground texture of the game" },
+        { "config/map.json", n => n["stageMaterialBoss"] = "Materials/Stage/Gold", "stageMaterialBoss", "is not a stage material of the game" },
+        { "config/sound.json", n => n["SoundTable"]![3] = "IN_99", "SoundTable[3]", "'IN_99' is not a sound of the game" },
+        { "skins.json", n => n["skins"]![2]!["id"] = n["skins"]![1]!["id"]!.GetValue<int>(), "skin id", "is listed more than once" },
+        { "config/sound.json", n => n["MusicTable"] = new JsonArray("KK_01"), "MusicTable", "has 1 entries but the game plays 2 songs" },
         { "localization/English.json", n => n["BestRecord"] = new string('x', 1_000_000), "BestRecord", "the text has 1000000 characters, more than 2000" },
     };
 

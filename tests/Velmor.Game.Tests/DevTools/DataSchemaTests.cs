@@ -24,6 +24,15 @@ public sealed class DataSchemaTests
     }
 
     [Fact]
+    public void A_field_s_documentation_is_its_hover_text_with_references_to_code_as_plain_names()
+    {
+        var stage = JsonNode.Parse(DataSchemas.Generate(TestData.DataFolder)["map_part.schema.json"])!["properties"]!["path_0"]!["items"]!["properties"]!;
+
+        Assert.Equal("Stage kind, compared exactly; see StageTypes.", stage["type"]!["description"]!.GetValue<string>());
+        Assert.Equal("Ball id in the ball catalogue.", stage["waves"]!["items"]!["properties"]!["enemies"]!["items"]!["properties"]!["id"]!["description"]!.GetValue<string>());
+    }
+
+    [Fact]
     public void Every_shipped_data_file_names_its_schema_and_keeps_to_it()
     {
         var files = Directory.GetFiles(TestData.DataFolder, "*.json", SearchOption.AllDirectories)

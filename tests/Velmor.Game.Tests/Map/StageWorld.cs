@@ -1,6 +1,7 @@
 using System.Text;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
 using Velmor.Game.Content.Scenes;
 using Velmor.Game.Content.Templates;
@@ -41,6 +42,7 @@ internal sealed class StageWorld : IDisposable
         config.stageMaterialNormalIce = "Materials/Stage/StageNormalIce";
         config.stageMaterialBossIce = "Materials/Stage/StageBossIce";
         Runtime = new GameRuntime(3);
+        Runtime.Services.Register(new PreferenceStore());
         StageTemplates.Register(Runtime.Templates);
         Runtime.SceneRegistry.Register("Stages", scene =>
         {

@@ -97,7 +97,7 @@ public class PlatformServicesTests
     }
 
     [Theory]
-    [InlineData("https://velmor.invalid/en/terms", true, false, "This link is not set up yet.", false)]
+    [InlineData("https://velmor.invalid/en/terms", true, false, "This link is not set up yet:", false)]
     [InlineData("https://example.com/terms", true, true, null, false)]
     [InlineData("https://example.com/terms", false, true, "It is copied, ready to paste:", true)]
     [InlineData("mailto:help@example.com?subject=Hi", false, true, "No browser or mail program", true)]
