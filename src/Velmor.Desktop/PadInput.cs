@@ -6,7 +6,7 @@ namespace Velmor.Desktop;
 
 /// <summary>
 /// The keyboard and the first gamepad as a second way to play: the arrow keys, WASD or the left
-/// stick move a <see cref="VirtualFinger"/>, Enter, Space or the gamepad's A press the screen's
+/// stick move a <see cref="VirtualFinger"/> (steering the ball the game says a drag pushes), Enter, Space or the gamepad's A press the screen's
 /// main button (the focused control once the focus shows), and the gamepad's B is the back key like
 /// Escape. Off play the arrows, WASD, the d-pad and the stick move the focus instead of the finger.
 /// The mouse wins while its button is down.
@@ -73,6 +73,6 @@ public sealed class PadInput
             _finger.Reset();
             return;
         }
-        if (_finger.Next(direction, deltaSeconds, input.ScreenSize, out var touch)) input.SetTouch(touch);
+        if (_finger.Next(direction, deltaSeconds, input.ScreenSize, input.Pushed?.FingerTarget, out var touch)) input.SetTouch(touch);
     }
 }

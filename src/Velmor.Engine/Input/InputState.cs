@@ -44,6 +44,9 @@ public sealed class InputState
     /// <summary>The developer's key that plays the current stage again from its start (F5 on the desktop) went down this frame.</summary>
     public bool ReplayStageKeyPressed { get; set; }
 
+    /// <summary>What a drag pushes now (the player's ball in a fight), for fingers that keys move; null when nothing.</summary>
+    public IFingerPushed? Pushed { get; set; }
+
     /// <summary>Size of the screen the touch positions are measured on, in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

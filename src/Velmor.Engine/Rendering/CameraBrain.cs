@@ -3,9 +3,11 @@ using Velmor.Engine.Core;
 namespace Velmor.Engine.Rendering;
 
 /// <summary>
-/// Sits on the main camera and moves it to the active <see cref="VirtualCamera"/> after every
-/// frame's movement (in the after-frame callback). A change of active camera is a blend of
-/// <see cref="BlendSeconds"/>, eased in and out; the first camera ever seen is a cut.
+/// Sits on the camera rig and moves it to the active <see cref="VirtualCamera"/> after every
+/// frame's movement (in the after-frame callback). The <see cref="Camera"/> is on the rig or on a
+/// child of it: a child may be moved on top of the framing (a shake) without disturbing it. A
+/// change of active camera is a blend of <see cref="BlendSeconds"/>, eased in and out; the first
+/// camera ever seen is a cut.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -43,7 +45,7 @@ public sealed class CameraBrain : Component
 
     protected internal override void LateUpdate()
     {
-        var camera = GetComponent<Camera>();
+        var camera = GetComponent<Camera>() ?? GetComponentInChildren<Camera>();
         if (camera is null) return;
         var delta = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.FrameDeltaTime;
         var target = FindActive();
@@ -62,7 +64,9 @@ public sealed class CameraBrain : Component
             var from = _fromIsSnapshot || _from is null ? _fromPose : _from.Pose;
             pose = CameraPose.Lerp(from, pose, Ease(_blendElapsed / _blendDuration));
         }
-        camera.Apply(pose);
+        Transform.Position = pose.Position;
+        Transform.Rotation = pose.Rotation;
+        camera.FieldOfView = pose.FieldOfView;
     }
 
     private void BeginBlend(Camera camera, VirtualCamera? target)
@@ -77,7 +81,7 @@ public sealed class CameraBrain : Component
         }
         // An interrupted blend starts the next from where the camera is now, so it never jumps.
         _fromIsSnapshot = IsBlending;
-        _fromPose = camera.Pose;
+        _fromPose = new CameraPose(Transform.Position, Transform.Rotation, camera.FieldOfView);
         _from = _fromIsSnapshot ? null : previous;
         _blendElapsed = 0;
         _blendDuration = BlendSeconds;

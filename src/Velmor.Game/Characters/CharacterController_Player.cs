@@ -63,6 +63,8 @@ public sealed partial class CharacterController
         player.flagDoubleCharacterSize = flagDoubleSize;
         player.stageObject = recordStage;
         player.traceTarget = traceTarget;
+        // A first lesson's stage forgives a drag that overshoots: the ball is braked at its edge.
+        if (stageController?.NowStageData?.IsTutorial ?? false) (ball.GetComponent<EdgeBrake>() ?? ball.AddComponent<EdgeBrake>()).player = player;
         listPlayer.Add(player);
         if (gameEffect is not null && listPlayer.Count == 1) gameEffect.playerTransform = player.Transform;
         if (player.rigid is { } body)

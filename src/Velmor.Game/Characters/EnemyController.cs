@@ -35,6 +35,9 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     /// <summary>For a ball placed in the scene by hand: no AI, no rolling, no reward; it can still fall and sink.</summary>
     public bool useStaticMode;
 
+    /// <summary>The moment of stillness after a hard hit by the player.</summary>
+    public readonly HitStop hitStop = new();
+
     /// <summary>The squash part the ball was made with; used while squashing is on.</summary>
     public DeformBall? ownDeform;
 
@@ -167,6 +170,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public override void StopMovement()
     {
         base.StopMovement();
+        hitStop.Clear();
         var position = Transform.Position;
         motion.HoldPlace(position);
         motion.rotationQuaternion = motion.previousRotationQuaternion = Transform.Rotation;
@@ -179,6 +183,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
     public override void SetupBall(BallModel target, bool flagBoss)
     {
         base.SetupBall(target, flagBoss);
+        hitStop.Clear();
         var config = Config;
         var stageNo = stageController?.CurrentStage ?? 0;
         var r = target.speed?.GetRandom(Runtime.Random) ?? 1f;

@@ -47,6 +47,7 @@ public sealed partial class EnemyController
                 rigid.Velocity = Vector2.Normalize(rigid.Velocity) * EnemyConstants.EnemyMaxVelocity;
             }
         }
+        hitStop.Step(rigid);
         motion.Roll(Transform, CanRotate());
     }
 

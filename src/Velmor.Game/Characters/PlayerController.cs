@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Input;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
@@ -17,7 +18,7 @@ namespace Velmor.Game.Characters;
 /// impulse; the ball rolls visibly, is out three steps after leaving the stage area, and then
 /// sinks. Drawing, placing and sizing it is <see cref="CharacterController"/>'s.
 /// </summary>
-public sealed partial class PlayerController : Component
+public sealed partial class PlayerController : Component, IFingerPushed
 {
     /// <summary>Name of the UI canvas whose scale turns screen pixels into canvas units.</summary>
     public const string CanvasName = "CanvasUI";
@@ -53,6 +54,9 @@ public sealed partial class PlayerController : Component
     public GameObject? traceTarget;
     public GameObject? stageObject;
     public bool flagTutorialDone;
+
+    /// <summary>The moment of stillness after a hard hit on an enemy.</summary>
+    public readonly HitStop hitStop = new();
 
     /// <summary>The finger moved the ball for the first time.</summary>
     public event Action? ActionFirstDrag;
@@ -176,11 +180,27 @@ public sealed partial class PlayerController : Component
         var scale = CanvasScale();
         movementMultiplyRelation = PlayerConstants.InputMultiplyRelation / scale;
         movementMultiplyRelationForBonus = PlayerConstants.PlayerBonusInputMultiplyRelation / scale;
+        Runtime.Input.Pushed = this;
         OnReset();
+    }
+
+    /// <summary>The ball as the keys' finger steers it: only while a drag would push it.</summary>
+    public FingerTarget? FingerTarget
+    {
+        get
+        {
+            if (rigid is null || gameState is not { IsPlay: true } || !controllable || destroyed || stopped || stageObject is null) return null;
+            var m = flagDoubleCharacterSize ? movementMultiplyRelationForBonus : movementMultiplyRelation;
+            if (m <= 0f) return null;
+            // Touches grow downward on the screen, the world's y upward.
+            var velocity = rigid.Velocity;
+            return new FingerTarget(new Vector2(velocity.X, -velocity.Y), rigid.Mass / m);
+        }
     }
 
     protected override void OnDestroy()
     {
+        if (Runtime.Input.Pushed == this) Runtime.Input.Pushed = null;
         Scene.Tweens.Kill(Transform);
         effectDoubleSize?.Destroy();
     }
@@ -195,6 +215,7 @@ public sealed partial class PlayerController : Component
 
     private void StopBody()
     {
+        hitStop.Clear();
         if (rigid is null) return;
         rigid.Velocity = Vector2.Zero;
         rigid.AngularVelocity = 0f;

@@ -25,6 +25,7 @@ public sealed partial class PlayerController
         if (destroyed && Sink()) return;
         TraceEffect(alive);
         MovementUpdate();
+        if (!destroyed) hitStop.Step(rigid);
         if (!stopped && !destroyed) deformBall?.OnFixedUpdate();
         TraceUpdate();
         if (!flagPlaySoundWall) return;
@@ -65,7 +66,11 @@ public sealed partial class PlayerController
         if (enemy is not null && rigid is not null)
         {
             // A jumper landing on the ball hits as hard as a charge, whatever the speed says.
-            if (enemy.IncreaseEnemyForce(rigid)) ShowCollision(point, magnitude);
+            if (enemy.IncreaseEnemyForce(rigid))
+            {
+                ShowCollision(point, magnitude);
+                Feel(enemy, true);
+            }
             var push = EnemyPush(dir, upgrade?.GetEnemyForce() ?? 1f, impulse);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
@@ -73,6 +78,7 @@ public sealed partial class PlayerController
         {
             if (isEnemy || collision.CompareTag("Obstacle")) deformBall?.StartDeform(collision.GameObject);
             ShowCollision(point, magnitude);
+            if (enemy is not null) Feel(enemy, gameEffect?.IsStrongHit(magnitude) ?? false);
             if (isEnemy && rigid is not null)
             {
                 rigid.Velocity = DampKnockBack(rigid.Velocity, upgrade?.EnemyForceDebuff ?? 0f);
@@ -84,6 +90,15 @@ public sealed partial class PlayerController
 
     private void ShowCollision(Vector2 point, float magnitude) =>
         gameEffect?.ShowEffectCollision(new Vector3(point, 0f), magnitude);
+
+    // A hit between balls reads as one: both stand still a moment and the camera shakes.
+    private void Feel(EnemyController enemy, bool strong)
+    {
+        var steps = strong ? HitStop.StrongSteps : HitStop.LightSteps;
+        hitStop.Start(steps);
+        enemy.hitStop.Start(steps);
+        gameEffect?.ShakeCamera(strong);
+    }
 
     /// <summary>
     /// The enemies' extra push on the ball at a contact: along <paramref name="dir"/> (from the

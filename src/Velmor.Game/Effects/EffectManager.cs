@@ -30,6 +30,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     public GameObject? rootPool;
     public CharacterConfigData? config;
     public ParticleSystem? effConfetti;
+    public CameraShake? cameraShake;
     public ParticleSystem? effCollisionLight;
     public ParticleSystem? effCollisionStrong;
     public ParticleSystem? effSplash;
@@ -119,10 +120,21 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
     /// <summary>Sparks where two things met: the strong ones above the configured magnitude, else the light ones.</summary>
     public void ShowEffectCollision(Vector3 point, float magnitude)
     {
-        var fx = magnitude > (config?.effectStrongMagnitude ?? float.MaxValue) ? effCollisionStrong : effCollisionLight;
+        var fx = IsStrongHit(magnitude) ? effCollisionStrong : effCollisionLight;
         if (fx is null) return;
         fx.Transform.Position = new Vector3(point.X, point.Y, CollisionZ);
         Show(fx);
+    }
+
+    /// <summary>True when a hit at <paramref name="magnitude"/> (relative speed) is a hard one: the big sparks, the long hold and shake.</summary>
+    public bool IsStrongHit(float magnitude) => magnitude > (config?.effectStrongMagnitude ?? float.MaxValue);
+
+    /// <summary>Shakes the camera for a hit between balls, harder for a hard one.</summary>
+    public void ShakeCamera(bool strong)
+    {
+        var shake = cameraShake ??= RenderWorld.Of(Runtime).MainCamera?.GetComponent<CameraShake>();
+        if (strong) shake?.ShakeStrong();
+        else shake?.ShakeLight();
     }
 
     /// <summary>A splash on the water where <paramref name="target"/> went in, as big as the ball, with its sound.</summary>

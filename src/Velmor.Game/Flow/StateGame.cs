@@ -2,7 +2,7 @@ using Velmor.Game.Characters;
 
 namespace Velmor.Game.Flow;
 
-/// <summary>The PLAY state: a stage being fought. No banner and no title panels during play.</summary>
+/// <summary>The PLAY state: a stage being fought. No banner and no title panels during play; the stage and its waves show at the top.</summary>
 public sealed class StateGame : StateBase
 {
     /// <summary>Seconds the pointer over the player's ball shows when play starts; the ring under it stays.</summary>
@@ -18,7 +18,9 @@ public sealed class StateGame : StateBase
         gm?.adManager?.ShowBanner(false, true);
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
-        gameUI?.ShowStageWaves(false);
+        // The stage label and its wave bar: how far into the stage the player is and how many waves remain.
+        gameUI?.Refresh(false);
+        gameUI?.ShowStageWaves(true);
         gm?.characterController?.ResumeInput();
         ShowCanvas(true, true);
         playerArrow?.ShowFor(ArrowSeconds);

@@ -17,6 +17,12 @@ public static class EffectLooks
     /// <summary>A small white-yellow flick where two balls meet softly.</summary>
     public static void SparkLight(ParticleSystem fx) => Sparks(fx, 14, new FloatRange(2.5f, 5f), new FloatRange(0.18f, 0.32f), new Color(1f, 1f, 0.85f));
 
+    /// <summary>The white pop at the point of a light hit, over in about four frames.</summary>
+    public static void FlashLight(ParticleSystem fx) => Flash(fx, 1.1f, 0.07f);
+
+    /// <summary>A larger, longer pop for a hard hit.</summary>
+    public static void FlashStrong(ParticleSystem fx) => Flash(fx, 1.8f, 0.1f);
+
     /// <summary>A bigger orange star of sparks for a hard hit.</summary>
     public static void SparkStrong(ParticleSystem fx)
     {
@@ -139,6 +145,21 @@ public static class EffectLooks
         fx.Gravity = -3f;
         fx.EmitterShape = ParticleEmitterShape.Circle;
         fx.EmitterRadius = 0.9f;
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+    // One still disc that swells and fades at once: the hit's flash.
+    private static void Flash(ParticleSystem fx, float size, float seconds)
+    {
+        fx.BurstCount = 1;
+        fx.StartLifetime = new FloatRange(seconds, seconds);
+        fx.StartSpeed = new FloatRange(0f, 0f);
+        fx.StartSize = new FloatRange(size, size);
+        fx.StartColor = new Color(1f, 1f, 0.95f, 0.95f);
+        fx.ColorOverLifetimeEnd = new Color(1f, 0.95f, 0.7f, 0f);
+        fx.SizeOverLifetimeEnd = 1.5f;
+        fx.EmitterShape = ParticleEmitterShape.Sphere;
+        fx.EmitterRadius = 0f;
         fx.SimulationSpace = ParticleSimulationSpace.World;
     }
 

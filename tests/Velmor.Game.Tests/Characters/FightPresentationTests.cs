@@ -48,6 +48,39 @@ public class FightPresentationTests
         Assert.Equal(0.3f, enemy.deformBall.PivotFactor, 4);
     }
 
+    [Theory]
+    [InlineData(2f, 0)]
+    [InlineData(5f, HitStop.LightSteps)]
+    [InlineData(9f, HitStop.StrongSteps)]
+    public void A_hit_between_balls_holds_both_still_a_moment_and_then_gives_back_the_speed_it_gave(float speed, int held)
+    {
+        var (fight, player, enemy) = Collide(speed);
+        using var _ = fight;
+        var touched = false;
+        for (var i = 0; i < 6 && !touched; i++)
+        {
+            fight.Steps(1);
+            touched = enemy.rigid!.Velocity.X > 0.1f;
+        }
+        Assert.True(touched);
+        var knocked = enemy.rigid!.Velocity;
+
+        // A step counts as still when a ball covers less than a fifth of the way the hit's speed would take it.
+        var near = knocked.X * fight.Runtime.Time.FixedDeltaTime * 0.2f;
+        var still = 0;
+        while (still < 10)
+        {
+            var before = (player.Transform.Position, enemy.Transform.Position);
+            fight.Steps(1);
+            if (Vector3.Distance(player.Transform.Position, before.Item1) > near || Vector3.Distance(enemy.Transform.Position, before.Item2) > near) break;
+            still++;
+        }
+
+        Assert.Equal(held, still);
+        // Held back, not lost: the enemy goes on about as fast as the hit sent it.
+        Assert.InRange(enemy.rigid.Velocity.X, knocked.X * 0.8f, knocked.X * 1.05f);
+    }
+
     [Fact]
     public void EveryBallGetsASquashPartOnTheModelsPivotWithTheCatalogueSettings()
     {

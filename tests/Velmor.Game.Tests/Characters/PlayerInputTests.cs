@@ -119,4 +119,46 @@ public class PlayerInputTests
         // Screen y grows downward, the world's upward: the ball goes the way the key or stick points.
         Assert.True(Vector2.Dot(Vector2.Normalize(pad.Velocity), new Vector2(x, -y)) > 0.95f);
     }
+
+    [Fact]
+    public void Held_keys_steer_the_ball_to_a_top_speed_and_let_go_it_coasts_to_a_stop()
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        var input = fight.Runtime.Input;
+        var finger = new VirtualFinger();
+        var right = new Vector2(1f, 0f);
+        void Frame(Vector2 direction)
+        {
+            if (finger.Next(direction, 1f / 60f, input.ScreenSize, input.Pushed?.FingerTarget, out var touch)) input.SetTouch(touch);
+            else input.ClearTouches();
+            fight.Steps(1);
+        }
+
+        Assert.Same(player, input.Pushed);
+        var fastest = 0f;
+        for (var i = 0; i < 28; i++)
+        {
+            Frame(right);
+            fastest = MathF.Max(fastest, player.rigid!.Velocity.Length());
+        }
+        // Up to speed within a fifth of a second, and held longer it goes no faster.
+        Assert.InRange(player.rigid!.Velocity.X, VirtualFinger.TopSpeed * 0.9f, VirtualFinger.TopSpeed * 1.05f);
+        Assert.True(fastest < VirtualFinger.TopSpeed * 1.05f);
+
+        var letGo = player.Transform.Position.X;
+        var frames = 0;
+        while (player.rigid.Velocity.Length() > VirtualFinger.StopSpeed && frames < 120)
+        {
+            Frame(Vector2.Zero);
+            frames++;
+        }
+        // Rolled out within half a second, a ball's width or two on, and never back the other way.
+        Assert.InRange(frames, 1, 30);
+        Assert.InRange(player.Transform.Position.X - letGo, 0.3f, 1.6f);
+        Assert.True(player.rigid.Velocity.X >= 0f);
+        Frame(Vector2.Zero);
+        Frame(Vector2.Zero);
+        Assert.Equal(0, input.TouchCount);
+    }
 }

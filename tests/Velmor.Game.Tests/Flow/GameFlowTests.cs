@@ -31,6 +31,25 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void In_play_the_stage_panel_shows_the_waves_done_and_left_and_it_goes_with_the_fight()
+    {
+        using var game = new GameHarness();
+        var ui = Velmor.Game.Ui.GameUI.Instance!;
+        StartPlay(game);
+        game.Run(0.6f);
+        var stage = StageController.Instance!;
+
+        Assert.True(ui.UIStageStat.FlagShow);
+        Assert.True(ui.UIStageStat.Panel!.ActiveInHierarchy);
+        Assert.Equal(stage.TotalWave - 1, ui.rootDivisionLine!.Transform.ChildCount);
+        Assert.Equal(0f, ui.IconProcessBar!.SizeDelta.X);
+
+        KnockOutWave();
+        Assert.True(game.RunUntil(() => game.State == GAME_STATE.CLEAR));
+        Assert.False(ui.UIStageStat.FlagShow);
+    }
+
+    [Fact]
     public void ANewGameStartsOnTheTitleOfStageOneWithTheFirstPartBuilt()
     {
         using var game = new GameHarness();

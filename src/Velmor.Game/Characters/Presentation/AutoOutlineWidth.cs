@@ -105,7 +105,7 @@ public sealed class AutoOutlineWidth : Component
     protected override void LateUpdate()
     {
         if (gameState is not null && (gameState.IsSelectMap || gameState.IsFromSelectMap)) flagUpdate = true;
-        var blending = RenderWorld.Of(Runtime).MainCamera?.GetComponent<CameraBrain>()?.IsBlending ?? false;
+        var blending = RenderWorld.Of(Runtime).MainCamera?.GameObject.GetComponentInParent<CameraBrain>()?.IsBlending ?? false;
         if (blending)
         {
             flagBlending = true;

@@ -34,6 +34,8 @@ public static class EffectsBuilder
         manager.effConfetti = Reused(scene, root, "EffectConfetti", EffectLooks.Confetti);
         manager.effCollisionLight = Reused(scene, root, "EffectCollisionLight", EffectLooks.SparkLight);
         manager.effCollisionStrong = Reused(scene, root, "EffectCollisionStrong", EffectLooks.SparkStrong);
+        Reused(scene, manager.effCollisionLight.Transform, "Flash", EffectLooks.FlashLight);
+        Reused(scene, manager.effCollisionStrong.Transform, "Flash", EffectLooks.FlashStrong);
         manager.effSplash = Reused(scene, root, "EffectSplash", SkillEffects.WaterSplash);
         var jump = scene.CreateObject("EffectJumpHolder", root);
         manager.effJump = Reused(scene, jump.Transform, "EffectJump", SkillEffects.LandingSmoke);

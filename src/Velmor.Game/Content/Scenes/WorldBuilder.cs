@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
@@ -28,7 +29,7 @@ public static class WorldBuilder
     /// <summary>The title: close on the ball, the next stages running up the screen.</summary>
     public static readonly Framing Title = new(new Vector3(0, -15f, -12.5f), new Vector3(0, 5.5f, 0), 50f);
 
-    /// <summary>Play: a little higher, the whole stage in view.</summary>
+    /// <summary>Play: a little higher, the whole stage in view; brought nearer or farther by the stage's size.</summary>
     public static readonly Framing Play = new(new Vector3(0, -12f, -17f), new Vector3(0, 1.2f, 0), 50f);
 
     /// <summary>The path choice: high and wide enough for both fork routes.</summary>
@@ -51,22 +52,26 @@ public static class WorldBuilder
                 _ => Play,
             };
             AddVirtualCamera(vcam, trace, framing);
+            if (framing == Play) AddStageFraming(vcam, stage, framing);
         }
         return brain;
     }
 
+    // The rig follows the framings; the eye is a child of it, so a shake moves the eye alone.
     private static CameraBrain BuildCamera(Scene scene)
     {
-        var main = scene.CreateObject("Main Camera");
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.Position = Title.Offset;
+        rig.Transform.Rotation = CameraPose.LookRotation(Title.Offset, Title.LookAt);
+        var main = scene.CreateObject("Main Camera", rig.Transform);
         main.Tag = Camera.MainCameraTag;
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = Title.FieldOfView;
         camera.FarClip = 400f;
         // The far sea fades into this; a sea-blue haze keeps the high map view reading as water.
         camera.HorizonColor = new Color(0.5f, 0.83f, 0.93f);
-        camera.Transform.Position = Title.Offset;
-        camera.LookAt(Title.LookAt);
-        var brain = main.AddComponent<CameraBrain>();
+        main.AddComponent<CameraShake>();
+        var brain = rig.AddComponent<CameraBrain>();
         brain.BlendSeconds = 1f;
         return brain;
     }
@@ -81,6 +86,15 @@ public static class WorldBuilder
         vcam.LookAtOffset = framing.LookAt;
         holder.Transform.Position = framing.Offset;
         holder.Transform.Rotation = CameraPose.LookRotation(framing.Offset, framing.LookAt);
+    }
+
+    private static void AddStageFraming(GameObject holder, StageController stage, Framing framing)
+    {
+        var fit = holder.AddComponent<StageFraming>();
+        fit.vcam = holder.GetComponent<VirtualCamera>();
+        fit.stage = stage;
+        fit.baseOffset = framing.Offset;
+        fit.baseLookAt = framing.LookAt;
     }
 
     /// <summary>The sea with its boss fog; hands the stage controller the fog and water animations.</summary>

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velmor.Engine.Physics;
+using Velmor.Game.Characters;
+using Velmor.Game.Map;
+
+namespace Velmor.Game.Tests.Characters;
+
+public class EdgeBrakeTests
+{
+    [Theory]
+    [InlineData(false, 5f, 0f, true)]
+    [InlineData(true, 5f, 0f, false)]
+    [InlineData(true, 10f, 0f, false)]
+    [InlineData(true, 5f, 40f, true)]
+    public void A_first_lessons_edge_stops_an_overshooting_ball_but_not_one_dragged_on_over_it(bool brake, float speed, float dragOn, bool falls)
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        if (brake) player.GameObject.AddComponent<EdgeBrake>().player = player;
+        player.Transform.Position = new Vector3(FightScene.StageRadius - 1.6f, 0f, -0.375f);
+        fight.Steps(1);
+        var body = player.rigid!;
+        body.Velocity = new Vector2(speed, 0f);
+
+        // dragOn: a hand that keeps dragging outward, as a push per second.
+        for (var i = 0; i < 120; i++)
+        {
+            if (!player.destroyed) body.AddForce(new Vector2(dragOn * body.Mass * fight.Runtime.Time.FixedDeltaTime, 0f), ForceMode2D.Impulse);
+            fight.Steps(1);
+        }
+
+        Assert.Equal(falls, player.IsOut() || player.destroyed);
+        if (falls) return;
+        // Stopped at the rim, still on the stage, and free to roll back in.
+        Assert.InRange(player.Transform.Position.X, FightScene.StageRadius - EdgeBrake.Band, FightScene.StageRadius + 0.375f);
+        body.Velocity = new Vector2(-3f, 0f);
+        fight.Steps(10);
+        Assert.True(body.Velocity.X < -1.5f);
+    }
+
+    [Fact]
+    public void A_ball_pushing_an_enemy_at_the_edge_shoves_it_off_and_stops_itself_at_the_rim()
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        player.GameObject.AddComponent<EdgeBrake>().player = player;
+        var enemy = fight.Enemy("normal", new Vector2(FightScene.StageRadius - 0.5f, 0f));
+        player.Transform.Position = new Vector3(FightScene.StageRadius - 1.4f, 0f, -0.375f);
+        fight.Steps(1);
+        var body = player.rigid!;
+
+        // A steady drag toward the water, let go once the enemy is off.
+        for (var i = 0; i < 120; i++)
+        {
+            if (!enemy.IsOut() && !enemy.destroyed) body.AddForce(new Vector2(12f * body.Mass * fight.Runtime.Time.FixedDeltaTime, 0f), ForceMode2D.Impulse);
+            fight.Steps(1);
+        }
+
+        Assert.True(enemy.destroyed);
+        Assert.False(player.IsOut() || player.destroyed);
+    }
+
+    [Fact]
+    public void The_lessons_stages_brake_the_ball_at_their_edge_and_the_stages_after_them_do_not()
+    {
+        using var game = new GameHarness();
+        Flow.PlaySteps.StartPlay(game);
+        var characters = CharacterController.Instance!;
+        Assert.True(StageController.Instance!.NowStageData!.IsTutorial);
+        Assert.NotNull(characters.GetCurrentPlayer()!.GetComponent<EdgeBrake>());
+
+        StageController.Instance.DebugSetupStageOffset(2);
+        characters.DrawCharacter(StageController.Instance.GetCurrentGameStage()!);
+        Assert.False(StageController.Instance.NowStageData!.IsTutorial);
+        Assert.Null(characters.GetCurrentPlayer()!.GetComponent<EdgeBrake>());
+    }
+}
