@@ -11,6 +11,10 @@ public static class DisplayCheck
 {
     public const string NoDisplay = "no display: set DISPLAY, or run with --headless";
 
+    // The probe's connection stays open for the life of the process: a loaded X server now and then
+    // refuses the window's connection made right after one closed, and the native library dies of it.
+    private static IntPtr _probe;
+
     /// <summary>The reason no window can open here, or null when one can.</summary>
     public static string? Problem()
     {
@@ -18,11 +22,15 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return NoDisplay;
         try
         {
-            // Null names the display DISPLAY gives; a server that does not answer gives no connection either.
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero) return NoDisplay;
-            XCloseDisplay(display);
-            return null;
+            // The window library makes Xlib safe for threads, which an older Xlib needs before any
+            // other call to it; a second call is harmless. Null names the display DISPLAY gives,
+            // and a server that does not answer gives no connection either.
+            if (_probe == IntPtr.Zero)
+            {
+                XInitThreads();
+                _probe = XOpenDisplay(null);
+            }
+            return _probe == IntPtr.Zero ? NoDisplay : null;
         }
         catch (DllNotFoundException)
         {
@@ -31,8 +39,8 @@ public static class DisplayCheck
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
+    private static extern int XInitThreads();
 
     [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 }

@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Content.Scenes;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 
@@ -29,6 +30,10 @@ public static class GameSetup
         recording?.Attach(runtime, saves);
         GameBootstrap.Configure(runtime, new GameOptions(options.DataDirectory, saves, options.Language,
             options.DevTools, options.CanShowDebugPanel, options.StartStage, options.Crowd, options.Watch));
+        // Headless runs never wait on the network: the first start's region check gets the answer
+        // an offline machine gets (inside the region), the same in every run, so a game's flow does
+        // not depend on how fast a real request fails against the fixed game clock.
+        if (options.Headless) runtime.Services.Register(CheckEEA.Answering(true));
         // The window and drawing library and the command-line parser this host ships; the fonts it loads add theirs when they load.
         var notices = runtime.Services.Get<SoftwareNotices>();
         var resources = runtime.Services.Get<ResourceStore>();
@@ -36,7 +41,12 @@ public static class GameSetup
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
         notices?.AddResource(resources, "System.CommandLine", "Data/licenses/system-commandline");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
-        if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
+        if (runtime.Services.Get<SavePackage>() is { } package)
+        {
+            package.WriteInBackground = true;
+            // A new game's first save would otherwise derive its key on the frame it saves.
+            package.PrepareWriteKey();
+        }
         if (runtime.Services.Get<PreferenceStore>() is { } preferences) preferences.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));
         return runtime;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.Globalization;
+using Velmor.Desktop.Balance;
 using Velmor.Engine.Localization;
 using Velmor.Game.DevTools;
 using Velmor.Game.Services;
@@ -74,9 +75,17 @@ public sealed class HostCommandLine
                 return skills.Length == 0 || skills.Any(k => !PlayerModel.Names.Contains(k)) ? null : skills.Distinct().ToArray();
             },
             (o, skills) => o.Skills = skills);
-        Value(HostOptionGroup.DesignerTools, "--balance-report", "DIR", "play --seeds fresh games of --stages stages each at every --skill, one task per game in parallel, and write DIR/balance.csv and DIR/balance.svg",
+        Value(HostOptionGroup.DesignerTools, "--balance-report", "DIR", "play --seeds fresh games of --stages stages each at every --skill and --from start, one task per game in parallel, and write DIR/balance.csv, DIR/parts.csv, DIR/curve.csv and DIR/balance.svg; exits 1 when a game could not be played in full",
             "", FullPath, (o, folder) => o.BalanceReportDirectory = folder);
         Count(HostOptionGroup.DesignerTools, "--seeds", "games the balance report plays (default 8)", (o, n) => o.Seeds = n);
+        Value(HostOptionGroup.DesignerTools, "--from", "LIST", "stages the balance report's games start at, each from a fresh save, comma-separated (default 1)",
+            "needs stage numbers from 1 on, separated by commas", BalanceSetup.ReadFrom, (o, stages) => o.Balance = o.Balance with { From = stages });
+        Value(HostOptionGroup.DesignerTools, "--paths", "a|b|mix", "the balance report's fork choice: always path A, always path B, or drawn per fork (default mix)",
+            $"must be {string.Join(", ", BalanceSetup.PathChoices)}", BalanceSetup.ReadForkPath, (o, path) => o.Balance = o.Balance with { ForkPath = path.GetValueOrDefault() });
+        Value(HostOptionGroup.DesignerTools, "--buy", "none|all", "whether the balance report's players spend their coins at every shop, the cheapest upgrade first (default none)",
+            $"must be {string.Join(" or ", BalanceSetup.BuyChoices)}", BalanceSetup.ReadBuy, (o, buy) => o.Balance = o.Balance with { Buy = buy == "all" });
+        Value(HostOptionGroup.DesignerTools, "--levels", "attack=N,defense=N,coins=N", "bought upgrade levels the balance report's fresh saves start with (0 to 99 each)",
+            "takes attack=N, defense=N and coins=N (N from 0 to 99), separated by commas", BalanceSetup.ReadLevels, (o, levels) => o.Balance = o.Balance with { Levels = levels });
     }
 
     public RootCommand Command { get; }

@@ -65,6 +65,9 @@ public sealed class HostOptions
     /// <summary>Games (seeds 1..N) the balance report plays.</summary>
     public int Seeds { get; internal set; } = 8;
 
+    /// <summary>The balance report's starts, fork choice, shopping and upgrade levels.</summary>
+    public Balance.BalanceSetup Balance { get; internal set; } = Velmor.Desktop.Balance.BalanceSetup.Default;
+
     /// <summary>Print the frame figures at the end of the run.</summary>
     public bool Stats { get; internal set; }
 

@@ -6,8 +6,10 @@ namespace Velmor.Desktop.Balance;
 
 /// <summary>
 /// The report's picture, written as plain SVG: three plots over the stage numbers, one above the
-/// other (clear rate, median time of a clear, coins of a clear), one line per skill, with the boss,
-/// shop, bonus and story stages marked by coloured columns through all three and letters under the axis.
+/// other (clear rate of the fights, falls per fight, median time of a cleared fight), one line per
+/// skill, with the number of fights played at each stage under the first plot, and the boss, shop,
+/// bonus, story and king stages marked as played by coloured columns through all three and
+/// letters under the axis. Shops, bonus and story stages are stops, not fights: they are marked but not plotted.
 /// </summary>
 public static class BalancePlot
 {
@@ -17,6 +19,7 @@ public static class BalancePlot
     private const float Top = 96f;
     private const float PanelHeight = 230f;
     private const float PanelGap = 84f;
+    private const float CountRow = 11f;
 
     private static readonly (string Kind, string Letter, string Colour, string Label)[] Marks =
     [
@@ -29,29 +32,49 @@ public static class BalancePlot
 
     private static readonly string[] SkillColours = ["#e8742c", "#3b7dd8", "#2e9e4f", "#7a5c3e"];
 
-    public static string Svg(BalanceTable table, int seeds)
+    public static string Svg(IReadOnlyList<string> skills, IReadOnlyList<StageOutcome> plays, int gamesPerSkill)
     {
         var svg = new StringBuilder();
         var panels = new (string Title, string Unit, Func<StageStats, float> Value, float? Fixed)[]
         {
-            ("Clear rate", "%", s => s.ClearRate * 100f, 100f),
-            ("Median time of a clear", "s", s => s.MedianSeconds, null),
-            ("Coins of a clear", "coins", s => s.Coins, null),
+            ("Clear rate of the fights", "%", s => s.ClearRate * 100f, 100f),
+            ("Falls per fight", "falls", s => s.FallsPerPlay, null),
+            ("Median time of a cleared fight", "s", s => s.MedianSeconds, null),
         };
-        var height = Top + panels.Length * (PanelHeight + PanelGap) + 10f;
+        var fights = plays.Where(BalanceCsv.IsFight).ToList();
+        var numbers = plays.Select(p => p.Stage).Distinct().Order().ToList();
+        var last = numbers.Count == 0 ? 1 : numbers[^1];
+        var stats = new SortedDictionary<int, Dictionary<string, StageStats>>(numbers.ToDictionary(n => n, n => skills.ToDictionary(k => k, k => StageStats.Of(fights.Where(p => p.Stage == n && p.Skill == k).ToList()))));
+        var countRows = skills.Count * CountRow;
+        var height = Top + panels.Length * (PanelHeight + PanelGap) + countRows + 10f;
         svg.Append(F("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{0}\" height=\"{1}\" viewBox=\"0 0 {0} {1}\" font-family=\"DejaVu Sans, Verdana, sans-serif\" font-size=\"13\">\n", Width, height));
         svg.Append(F("<rect width=\"{0}\" height=\"{1}\" fill=\"#ffffff\"/>\n", Width, height));
-        svg.Append(F("<text x=\"{0}\" y=\"30\" font-size=\"20\" font-weight=\"bold\" fill=\"#222\">Velmor balance: {1} games per skill, stages 1–{2}</text>\n",
-            Left, seeds, table.ByNumber.Count == 0 ? 0 : table.ByNumber[^1].Stage));
-        Legend(svg, table.Skills);
-        var last = table.ByNumber.Count == 0 ? 1 : table.ByNumber[^1].Stage;
+        svg.Append(F("<text x=\"{0}\" y=\"30\" font-size=\"20\" font-weight=\"bold\" fill=\"#222\">Velmor balance: {1} games per skill, {2} stages played, stages 1–{3}</text>\n",
+            Left, gamesPerSkill, plays.Count, last));
+        Legend(svg, skills);
         for (var p = 0; p < panels.Length; p++)
         {
-            var top = Top + p * (PanelHeight + PanelGap);
-            Panel(svg, table, panels[p].Title, panels[p].Unit, panels[p].Value, panels[p].Fixed, top, last);
+            var top = Top + p * (PanelHeight + PanelGap) + (p > 0 ? countRows : 0f);
+            Panel(svg, skills, plays, stats, panels[p].Title, panels[p].Unit, panels[p].Value, panels[p].Fixed, top, last);
+            if (p == 0) Counts(svg, skills, stats, top + PanelHeight + 60f, last);
         }
         svg.Append("</svg>\n");
         return svg.ToString();
+    }
+
+    // The sample size: fights played at each stage number, one row per skill in its colour.
+    private static void Counts(StringBuilder svg, IReadOnlyList<string> skills, SortedDictionary<int, Dictionary<string, StageStats>> stats, float top, int last)
+    {
+        var step = (Width - Left - Right) / last;
+        svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"end\" font-size=\"10\" fill=\"#555\">n</text>\n", Left - 8f, top + CountRow - 2f));
+        for (var i = 0; i < skills.Count; i++)
+        {
+            foreach (var (stage, bySkill) in stats)
+            {
+                svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"9\" fill=\"{2}\">{3}</text>", Left + (stage - 0.5f) * step, top + (i + 1) * CountRow - 2f, SkillColour(i), bySkill[skills[i]].Plays));
+            }
+            svg.Append('\n');
+        }
     }
 
     private static void Legend(StringBuilder svg, IReadOnlyList<string> skills)
@@ -73,30 +96,31 @@ public static class BalancePlot
         }
     }
 
-    private static void Panel(StringBuilder svg, BalanceTable table, string title, string unit, Func<StageStats, float> value, float? fixedTop, float top, int last)
+    private static void Panel(StringBuilder svg, IReadOnlyList<string> skills, IReadOnlyList<StageOutcome> plays, SortedDictionary<int, Dictionary<string, StageStats>> stats,
+        string title, string unit, Func<StageStats, float> value, float? fixedTop, float top, int last)
     {
         var plotWidth = Width - Left - Right;
         var step = plotWidth / last;
         float X(int stage) => Left + (stage - 0.5f) * step;
-        var values = table.ByNumber.SelectMany(r => table.Skills.Select(s => value(r.BySkill[s]))).Where(float.IsFinite).ToList();
+        var values = stats.Values.SelectMany(bySkill => skills.Select(s => value(bySkill[s]))).Where(float.IsFinite).ToList();
         var maxValue = fixedTop ?? NiceTop(values.Count == 0 ? 1f : values.Max());
         float Y(float v) => top + PanelHeight - v / maxValue * PanelHeight;
 
         svg.Append(F("<text x=\"{0}\" y=\"{1}\" font-size=\"15\" font-weight=\"bold\" fill=\"#222\">{2} ({3})</text>\n", Left, top - 10f, Escape(title), Escape(unit)));
-        // The marked stages first, so the lines are drawn over them: a column where most games met
-        // that kind, and a letter under the axis for every kind a quarter of the games or more met there.
-        foreach (var row in table.ByNumber)
+        // The marked stages first, so the lines are drawn over them: a column where most plays met
+        // that kind, and a letter under the axis for every kind a quarter of the plays or more met there.
+        foreach (var stage in stats.Keys)
         {
-            var shares = KindShares(table, row.Stage);
+            var shares = KindShares(plays, stage);
             var line = 0;
             foreach (var (kind, letter, colour, _) in Marks)
             {
                 if (!shares.TryGetValue(kind, out var share) || share < 0.25f) continue;
                 if (share > 0.5f)
                 {
-                    svg.Append(F("<rect x=\"{0}\" y=\"{1}\" width=\"{2}\" height=\"{3}\" fill=\"{4}\" fill-opacity=\"0.18\"/>", X(row.Stage) - step / 2f, top, step, PanelHeight, colour));
+                    svg.Append(F("<rect x=\"{0}\" y=\"{1}\" width=\"{2}\" height=\"{3}\" fill=\"{4}\" fill-opacity=\"0.18\"/>", X(stage) - step / 2f, top, step, PanelHeight, colour));
                 }
-                svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"10\" font-weight=\"bold\" fill=\"{2}\">{3}</text>\n", X(row.Stage), top + PanelHeight + 26f + line * 10f, colour, Escape(letter)));
+                svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"10\" font-weight=\"bold\" fill=\"{2}\">{3}</text>\n", X(stage), top + PanelHeight + 26f + line * 10f, colour, Escape(letter)));
                 line++;
             }
         }
@@ -115,35 +139,34 @@ public static class BalancePlot
             svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" fill=\"#555\">{2}</text>", X(stage), top + PanelHeight + 14f, stage));
         }
         svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"end\" fill=\"#555\">stage</text>\n", Left + plotWidth, top + PanelHeight + 50f));
-        for (var i = 0; i < table.Skills.Count; i++)
+        for (var i = 0; i < skills.Count; i++)
         {
-            var skill = table.Skills[i];
+            var skill = skills[i];
             var colour = SkillColour(i);
             // A stage without a value (never reached, never cleared) breaks the line.
             var path = new StringBuilder();
             var pen = 'M';
-            foreach (var row in table.ByNumber)
+            foreach (var (stage, bySkill) in stats)
             {
-                var v = value(row.BySkill[skill]);
+                var v = value(bySkill[skill]);
                 if (!float.IsFinite(v))
                 {
                     pen = 'M';
                     continue;
                 }
-                path.Append(F("{0}{1} {2} ", pen, X(row.Stage), Y(v)));
+                path.Append(F("{0}{1} {2} ", pen, X(stage), Y(v)));
                 pen = 'L';
-                svg.Append(F("<circle cx=\"{0}\" cy=\"{1}\" r=\"2.5\" fill=\"{2}\"/>", X(row.Stage), Y(v), colour));
+                svg.Append(F("<circle cx=\"{0}\" cy=\"{1}\" r=\"2.5\" fill=\"{2}\"/>", X(stage), Y(v), colour));
             }
             if (path.Length > 0) svg.Append(F("\n<path d=\"{0}\" fill=\"none\" stroke=\"{1}\" stroke-width=\"2\" stroke-linejoin=\"round\"/>\n", path.ToString().TrimEnd(), colour));
         }
     }
 
-    // The share of the plays at a stage number that met each kind there (the places drawn differ between games).
-    private static Dictionary<string, float> KindShares(BalanceTable table, int stage)
+    // The share of the plays at a stage number that met each kind there (the parts drawn differ between games).
+    private static Dictionary<string, float> KindShares(IReadOnlyList<StageOutcome> plays, int stage)
     {
-        var here = table.Rows.Where(r => r.Stage == stage).Select(r => (r.MainKind, Plays: table.Skills.Sum(s => r.BySkill[s].Played))).ToList();
-        var total = here.Sum(h => h.Plays);
-        return here.GroupBy(h => h.MainKind).ToDictionary(g => g.Key, g => total == 0 ? 0f : g.Sum(h => h.Plays) / (float)total);
+        var here = plays.Where(p => p.Stage == stage).ToList();
+        return here.GroupBy(p => p.Kind).ToDictionary(g => g.Key, g => g.Count() / (float)here.Count);
     }
 
     private static string SkillColour(int index) => SkillColours[index % SkillColours.Length];

@@ -1,17 +1,19 @@
-using System.Collections.Concurrent;
 using System.Globalization;
-using Velmor.Game.DevTools;
 
 namespace Velmor.Desktop.Balance;
 
 /// <summary>
-/// --balance-report: the autoplay plays fresh games on seeds 1..N at each skill asked for, one task
-/// per game and as many at once as the machine has cores to spare, then writes balance.csv and
-/// balance.svg into the folder and prints the five hardest and the five longest stages per skill.
+/// --balance-report: the autoplay plays fresh games on seeds 1..N at each skill and each start
+/// asked for, one task per game and as many at once as the machine has cores to spare, then
+/// writes balance.csv, parts.csv, curve.csv and balance.svg into the folder, prints how many games
+/// were asked for and played, and the five hardest and five longest stages per skill. A game
+/// that played fewer stages than asked for is named with its reason, and the report exits 1.
 /// </summary>
 public static class BalanceReport
 {
     public const string CsvFile = "balance.csv";
+    public const string PartsFile = "parts.csv";
+    public const string CurveFile = "curve.csv";
     public const string SvgFile = "balance.svg";
 
     // A stage must have been reached this often before it can rank among the hardest or longest.
@@ -19,34 +21,37 @@ public static class BalanceReport
 
     public static int Run(HostOptions options, string folder)
     {
-        var skills = options.Skills.Select(s => PlayerModel.Named(s)!).ToList();
-        var results = new ConcurrentDictionary<(string Skill, int Seed), IReadOnlyList<StageOutcome>>();
-        var games = skills.SelectMany(skill => Enumerable.Range(1, options.Seeds).Select(seed => (Skill: skill, Seed: seed))).ToList();
+        var setup = options.Balance;
+        var games = options.Skills.SelectMany(skill => setup.From.SelectMany(start => Enumerable.Range(1, options.Seeds).Select(seed => new BalanceGame(skill, start, seed)))).ToList();
+        var results = new GameResult[games.Count];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Parallel.ForEach(games, parallel, game =>
-            results[(game.Skill.Name, game.Seed)] = BalanceRun.Play(options.DataDirectory, game.Seed, game.Skill, options.Stages));
+        Parallel.For(0, games.Count, parallel, i => results[i] = BalanceRun.Play(options.DataDirectory, games[i], setup, options.Stages));
 
-        var bySkill = skills.ToDictionary(s => s.Name, s => (IReadOnlyList<StageOutcome>)Enumerable.Range(1, options.Seeds).SelectMany(seed => results[(s.Name, seed)]).ToList());
-        var table = new BalanceTable(options.Skills, bySkill);
+        var plays = results.SelectMany(r => r.Outcomes).ToList();
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, CsvFile), table.ToCsv());
-        File.WriteAllText(Path.Combine(folder, SvgFile), BalancePlot.Svg(table, options.Seeds));
+        File.WriteAllText(Path.Combine(folder, CsvFile), BalanceCsv.Balance(options.Skills, plays));
+        File.WriteAllText(Path.Combine(folder, PartsFile), BalanceCsv.Parts(options.Skills, plays));
+        File.WriteAllText(Path.Combine(folder, CurveFile), BalanceCsv.Curve(options.Skills, plays));
+        File.WriteAllText(Path.Combine(folder, SvgFile), BalancePlot.Svg(options.Skills, plays, games.Count / Math.Max(1, options.Skills.Count)));
 
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance report: {0} games of {1} stages at {2}; wrote {3} and {4}",
-            options.Seeds, options.Stages, string.Join(", ", options.Skills), Path.Combine(folder, CsvFile), Path.Combine(folder, SvgFile)));
-        foreach (var skill in options.Skills) Summarise(table, skill);
-        return 0;
+        var failed = results.Where(r => r.Failure is not null).ToList();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance report: {0} seeds from stage {1}, {2} stages each, at {3}; wrote {4}, {5}, {6} and {7} into {8}",
+            options.Seeds, string.Join(",", setup.From), options.Stages, string.Join(", ", options.Skills), CsvFile, PartsFile, CurveFile, SvgFile, folder));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "games: {0} asked, {1} played", games.Count, games.Count - failed.Count));
+        foreach (var result in failed) Console.WriteLine($"game not played in full: {result.Game}: {result.Failure}");
+        foreach (var skill in options.Skills) Summarise(plays.Where(p => p.Skill == skill).ToList(), skill);
+        return failed.Count == 0 ? 0 : 1;
     }
 
-    private static void Summarise(BalanceTable table, string skill)
+    private static void Summarise(IReadOnlyList<StageOutcome> plays, string skill)
     {
-        var ranked = table.Rows.Where(r => r.BySkill[skill].Played >= RankedPlays).ToList();
-        var hardest = ranked.Where(r => r.BySkill[skill].ClearRate < 1f)
-            .OrderBy(r => r.BySkill[skill].ClearRate).ThenByDescending(r => r.BySkill[skill].Falls).Take(5)
-            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}) {3:0}% ({4}/{5})", r.Stage, r.Kind, r.Place, r.BySkill[skill].ClearRate * 100f, r.BySkill[skill].Cleared, r.BySkill[skill].Played));
-        var longest = ranked.Where(r => float.IsFinite(r.BySkill[skill].MedianSeconds))
-            .OrderByDescending(r => r.BySkill[skill].MedianSeconds).Take(5)
-            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}) {3:0.0} s", r.Stage, r.Kind, r.Place, r.BySkill[skill].MedianSeconds));
+        var ranked = plays.GroupBy(p => (p.Stage, p.Kind, p.Place)).Select(g => (g.Key, Stats: StageStats.Of(g.ToList()))).Where(r => r.Stats.Plays >= RankedPlays).ToList();
+        var hardest = ranked.Where(r => r.Stats.ClearRate < 1f)
+            .OrderBy(r => r.Stats.ClearRate).ThenByDescending(r => r.Stats.FallsPerPlay).Take(5)
+            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}) {3:0}% ({4}/{5})", r.Key.Stage, r.Key.Kind, r.Key.Place, r.Stats.ClearRate * 100f, r.Stats.Clears, r.Stats.Plays));
+        var longest = ranked.Where(r => float.IsFinite(r.Stats.MedianSeconds))
+            .OrderByDescending(r => r.Stats.MedianSeconds).Take(5)
+            .Select(r => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}) {3:0.0} s", r.Key.Stage, r.Key.Kind, r.Key.Place, r.Stats.MedianSeconds));
         var hard = string.Join(", ", hardest);
         Console.WriteLine($"{skill}: hardest stages: {(hard.Length == 0 ? "none, every stage reached twice or more was always cleared" : hard)}");
         Console.WriteLine($"{skill}: longest stages (median time of a clear): {string.Join(", ", longest)}");

@@ -88,11 +88,14 @@ public sealed class Text : Graphic
         var size = RectTransform.Size;
         var measurer = Measurer;
         ParseIfChanged();
-        var key = new LayoutKey(_parsedContent, _parsedRich, FontSize, size.X, size.Y, Alignment, Wrap, Overflow, LineSpacing, Bold,
-            AutoSize, MinFontSize, MaxFontSize, measurer, measurer.Version);
+        var scale = Runtime.Services.Get<TextScale>()?.Factor ?? 1f;
+        var key = new LayoutKey(_parsedContent, _parsedRich, FontSize * scale, size.X, size.Y, Alignment, Wrap, Overflow, LineSpacing, Bold,
+            AutoSize, MinFontSize, MaxFontSize * scale, measurer, measurer.Version);
         if (_hasLayout && key == _layoutKey) return _layout;
         var settings = Settings(size.X, size.Y, Wrap, FontSize);
-        if (AutoSize) _layout.BuildFitted(_runs, settings, MinFontSize, MaxFontSize, measurer);
+        if (AutoSize) _layout.BuildFitted(_runs, settings, MinFontSize, MaxFontSize * scale, measurer);
+        // Larger text grows only as far as its rectangle allows.
+        else if (scale > 1f) _layout.BuildFitted(_runs, settings, FontSize, FontSize * scale, measurer);
         else _layout.Build(_runs, settings, measurer);
         _layoutKey = key;
         _hasLayout = true;

@@ -102,12 +102,14 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// The enemies' extra push on the ball at a contact: along <paramref name="dir"/> (from the
-    /// enemy to the ball), (force − 1) × 5 per unit of contact impulse; nothing while the force is 1 or less.
+    /// enemy to the ball), (force − 1) × 5 per unit of contact impulse. Below a force of 1 (the
+    /// defence above the enemies' force) it turns against the hit, so the ball gives way less and
+    /// every level of defence is felt; it never cancels more than the hit itself.
     /// </summary>
     public static Vector2 EnemyPush(Vector3 dir, float enemyForce, float impulse)
     {
-        if (enemyForce <= 1f) return Vector2.Zero;
-        var push = dir * ((enemyForce - 1f) * UpdatesAndInflationConstants.EnemyForcePerUnit * impulse);
+        var strength = MathF.Max(enemyForce - 1f, -UpdatesAndInflationConstants.MaxEnemyPushHeldBack);
+        var push = dir * (strength * UpdatesAndInflationConstants.EnemyForcePerUnit * impulse);
         return new Vector2(push.X, push.Y);
     }
 

@@ -58,10 +58,6 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     {
         base.Awake();
         gm ??= GameController.Instance;
-        skin ??= gm?.skinController ?? SkinController.Instance;
-        gameSave ??= gm?.gameSave ?? GameDataManager.Instance;
-        upgrade ??= gm?.upgrade ?? UpgradeManager.Instance;
-        analytics ??= gm?.analytics ?? AnalyticsManager.Instance;
         Log.ErrorIfNull(jsonFile);
         Log.ErrorIfNull(config);
         Log.ErrorIfNull(gm);

@@ -97,6 +97,10 @@ public sealed class ShopConfigData : IUpgradeConfig
             row.costAdd = issues.Clamp(row.costAdd, 0, GeneralConstants.MaxCostNumber, $"{at}.costAdd");
             row.inflationFactor = issues.Clamp(row.inflationFactor, 0, GeneralConstants.MaxCostNumber, $"{at}.inflationFactor");
         }
+        foreach (var type in Enum.GetValues<UpgradeType>().Where(type => GetUpgradeData(type) is null))
+        {
+            issues.Add(nameof(UpgradeItems), $"has no row for {type}, so its shop item sells nothing");
+        }
         for (var i = 0; i < (discountTable?.Length ?? 0); i++)
         {
             discountTable![i] = issues.Clamp(discountTable[i], 0f, 1f, 0f, $"{nameof(discountTable)}[{i}]");

@@ -4,7 +4,10 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
+using Velmor.Game.Effects;
 using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 using Velmor.Game.Upgrades;
@@ -21,6 +24,14 @@ public sealed class ShopItemBase : Component, IStatusDisplay
     public UpgradeType id;
     public ShopItemStatus status;
     public GameController? gm;
+
+    /// <summary>What an item reads and changes beside the coins, set by the scene assembly.</summary>
+    public GameDataManager? gameSave;
+    public StageController? stageController;
+    public GameUI? gameUI;
+    public AnalyticsManager? analytics;
+    public EffectManager? gameEffect;
+    public UpgradeManager? upgrade;
     public ShopConfigData? config;
     public Text? textLevel;
     public Text? textAdd;
@@ -68,9 +79,9 @@ public sealed class ShopItemBase : Component, IStatusDisplay
 
     private int NowCoin => gm?.NowCoin ?? 0;
 
-    private GameData? Save => gm?.gameSave?.NowData;
+    private GameData? Save => gameSave?.NowData;
 
-    private int CurrentStage => gm?.stageController?.CurrentStage ?? 0;
+    private int CurrentStage => stageController?.CurrentStage ?? 0;
 
     protected override void Awake()
     {
@@ -130,7 +141,7 @@ public sealed class ShopItemBase : Component, IStatusDisplay
     {
         if (!GameObject.ActiveInHierarchy) return;
         var coins = NowCoin;
-        gm?.gameUI?.RefreshCoin(coins, false);
+        gameUI?.RefreshCoin(coins, false);
         var unpayable = flagMaximum || record is null;
         var colour = !unpayable && coins < displayCost ? CostRed : CostBase;
         if (textCost is not null) textCost.Color = colour;
@@ -160,10 +171,10 @@ public sealed class ShopItemBase : Component, IStatusDisplay
         upgradeCount += 1;
         Save?.AddLevel(id, record.levelAdd);
         Save?.AddCoin(-displayCost);
-        gm?.gameUI?.RefreshCoin(NowCoin, true);
+        gameUI?.RefreshCoin(NowCoin, true);
         Refresh(ShopItemStatus.Normal);
-        gm?.analytics?.OnUpgrade(id, CurrentStage + 1);
-        gm?.gameEffect?.ShowEffectUpgrade((int)id);
+        analytics?.OnUpgrade(id, CurrentStage + 1);
+        gameEffect?.ShowEffectUpgrade((int)id);
         CallbackOnBought.Invoke();
     }
 
@@ -195,7 +206,7 @@ public sealed class ShopItemBase : Component, IStatusDisplay
             }
         }
         var extra = id == UpgradeType.Coins
-            ? gm?.upgrade?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
+            ? upgrade?.GetExtraCoinsPercent() ?? Save?.GetExtra(id) ?? 0
             : Save?.GetExtra(id) ?? 0;
         SetText(textAdd, extra > 0 ? Format(formatAdd, extra) : "");
         displayLevel = value;

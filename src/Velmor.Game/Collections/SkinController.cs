@@ -4,6 +4,8 @@ using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 using Velmor.Game.Play;
 
@@ -21,6 +23,8 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
 
     public SkinConfigData? config;
     public GameController? gm;
+    public AnalyticsManager? analytics;
+    public StageController? stageController;
 
     /// <summary>Skin worn by the player's ball now; runs ahead of the persisted selection while an unlock is pending.</summary>
     public int recordID;
@@ -195,7 +199,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
             Prefs.SetSelectedSkin(recordID);
             if (!usedUnlockKingSkin)
             {
-                gm?.analytics?.OnSkinUnlocked(TotalUnlockSkin);
+                analytics?.OnSkinUnlocked(TotalUnlockSkin);
                 return;
             }
         }
@@ -204,7 +208,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
         Prefs.SetInt(PrefsKey.StoryClearKingBattle, 1);
         if (FindSkin(recordID) is { } king) king.flagUnlock = true;
         Prefs.SetSelectedSkin(recordID);
-        gm?.analytics?.OnSkinUnlocked(TotalUnlockSkin);
+        analytics?.OnSkinUnlocked(TotalUnlockSkin);
     }
 
     /// <summary>Drops both pending unlocks without committing them.</summary>
@@ -224,7 +228,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
         currentSkin = GetSkinText(id)?.prefab ?? DefaultSkinPrefab;
         foreach (var skin in listSkin) skin.flagUsing = skin.id == id;
         var characters = gm?.characterController;
-        if (gm?.stageController?.GetCurrentGameStage() is { } stage) characters?.DrawCharacter(stage);
+        if (stageController?.GetCurrentGameStage() is { } stage) characters?.DrawCharacter(stage);
         characters?.StopInput();
     }
 

@@ -53,11 +53,17 @@ public sealed partial class AutoplayDriver
     /// <summary>Enemy balls of the current fight still on the stage (not yet out).</summary>
     public int EnemiesOnStage => _fightStarted < 0f ? 0 : Game?.characterController?.listEnemy.Count(e => e is { IsDestroyed: false, destroyed: false } && !e.IsOut()) ?? 0;
 
-    /// <summary>The path taken at a fork: 1 for A (the default), 2 for B.</summary>
+    /// <summary>The path taken at a fork: 1 for A (the default), 2 for B, 0 for either, drawn at each fork from the player's own random numbers.</summary>
     public int ForkPath { get; set; } = 1;
 
-    /// <summary>Buy the first affordable upgrade at each shop before leaving it, as a player saving up would not.</summary>
+    /// <summary>
+    /// Spend the coins at each shop before leaving it, by a rule of thumb: the cheapest upgrade
+    /// that can be afforded, again and again (attack before defense before coins at the same price).
+    /// </summary>
     public bool BuyAtShops { get; set; }
+
+    /// <summary>Offers the title showed that the player took (a rewarded video for double coins or double size).</summary>
+    public int OffersTaken { get; private set; }
 
     /// <summary>Upgrades bought at shops so far.</summary>
     public int UpgradesBought { get; private set; }
@@ -202,17 +208,34 @@ public sealed partial class AutoplayDriver
             return false;
         }
         CloseMissionNotice();
-        DeclineConsent();
-        // The review question comes up a moment after the title shows: answered like the other notices.
-        if (!RunUntil(() => !CloseTitleNotices(), ScreenTimeLimit))
+        // The consent question may come up a few frames after the title; it is answered whenever it does.
+        if (!RunUntil(() =>
+            {
+                DeclineConsent();
+                CloseTitleNotices();
+                return !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false) && !(Game?.IsConsentPending ?? false);
+            }, ScreenTimeLimit))
         {
             Stop("a notice over the title did not close");
             return false;
         }
-        States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>()?.OnClickStartPlay();
+        var title = States?.GetState(GAME_STATE.TITLE)?.GetComponent<StateTitle>();
+        if (title is not null) TakeTitleOffer(title);
+        title?.OnClickStartPlay();
         if (RunUntil(() => State != GAME_STATE.TITLE, ScreenTimeLimit)) return true;
         Stop("the play button did not leave the title");
         return false;
+    }
+
+    // Now and then a person watches the video the title offers (double coins, double size) before playing.
+    private void TakeTitleOffer(StateTitle title)
+    {
+        if (Skill.OfferChance <= 0f || title.objDoubleCoin?.ActiveSelf != true && title.objDoubleSize?.ActiveSelf != true) return;
+        if (SkillRandom.Value >= Skill.OfferChance) return;
+        _rewardedAsked = true;
+        title.OnClickRewarded();
+        OffersTaken++;
+        RunUntil(() => !title.onReward, ScreenTimeLimit);
     }
 
     // A first start inside the consent region (or offline, which counts as inside) asks for
@@ -296,18 +319,24 @@ public sealed partial class AutoplayDriver
     private void EndFight()
     {
         ReleaseFinger();
+        ForgetChargers();
         _fightStarted = -1f;
     }
 
     private void CloseStopover()
     {
         if (States?.nowState is not StateStopover { canClick: true } stopover) return;
-        if (BuyAtShops && stopover is StateShop shop && shop.items.FirstOrDefault(i => i.CanBuy && i.status != ShopItemStatus.UnderConstruction) is { } item)
+        if (BuyAtShops && stopover is StateShop shop) SpendCoins(shop);
+        stopover.OnClickClose();
+    }
+
+    private void SpendCoins(StateShop shop)
+    {
+        while (shop.items.Where(i => i.CanBuy && i.status != ShopItemStatus.UnderConstruction).OrderBy(i => i.displayCost).ThenBy(i => (int)i.id).FirstOrDefault() is { } item)
         {
             item.OnClickItem();
             UpgradesBought++;
         }
-        stopover.OnClickClose();
     }
 
     // The offer is taken once per fall: pressing again after the video would ask for a second one.
@@ -360,15 +389,17 @@ public sealed partial class AutoplayDriver
     }
 
     // The stage-clear popups are closed once shown (the clear popup after its gauge has run);
-    // at a fork the first path is taken.
+    // at a fork the path asked for is taken, or one drawn once for this fork.
     private bool MoveOnAfterClear()
     {
+        int? fork = null;
         var ended = RunUntil(() =>
         {
             if (States?.nowState is StateClear clear) CloseClearPopups(clear);
             if (State == GAME_STATE.SELECT && States?.nowState is StateSelect { IsChoosable: true, canClick: true } select)
             {
-                select.OnClickSelect(ForkPath);
+                fork ??= ForkPath != 0 ? ForkPath : SkillRandom.Value < 0.5f ? 1 : 2;
+                select.OnClickSelect(fork.Value);
             }
             return State == GAME_STATE.TITLE;
         }, ScreenTimeLimit);

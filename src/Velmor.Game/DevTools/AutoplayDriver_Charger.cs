@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
-using Velmor.Game.Play;
 
 namespace Velmor.Game.DevTools;
 
@@ -31,6 +30,9 @@ public sealed partial class AutoplayDriver
     private const float LongestDashOnSand = 1.6f;
 
     private readonly List<Collider2D> _probe = new(8);
+    private readonly Dictionary<EnemyController, float> _chargerWindUp = new();
+    private readonly Dictionary<EnemyController, float> _chargerLaunched = new();
+    private readonly HashSet<EnemyController> _chargerThreat = new();
     private EnemyController? _baitFor;
     private Vector2 _baitSpot;
     private Vector2 _dashDirection;
@@ -42,26 +44,30 @@ public sealed partial class AutoplayDriver
     private Vector2? ChargerVelocity(CharacterController characters, Vector2 center, Vector2 position, GameObject stage)
     {
         var config = characters.config;
+        var now = _runtime.Time.Time;
         foreach (var enemy in characters.listEnemy)
         {
             if (enemy is null || enemy.IsDestroyed || enemy.destroyed || !enemy.GameObject.ActiveInHierarchy) continue;
             if (!enemy.CheckSkill(EnemySkill.Charge) || config is null) continue;
             var charger = Planar(enemy.Transform.Position);
-            var justLaunched = enemy.firstTimeExecuted && !enemy.ai6FlagCharging && !enemy.ai6PlayerLocked && enemy.timer < DodgeAfterLaunch;
-            if (!enemy.ai6FlagCharging && !enemy.ai6PlayerLocked && !justLaunched)
+            var winding = enemy.ai6FlagCharging;
+            var threat = winding || enemy.ai6PlayerLocked;
+            WatchCharger(enemy, winding, threat, now);
+            var justLaunched = !threat && _chargerLaunched.TryGetValue(enemy, out var launched) && now - launched < DodgeAfterLaunch;
+            if (!threat && !justLaunched)
             {
                 if (_baitFor == enemy) _baitFor = null;
                 continue;
             }
-            if (_baitFor != enemy && enemy.ai6FlagCharging)
+            if (_baitFor != enemy && winding)
             {
                 if (!FindBaitSpot(enemy, charger, center, position, stage)) continue;
                 _baitFor = enemy;
             }
             if (_baitFor != enemy) continue;
-            var start = enemy.firstTimeExecuted ? config.chargeIdleTime : AiConstants.EnemyAI6FirstTime;
-            var untilLock = config.chargeTime + start - enemy.timer;
-            if (enemy.ai6FlagCharging && untilLock > DodgeLead)
+            // The lock comes a charge's length after the wind-up was seen to begin, as the person judges it.
+            var untilLock = config.chargeTime + _chargerWindUp.GetValueOrDefault(enemy, now) - now;
+            if (winding && untilLock > DodgeLead)
             {
                 var toSpot = _baitSpot - position;
                 return Direction(toSpot) * MathF.Min(LineUpSpeed, toSpot.Length() * 4f);
@@ -72,6 +78,24 @@ public sealed partial class AutoplayDriver
             return aside * RamSpeed;
         }
         return null;
+    }
+
+    // Balls are kept for reuse between fights: what was seen of them in one fight is forgotten.
+    private void ForgetChargers()
+    {
+        _chargerWindUp.Clear();
+        _chargerLaunched.Clear();
+        _chargerThreat.Clear();
+    }
+
+    // What anyone watching sees of a charger: when its wind-up began (shifted by the person's
+    // sense of the rhythm, drawn once per wind-up) and when it stopped being a threat, i.e. dashed.
+    private void WatchCharger(EnemyController enemy, bool winding, bool threat, float now)
+    {
+        if (winding && !_chargerWindUp.ContainsKey(enemy)) _chargerWindUp[enemy] = now + Bell() * Skill.TimingErrorSeconds;
+        if (!winding) _chargerWindUp.Remove(enemy);
+        if (threat) _chargerThreat.Add(enemy);
+        else if (_chargerThreat.Remove(enemy)) _chargerLaunched[enemy] = now;
     }
 
     // The spot nearest the driver from which the charger's dash runs clear of obstacles and ends in the water.

@@ -55,11 +55,12 @@ public sealed partial class AutoplayDriver
         var center = Planar(player.stageObject.Transform.Position);
         var position = Planar(player.Transform.Position);
         var playerRadius = BallRadius(player.GetComponent<CircleCollider2D>(), player.Transform.LossyScale.X);
+        // The person's view of the ball: late and rough for the look toward the edge below.
+        var (seenPosition, seenVelocity) = SeenBall(position, body.Velocity);
         TrackStalemate(characters, _runtime.Time.FrameDeltaTime);
         var desired = FallBackVelocity(center, position)
                       ?? (_approach == Approach.Direct ? ChargerVelocity(characters, center, position, player.stageObject) : null)
                       ?? DesiredVelocity(characters, center, position, playerRadius, _runtime.Time.FrameDeltaTime);
-        // A person's late, rough aim; the look toward the edge below stays as quick as anyone's.
         if (AsPerson(desired) is not { } asked)
         {
             ReleaseFinger();
@@ -68,17 +69,17 @@ public sealed partial class AutoplayDriver
         desired = asked;
 
         // Ramming a ball that stands between the ball and the water, the hit itself stops the ball.
-        var ahead = position + body.Velocity * (_ramming ? RamLookAhead : EdgeLookAhead);
+        var ahead = seenPosition + seenVelocity * (_ramming ? RamLookAhead : EdgeLookAhead);
         if (!OnStage(player.stageObject, ahead + Direction(ahead - center) * EdgeBand))
         {
-            desired = Direction(center - position) * HomeSpeed;
+            desired = Turn(Direction(center - seenPosition)) * HomeSpeed;
         }
 
-        // The push that turns the current velocity into the desired one, as finger pixels.
+        // The push that turns the velocity the finger feels into the desired one, as finger pixels.
         var multiplier = player.flagDoubleCharacterSize ? player.movementMultiplyRelationForBonus : player.movementMultiplyRelation;
         if (multiplier <= 0f) return;
-        var pixels = (desired - body.Velocity) * (body.Mass / multiplier) * 0.5f;
-        var maxStep = Game?.stageController?.IsGroundSand == true ? MaxFingerStepOnSand : MaxFingerStep;
+        var pixels = (desired - FeltVelocity(body.Velocity)) * (body.Mass / multiplier) * 0.5f;
+        var maxStep = (Game?.stageController?.IsGroundSand == true ? MaxFingerStepOnSand : MaxFingerStep) * Skill.HandSpeed;
         if (pixels.Length() > maxStep) pixels = Direction(pixels) * maxStep;
         MoveFinger(pixels);
     }

@@ -41,6 +41,11 @@ public sealed partial class DataCheck
             Report(context.File, "max_stages must be 1 or more");
         }
 
+        if (part.stage_min < 0 || part.stage_max < 0 || (part.stage_max > 0 && part.stage_max < part.stage_min))
+        {
+            Report(context.File, $"stage_min {part.stage_min} and stage_max {part.stage_max} must be 0 (open) or stage numbers with stage_min not above stage_max");
+        }
+
         foreach (var (key, path) in new[] { ("path_0", part.path_0), ("path_a", part.path_a), ("path_b", part.path_b) })
         {
             for (var i = 0; i < (path?.Length ?? 0); i++)

@@ -30,6 +30,15 @@ public sealed partial class DataCheck
         }
 
         // The skin controller keeps the first of two entries with one id and warns.
-        ReportDuplicates(FileOf(config.skinFile), "skin", skins.skins.Where(s => s is not null).Select(s => s!.id.ToString(CultureInfo.InvariantCulture)));
+        var first = new Dictionary<int, int>();
+        for (var i = 0; i < skins.skins.Length; i++)
+        {
+            if (skins.skins[i] is not { } skin) continue;
+            if (!first.TryAdd(skin.id, i))
+            {
+                Report(FileOf(config.skinFile), string.Format(CultureInfo.InvariantCulture,
+                    "skins[{0}].id: skin id {1} is listed more than once (first at skins[{2}]); the game keeps the first entry", i, skin.id, first[skin.id]));
+            }
+        }
     }
 }

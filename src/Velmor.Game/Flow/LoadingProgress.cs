@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Flow;
 
@@ -42,7 +43,9 @@ public sealed class LoadingProgress : Component
     {
         // Real time: the screen must move while the game's clock has not started.
         var waited = Time.RealtimeSinceStartup - _shownAt;
-        var breath = 1f + BreathScale * (0.5f - 0.5f * MathF.Cos(waited * MathF.Tau / BreathSeconds));
+        // With reduced motion the name keeps still; the spinner alone shows the wait.
+        var calm = Runtime.Services.Get<ComfortSettings>() is { ReduceMotion: true };
+        var breath = calm ? 1f : 1f + BreathScale * (0.5f - 0.5f * MathF.Cos(waited * MathF.Tau / BreathSeconds));
         if (title is not null) title.LocalScale = new Vector3(breath, breath, 1f);
         if (spinner is not null) spinner.LocalEulerAngles = new Vector3(0f, 0f, -waited * SpinSpeed % 360f);
         if (status is null || handler is null) return;

@@ -1,6 +1,14 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
+using Velmor.Game.Characters;
+using Velmor.Game.Collections;
+using Velmor.Game.Effects;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
+using Velmor.Game.Services;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Flow;
@@ -18,6 +26,18 @@ public abstract class StateBase : Component
     public CanvasGroup? canvas;
     public GameUI? gameUI;
     public GameController? gm;
+
+    /// <summary>The controllers the states drive, set by the scene assembly beside <see cref="gm"/>.</summary>
+    public StageController? stageController;
+    public CharacterController? characterController;
+    public GameDataManager? gameSave;
+    public SoundManager? gameSound;
+    public EffectManager? gameEffect;
+    public SkinController? skinController;
+    public MissionController? mission;
+    public AnalyticsManager? analytics;
+    public GameAdManager? adManager;
+    public DirectReview? review;
     public bool flagResetFlow;
     public FlowSets flows = new();
 

@@ -51,7 +51,7 @@ public sealed class StateClear : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        skin ??= gm?.skinController;
+        skin ??= skinController;
         config ??= skin?.config;
         localization ??= Runtime.Services.Get<LocalizationService>();
         Log.ErrorIfNull(popupStageClear);
@@ -68,12 +68,12 @@ public sealed class StateClear : StateBase
 
     public override void OnShow()
     {
-        gm?.stageController?.OnBattleEnd();
+        stageController?.OnBattleEnd();
         base.OnShow();
         nextSkinID = -1;
         flagUnlockKing = false;
-        gm?.gameEffect?.ShowEffectConfetti();
-        var characters = gm?.characterController;
+        gameEffect?.ShowEffectConfetti();
+        var characters = characterController;
         characters?.DeleteAllEnemies();
         characters?.StopInput();
         characters?.DisablePlayerEffect();
@@ -117,7 +117,7 @@ public sealed class StateClear : StateBase
     /// </summary>
     public void CheckKingBattle()
     {
-        if (gm?.stageController?.NowStageData?.IsFinal ?? false)
+        if (stageController?.NowStageData?.IsFinal ?? false)
         {
             if (skin?.CheckUnlockSkin(config?.kingSkinID ?? -1) ?? false)
             {
@@ -136,7 +136,7 @@ public sealed class StateClear : StateBase
     public void OnGetKingSkin()
     {
         flagUnlockKing = true;
-        gm?.analytics?.OnKingBattleClear();
+        analytics?.OnKingBattleClear();
         var id = skin?.UnlockKingSkin() ?? config?.kingSkinID ?? -1;
         ShowRewardSkin(id);
     }
@@ -164,21 +164,21 @@ public sealed class StateClear : StateBase
             SkinController.CreateModel(rootUnlock, text?.prefab, false);
         }
         popupRewardSkin?.Show();
-        gm?.gameSound?.PlaySound(SoundType.IN_11);
+        gameSound?.PlaySound(SoundType.IN_11);
         if (nextSkinID > 0) skin?.ShowSkin(nextSkinID);
-        gm?.mission?.CheckMissionSkinUnlock();
+        mission?.CheckMissionSkinUnlock();
     }
 
     private IEnumerator DelayToShow()
     {
-        var isFinal = gm?.stageController?.NowStageData?.IsFinal ?? false;
+        var isFinal = stageController?.NowStageData?.IsFinal ?? false;
         var clearedBefore = skin?.HasClearedKingBattle ?? false;
         yield return Wait.Seconds(1f);
         ShowCanvas(true, false);
         if (isFinal && !clearedBefore) popupKingClear?.Show();
         else ShowStageClear();
         yield return Wait.Seconds(0.5f);
-        gm?.characterController?.HideAndStopCharacter(false);
+        characterController?.HideAndStopCharacter(false);
     }
 
     private IEnumerator DelayToSelectMap()

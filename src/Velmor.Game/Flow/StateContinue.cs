@@ -62,7 +62,7 @@ public sealed class StateContinue : StateBase
     {
         if (onReward) return;
         canClick = false;
-        gm?.analytics?.OnContinue(false);
+        analytics?.OnContinue(false);
         gm?.GoToGameover();
     }
 
@@ -71,7 +71,7 @@ public sealed class StateContinue : StateBase
     {
         if (!canClick || onReward) return;
         onReward = true;
-        gm?.analytics?.OnContinue(true);
+        analytics?.OnContinue(true);
         buttonContinue?.SetEnable(false);
         StartRoutine("PrepareRewarded", PrepareRewarded());
     }
@@ -80,9 +80,9 @@ public sealed class StateContinue : StateBase
     {
         yield return Wait.Seconds(2f);
         ShowCanvas(true, false);
-        gm?.characterController?.HideAndStopCharacter(false);
+        characterController?.HideAndStopCharacter(false);
         if (gm is not null) gm.UsedContinue = true;
-        gm?.gameSave?.Save();
+        gameSave?.Save();
         if (layoutContinue is not null)
         {
             layoutContinue.GameObject.SetActive(true);
@@ -93,7 +93,7 @@ public sealed class StateContinue : StateBase
 
     private IEnumerator PrepareRewarded()
     {
-        var agent = gm?.adManager;
+        var agent = adManager;
         if (agent is not null && agent.IsReady)
         {
             if (countDown is not null) countDown.flagPaused = true;

@@ -14,18 +14,18 @@ public sealed class StateGame : StateBase
     public override void OnShow()
     {
         base.OnShow();
-        gm?.stageController?.OnBattleStart();
-        gm?.adManager?.ShowBanner(false, true);
+        stageController?.OnBattleStart();
+        adManager?.ShowBanner(false, true);
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
         // The stage label and its wave bar: how far into the stage the player is and how many waves remain.
         gameUI?.Refresh(false);
         gameUI?.ShowStageWaves(true);
-        gm?.characterController?.ResumeInput();
+        characterController?.ResumeInput();
         ShowCanvas(true, true);
         playerArrow?.ShowFor(ArrowSeconds);
         // A new player learns to drag on the first stage; the first touch takes the hint away.
-        if (gm?.stageController?.CurrentStage == 0 && gm.characterController?.GetCurrentPlayer() is { flagTutorialDone: false })
+        if (stageController?.CurrentStage == 0 && characterController?.GetCurrentPlayer() is { flagTutorialDone: false })
         {
             gameUI?.FadeTutorial(true);
         }
@@ -35,7 +35,7 @@ public sealed class StateGame : StateBase
     {
         base.OnEnd();
         if (gameUI?.UITutorial is { GameObject.ActiveSelf: true }) gameUI.HideTutorial();
-        gm?.gameSound?.SoundCutAllLoop();
-        gm?.adManager?.ShowBanner(true, true);
+        gameSound?.SoundCutAllLoop();
+        adManager?.ShowBanner(true, true);
     }
 }

@@ -30,7 +30,7 @@ public sealed class StateOver : StateBase
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
         var kingHandedOver = Runtime.Services.Require<PreferenceStore>().GetInt(PrefsKey.StoryClearKingBattle, 0);
-        if ((gm?.stageController?.IsKingBattle ?? false) && kingHandedOver == 0) gm?.analytics?.OnKingBattleFail();
+        if ((stageController?.IsKingBattle ?? false) && kingHandedOver == 0) analytics?.OnKingBattleFail();
         StartRoutine("DelayToShow", DelayToShow());
     }
 
@@ -42,14 +42,14 @@ public sealed class StateOver : StateBase
         var fromPlay = gm?.gameState?.IsFromPlayState ?? false;
         yield return Wait.Seconds(fromPlay ? 2f : 1f);
         ShowCanvas(true, false);
-        gm?.characterController?.HideAndStopCharacter(false);
+        characterController?.HideAndStopCharacter(false);
         var layout = (gameUI?.CheckUsableKingLayout() ?? false) ? layoutKing : layoutResult;
         if (layout is not null)
         {
             layout.GameObject.SetActive(true);
             layout.SetShow(true);
         }
-        gm?.gameSave?.OnResetGamePlay();
-        gm?.gameSave?.Save();
+        gameSave?.OnResetGamePlay();
+        gameSave?.Save();
     }
 }

@@ -30,16 +30,16 @@ public sealed class StateSelect : StateBase
         base.OnShow();
         canClick = true;
         gameUI?.ShowStageWaves(false);
-        gm?.characterController?.HideAndStopCharacter(false);
+        characterController?.HideAndStopCharacter(false);
         StartRoutine("DelayToShow", DelayToShow());
     }
 
     public override void OnEnd()
     {
-        gm?.characterController?.ScaleOffSelectMap();
+        characterController?.ScaleOffSelectMap();
         base.OnEnd();
-        gm?.stageController?.FadeDotLine(false);
-        gm?.stageController?.ShowLandmark(false);
+        stageController?.FadeDotLine(false);
+        stageController?.ShowLandmark(false);
     }
 
     /// <summary>The path buttons: 1 path A, 2 path B. The choice is reported with the chosen path's type first.</summary>
@@ -55,7 +55,7 @@ public sealed class StateSelect : StateBase
 
     private void ReportChoice(int path)
     {
-        var stage = gm?.stageController;
+        var stage = stageController;
         var a = stage?.GetPathA();
         var b = stage?.GetPathB();
         if (a is null) Log.Warning("data1 is null!");
@@ -63,21 +63,21 @@ public sealed class StateSelect : StateBase
         if (a is null || b is null) return;
         var selected = a.mapData?.path_a_type ?? "";
         var unselect = b.mapData?.path_b_type ?? "";
-        if (path == 1) gm?.analytics?.OnSelectPath(selected, unselect);
-        else gm?.analytics?.OnSelectPath(unselect, selected);
+        if (path == 1) analytics?.OnSelectPath(selected, unselect);
+        else analytics?.OnSelectPath(unselect, selected);
     }
 
     private IEnumerator DelayToShow()
     {
         // The dotted route to both paths draws itself while the buttons wait.
-        gm?.stageController?.ShowDotLine(true);
-        gm?.stageController?.FadeDotLine(true);
+        stageController?.ShowDotLine(true);
+        stageController?.FadeDotLine(true);
         yield return Wait.Seconds(2f);
         ShowCanvas(true, true);
-        var characters = gm?.characterController;
+        var characters = characterController;
         characters?.HideAndStopCharacter(true);
         characters?.ScaleOnSelectMap();
-        gm?.stageController?.ShowLandmark(true);
+        stageController?.ShowLandmark(true);
         foreach (var button in new[] { buttonA, buttonB })
         {
             if (button is null) continue;

@@ -18,7 +18,7 @@ public abstract class StateStopover : StateBase
     {
         base.OnShow();
         canClick = false;
-        gm?.adManager?.ShowBanner(false, true);
+        adManager?.ShowBanner(false, true);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
     }
@@ -29,10 +29,10 @@ public abstract class StateStopover : StateBase
     /// <summary>Places the character on the stage with its arrival hop, then fades the screen in.</summary>
     protected IEnumerator PlaceCharacterAndFadeIn()
     {
-        var characters = gm?.characterController;
+        var characters = characterController;
         characters?.StopInput();
         characters?.DisablePlayerEffect();
-        if (gm?.stageController is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
+        if (stageController is { } stage) characters?.MoveCharacterToPosition(stage.GetCurrentStagePosition(), -1);
         characters?.PlayerAnimation(CharacterController.ShopEntranceAnimation);
         yield return Wait.Seconds(0.5f);
         FadeCanvas(true);

@@ -25,7 +25,7 @@ public sealed class StateStory : StateStopover
 
     public override void OnShow()
     {
-        flagKingBattle = gm?.stageController?.IsKingBattle ?? false;
+        flagKingBattle = stageController?.IsKingBattle ?? false;
         base.OnShow();
         StartRoutine("DelayToShow", DelayToShow());
     }

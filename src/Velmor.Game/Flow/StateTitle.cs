@@ -85,20 +85,20 @@ public sealed class StateTitle : StateBase
         canClick = true;
         onReward = false;
         // Skins won since the last title become owned and selected before the record is saved.
-        gm?.skinController?.CheckUsedUnlockSkin();
+        skinController?.CheckUsedUnlockSkin();
         // The present just won now counts, so the skin goal it meets is announced on this title, not at the next present.
-        gm?.mission?.CheckMissionSkinUnlock();
-        skinNotification?.SetActive(gm?.skinController?.CanShowNotification() ?? false);
-        missionNotification?.SetActive(gm?.mission?.CanShowNotification() ?? false);
+        mission?.CheckMissionSkinUnlock();
+        skinNotification?.SetActive(skinController?.CanShowNotification() ?? false);
+        missionNotification?.SetActive(mission?.CanShowNotification() ?? false);
         Refresh();
-        gm?.gameSave?.Save();
+        gameSave?.Save();
         gameUI?.Refresh(true);
         gameUI?.ShowCoin(true);
         gameUI?.ShowMenu(true);
         gameUI?.ShowStageWaves(false);
-        gm?.stageController?.OnTitle();
+        stageController?.OnTitle();
         // The title's idle frames make the coming stage's enemy balls, so starting it stays quick.
-        gm?.characterController?.PrepareEnemiesSoon(gm.stageController?.NowStageData);
+        characterController?.PrepareEnemiesSoon(stageController?.NowStageData);
         StartRoutine("DelayToShow", DelayToShow());
     }
 
@@ -108,7 +108,7 @@ public sealed class StateTitle : StateBase
         RefreshLogo();
         RefreshStage();
         RefreshRankTitle(BestRecord + 1);
-        if (gm?.stageController?.CurrentStage == 4) gm?.review?.RequestReview();
+        if (stageController?.CurrentStage == 4) review?.RequestReview();
     }
 
     public void RefreshLogo()
@@ -123,7 +123,7 @@ public sealed class StateTitle : StateBase
     public void RefreshStage()
     {
         if (gm is null) return;
-        var n = (gm?.stageController?.CurrentStage ?? 0) + 1;
+        var n = (stageController?.CurrentStage ?? 0) + 1;
         ShowLogo(n < 2);
         if (textStage is not null) textStage.Content = n.ToString(CultureInfo.InvariantCulture);
         if (localization is null || !localization.HasKey("BestRecord")) return;
@@ -173,7 +173,7 @@ public sealed class StateTitle : StateBase
             Log.Info(string.Format(CultureInfo.InvariantCulture, "double coin: {0} size: {1}", gm.UsedDoubledCoin, gm.UsedDoubledSize));
             return;
         }
-        var stage = gm?.stageController;
+        var stage = stageController;
         var n = (stage?.CurrentStage ?? 0) + 1;
         var sizeDue = config.stageNumberDoubleSize > 0 && n % config.stageNumberDoubleSize == 0;
         var coinDue = !sizeDue && config.stageNumberDoubleCoin > 0 && n % config.stageNumberDoubleCoin == 0;
@@ -188,9 +188,9 @@ public sealed class StateTitle : StateBase
     {
         if (!canClick || onReward || (gameUI?.CheckAnyPopupDisplay() ?? false) || (gm?.IsConsentPending ?? false)) return;
         canClick = false;
-        gm?.gameSound?.PlaySound(SoundType.UI_07);
-        if (objDoubleCoin?.ActiveSelf == true) gm?.analytics?.OnPlayNoAD(PlacementDoubleCoin);
-        else if (objDoubleSize?.ActiveSelf == true) gm?.analytics?.OnPlayNoAD(PlacementDoubleSize);
+        gameSound?.PlaySound(SoundType.UI_07);
+        if (objDoubleCoin?.ActiveSelf == true) analytics?.OnPlayNoAD(PlacementDoubleCoin);
+        else if (objDoubleSize?.ActiveSelf == true) analytics?.OnPlayNoAD(PlacementDoubleSize);
         StartRoutine("DelayToStartPlay", DelayToStartPlay());
     }
 
@@ -235,7 +235,7 @@ public sealed class StateTitle : StateBase
         objSerif?.SetActive(false);
     }
 
-    private int BestRecord => gm?.gameSave?.NowData.RecordPlay.bestRecord ?? 0;
+    private int BestRecord => gameSave?.NowData.RecordPlay.bestRecord ?? 0;
 
     private void OnLanguageChanged(string language) => Refresh();
 
@@ -245,14 +245,14 @@ public sealed class StateTitle : StateBase
         var quick = states is null || states.current == states.previous || states.previous == GAME_STATE.OVER;
         yield return Wait.Seconds(quick ? 0.01f : 2f);
         gm?.RefreshStage(true);
-        var characters = gm?.characterController;
-        var stage = gm?.stageController;
+        var characters = characterController;
+        var stage = stageController;
         characters?.DisablePlayerEffect();
         characters?.StopInput();
         if (stage is not null) characters?.EnablePlayerEffect(stage.GetCurrentStagePosition());
         characters?.PlayerAnimation("Spawn");
         ShowCanvas(true, true);
-        if (gm?.mission?.CanShowMissionCompleted() ?? false) gameUI?.ShowMissionCompleted();
+        if (mission?.CanShowMissionCompleted() ?? false) gameUI?.ShowMissionCompleted();
         objStartPlay?.SetActive(true);
         objStartPlayWithDoubleCoin?.SetActive(false);
         objDoubleCoin?.SetActive(false);
@@ -280,7 +280,7 @@ public sealed class StateTitle : StateBase
     private IEnumerator PrepareRewarded()
     {
         var placement = useDoubledCoin ? PlacementDoubleCoin : PlacementDoubleSize;
-        var agent = gm?.adManager;
+        var agent = adManager;
         yield return Wait.Seconds(0.2f);
         objDoubleCoin?.SetActive(false);
         objDoubleSize?.SetActive(false);

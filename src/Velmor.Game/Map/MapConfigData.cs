@@ -125,6 +125,8 @@ public sealed class MapConfigData
     [JsonIgnore]
     public Func<string, string?>? LoadText { get; set; }
 
+    private Dictionary<int, MapPartData?>? _ordinaryParts;
+
     public int GetMapID(RandomSource random) => DrawID(UsableRange, random);
 
     public int GetMapFirstID(RandomSource random) => DrawID(MapFirstRange, random);
@@ -139,6 +141,17 @@ public sealed class MapConfigData
     public MapPartData? GetConnectMapFile(int id) => LoadPart(MapConnectPath, id);
 
     public MapPartData? GetKingBattleMapFile(int id) => LoadPart(MapKingBattlePath, id);
+
+    /// <summary>
+    /// The ordinary part of <paramref name="id"/> as read once: its stage range and its planned
+    /// stages, which the map consults for every part it orders; null without a readable part.
+    /// </summary>
+    public MapPartData? OrdinaryPart(int id)
+    {
+        _ordinaryParts ??= new Dictionary<int, MapPartData?>();
+        if (!_ordinaryParts.TryGetValue(id, out var part)) _ordinaryParts[id] = part = GetMapFile(id, false);
+        return part;
+    }
 
     /// <summary>
     /// The ordinary map ids in a uniformly random order: the truncated constant alone, or every

@@ -89,26 +89,36 @@ public sealed partial class MapLayout
         CurrentPart = 0;
         MapStartPos = Vector3.Zero;
 
+        var fixedParts = 0;
         if (Position.CurrentStage == 0)
         {
             ListID.Insert(0, Config.GetMapFirstID(_random));
+            fixedParts = 1;
         }
 
+        OrderByStageRange(fixedParts);
         if (Position.UseMapFirst)
         {
             PutShopPartSecond();
+            fixedParts = 2;
+            OrderByStageRange(fixedParts);
         }
 
         if (useSaveData)
         {
+            var saved = 0;
             foreach (var id in new[] { Position.MapID2, Position.MapID1, Position.MapID0 })
             {
                 if (id >= 0)
                 {
                     ListID.Remove(id);
                     ListID.Insert(0, id);
+                    saved++;
                 }
             }
+
+            // The saved parts come first; the first part and its shop part stay where they were put.
+            OrderByStageRange(Math.Max(saved, fixedParts));
         }
 
         CheckMaxDisplayStages();
@@ -345,6 +355,36 @@ public sealed partial class MapLayout
 
         CheckMaxDisplayStages();
         CheckNowSceneStage();
+    }
+
+    /// <summary>
+    /// Orders the ids after the first <paramref name="fixedParts"/> so that each part begins at a
+    /// stage within its stage range: from where the fixed parts end, the next part is the first id
+    /// (in the shuffled order) made for that stage, else the one whose range is nearest. The
+    /// current part's first stage is not saved, so a resumed map counts from the current stage.
+    /// </summary>
+    private void OrderByStageRange(int fixedParts)
+    {
+        if (ListID.Count <= fixedParts + 1)
+        {
+            return;
+        }
+
+        var stage = Position.CurrentStage + 1;
+        for (var i = 0; i < fixedParts; i++)
+        {
+            stage += Config.GetMapFile(ListID[i], i == 0 && Position.UseMapFirst)?.MaxStages ?? 0;
+        }
+
+        var left = ListID.Skip(fixedParts).ToList();
+        ListID.RemoveRange(fixedParts, left.Count);
+        while (left.Count > 0)
+        {
+            var next = left.MinBy(id => Config.OrdinaryPart(id)?.StagesOutside(stage) ?? 0);
+            left.Remove(next);
+            ListID.Add(next);
+            stage += Math.Max(1, Config.OrdinaryPart(next)?.MaxStages ?? 1);
+        }
     }
 
     /// <summary>

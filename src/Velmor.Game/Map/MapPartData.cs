@@ -39,10 +39,25 @@ public sealed class MapPartData
 
     public string? path_b_type;
 
+    /// <summary>
+    /// The stage numbers the part is made for: the map begins it at a stage within them when it
+    /// can, so later stages draw the harder parts; 0 leaves that end open.
+    /// </summary>
+    [Range(0, 1000)]
+    public int stage_min;
+
+    /// <summary>The last stage number the part is made for; 0 leaves it open.</summary>
+    [Range(0, 1000)]
+    public int stage_max;
+
     /// <summary>The resource path the part was read from ("Data/map_parts/map12"); set by the reader, never by the file.</summary>
     public string? Source { get; internal set; }
 
     public int LengthPath0 => path_0?.Length ?? 0;
+
+    /// <summary>How far stage <paramref name="stageNo"/> lies outside the part's stage range; 0 within it.</summary>
+    public int StagesOutside(int stageNo) =>
+        stage_min > 0 && stageNo < stage_min ? stage_min - stageNo : stage_max > 0 && stageNo > stage_max ? stageNo - stage_max : 0;
 
     public int LengthPathA => path_a?.Length ?? 0;
 

@@ -13,6 +13,12 @@ public static class PrefsKey
 {
     public const string VibrationConfig = "VibrationConfig";
 
+    /// <summary>1 when the player asked for less motion: softer shakes and flashes, still prize rays.</summary>
+    public const string ReduceMotionConfig = "ReduceMotionConfig";
+
+    /// <summary>1 when the player asked for the interface's text one step larger.</summary>
+    public const string LargeTextConfig = "LargeTextConfig";
+
     /// <summary>Smoothing of the world's edges in a window: "auto", "off", "2x" or "4x" (a string).</summary>
     public const string AntiAliasingConfig = "AntiAliasingConfig";
 

@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
+using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Collections;
 using Velmor.Game.Effects;
@@ -21,6 +22,8 @@ namespace Velmor.Game.Story;
 /// </summary>
 public sealed partial class UIPopupStory : UIPopupBase
 {
+    public SoundManager? gameSound;
+
     public const string SpeakerKeyPrefix = "StorySpeaker_";
 
     /// <summary>Seconds a new line takes to fade in, and how long after it the tap cue appears.</summary>

@@ -15,7 +15,7 @@ public sealed partial class UIPopupStory
     {
         if (FindNpc() is null) return;
         gameEffect?.ShowEffectKingAppear(npcPosition);
-        gm?.gameSound?.PlaySound(SoundType.IN_12);
+        gameSound?.PlaySound(SoundType.IN_12);
     }
 
     /// <summary>The waiting ball goes.</summary>

@@ -11,6 +11,7 @@ using Velmor.Game.Audio;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 
 namespace Velmor.Game.Ui;
 
@@ -33,6 +34,11 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     public const float CoinCountSeconds = 0.5f;
 
     public GameController? gm;
+
+    /// <summary>The sound, the analytics and the ads the screens use, set by the scene assembly.</summary>
+    public SoundManager? gameSound;
+    public AnalyticsManager? analytics;
+    public GameAdManager? adManager;
     public StateController? state;
     public StageController? stage;
     public CharacterController? character;
@@ -158,7 +164,7 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
     {
         Scene.Tweens.DelayedCall(0.5f, this, static ui =>
         {
-            ui.gm?.gameSound?.PlaySound(SoundType.UI_09);
+            ui.gameSound?.PlaySound(SoundType.UI_09);
             var digits = ui.displayCoin <= 0 ? 1 : (int)MathF.Floor(MathF.Log10(ui.displayCoin)) + 1;
             if (ui.rectEffectCoinCount is not null && ui.rectTotalCoin is not null)
             {

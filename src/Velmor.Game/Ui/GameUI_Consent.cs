@@ -78,21 +78,21 @@ public sealed partial class GameUI
     {
         Log.Info($"allowed Analytics: {onoff}");
         Prefs.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
-        gm?.analytics?.SetConsent(onoff);
+        analytics?.SetConsent(onoff);
     }
 
     public void OnToggleAllowAdvertisement(bool onoff)
     {
         Log.Info($"allowed Advertisement: {onoff}");
         Prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
-        gm?.adManager?.SetConsent(onoff);
+        adManager?.SetConsent(onoff);
     }
 
     /// <summary>Without the age confirmation the player is a child for the ads, and both choices go off and are locked.</summary>
     public void OnToggleAgeChecked(bool onoff)
     {
         Prefs.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
-        gm?.adManager?.CheckIsChild(!onoff);
+        adManager?.CheckIsChild(!onoff);
         Log.Info($"isChild: {!onoff}");
         LockConsentToggles(onoff);
         if (onoff) return;
@@ -120,12 +120,12 @@ public sealed partial class GameUI
         var inRegion = GetEEAStatus();
         var decided = !inRegion || HasConfirmedConsent();
         var fallback = inRegion ? 0 : 1;
-        var analytics = decided && prefs.GetInt(PrefsKey.GDPRAllowAnalytics, fallback) > 0;
-        var advertising = decided && prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, fallback) > 0;
-        Log.Info($"consent applied: analytics {analytics}, advertising {advertising}");
-        gm?.analytics?.SetConsent(analytics);
-        gm?.adManager?.SetConsent(advertising);
-        if (inRegion) gm?.adManager?.CheckIsChild(!(decided && prefs.GetInt(PrefsKey.GDPRAgeChecked, 0) > 0));
+        var allowAnalytics = decided && prefs.GetInt(PrefsKey.GDPRAllowAnalytics, fallback) > 0;
+        var allowAdvertising = decided && prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, fallback) > 0;
+        Log.Info($"consent applied: analytics {allowAnalytics}, advertising {allowAdvertising}");
+        analytics?.SetConsent(allowAnalytics);
+        adManager?.SetConsent(allowAdvertising);
+        if (inRegion) adManager?.CheckIsChild(!(decided && prefs.GetInt(PrefsKey.GDPRAgeChecked, 0) > 0));
     }
 
     // The three stored answers, to put back when the choices are closed unanswered.

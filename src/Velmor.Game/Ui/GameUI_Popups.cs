@@ -68,7 +68,7 @@ public sealed partial class GameUI
         if (IsUp(PopupMissionCompleted) || IsUp(PopupMission) || IsUp(PopupOption) || IsUp(PopupSkin)) return;
         ShowWhenFree(PopupMissionCompleted, OnTitle, () =>
         {
-            gm?.gameSound?.PlaySound(Audio.SoundType.UI_08);
+            gameSound?.PlaySound(Audio.SoundType.UI_08);
             OpenFromMenu(PopupMissionCompleted);
         });
     }

@@ -22,7 +22,10 @@ public sealed class TweenRotate : Component
     public AnimationCurve? easingCurve;
     public Tween handle;
 
-    protected override void Start()
+    protected override void Start() => Play();
+
+    /// <summary>Starts the turn again from where the object stands.</summary>
+    public void Play()
     {
         Scene.Tweens.Kill(Transform);
         handle = Scene.Tweens.RotateBy(Transform, dir, angle, Math.Max(ShortestInterval, timeInterval), useWorldSpace)
@@ -32,4 +35,7 @@ public sealed class TweenRotate : Component
         if (useAnimationCurve && easingCurve is not null) handle.SetEase(easingCurve);
         else handle.SetEase(easeType);
     }
+
+    /// <summary>Stops the turn where it is.</summary>
+    public void Stop() => Scene.Tweens.Kill(Transform);
 }

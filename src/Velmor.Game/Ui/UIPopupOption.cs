@@ -19,6 +19,8 @@ namespace Velmor.Game.Ui;
 /// </summary>
 public class UIPopupOption : UIPopupBase
 {
+    public SoundManager? gameSound;
+
     public const string LanguageEnglish = LocalizationService.English;
     public const string LanguageJapanese = LocalizationService.Japanese;
 
@@ -37,6 +39,14 @@ public class UIPopupOption : UIPopupBase
 
     /// <summary>Says why the vibration switch cannot be used on a machine that cannot vibrate.</summary>
     public GameObject? noteVibration;
+
+    /// <summary>"Reduce motion": softer shakes and flashes, still prize rays.</summary>
+    public Toggle? toggleReduceMotion;
+
+    /// <summary>"Large text": the interface's text one step larger, as far as each box allows.</summary>
+    public Toggle? toggleLargeText;
+
+    public ComfortSettings? comfort;
     public string phraseEnglish = "English";
     public string phraseJapanese = "Japanese";
     public Text? textLanguage;
@@ -78,6 +88,9 @@ public class UIPopupOption : UIPopupBase
         sliderMusic?.OnValueChanged.AddListener(_ => OnChangedMusicVolume());
         sliderSound?.OnValueChanged.AddListener(_ => OnChangedSoundVolume());
         toggleVibration?.OnValueChanged.AddListener(_ => OnChangedToggle());
+        comfort ??= Runtime.Services.Get<ComfortSettings>();
+        toggleReduceMotion?.OnValueChanged.AddListener(on => ChangeComfort(on, large: false));
+        toggleLargeText?.OnValueChanged.AddListener(on => ChangeComfort(on, large: true));
     }
 
     protected override void OnEnable()
@@ -122,6 +135,11 @@ public class UIPopupOption : UIPopupBase
         noteVibration?.SetActive(!vibrates);
         sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
         sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
+        if (comfort is not null)
+        {
+            ButtonToggle.SetQuietly(toggleReduceMotion, comfort.ReduceMotion);
+            ButtonToggle.SetQuietly(toggleLargeText, comfort.LargeText);
+        }
         RefreshIcon(iconMusic, sliderMusic);
         RefreshIcon(iconSound, sliderSound);
         RefreshAntiAliasing();
@@ -177,10 +195,19 @@ public class UIPopupOption : UIPopupBase
         if (toggleVibration is null || !CanVibrate) return;
         var old = prefs.CheckVibration(true);
         prefs.SetVibration(toggleVibration.IsOn);
-        if (old != toggleVibration.IsOn) gm?.gameSound?.PlaySound(SoundType.UI_02);
+        if (old != toggleVibration.IsOn) gameSound?.PlaySound(SoundType.UI_02);
         if (!toggleVibration.IsOn) return;
         gm?.Vibrate(0);
         Log.Info("Vibration!");
+    }
+
+    /// <summary>"Reduce motion" or "Large text" switched: stored at once, and larger text shows at once.</summary>
+    private void ChangeComfort(bool on, bool large)
+    {
+        if (comfort is null) return;
+        if (large) comfort.LargeText = on;
+        else comfort.ReduceMotion = on;
+        gameSound?.PlaySound(SoundType.UI_02);
     }
 
     /// <summary>Steps through the languages by <paramref name="offset"/>, wrapping at both ends, and relabels everything.</summary>
@@ -216,7 +243,7 @@ public class UIPopupOption : UIPopupBase
         if (!flagInitialized || InputUtils.IsScreenPressed(Runtime.Input, -1)) return;
         if (!flagPlayMusic && !flagPlaySound) return;
         Prefs.Save();
-        var sound = gm?.gameSound;
+        var sound = gameSound;
         if (flagPlayMusic)
         {
             flagPlayMusic = false;

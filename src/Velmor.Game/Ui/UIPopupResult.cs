@@ -10,6 +10,8 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Collections;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Ui;
@@ -23,6 +25,12 @@ namespace Velmor.Game.Ui;
 /// </summary>
 public sealed class UIPopupResult : UIPopupBase
 {
+    /// <summary>The record, the stage, the analytics and the sound of a game over, set by its builder.</summary>
+    public GameDataManager? gameSave;
+    public StageController? stageController;
+    public AnalyticsManager? analytics;
+    public SoundManager? gameSound;
+
     public const string NewRecordState = "NewRecordStart";
 
     /// <summary>The result event's theme: whether the run set a new best.</summary>
@@ -91,11 +99,11 @@ public sealed class UIPopupResult : UIPopupBase
             rootCharacter?.SetActive(false);
             return;
         }
-        var stage = (gm?.stageController?.CurrentStage ?? 0) + 1;
-        gm?.analytics?.OnGameover(stage);
+        var stage = (stageController?.CurrentStage ?? 0) + 1;
+        analytics?.OnGameover(stage);
         Prefs.SetInt(PrefsKey.ShareStageNo, stage);
         Refresh();
-        gm?.gameSound?.PlaySound(SoundType.IN_09);
+        gameSound?.PlaySound(SoundType.IN_09);
     }
 
     /// <summary>Activates or hides the character; on showing it plays its result animation.</summary>
@@ -110,7 +118,7 @@ public sealed class UIPopupResult : UIPopupBase
     {
         var isNew = Prefs.GetInt(PrefsKey.ResultNewRecord, 0) > 0;
         ShowBanner(isNew);
-        gm?.analytics?.ResultLogEvent(ThemaNewRecord, isNew);
+        analytics?.ResultLogEvent(ThemaNewRecord, isNew);
         if (isNew) animNewRecord?.Play(NewRecordState);
         Prefs.SetInt(PrefsKey.ResultNewRecord, 0);
     }
@@ -127,8 +135,8 @@ public sealed class UIPopupResult : UIPopupBase
     /// <summary>Shows the stage reached, the best stage, their rank titles and the character in its current skin.</summary>
     public void Refresh()
     {
-        var best = gm?.gameSave?.NowData.RecordPlay.bestRecord ?? 0;
-        recordStageNo = (gm?.stageController?.CurrentStage ?? 0) + 1;
+        var best = gameSave?.NowData.RecordPlay.bestRecord ?? 0;
+        recordStageNo = (stageController?.CurrentStage ?? 0) + 1;
         recordBestStageNo = best + 1;
         RefreshCharacter();
         ShowBanner(false);

@@ -20,6 +20,8 @@ namespace Velmor.Game.Ui;
 /// </summary>
 public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
 {
+    public SoundManager? gameSound;
+
     public const string AnimScrollOpen = "Open";
     public const string AnimScrollClose = "Close";
 
@@ -111,7 +113,7 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
     {
         if (!IsDisplay) return;
         recordID = id;
-        gm?.gameSound?.PlaySound(SoundType.UI_03);
+        gameSound?.PlaySound(SoundType.UI_03);
         analytics?.OnSkinSelected(ctrl?.GetSkinName(id) ?? "");
         foreach (var cell in listItem) cell.CheckSelected(id);
         RefreshWear();

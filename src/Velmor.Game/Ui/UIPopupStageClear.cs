@@ -11,6 +11,8 @@ using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Collections;
 using Velmor.Game.Config;
+using Velmor.Game.Map;
+using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Ui;
@@ -25,6 +27,13 @@ namespace Velmor.Game.Ui;
 /// </summary>
 public sealed class UIPopupStageClear : UIPopupBase
 {
+    /// <summary>The record, the stage, the analytics, the missions and the sound of a clear, set by its builder.</summary>
+    public GameDataManager? gameSave;
+    public StageController? stageController;
+    public AnalyticsManager? analytics;
+    public MissionController? mission;
+    public SoundManager? gameSound;
+
     public const string PlacementDoubleCoin = "double_result";
     public const string PresentDefault = "Default";
     public const string PresentGet = "Get";
@@ -92,7 +101,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>The opening animation has shown the final coins: the present, if any, is decided.</summary>
     public bool IsOpeningDone { get; private set; }
 
-    private GameData? Save => gm?.gameSave?.NowData;
+    private GameData? Save => gameSave?.NowData;
 
     private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
@@ -146,10 +155,10 @@ public sealed class UIPopupStageClear : UIPopupBase
         canClick = true;
         buttonDouble?.SetEnable(true);
 
-        var stageNo = (gm?.stageController?.CurrentStage ?? 0) + 1;
-        gm?.analytics?.StageClearLogEvent(stageNo);
+        var stageNo = (stageController?.CurrentStage ?? 0) + 1;
+        analytics?.StageClearLogEvent(stageNo);
         SetTranslated(textStageNo, translateStageNo, stageNo);
-        gm?.mission?.CheckMissionStageClear(stageNo);
+        mission?.CheckMissionStageClear(stageNo);
         if (Save?.RecordPlay is { } play && stageNo >= play.bestRecord + 1)
         {
             play.bestRecord = stageNo;
@@ -212,7 +221,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>Counts the coin line up from 0 to the stage's coins over <paramref name="dt"/> seconds.</summary>
     public void CountReward(float dt)
     {
-        gm?.gameSound?.PlaySound(SoundType.UI_06);
+        gameSound?.PlaySound(SoundType.UI_06);
         Scene.Tweens.Kill(textReward);
         Scene.Tweens.Value(rewardFromTo.X, rewardFromTo.Y, dt, v => ShowReward((int)v))
             .SetEase(rewardAnimCurve)
@@ -222,7 +231,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>Fills the gauge from the old to the new points over <paramref name="dt"/> seconds.</summary>
     public void TweenGauge(float dt)
     {
-        gm?.gameSound?.PlaySound(SoundType.UI_04);
+        gameSound?.PlaySound(SoundType.UI_04);
         Scene.Tweens.Kill(gauge);
         Scene.Tweens.Value(gaugeFromTo.X, gaugeFromTo.Y, dt, ShowGauge)
             .SetEase(gaugeAnimCurve)
@@ -264,7 +273,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (!flagGotReward && val >= hi)
         {
             flagGotReward = true;
-            gm?.gameSound?.PlaySound(SoundType.UI_05);
+            gameSound?.PlaySound(SoundType.UI_05);
             ShowPresentAnim(true);
         }
         lastRatio = gauge?.Value ?? 0f;

@@ -28,7 +28,11 @@ public static class GameProcess
     /// Runs the game with <paramref name="args"/>, on <paramref name="display"/> when given
     /// (else with no display at all), and fails the test when it outlasts <paramref name="limit"/>.
     /// </summary>
-    public static GameRun Run(VirtualDisplay? display, TimeSpan limit, params string[] args)
+    public static GameRun Run(VirtualDisplay? display, TimeSpan limit, params string[] args) =>
+        RunWith(new Dictionary<string, string>(), display, limit, args);
+
+    /// <summary>As <see cref="Run"/>, with <paramref name="environment"/> set for the game (the region check's address among them).</summary>
+    public static GameRun RunWith(IReadOnlyDictionary<string, string> environment, VirtualDisplay? display, TimeSpan limit, params string[] args)
     {
         // The first start's region check asks a local server that answers "outside the EEA", so no run waits for the network.
         using var outside = LocalHttpServer.Answering("{\"is_request_in_eea_or_unknown\":false}");
@@ -36,6 +40,7 @@ public static class GameProcess
         if (display is not null) start.Environment["DISPLAY"] = display.Name;
         else start.Environment.Remove("DISPLAY");
         start.Environment[PrivacyConfigData.EeaUrlVariable] = outside.Address;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(FindGame());
         foreach (var a in args) start.ArgumentList.Add(a);
         return Finish(start, limit, args);

@@ -95,10 +95,32 @@ public class HostOptionsTests
     [InlineData("--watch", "--record", "run.txt")]
     [InlineData("--version", "--headless")]
     [InlineData("stray")]
+    [InlineData("--from", "0")]
+    [InlineData("--from", "1,,11")]
+    [InlineData("--paths", "c")]
+    [InlineData("--buy", "some")]
+    [InlineData("--levels", "attack=100")]
+    [InlineData("--levels", "speed=2")]
+    [InlineData("--levels", "attack")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_balance_reports_starts_forks_shopping_and_levels_are_read_with_their_defaults()
+    {
+        Assert.True(HostOptions.TryParse(["--balance-report", "out"], out var plain, out var error), error);
+        Assert.Equal([1], plain.Balance.From);
+        Assert.Equal((0, false, true), (plain.Balance.ForkPath, plain.Balance.Buy, plain.Balance.Levels.None));
+
+        Assert.True(HostOptions.TryParse(["--balance-report", "out", "--from", "1,11,21,11", "--paths", "B", "--buy", "all", "--levels", "attack=5,defense=3"], out var o, out error), error);
+        Assert.Equal([1, 11, 21], o.Balance.From);
+        Assert.Equal((2, true), (o.Balance.ForkPath, o.Balance.Buy));
+        Assert.Equal(new Balance.UpgradeLevels(5, 3, 0), o.Balance.Levels);
+        Assert.True(HostOptions.TryParse(["--paths", "a"], out var a, out _));
+        Assert.Equal(1, a.Balance.ForkPath);
     }
 
     [Fact]

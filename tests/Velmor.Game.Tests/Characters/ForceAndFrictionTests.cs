@@ -11,16 +11,31 @@ public class ForceAndFrictionTests
     [InlineData(1f, 2f, 0f)]
     [InlineData(1.5f, 2f, 5f)]
     [InlineData(2f, 0.5f, 2.5f)]
-    public void ExtraPushesActOnlyAboveAForceOfOne(float force, float impulse, float magnitude)
+    public void The_players_extra_push_acts_only_above_a_force_of_one(float force, float impulse, float magnitude)
+    {
+        var dir = Vector3.Normalize(new Vector3(3f, -4f, 0f));
+
+        var onEnemy = EnemyController.PlayerPush(dir, force, impulse);
+
+        Assert.Equal(magnitude, onEnemy.Length(), 4);
+        if (magnitude > 0f) Assert.Equal(new Vector2(dir.X, dir.Y), Vector2.Normalize(onEnemy));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 2f, 5f)]
+    [InlineData(1f, 2f, 0f)]
+    // Below 1 the defence holds the ball against the hit, at most 7.2 × 5 per unit of impulse.
+    [InlineData(0.5f, 2f, -5f)]
+    [InlineData(-4f, 1f, -25f)]
+    [InlineData(-20f, 1f, -36f)]
+    public void The_enemies_push_adds_to_the_hit_above_a_force_of_one_and_holds_against_it_below(float force, float impulse, float along)
     {
         var dir = Vector3.Normalize(new Vector3(3f, -4f, 0f));
 
         var onPlayer = PlayerController.EnemyPush(dir, force, impulse);
-        var onEnemy = EnemyController.PlayerPush(dir, force, impulse);
 
-        Assert.Equal(magnitude, onPlayer.Length(), 4);
-        Assert.Equal(magnitude, onEnemy.Length(), 4);
-        if (magnitude > 0f) Assert.Equal(new Vector2(dir.X, dir.Y), Vector2.Normalize(onPlayer));
+        Assert.Equal(along, Vector2.Dot(onPlayer, new Vector2(dir.X, dir.Y)), 4);
+        Assert.Equal(MathF.Abs(along), onPlayer.Length(), 4);
     }
 
     [Theory]

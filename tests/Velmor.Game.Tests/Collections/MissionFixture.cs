@@ -27,12 +27,13 @@ internal sealed class MissionFixture : IDisposable
             Save = scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
             Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
             Skins.config = new SkinConfigData { SkinFileText = $$"""{"skins": [{{skins}}]}""" };
-            scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+            var analytics = scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
             Missions = scene.CreateObject("MissionController").AddComponent<MissionController>();
             Missions.config = new DeepLinkConfigData();
             Missions.jsonFile = $$"""{"missions": [{{string.Join(",", missions)}}]}""";
             Missions.skin = Skins;
             Missions.gameSave = Save;
+            Missions.analytics = analytics;
         });
         _runtime.LoadScene("Missions");
         Skins.OnInitialize();

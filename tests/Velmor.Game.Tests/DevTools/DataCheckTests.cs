@@ -42,6 +42,7 @@ public sealed class DataCheckTests : IDisposable
         { "map_first1", n => n["path_0"]![2]!["waves"]![0]!["enemies"]![0]!["time"] = 2, "the first wave of a story stage must spawn at once" },
         { "map6", n => n.AsObject().Remove("path_b"), "the fork has one path only" },
         { "map9", n => { n.AsObject().Remove("path_a"); n.AsObject().Remove("path_b"); }, "the common path ends without a fork" },
+        { "map11", n => { n["stage_min"] = 30; n["stage_max"] = 20; }, "stage_min 30 and stage_max 20 must be 0 (open)" },
     };
 
     [Theory]
@@ -168,7 +169,8 @@ public sealed class DataCheckTests : IDisposable
         { "config/map.json", n => n["StageGrounds"]![1]!["texture"] = "Textures/Stage/GroundLava", "StageGrounds[1].texture", "is not a ground texture of the game" },
         { "config/map.json", n => n["stageMaterialBoss"] = "Materials/Stage/Gold", "stageMaterialBoss", "is not a stage material of the game" },
         { "config/sound.json", n => n["SoundTable"]![3] = "IN_99", "SoundTable[3]", "'IN_99' is not a sound of the game" },
-        { "skins.json", n => n["skins"]![2]!["id"] = n["skins"]![1]!["id"]!.GetValue<int>(), "skin id", "is listed more than once" },
+        { "config/shop.json", n => n["UpgradeItems"]!.AsArray().RemoveAt(1), "UpgradeItems", "has no row for" },
+        { "skins.json", n => n["skins"]![2]!["id"] = n["skins"]![1]!["id"]!.GetValue<int>(), "skins[2].id", "is listed more than once (first at skins[1])" },
         { "config/sound.json", n => n["MusicTable"] = new JsonArray("KK_01"), "MusicTable", "has 1 entries but the game plays 2 songs" },
         { "localization/English.json", n => n["BestRecord"] = new string('x', 1_000_000), "BestRecord", "the text has 1000000 characters, more than 2000" },
     };
@@ -219,7 +221,9 @@ public sealed class DataCheckTests : IDisposable
 
         // An unreadable map file is also reported on the configuration that names it.
         var problem = Assert.Single(result.Problems, p => p.Path == file);
-        Assert.Equal(key, problem.Field);
+        Assert.Contains(key, problem.Message);
+        // A key with a space is a kind of entry, not a key path: the problem then concerns the whole file.
+        Assert.Equal(key.Contains(' ') ? "" : key, problem.Field);
         Assert.Contains(expected, problem.Message);
     }
 

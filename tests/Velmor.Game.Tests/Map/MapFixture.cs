@@ -35,10 +35,11 @@ internal sealed class MapFixture
     }
 
     /// <summary>A part JSON with paths of the given lengths; every stage is a plain battle labelled <paramref name="label"/>.</summary>
-    public static string Part(int l0, int la = 0, int lb = 0, float? maxStages = null, bool shop = false, string label = "ordinary")
+    public static string Part(int l0, int la = 0, int lb = 0, float? maxStages = null, bool shop = false, string label = "ordinary", int stageMin = 0, int stageMax = 0)
     {
         var json = new StringBuilder("{");
         json.Append(CultureInfo.InvariantCulture, $"\"max_stages\": {maxStages ?? l0 + Math.Max(la, lb)}, \"has_shop\": {(shop ? 1 : 0)}, \"path_a_type\": \"{label}\"");
+        json.Append(CultureInfo.InvariantCulture, $", \"stage_min\": {stageMin}, \"stage_max\": {stageMax}");
         AppendPath(json, "path_0", l0);
         AppendPath(json, "path_a", la);
         AppendPath(json, "path_b", lb);

@@ -152,4 +152,29 @@ public class MapLayoutTests
         Assert.Equal(1, layout.ListID[0]);
         Assert.Equal([1, 1, 2, 3], layout.ListID.Order());
     }
+
+    [Fact]
+    public void Each_part_begins_at_a_stage_its_range_is_made_for_whatever_the_shuffle_and_the_start()
+    {
+        // Four-stage parts: two made for the first stages, two for stage 9 on; map first is five stages.
+        var fixture = new MapFixture(lowId: 1, highId: 4).With("map_first1", MapFixture.Part(3, 2, 2, shop: true));
+        foreach (var (id, min, max) in new[] { (1, 9, 0), (2, 0, 8), (3, 9, 0), (4, 0, 8) })
+        {
+            fixture.With($"map{id}", MapFixture.Part(2, 2, 2, shop: true, stageMin: min, stageMax: max));
+        }
+
+        var layout = fixture.Layout(seed: 3);
+        layout.ListID.Clear();
+        layout.ListID.AddRange([1, 3, 2, 4]);
+        layout.Setup(false);
+
+        // After the first part (stages 1-5) stage 6 takes an early part, though two late ones came first in
+        // the shuffle; from stage 10 on the late ones fit, in shuffled order, and the early one left comes last.
+        Assert.Equal([1, 2, 1, 3, 4], layout.ListID);
+
+        // A start at stage 11 takes a part made for it first.
+        layout.GoToStage(10);
+        Assert.True(layout.ListID[0] is 1 or 3, string.Join(",", layout.ListID));
+        Assert.Equal(4, layout.ListID.Count);
+    }
 }

@@ -188,7 +188,7 @@ public class OptionPopupTests
         var option = Open(game);
         var ui = game.Game.gameUI!;
 
-        Fingers.Tap(game, option.Transform.Find("ButtonCustomsData")!.GameObject);
+        Fingers.Tap(game, option.Transform.Find("RowButtons/ButtonCustomsData")!.GameObject);
         game.Run(0.6f);
         var data = ui.PopupIDCollect!;
         Assert.True(data.IsDisplay);

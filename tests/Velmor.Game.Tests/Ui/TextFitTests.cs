@@ -6,16 +6,20 @@ namespace Velmor.Game.Tests.Ui;
 public class TextFitTests
 {
     [Theory]
-    [InlineData("English")]
-    [InlineData("Japanese")]
-    public void EveryLabelOfEveryScreenFitsItsBox(string language)
+    [InlineData("English", false)]
+    [InlineData("Japanese", false)]
+    [InlineData("English", true)]
+    [InlineData("Japanese", true)]
+    public void EveryLabelOfEveryScreenFitsItsBox(string language, bool largeText)
     {
         using var game = new GameHarness(configure: runtime => runtime.Services.Get<LocalizationService>()!.SetLanguage(language));
+        game.Runtime.Services.Get<Velmor.Game.Persistence.ComfortSettings>()!.LargeText = largeText;
         game.Run(0.2f);
         Assert.Equal(language, game.Runtime.Services.Get<LocalizationService>()!.CurrentLanguage);
 
         var localization = game.Runtime.Services.Get<LocalizationService>()!;
         var misfits = new List<string>();
+        var (labels, grown) = (0, 0);
         foreach (var text in game.Scene.FindComponents<Text>(includeInactive: true))
         {
             // A label that has not been shown yet still holds its key.
@@ -24,6 +28,8 @@ public class TextFitTests
             var box = rect.Rect;
             if (box.Width <= 0f || box.Height <= 0f) continue;
             var layout = text.GetLayout();
+            labels++;
+            if (layout.Glyphs.Count > 0 && layout.Glyphs[0].Size > text.FontSize * 1.05f) grown++;
             // Half a pixel of rounding is allowed.
             if (layout.Width > box.Width + 0.5f || layout.Height > box.Height + 0.5f)
             {
@@ -32,6 +38,9 @@ public class TextFitTests
         }
 
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+        // Large text grows the labels that have room; without it none is larger than designed.
+        if (largeText) Assert.True(grown > labels / 2, $"only {grown} of {labels} labels grew");
+        else Assert.Equal(0, grown);
     }
 
     private static string Path(Text text)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Characters.Presentation;
 
@@ -44,8 +45,12 @@ public sealed class ShakeableTransform : Component
         seed = Runtime.Random.Value;
     }
 
-    /// <summary>Adds <paramref name="stress"/> to the trauma, which stays within 0 to 1.</summary>
-    public void StartShake(float stress) => trauma = Math.Clamp(trauma + stress, 0f, 1f);
+    /// <summary>Adds <paramref name="stress"/> to the trauma, which stays within 0 to 1; a quarter of it with reduced motion.</summary>
+    public void StartShake(float stress)
+    {
+        if (Runtime.Services.Get<ComfortSettings>() is { ReduceMotion: true }) stress *= ComfortSettings.ShakeScale;
+        trauma = Math.Clamp(trauma + stress, 0f, 1f);
+    }
 
     protected override void Update()
     {

@@ -2,6 +2,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
 using Velmor.Game.Audio;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.DevTools;
@@ -35,6 +36,9 @@ public static class GameBootstrap
         }
         var prefs = saves is null ? new PreferenceStore() : new PreferenceStore(Path.Combine(saves, PreferencesFile));
         runtime.Services.Register(prefs);
+        var textScale = new TextScale();
+        runtime.Services.Register(textScale);
+        runtime.Services.Register(new ComfortSettings(prefs, textScale));
         var saveSettings = SaveConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(saveSettings);
         if (saves is not null)

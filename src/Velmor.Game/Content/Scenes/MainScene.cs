@@ -73,6 +73,7 @@ public static class MainScene
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
+        skins.stageController = stage;
         gm.skinController = skins;
         characters.Controller.referee = gm;
         stage.referee = gm;
@@ -86,8 +87,16 @@ public static class MainScene
         gm.review = Controller<DirectReview>(scene, "DirectReview");
         gm.eea = scene.Runtime.Services.Get<CheckEEA>();
         gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        gm.mission.skin = skins;
+        gm.mission.gameSave = save;
+        gm.mission.upgrade = upgrade;
+        gm.mission.analytics = gm.analytics;
+        skins.analytics = gm.analytics;
+        ui.analytics = gm.analytics;
+        ui.gameSound = gm.gameSound;
         var ads = Controller<GameAdManager>(scene, "GameAdManager");
         gm.adManager = ads;
+        ui.adManager = ads;
         ads.analytics = gm.analytics;
         ads.gameSound = gm.gameSound;
         gm.analytics.isNetReachable = () => ads.IsNetReachable;
@@ -100,6 +109,16 @@ public static class MainScene
             if (state is null) continue;
             state.gm = gm;
             state.gameUI = ui;
+            state.stageController = stage;
+            state.characterController = characters.Controller;
+            state.gameSave = save;
+            state.gameSound = gm.gameSound;
+            state.gameEffect = gm.gameEffect;
+            state.skinController = skins;
+            state.mission = gm.mission;
+            state.analytics = gm.analytics;
+            state.adManager = ads;
+            state.review = gm.review;
         }
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
@@ -123,7 +142,16 @@ public static class MainScene
         StoryAssembly.Build(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!, gm);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
         ShopCounter.Build(scene, shop, shopConfig, upgrade);
-        foreach (var item in shop.items) item.gm = gm;
+        foreach (var item in shop.items)
+        {
+            item.gm = gm;
+            item.gameSave = gm.gameSave;
+            item.stageController = gm.stageController;
+            item.gameUI = gm.gameUI;
+            item.analytics = gm.analytics;
+            item.gameEffect = gm.gameEffect;
+            item.upgrade = upgrade;
+        }
     }
 
     private static T Controller<T>(Scene scene, string name) where T : Component, new() =>

@@ -46,6 +46,7 @@ internal static class CollectionPopups
 
         var skin = SkinListPopup.Build(scene, canvas.Transform, gm.skinController!, gm.skinController!.config!);
         skin.notification = title.skinNotification;
+        skin.gameSound = ui.gameSound;
         var mission = MissionListPopup.Build(scene, canvas.Transform, missions, manager, links);
         mission.notification = title.missionNotification;
         var id = IDCollectPopup.Build(scene, canvas.Transform, privacy, ui.popupRequest);

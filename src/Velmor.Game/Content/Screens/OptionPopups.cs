@@ -44,6 +44,7 @@ internal static class OptionPopups
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
         popup.config = privacy;
+        popup.gameSound = ui.gameSound;
         popup.onSprite = SpriteNames.IconSound;
         popup.offSprite = SpriteNames.IconSoundOff;
         Label(scene, "Title", card.Transform, "OptionTitle", 76f, Ink, Top, new Vector2(0f, -56f), new Vector2(600f, 110f));
@@ -51,32 +52,37 @@ internal static class OptionPopups
 
         var y = -185f;
         (popup.sliderMusic, popup.iconMusic) = VolumeRow(scene, card.Transform, "RowMusic", "OptionMusic", SpriteNames.IconMusic, y);
-        y -= 195f;
+        y -= 186f;
         (popup.sliderSound, popup.iconSound) = VolumeRow(scene, card.Transform, "RowSound", "OptionSound", SpriteNames.IconSound, y);
-        y -= 195f;
-        var vibration = Row(scene, card.Transform, "RowVibration", y, 120f);
-        RowLabel(scene, vibration, "OptionVibration", SpriteNames.IconVibration);
-        popup.toggleVibration = UiControls.Switch(scene, "Switch", vibration.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
+        y -= 186f;
+        popup.toggleVibration = SwitchRow(scene, card.Transform, "RowVibration", "OptionVibration", SpriteNames.IconVibration, y);
         // Between the row's name and the switch, on two lines.
-        popup.noteVibration = Label(scene, "NoteVibration", vibration.Transform, "OptionVibrationNone", 26f, new Color(0.45f, 0.48f, 0.56f),
-            new Vector2(1f, 0.5f), new Vector2(-335f, 0f), new Vector2(250f, 110f), TextAnchor.MiddleRight, bold: false).GameObject;
-        y -= 135f;
+        popup.noteVibration = Label(scene, "NoteVibration", popup.toggleVibration.Transform.Parent!, "OptionVibrationNone", 26f, new Color(0.45f, 0.48f, 0.56f),
+            new Vector2(1f, 0.5f), new Vector2(-335f, 0f), new Vector2(250f, 100f), TextAnchor.MiddleRight, bold: false).GameObject;
+        y -= 122f;
+        popup.toggleReduceMotion = SwitchRow(scene, card.Transform, "RowReduceMotion", "OptionReduceMotion", null, y);
+        y -= 122f;
+        popup.toggleLargeText = SwitchRow(scene, card.Transform, "RowLargeText", "OptionLargeText", null, y);
+        y -= 122f;
         var language = StepperRow(scene, card.Transform, "RowLanguage", "OptionLanguage", y, out var previous, out var next);
         previous.OnClick.AddListener(() => popup.SwitchLanguage(-1));
         next.OnClick.AddListener(() => popup.SwitchLanguage(1));
         popup.textLanguage = language;
-        y -= 135f;
+        y -= 122f;
         var smoothing = StepperRow(scene, card.Transform, "RowAntiAliasing", "OptionAntiAliasing", y, out var fewer, out var more);
         fewer.OnClick.AddListener(() => popup.SwitchAntiAliasing(-1));
         more.OnClick.AddListener(() => popup.SwitchAntiAliasing(1));
         popup.textAntiAliasing = smoothing;
-        y -= 155f;
+        y -= 138f;
 
+        // Three buttons side by side: the licences, the support mail and what the game keeps of the player.
         var buttons = Rect(scene, "RowButtons", card.Transform, Top, new Vector2(0f, y), new Vector2(RowWidth, 130f));
-        var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Center, new Vector2(-215f, 0f), new Vector2(400f, 120f), "OptionLicense", 46f);
+        var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Center, new Vector2(-290f, 0f), new Vector2(275f, 120f), "OptionLicense", 42f);
         licenses.OnClick.AddListener(ui.ShowLicense);
-        var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Center, new Vector2(215f, 0f), new Vector2(400f, 120f), "OptionContact", 46f);
+        var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Center, new Vector2(0f, 0f), new Vector2(275f, 120f), "OptionContact", 42f);
         contact.OnClick.AddListener(() => privacy.SendMail(PrivacyConfigData.SupportMail));
+        var data = Button(scene, "ButtonCustomsData", buttons.Transform, Sky, Center, new Vector2(290f, 0f), new Vector2(275f, 120f), "IDTitle", 42f);
+        data.OnClick.AddListener(popup.OnClickCustomsData);
         y -= 140f;
         if (insideEEA)
         {
@@ -84,9 +90,7 @@ internal static class OptionPopups
             choices.OnClick.AddListener(ui.ShowSecondGDPR);
             y -= ChoicesRowHeight;
         }
-        var data = Button(scene, "ButtonCustomsData", card.Transform, Sky, Top, new Vector2(0f, y), new Vector2(830f, 120f), "IDTitle", 46f);
-        data.OnClick.AddListener(popup.OnClickCustomsData);
-        y -= 150f;
+        y -= 5f;
         popup.textTerms = UiControls.LinkText(scene, "Terms", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
         y -= 85f;
         popup.textPrivacy = UiControls.LinkText(scene, "Privacy", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);
@@ -97,10 +101,18 @@ internal static class OptionPopups
         return popup;
     }
 
+    /// <summary>A row with its name and an on/off switch at its right, the switch returned.</summary>
+    private static Toggle SwitchRow(Scene scene, Transform card, string name, string key, string? icon, float y)
+    {
+        var row = Row(scene, card, name, y, 116f);
+        RowLabel(scene, row, key, icon, icon is null ? 560f : 460f);
+        return UiControls.Switch(scene, "Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
+    }
+
     /// <summary>A row with its name, a value between two round arrows, and the value's text returned.</summary>
     private static Text StepperRow(Scene scene, Transform card, string name, string key, float y, out Button previous, out Button next)
     {
-        var row = Row(scene, card, name, y, 120f);
+        var row = Row(scene, card, name, y, 116f);
         RowLabel(scene, row, key, null);
         previous = IconButton(scene, "ButtonPrevious", row.Transform, SpriteNames.IconPlay, Sky, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), 96f);
         // The play triangle turned round points back.
@@ -116,7 +128,7 @@ internal static class OptionPopups
         return row;
     }
 
-    private static void RowLabel(Scene scene, RectTransform row, string key, string? icon)
+    private static void RowLabel(Scene scene, RectTransform row, string key, string? icon, float width = 330f)
     {
         var left = 30f;
         if (icon is not null)
@@ -124,7 +136,7 @@ internal static class OptionPopups
             Image(scene, "Icon", row.Transform, icon, Sky, Left, new Vector2(left, 0f), new Vector2(80f, 80f));
             left += 100f;
         }
-        Label(scene, "Label", row.Transform, key, 48f, Ink, Left, new Vector2(left, 0f), new Vector2(330f, 90f), TextAnchor.MiddleLeft);
+        Label(scene, "Label", row.Transform, key, 48f, Ink, Left, new Vector2(left, 0f), new Vector2(width, 90f), TextAnchor.MiddleLeft);
     }
 
     /// <summary>A volume row: its name over a slider with the on/off speaker at its left.</summary>

@@ -36,6 +36,10 @@ public static class ResultPopup
         restart.OnClick.AddListener(over.OnClickRestart);
         var t = popup.Transform;
         popup.skin = skins;
+        popup.gameSave = over.gameSave;
+        popup.stageController = over.stageController;
+        popup.analytics = over.analytics;
+        popup.gameSound = over.gameSound;
 
         // From the top: heading, the new-record ribbon, the stage reached, its caption and rank, the
         // character, the best record; each in a band of its own so the ribbon never sits on a line.

@@ -65,6 +65,11 @@ public static class SkinRewardPopups
         coinPopup.CallbackOnClose.AddListener(state.CheckKingBattle);
 
         state.popupStageClear = clear;
+        clear.gameSave = state.gameSave;
+        clear.stageController = state.stageController;
+        clear.analytics = state.analytics;
+        clear.mission = state.mission;
+        clear.gameSound = state.gameSound;
         state.popupKingClear = king;
         state.popupRewardSkin = skinPopup;
         state.popupRewardCoin = coinPopup;
@@ -165,6 +170,7 @@ public static class SkinRewardPopups
         var spin = rays.GameObject.AddComponent<TweenRotate>();
         spin.timeInterval = secondsPerTurn;
         spin.useUnScaledTime = true;
+        rays.GameObject.AddComponent<ReducedMotion>();
     }
 
     // A row of little stars drifting across the card between the title and the reward.

@@ -43,6 +43,7 @@ public static class StoryScreen
         tap.IsMain = true;
         var flash = Image(Stretch(scene, "Flash", dialog.Transform), SpriteNames.White, new Color(1f, 0.97f, 0.85f, 0.85f));
         flash.GameObject.AddComponent<CanvasGroup>();
+        flash.GameObject.AddComponent<ReducedMotion>();
         flash.GameObject.SetActive(false);
 
         var popup = BuildBox(scene, dialog.Transform, state);
@@ -53,6 +54,7 @@ public static class StoryScreen
         popup.characterController = gm.characterController;
         popup.skin = gm.skinController;
         popup.gameEffect = gm.gameEffect;
+        popup.gameSound = gm.gameSound;
         popup.localization = scene.Runtime.Services.Get<LocalizationService>();
         popup.objKingCamera = KingCamera(scene, popup.Transform);
         AddKingEntrance(popup, flash.GameObject);
