@@ -8,16 +8,19 @@ namespace Velmor.Game.Characters;
 /// The forgiving edge of a first lesson: near the rim of the stage the player's ball loses its
 /// outward speed, as on a gentle rise, so a drag that overshoots stops the ball at the edge while
 /// the enemy it hit goes on into the water. While the ball is pushing an enemy it is not braked,
-/// so an enemy at the edge can still be shoved off; a drag that goes on over the edge still takes
-/// the ball with it. Only on a round stage, and only while the ball takes drags.
+/// so an enemy at the edge can still be shoved off; a fast drag that goes on over the edge still
+/// takes the ball with it. Only on a round stage, and only while the ball takes drags.
 /// </summary>
 public sealed class EdgeBrake : Component
 {
     /// <summary>How far inside the edge the braking starts, in world units.</summary>
     public const float Band = 1.4f;
 
-    /// <summary>Outward speed taken off per second within the band, in world units per second.</summary>
-    public const float Deceleration = 22f;
+    /// <summary>
+    /// Outward speed taken off per second within the band, in world units per second: more than
+    /// the keys' finger gives, so a key held toward the water stops the ball at the rim.
+    /// </summary>
+    public const float Deceleration = 60f;
 
     public PlayerController? player;
 

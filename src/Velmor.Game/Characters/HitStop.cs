@@ -17,21 +17,30 @@ public sealed class HitStop
     /// <summary>Steps a hard hit holds them.</summary>
     public const int StrongSteps = 4;
 
+    /// <summary>Steps after a hold during which no new one starts: balls that keep meeting are never held on and on.</summary>
+    public const int RestSteps = 12;
+
     private int _steps;
     private bool _holding;
     private Vector2 _velocity;
     private float _angularVelocity;
+    private int _rest;
 
     public bool IsHolding => _steps > 0 || _holding;
 
     /// <summary>Holds the ball still for the next <paramref name="steps"/> physics steps; a longer hold already running stays.</summary>
-    public void Start(int steps) => _steps = Math.Max(_steps, steps);
+    public void Start(int steps)
+    {
+        if (_rest > 0 && !_holding) return;
+        _steps = Math.Max(_steps, steps);
+    }
 
     /// <summary>Forgets any hold (a ball made again for a new fight).</summary>
     public void Clear()
     {
         _steps = 0;
         _holding = false;
+        _rest = 0;
     }
 
     /// <summary>
@@ -40,6 +49,7 @@ public sealed class HitStop
     /// </summary>
     public void Step(Rigidbody2D? body)
     {
+        if (_rest > 0) _rest--;
         if (body is null || !IsHolding) return;
         if (body.IsKinematic)
         {
@@ -60,5 +70,6 @@ public sealed class HitStop
         body.Velocity = _velocity;
         body.AngularVelocity = _angularVelocity;
         _holding = false;
+        _rest = RestSteps;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.Engine.Input;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
 using Velmor.Game.Map;
@@ -11,7 +12,8 @@ public class EdgeBrakeTests
     [InlineData(false, 5f, 0f, true)]
     [InlineData(true, 5f, 0f, false)]
     [InlineData(true, 10f, 0f, false)]
-    [InlineData(true, 5f, 40f, true)]
+    [InlineData(true, 5f, 90f, true)]
+    [InlineData(true, 7f, VirtualFinger.Acceleration, false)]
     public void A_first_lessons_edge_stops_an_overshooting_ball_but_not_one_dragged_on_over_it(bool brake, float speed, float dragOn, bool falls)
     {
         using var fight = new FightScene();

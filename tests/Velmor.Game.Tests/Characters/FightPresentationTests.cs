@@ -82,6 +82,24 @@ public class FightPresentationTests
     }
 
     [Fact]
+    public void Balls_that_keep_meeting_are_not_held_again_until_they_have_moved_a_moment()
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        var stop = player.hitStop;
+
+        stop.Start(HitStop.LightSteps);
+        fight.Steps(HitStop.LightSteps + 1);
+        Assert.False(stop.IsHolding);
+        stop.Start(HitStop.StrongSteps);
+        Assert.False(stop.IsHolding);
+
+        fight.Steps(HitStop.RestSteps);
+        stop.Start(HitStop.StrongSteps);
+        Assert.True(stop.IsHolding);
+    }
+
+    [Fact]
     public void EveryBallGetsASquashPartOnTheModelsPivotWithTheCatalogueSettings()
     {
         using var fight = new FightScene();
