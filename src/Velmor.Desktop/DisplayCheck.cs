@@ -22,8 +22,14 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return NoDisplay;
         try
         {
-            // Null names the display DISPLAY gives; a server that does not answer gives no connection either.
-            if (_probe == IntPtr.Zero) _probe = XOpenDisplay(null);
+            // The window library makes Xlib safe for threads, which an older Xlib needs before any
+            // other call to it; a second call is harmless. Null names the display DISPLAY gives,
+            // and a server that does not answer gives no connection either.
+            if (_probe == IntPtr.Zero)
+            {
+                XInitThreads();
+                _probe = XOpenDisplay(null);
+            }
             return _probe == IntPtr.Zero ? NoDisplay : null;
         }
         catch (DllNotFoundException)
@@ -33,6 +39,8 @@ public static class DisplayCheck
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
+    private static extern int XInitThreads();
 
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 }

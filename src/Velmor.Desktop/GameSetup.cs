@@ -39,7 +39,12 @@ public static class GameSetup
         notices?.AddResource(resources, "Raylib-cs", "Data/licenses/raylib-cs");
         notices?.AddResource(resources, "System.CommandLine", "Data/licenses/system-commandline");
         // The disk's wait stays off the frames; FinishWrites waits for it before the program ends.
-        if (runtime.Services.Get<SavePackage>() is { } package) package.WriteInBackground = true;
+        if (runtime.Services.Get<SavePackage>() is { } package)
+        {
+            package.WriteInBackground = true;
+            // A new game's first save would otherwise derive its key on the frame it saves.
+            package.PrepareWriteKey();
+        }
         if (runtime.Services.Get<PreferenceStore>() is { } preferences) preferences.WriteInBackground = true;
         runtime.LoadScene(recording?.Header.FirstScene ?? FirstScene(options));
         return runtime;

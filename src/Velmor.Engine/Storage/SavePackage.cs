@@ -48,6 +48,9 @@ public sealed partial class SavePackage
     private Task _writes = Task.CompletedTask;
     private DerivedKey? _writeKey;
     private string? _keysPassword;
+    // A key under a fresh salt being derived on a worker for the first save, and the password it is for.
+    private Task<DerivedKey>? _freshKey;
+    private string? _freshKeyPassword;
 
     /// <summary>Keeps files in <paramref name="folder"/> (created on the first save).</summary>
     public SavePackage(string folder, string password)
@@ -70,8 +73,26 @@ public sealed partial class SavePackage
     /// <summary>Key-derivation rounds used for files written from now on.</summary>
     public int Iterations { get; set; } = DefaultIterations;
 
-    /// <summary>Key derivations this package has run; a whole run of the game needs one.</summary>
+    /// <summary>Key derivations this package has run on the caller's thread; a whole run of the game needs one.</summary>
     internal int KeyDerivations { get; private set; }
+
+    /// <summary>
+    /// Starts deriving, on a worker thread, the key a first save seals with when no file opened
+    /// gives one (a new game), so the frame of that save does not spend the derivation's tens of
+    /// milliseconds. A file opened before the first save still gives its key, as without this.
+    /// </summary>
+    public void PrepareWriteKey()
+    {
+        if (_writeKey is not null || _freshKey is not null) return;
+        var password = Password;
+        var iterations = Math.Clamp(Iterations, MinIterations, MaxIterations);
+        _freshKeyPassword = password;
+        _freshKey = Task.Run(() =>
+        {
+            var salt = RandomNumberGenerator.GetBytes(SaltSize);
+            return new DerivedKey(salt, iterations, KeyBytes(password, salt, iterations));
+        });
+    }
 
     public bool Exists(string fileName)
     {
@@ -393,6 +414,7 @@ public sealed partial class SavePackage
     {
         ForgetKeysOfOldPassword();
         if (_writeKey is { } kept && kept.Iterations == iterations) return kept;
+        if (TakeFreshKey(iterations) is { } fresh) return _writeKey = fresh;
         Span<byte> salt = stackalloc byte[SaltSize];
         RandomNumberGenerator.Fill(salt);
         return _writeKey = Derive(salt, iterations);
@@ -409,11 +431,31 @@ public sealed partial class SavePackage
         return Derive(salt, iterations);
     }
 
+    /// <summary>The key derived ahead (waiting for it if needed), when it is for this password and these rounds.</summary>
+    private DerivedKey? TakeFreshKey(int iterations)
+    {
+        if (_freshKey is not { } task) return null;
+        _freshKey = null;
+        var key = task.GetAwaiter().GetResult();
+        if (_freshKeyPassword != Password || key.Iterations != iterations)
+        {
+            CryptographicOperations.ZeroMemory(key.Key);
+            return null;
+        }
+        Keep(key);
+        return key;
+    }
+
     private DerivedKey Derive(ReadOnlySpan<byte> salt, int iterations)
     {
         KeyDerivations++;
-        var key = new DerivedKey(salt.ToArray(), iterations,
-            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password ?? ""), salt, iterations, HashAlgorithmName.SHA256, KeySize));
+        var key = new DerivedKey(salt.ToArray(), iterations, KeyBytes(Password ?? "", salt, iterations));
+        Keep(key);
+        return key;
+    }
+
+    private void Keep(DerivedKey key)
+    {
         if (_keys.Count == KeptKeys)
         {
             // The oldest key goes, unless new files are being sealed with it.
@@ -422,8 +464,10 @@ public sealed partial class SavePackage
             _keys.RemoveAt(drop);
         }
         _keys.Add(key);
-        return key;
     }
+
+    private static byte[] KeyBytes(string password, ReadOnlySpan<byte> salt, int iterations) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KeySize);
 
     private void ForgetKeysOfOldPassword()
     {

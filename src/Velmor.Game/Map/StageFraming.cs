@@ -45,7 +45,6 @@ public sealed class StageFraming : Component
     protected override void Awake()
     {
         vcam ??= GetComponent<VirtualCamera>();
-        stage ??= StageController.Instance;
     }
 
     protected override void OnEnable() => Refresh();

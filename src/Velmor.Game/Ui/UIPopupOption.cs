@@ -195,7 +195,7 @@ public class UIPopupOption : UIPopupBase
         if (comfort is null) return;
         if (large) comfort.LargeText = on;
         else comfort.ReduceMotion = on;
-        gm?.gameSound?.PlaySound(SoundType.UI_02);
+        gameSound?.PlaySound(SoundType.UI_02);
     }
 
     /// <summary>Steps through the languages by <paramref name="offset"/>, wrapping at both ends, and relabels everything.</summary>

@@ -119,6 +119,25 @@ public class SavePackageTests : IDisposable
     }
 
     [Fact]
+    public void A_key_derived_ahead_seals_a_new_games_saves_and_one_for_an_old_password_is_not_used()
+    {
+        var package = Package();
+        package.PrepareWriteKey();
+        package.Save("slot0.dat", Sample(1));
+        package.Save("slot1.dat", Sample(2));
+        Assert.Equal(0, package.KeyDerivations);
+        Assert.Equal(Salt(File.ReadAllBytes(_folder.File("slot0.dat"))).ToArray(), Salt(File.ReadAllBytes(_folder.File("slot1.dat"))).ToArray());
+        Assert.Equal(2, Package().Load<Progress>("slot1.dat")?.coin);
+
+        var changed = Package("before");
+        changed.PrepareWriteKey();
+        changed.Password = "after";
+        changed.Save("slot0.dat", Sample(3));
+        Assert.Equal(1, changed.KeyDerivations);
+        Assert.Equal(3, Package("after").Load<Progress>("slot0.dat")?.coin);
+    }
+
+    [Fact]
     public void A_new_password_setting_seals_under_a_new_salt_and_old_files_no_longer_open()
     {
         var package = Package("first");

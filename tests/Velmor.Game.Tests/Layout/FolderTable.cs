@@ -12,10 +12,19 @@ internal sealed partial class FolderTable
 {
     public const string Heading = "### The Game's folders";
 
-    private FolderTable(Dictionary<string, HashSet<string>> allowed) => Allowed = allowed;
+    private readonly List<(string Folder, string Group)> _groups;
+
+    private FolderTable(Dictionary<string, HashSet<string>> allowed, List<(string Folder, string Group)> groups)
+    {
+        Allowed = allowed;
+        _groups = groups;
+    }
 
     /// <summary>Each folder of the table and the folders it may use, itself among them.</summary>
     public IReadOnlyDictionary<string, HashSet<string>> Allowed { get; }
+
+    /// <summary>The folders of the rows marked <paramref name="group"/> ("hub" or "fight").</summary>
+    public IEnumerable<string> FoldersOf(string group) => _groups.Where(g => g.Group == group).Select(g => g.Folder);
 
     public bool MayUse(string from, string to) => Allowed.TryGetValue(from, out var uses) && uses.Contains(to);
 
@@ -50,7 +59,9 @@ internal sealed partial class FolderTable
             }
             allowed[rows[i].Folder] = uses;
         }
-        return allowed.Count == rows.Count ? new FolderTable(allowed) : throw new FormatException("a folder has two rows");
+        return allowed.Count == rows.Count
+            ? new FolderTable(allowed, rows.Select(r => (r.Folder, r.Group)).ToList())
+            : throw new FormatException("a folder has two rows");
     }
 
     [GeneratedRegex(@"^(?:(?<group>hub|fight): )?`(?<folder>[\w/]+)`$")]

@@ -45,7 +45,7 @@ public class FolderTableTests
     public void Every_folder_of_the_game_has_a_row_and_uses_only_the_folders_its_row_allows()
     {
         var table = FolderTable.Parse(File.ReadAllLines(Path.Combine(Path.GetDirectoryName(TestData.DataFolder)!, "README.md")));
-        var uses = TypeReferences.Read(typeof(IReferee).Assembly.Location);
+        var (uses, _) = TypeReferences.Read(typeof(IReferee).Assembly.Location);
 
         var unlisted = uses.SelectMany(u => new[] { u.From, u.To }).Select(FolderOf).OfType<string>()
             .Distinct().Where(f => !table.Allowed.ContainsKey(f)).Order();
@@ -56,6 +56,20 @@ public class FolderTableTests
 
         Assert.Empty(unlisted);
         Assert.True(forbidden.Count == 0, "uses the README's folder table does not allow:\n" + string.Join("\n", forbidden));
+    }
+
+    [Fact]
+    public void No_folder_of_the_fight_or_Play_reads_a_singletons_Instance()
+    {
+        var table = FolderTable.Parse(File.ReadAllLines(Path.Combine(Path.GetDirectoryName(TestData.DataFolder)!, "README.md")));
+        var (_, reads) = TypeReferences.Read(typeof(IReferee).Assembly.Location);
+
+        var below = table.FoldersOf("fight").Append("Play").ToHashSet();
+        var found = reads.Where(r => FolderOf(r.From) is { } from && below.Contains(from))
+            .Select(r => $"{SourceFile(r.File)}: {r.From} reads {r.To}.Instance").Distinct().Order().ToList();
+
+        Assert.NotEmpty(below);
+        Assert.True(found.Count == 0, "the fight reaches for a singleton instead of a field set by its maker:\n" + string.Join("\n", found));
     }
 
     // The folder of a game type is its namespace under the game's; Content has one folder per part.

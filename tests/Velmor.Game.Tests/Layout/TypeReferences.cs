@@ -13,6 +13,7 @@ namespace Velmor.Game.Tests.Layout;
 /// constraints, locals and every type, method and field a method body names. A nested type
 /// (a lambda's closure, an iterator) counts as its outermost type. Each use carries the source
 /// file of the method it is in, or of the type, from the portable PDB beside the assembly.
+/// Reads of a singleton's <c>Instance</c> are noted on their own.
 /// </summary>
 internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
 {
@@ -24,6 +25,7 @@ internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
     private readonly MetadataReader _reader;
     private readonly MetadataReader? _pdb;
     private readonly List<TypeUse> _uses = new();
+    private readonly List<TypeUse> _instanceReads = new();
     private TypeDefinitionHandle _from;
     private string _file = "";
 
@@ -36,14 +38,15 @@ internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
     /// <summary>One use: the type that uses and the file where, and the type used (full names).</summary>
     public readonly record struct TypeUse(string From, string File, string To);
 
-    public static List<TypeUse> Read(string assemblyPath)
+    /// <summary>Every use, and every read of an <c>Instance</c> property (its <c>To</c> is the property's owner as written).</summary>
+    public static (List<TypeUse> Uses, List<TypeUse> InstanceReads) Read(string assemblyPath)
     {
         using var pe = new PEReader(File.OpenRead(assemblyPath));
         var pdbPath = Path.ChangeExtension(assemblyPath, ".pdb");
         using var pdbProvider = File.Exists(pdbPath) ? MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(pdbPath)) : null;
         var references = new TypeReferences(pe.GetMetadataReader(), pdbProvider?.GetMetadataReader());
         foreach (var handle in references._reader.TypeDefinitions) references.ReadType(handle, pe);
-        return references._uses;
+        return (references._uses, references._instanceReads);
     }
 
     private void ReadType(TypeDefinitionHandle handle, PEReader pe)
@@ -109,7 +112,11 @@ internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
             case HandleKind.TypeDefinition: Add((TypeDefinitionHandle)handle); break;
             case HandleKind.TypeSpecification: _reader.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(this, null); break;
             case HandleKind.FieldDefinition: Add(_reader.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType()); break;
-            case HandleKind.MethodDefinition: Add(_reader.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType()); break;
+            case HandleKind.MethodDefinition:
+                var method = _reader.GetMethodDefinition((MethodDefinitionHandle)handle);
+                NoteInstanceRead(method.Name, FullName(Outermost(method.GetDeclaringType())));
+                Add(method.GetDeclaringType());
+                break;
             case HandleKind.MethodSpecification:
                 var spec = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
                 Use(spec.Method);
@@ -117,6 +124,7 @@ internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
                 break;
             case HandleKind.MemberReference:
                 var member = _reader.GetMemberReference((MemberReferenceHandle)handle);
+                NoteInstanceRead(member.Name, ParentName(member.Parent));
                 Use(member.Parent);
                 if (member.GetKind() == MemberReferenceKind.Method) member.DecodeMethodSignature(this, null);
                 else member.DecodeFieldSignature(this, null);
@@ -128,6 +136,19 @@ internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
                 break;
         }
     }
+
+    private void NoteInstanceRead(StringHandle member, string owner)
+    {
+        if (_reader.GetString(member) == "get_Instance") _instanceReads.Add(new TypeUse(FullName(_from), _file, owner));
+    }
+
+    private string ParentName(EntityHandle parent) => parent.Kind switch
+    {
+        HandleKind.TypeDefinition => FullName(Outermost((TypeDefinitionHandle)parent)),
+        HandleKind.TypeReference => _reader.GetString(_reader.GetTypeReference((TypeReferenceHandle)parent).Name),
+        HandleKind.TypeSpecification => "a singleton",
+        _ => "a member",
+    };
 
     private void Add(TypeDefinitionHandle to)
     {
