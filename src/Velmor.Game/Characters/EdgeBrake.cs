@@ -7,8 +7,9 @@ namespace Velmor.Game.Characters;
 /// <summary>
 /// The forgiving edge of a first lesson: near the rim of the stage the player's ball loses its
 /// outward speed, as on a gentle rise, so a drag that overshoots stops the ball at the edge while
-/// the enemy it hit goes on into the water. While the ball is pushing an enemy it is not braked,
-/// so an enemy at the edge can still be shoved off; a fast drag that goes on over the edge still
+/// the enemy it hit goes on into the water. While the ball is pushing an enemy it is braked only
+/// in the last few tenths before the edge, so an enemy at the edge can still be shoved off
+/// without the ball following it; a fast drag that goes on over the edge still
 /// takes the ball with it. Only on a round stage, and only while the ball takes drags.
 /// </summary>
 public sealed class EdgeBrake : Component
@@ -21,6 +22,12 @@ public sealed class EdgeBrake : Component
     /// the keys' finger gives, so a key held toward the water stops the ball at the rim.
     /// </summary>
     public const float Deceleration = 60f;
+
+    /// <summary>
+    /// How far inside the edge a ball pushing an enemy may go unbraked: far enough to put the
+    /// enemy wholly over the edge, not so far that the ball follows it.
+    /// </summary>
+    public const float PushReach = 0.3f;
 
     public PlayerController? player;
 
@@ -40,14 +47,13 @@ public sealed class EdgeBrake : Component
     {
         var pushing = _pushing;
         _pushing = false;
-        if (pushing) return;
         if (player is not { controllable: true, destroyed: false, stopped: false, rigid: { } body, stageObject: { } stage }) return;
         if (stage.GetComponent<CircleCollider2D>() is not { } circle) return;
         var centre = stage.Transform.Position;
         var offset = new Vector2(Transform.Position.X - centre.X, Transform.Position.Y - centre.Y);
         var distance = offset.Length();
         var radius = circle.Radius * stage.Transform.LossyScale.X;
-        if (distance <= radius - Band || distance <= 0f) return;
+        if (distance <= radius - Band || distance <= 0f || (pushing && distance < radius - PushReach)) return;
         var outward = offset / distance;
         var speed = Vector2.Dot(body.Velocity, outward);
         if (speed <= 0f) return;

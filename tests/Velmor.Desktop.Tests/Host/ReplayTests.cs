@@ -138,8 +138,9 @@ public class ReplayTests
         input.SetTouch(new Touch(0, finger, Vector2.Zero, TouchPhase.Began));
         Assert.True(Until(() => State() == GAME_STATE.CONT, () =>
         {
-            finger.Y = finger.Y <= 60f ? 900f : finger.Y - 25f;
-            input.SetTouch(new Touch(0, finger, new Vector2(0f, -25f), finger.Y >= 900f ? TouchPhase.Began : TouchPhase.Moved));
+            // Fast enough to beat the first lesson's forgiving edge.
+            finger.Y = finger.Y <= 60f ? 900f : finger.Y - 45f;
+            input.SetTouch(new Touch(0, finger, new Vector2(0f, -45f), finger.Y >= 900f ? TouchPhase.Began : TouchPhase.Moved));
         }));
         input.ClearTouches();
         Assert.True(Until(() => State() == GAME_STATE.PLAY, PressNowAndThen, 90f));

@@ -41,24 +41,30 @@ public class EdgeBrakeTests
     }
 
     [Fact]
-    public void A_ball_pushing_an_enemy_at_the_edge_shoves_it_off_and_stops_itself_at_the_rim()
+    public void A_ball_pushing_enemies_at_the_edge_shoves_them_off_and_stops_itself_at_the_rim_with_the_key_still_held()
     {
         using var fight = new FightScene();
+        // The shipped bounce between balls, so the push is the game's own.
+        var shipped = Velmor.Game.Play.CharacterConfigData.Load(RepoData.Resources);
+        fight.Config.ballPhysicsMaterial = shipped.ballPhysicsMaterial;
+        fight.Config.playerPhysicsMaterial = shipped.playerPhysicsMaterial;
         var player = fight.DrawPlayer();
         player.GameObject.AddComponent<EdgeBrake>().player = player;
+        // Two in a row: the one behind is pushed over on the heels of the first.
         var enemy = fight.Enemy("normal", new Vector2(FightScene.StageRadius - 0.5f, 0f));
-        player.Transform.Position = new Vector3(FightScene.StageRadius - 1.4f, 0f, -0.375f);
+        var behind = fight.Enemy("normal", new Vector2(FightScene.StageRadius - 1.3f, 0f));
+        player.Transform.Position = new Vector3(FightScene.StageRadius - 2.5f, 0f, -0.375f);
         fight.Steps(1);
         var body = player.rigid!;
 
-        // A steady drag toward the water, let go once the enemy is off.
+        // A key held toward the water all along, as the keys' finger pushes at most.
         for (var i = 0; i < 120; i++)
         {
-            if (!enemy.IsOut() && !enemy.destroyed) body.AddForce(new Vector2(12f * body.Mass * fight.Runtime.Time.FixedDeltaTime, 0f), ForceMode2D.Impulse);
+            body.AddForce(new Vector2(VirtualFinger.Acceleration * body.Mass * fight.Runtime.Time.FixedDeltaTime, 0f), ForceMode2D.Impulse);
             fight.Steps(1);
         }
 
-        Assert.True(enemy.destroyed);
+        Assert.True(enemy.destroyed && behind.destroyed);
         Assert.False(player.IsOut() || player.destroyed);
     }
 
