@@ -19,10 +19,12 @@ public static class GameSetup
     /// goes straight to the main scene. <paramref name="saveFolder"/> is where saves go (see <see cref="SaveFolder"/>).
     /// A replay takes its seed, first scene and starting saves from the recording.
     /// </summary>
-    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null, RunRecording? recording = null)
+    public static GameRuntime Create(HostOptions options, IAudioBackend audio, IScreenCapture capture, string? saveFolder = null, RunRecording? recording = null,
+        IClipboard? clipboard = null)
     {
         var runtime = new GameRuntime(recording?.Header.Seed ?? Seed(options));
         runtime.Services.Register(capture);
+        if (clipboard is not null) runtime.Services.Register(clipboard);
         runtime.Services.Register(new AudioEngine(audio, runtime.Time));
         var saves = saveFolder ?? SaveFolder(options);
         recording?.Attach(runtime, saves);

@@ -152,7 +152,24 @@ public sealed class HostCommandLine
         action.ShowHelp = false;
         var text = new StringWriter();
         result.Invoke(new InvocationConfiguration { Output = text, Error = text });
-        return text.ToString().Trim();
+        return WithoutGuessesForValues(text.ToString()).Trim();
+    }
+
+    /// <summary>
+    /// Drops the library's suggestions for a stray word that is no option at all ("'3' was not
+    /// matched. Did you mean -h?"): only a misspelt option gets the option meant.
+    /// </summary>
+    private static string WithoutGuessesForValues(string text)
+    {
+        var kept = new List<string>();
+        var skipping = false;
+        foreach (var line in text.Split('\n'))
+        {
+            if (line.StartsWith('\'') && line.Contains("' was not matched.", StringComparison.Ordinal)) skipping = !line.StartsWith("'-", StringComparison.Ordinal);
+            else if (line.Trim().Length == 0 || !line.StartsWith('-')) skipping = false;
+            if (!skipping) kept.Add(line);
+        }
+        return string.Join('\n', kept);
     }
 
     private void Flag(HostOptionGroup group, string name, string description, Action<HostOptions> set)

@@ -32,6 +32,8 @@ public static class Program
         }
         // Standard output carries only what the command is for; the log goes to its file.
         Log.Global.EchoToConsole = false;
+        // Detail such as the haptics a machine without a motor stands in for, only for developers.
+        Log.Global.WritesDebug = options.Verbose || options.DevTools;
         if (options.CheckData) return CheckData(options.DataDirectory, options.JsonFormat);
         if (options.WriteSchemas) return WriteSchemas(options.DataDirectory);
         if (options.BalanceReportDirectory is { } report) return BalanceReport.Run(options, report);
@@ -78,7 +80,7 @@ public static class Program
             // The audio device opens before the scene is built, so its sounds find the real mixer.
             using var audio = RaylibAudioBackend.TryCreate();
             var capture = new WindowScreenCapture();
-            var runtime = GameSetup.Create(options, audio, capture, saveFolder, recording);
+            var runtime = GameSetup.Create(options, audio, capture, saveFolder, recording, new RaylibClipboard());
             var host = new WindowHost(runtime, options, audio, capture);
             code = host.Run();
             statistics = host.Statistics;

@@ -61,8 +61,10 @@ public static class ScreenCapture
     /// the window opened (the host points that at the screenshot folder). Its numbering restarts
     /// every run, so each new one is renamed with the time at once and none is overwritten later.
     /// </summary>
-    public static void RenameNumberedScreenshots(string folder)
+    /// <returns>The paths the screenshots now have.</returns>
+    public static IReadOnlyList<string> RenameNumberedScreenshots(string folder)
     {
+        var written = new List<string>();
         try
         {
             foreach (var file in Directory.GetFiles(folder, "screenshot*.png"))
@@ -70,11 +72,13 @@ public static class ScreenCapture
                 var target = Path.Combine(folder, Path.GetFileName(NextPath(folder)));
                 File.Move(file, target);
                 Log.Info($"Screenshot written: {target}");
+                written.Add(target);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot rename the screenshot in {folder}: {e.Message}");
         }
+        return written;
     }
 }

@@ -11,6 +11,7 @@ using Velmor.Engine.UI;
 using Velmor.Game.Config;
 using Velmor.Game.DevTools;
 using Velmor.Game.Persistence;
+using Velmor.Game.Ui;
 
 namespace Velmor.Desktop;
 
@@ -194,7 +195,11 @@ public sealed partial class WindowHost
         var threadMs = ThreadClock.Milliseconds() - threadBefore;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Raylib.EndDrawing();
-        if (screenshotAsked) ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder);
+        if (screenshotAsked && ScreenCapture.RenameNumberedScreenshots(ScreenshotFolder) is [.., var saved])
+        {
+            // Said on the screen too: F12 otherwise answers with nothing to see.
+            _runtime.Services.Get<UIToast>()?.Show("ScreenshotSaved", Path.Combine(ScreenCapture.FolderName, Path.GetFileName(saved)));
+        }
         NoteStartupTimes();
         // The first frame's interval is the window's start-up, not a frame.
         if (_frame > 1) Statistics.Add(frameMs, workMs, allocated, _runtime.Activity, frameSeconds, threadMs);

@@ -40,12 +40,14 @@ public sealed partial class WorldRenderer
         // Models are drawn in the view's own space: the canvas scales x and y to pixels but not
         // depth, which would stretch them.
         if (!Matrix4x4.Invert(view.Transform.LocalToWorldMatrix, out var toView)) return;
-        if (!FrameModels(view, toView, out var centre, out var radius)) return;
-        var halfFov = view.FieldOfView * MathF.PI / 360f;
-        var distance = radius * view.Margin / MathF.Sin(halfFov);
-        var eye = centre + Vector3.Normalize(view.ViewDirection) * distance;
+        if (!FrameModels(view, toView, out var min, out var max)) return;
+        var centre = (min + max) * 0.5f;
+        var toCamera = Vector3.Normalize(view.ViewDirection);
+        var distance = FitDistance(min, max, toCamera, view.FieldOfView, width / (float)height, view.Margin);
+        var radius = MathF.Max((max - min).Length() * 0.5f * view.Margin, 1e-4f);
+        var eye = centre + toCamera * distance;
         var viewMatrix = Camera.ViewMatrixOf(eye, CameraPose.LookRotation(eye, centre));
-        var projection = Camera.ProjectionMatrixOf(view.FieldOfView, width / (float)height, MathF.Max(distance - radius * 2f, 0.01f), distance + radius * 2f);
+        var projection = Camera.ProjectionMatrixOf(view.FieldOfView, width / (float)height, MathF.Max(distance - radius * 1.5f, 0.01f), distance + radius * 1.5f);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
@@ -81,10 +83,36 @@ public sealed partial class WorldRenderer
     }
 
     // One box around every drawn model of the view, in the view's space.
-    private bool FrameModels(UiModelView view, Matrix4x4 toView, out Vector3 centre, out float radius)
+    /// <summary>
+    /// How far from the box's centre, along <paramref name="toCamera"/>, the camera must stand for
+    /// every corner of the box, spread by <paramref name="margin"/>, to fall inside the view: a tall
+    /// hat seen from above reaches further up the picture than the box's widest side suggests.
+    /// </summary>
+    internal static float FitDistance(Vector3 min, Vector3 max, Vector3 toCamera, float fieldOfView, float aspect, float margin)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        var forward = -toCamera;
+        var hint = MathF.Abs(Vector3.Dot(-Vector3.UnitZ, forward)) > 0.999f ? Vector3.UnitY : -Vector3.UnitZ;
+        var up = Vector3.Normalize(hint - forward * Vector3.Dot(hint, forward));
+        var right = Vector3.Cross(up, forward);
+        var tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var tanX = tanY * aspect;
+        var centre = (min + max) * 0.5f;
+        var distance = 1e-3f;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = (corner - centre) * margin;
+            var nearer = Vector3.Dot(p, toCamera);
+            distance = MathF.Max(distance, nearer + MathF.Abs(Vector3.Dot(p, right)) / tanX);
+            distance = MathF.Max(distance, nearer + MathF.Abs(Vector3.Dot(p, up)) / tanY);
+        }
+        return distance;
+    }
+
+    private bool FrameModels(UiModelView view, Matrix4x4 toView, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
         var any = false;
         var renderers = view.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -96,10 +124,6 @@ public sealed partial class WorldRenderer
             max = Vector3.Max(max, c + new Vector3(extent));
             any = true;
         }
-        centre = (min + max) * 0.5f;
-        var half = (max - min) * 0.5f;
-        // The largest half side rather than the box's half diagonal, which would leave the models small.
-        radius = any ? MathF.Max(MathF.Max(half.X, MathF.Max(half.Y, half.Z)), 1e-4f) : 0f;
         return any;
     }
 

@@ -24,6 +24,7 @@ public sealed partial class AudioEngine
     private readonly double _realtimeOrigin;
     private long _clockFrame;
     private float _masterVolume = 1f;
+    private readonly PeakLimiter _limiter;
 
     // Frames a recording renders at a time, and the buffer it renders them into.
     private const int CaptureFrames = 2048;
@@ -41,6 +42,7 @@ public sealed partial class AudioEngine
         _backend = backend;
         _time = time;
         _realtimeOrigin = time.RealtimeSinceStartup;
+        _limiter = new PeakLimiter(backend.SampleRate);
         _voices = new AudioVoice[Math.Max(1, voiceCount)];
         for (var i = 0; i < _voices.Length; i++) _voices[i] = new AudioVoice();
         backend.Attach(this);

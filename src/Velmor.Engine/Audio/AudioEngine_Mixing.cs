@@ -15,7 +15,7 @@ public sealed partial class AudioEngine
             if (v.InUse && !v.Paused) AdvanceVoice(v, stereo, blockStart, frames);
         }
         _clockFrame = blockStart + frames;
-        if (!stereo.IsEmpty) Limit(stereo);
+        if (!stereo.IsEmpty) _limiter.Process(stereo);
     }
 
     private void AdvanceVoice(AudioVoice v, Span<float> stereo, long blockStart, int frames)
@@ -67,6 +67,9 @@ public sealed partial class AudioEngine
         var frameCount = clip.FrameCount;
         var loops = v.Loops;
         var position = v.Position;
+        var (left, right) = Balance(v.Pan);
+        var gainLeft = gain * left;
+        var gainRight = gain * right;
         for (var f = 0; f < target.Length; f += 2)
         {
             var index = (int)position;
@@ -78,23 +81,27 @@ public sealed partial class AudioEngine
             if (channels == 1)
             {
                 var s = samples[index] + (samples[next] - samples[index]) * t;
-                target[f] += s * gain;
-                target[f + 1] += s * gain;
+                target[f] += s * gainLeft;
+                target[f + 1] += s * gainRight;
             }
             else
             {
                 var a = index * 2;
                 var b = next * 2;
-                target[f] += (samples[a] + (samples[b] - samples[a]) * t) * gain;
-                target[f + 1] += (samples[a + 1] + (samples[b + 1] - samples[a + 1]) * t) * gain;
+                target[f] += (samples[a] + (samples[b] - samples[a]) * t) * gainLeft;
+                target[f + 1] += (samples[a + 1] + (samples[b + 1] - samples[a + 1]) * t) * gainRight;
             }
             position += step;
         }
     }
 
-    /// <summary>Keeps the sum of many voices inside the device's range rather than wrapping.</summary>
-    private static void Limit(Span<float> stereo)
+    /// <summary>
+    /// Speaker levels for a pan: the centre keeps both at 1, a side turns the far speaker down
+    /// along a quarter cosine, so a sound never gets louder by moving.
+    /// </summary>
+    internal static (float Left, float Right) Balance(float pan)
     {
-        for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
+        var far = (float)Math.Cos(Math.Abs(pan) * Math.PI / 2);
+        return pan < 0 ? (1f, far) : (far, 1f);
     }
 }

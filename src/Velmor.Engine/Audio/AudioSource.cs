@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _pan;
     private double _startPosition;
 
     public AudioClip? Clip { get; set; }
@@ -28,6 +29,16 @@ public sealed class AudioSource : Component
     {
         get => _pitch;
         set => _pitch = Math.Clamp(value, 0f, 3f);
+    }
+
+    /// <summary>
+    /// Where the source sits between the speakers, -1 (left) to 1 (right); 0, the centre, plays
+    /// both sides at full level, and moving to one side turns the other down.
+    /// </summary>
+    public float Pan
+    {
+        get => _pan;
+        set => _pan = Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>When true the source's own clip starts over at its end; one-shots never loop.</summary>

@@ -33,6 +33,8 @@ internal sealed class AudioVoice
 
     public float Pitch => Source?.Pitch ?? 1f;
 
+    public float Pan => Source?.Pan ?? 0f;
+
     /// <summary>Gain of this voice before the engine's master volume.</summary>
     public float Gain
     {

@@ -40,6 +40,8 @@ public static partial class SoundSynth
         var duty = Math.Clamp(note.Duty, 0.1, 0.9);
         var phase = 0.0;
         var filtered = 0.0;
+        var lowBelow = 0.0;
+        var highCoefficient = note.HighPass > 0 ? 1 - Math.Exp(-2 * Math.PI * note.HighPass / SampleRate) : 0;
         for (var i = 0; i < count; i++)
         {
             var index = first + i;
@@ -59,8 +61,16 @@ public static partial class SoundSynth
                 filtered += a * (raw - filtered);
                 raw = filtered;
             }
+            if (note.HighPass > 0)
+            {
+                // What a one-pole low-pass at the cut-off keeps is taken away.
+                lowBelow += highCoefficient * (raw - lowBelow);
+                raw -= lowBelow;
+            }
             target[index] += (float)(raw * Envelope(note, t, count) * note.Volume);
-            var frequency = Glide(note.Frequency, endFrequency, progress);
+            var frequency = note.PitchDecay > 0
+                ? endFrequency + (note.Frequency - endFrequency) * Math.Exp(-note.PitchDecay * t)
+                : Glide(note.Frequency, endFrequency, progress);
             if (note.VibratoDepth > 0) frequency *= Math.Pow(2, note.VibratoDepth / 12 * Math.Sin(2 * Math.PI * note.VibratoRate * t));
             phase += frequency / SampleRate;
             phase -= Math.Floor(phase);

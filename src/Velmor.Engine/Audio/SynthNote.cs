@@ -42,6 +42,15 @@ public sealed record SynthNote
     /// <summary>Cut-off at the end, reached by an even glide; 0 keeps <see cref="LowPass"/>.</summary>
     public double EndLowPass { get; init; }
 
+    /// <summary>
+    /// How fast the pitch falls (or rises) from <see cref="Frequency"/> to <see cref="EndFrequency"/>,
+    /// per second, as a drum's skin does; 0 glides evenly over the whole note instead.
+    /// </summary>
+    public double PitchDecay { get; init; }
+
+    /// <summary>Cut-off of a high-pass filter after the low-pass, hertz; 0 leaves the lows in. Thins noise into spray or hiss.</summary>
+    public double HighPass { get; init; }
+
     /// <summary>Wobbles per second of the pitch.</summary>
     public double VibratoRate { get; init; }
 

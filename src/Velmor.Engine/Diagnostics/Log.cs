@@ -19,6 +19,13 @@ public static class Log
 
     public static void Info(string message) => Current.Write(LogType.Info, message);
 
+    /// <summary>A line for developers only: written when the current logger <see cref="Logger.WritesDebug"/>.</summary>
+    public static void Debug(string message)
+    {
+        var logger = Current;
+        if (logger.WritesDebug) logger.Write(LogType.Debug, message);
+    }
+
     public static void Warning(string message) => Current.Write(LogType.Warning, message);
 
     public static void Error(string message) => Current.Write(LogType.Error, message);

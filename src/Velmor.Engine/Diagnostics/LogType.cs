@@ -7,4 +7,7 @@ public enum LogType
     Warning,
     Error,
     Exception,
+
+    /// <summary>Detail for developers, kept out of a normal run's log (see <see cref="Logger.WritesDebug"/>).</summary>
+    Debug,
 }

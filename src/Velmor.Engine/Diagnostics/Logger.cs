@@ -14,6 +14,9 @@ public sealed class Logger
     /// <summary>Also write lines to standard error (the default logger does; captures do not).</summary>
     public bool EchoToConsole { get; set; }
 
+    /// <summary>Also pass on <see cref="LogType.Debug"/> lines; off, they are dropped where they are made.</summary>
+    public bool WritesDebug { get; set; }
+
     /// <summary>Hands a line on, bounded by <see cref="LogText.Bound"/>; the stack trace keeps its lines.</summary>
     public void Write(LogType type, string message, string stackTrace = "")
     {

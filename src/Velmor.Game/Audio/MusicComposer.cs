@@ -11,6 +11,14 @@ public static class MusicComposer
 {
     public const string IntroSuffix = "_Intro";
 
+    // Every note rings a little past the next one's onset, so the parts never all stop at once
+    // and leave a hole before the beat; under the loop a quiet chord bed holds the harmony.
+    private const double Overlap = 0.06;
+    private const float BedVolume = 0.03f;
+    private const double BedSwell = 0.1;
+    private const float IntroPadVolume = 0.08f;
+    private const double IntroPadSwell = 0.4;
+
     public static AudioClip Loop(SongPlan plan)
     {
         var beat = 60.0 / plan.Bpm;
@@ -19,6 +27,7 @@ public static class MusicComposer
         {
             var start = bar * 4 * beat;
             var chord = plan.Chords[bar];
+            Pad(notes, plan, chord, start, 4 * beat, BedVolume, BedSwell);
             Bass(notes, plan, chord, start, beat, walking: bar % 4 == 3);
             Arpeggio(notes, plan, chord, start, beat);
             Drums(notes, plan, start, beat, fill: bar % 8 == 7);
@@ -35,7 +44,7 @@ public static class MusicComposer
         for (var bar = 0; bar < plan.IntroBars; bar++)
         {
             var start = bar * 4 * beat;
-            Pad(notes, plan, chord, start, 4 * beat);
+            Pad(notes, plan, chord, start, 4 * beat, IntroPadVolume, IntroPadSwell);
             if (bar == plan.IntroBars - 1) Drums(notes, plan, start, beat, fill: true);
             else Hats(notes, start, beat, 0.05f);
         }
@@ -57,7 +66,7 @@ public static class MusicComposer
             notes.Add(new SynthNote
             {
                 Wave = Waveform.Triangle, Start = start + b * beat / 2, Frequency = SoundSynth.Frequency(plan.Root - 24 + tone),
-                Duration = beat * 0.45, Volume = 0.5f, Attack = 0.003, Decay = 4, Release = 0.04,
+                Duration = beat * 0.5 + Overlap, Volume = 0.5f, Attack = 0.003, Decay = 4, Release = Overlap,
             });
         }
     }
@@ -70,19 +79,20 @@ public static class MusicComposer
             notes.Add(new SynthNote
             {
                 Wave = Waveform.Square, Duty = 0.25, Start = start + s * beat / 2, Frequency = SoundSynth.Frequency(plan.Root + tone),
-                Duration = beat * 0.4, Volume = 0.07f, Decay = 7, Release = 0.03, LowPass = 2600,
+                Duration = beat * 0.5 + Overlap, Volume = 0.07f, Decay = 7, Release = Overlap, LowPass = 2600,
             });
         }
     }
 
-    private static void Pad(List<SynthNote> notes, SongPlan plan, int[] chord, double start, double length)
+    // A held chord that swells in over the first <swell> part of its bar and fades into the next.
+    private static void Pad(List<SynthNote> notes, SongPlan plan, int[] chord, double start, double length, float volume, double swell)
     {
         foreach (var tone in chord)
         {
             notes.Add(new SynthNote
             {
-                Wave = Waveform.Saw, Start = start, Frequency = SoundSynth.Frequency(plan.Root + tone), Duration = length,
-                Volume = 0.08f, Attack = length * 0.4, Release = length * 0.3, LowPass = 900, EndLowPass = 2400,
+                Wave = Waveform.Saw, Start = start, Frequency = SoundSynth.Frequency(plan.Root + tone), Duration = length + Overlap * 3,
+                Volume = volume, Attack = length * swell, Release = length * 0.3, LowPass = 900, EndLowPass = 2400,
                 VibratoRate = 4.5, VibratoDepth = 0.05,
             });
         }
@@ -93,7 +103,7 @@ public static class MusicComposer
         notes.Add(new SynthNote
         {
             Wave = plan.SawLead ? Waveform.Saw : Waveform.Square, Duty = 0.5, Start = start, Frequency = SoundSynth.Frequency(plan.Root + 12 + tone),
-            Duration = length * 0.95, Volume = 0.16f, Attack = 0.01, Decay = 1.2, Release = Math.Min(0.08, length * 0.3),
+            Duration = length + Overlap, Volume = 0.16f, Attack = 0.01, Decay = 1.2, Release = Math.Min(0.1, length * 0.3) + Overlap,
             LowPass = plan.SawLead ? 2200 : 3800, VibratoRate = 5.5, VibratoDepth = length > 0.5 ? 0.12 : 0,
         });
     }

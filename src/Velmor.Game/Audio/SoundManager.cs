@@ -23,6 +23,9 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
     /// <summary>Play position, seconds, of music started from a random place.</summary>
     public MinMaxCurve bgmStartTime = new(0f, 20f);
 
+    // How far to a side a sound at the screen's edge is panned.
+    private const float WorldPanWidth = 0.7f;
+
     public int[] usedSound = [];
     public readonly List<AudioSource> listSound = new();
     public readonly List<AudioSource> listMusic = new();

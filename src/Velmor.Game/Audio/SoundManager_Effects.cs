@@ -1,5 +1,7 @@
+using System.Numerics;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Rendering;
 
 namespace Velmor.Game.Audio;
 
@@ -16,7 +18,30 @@ public sealed partial class SoundManager
     /// Plays an effect on source <paramref name="inx"/> (a free one when negative). Looping effects
     /// play at the music volume, one-shots at the effect volume, both times the effect's factor.
     /// </summary>
-    public int PlaySound(SoundType target, int inx, bool useOnce = false, bool canLoop = false, float pitch = 1f)
+    public int PlaySound(SoundType target, int inx, bool useOnce = false, bool canLoop = false, float pitch = 1f) =>
+        Play(target, inx, useOnce, canLoop, pitch, 0f);
+
+    /// <summary>
+    /// Plays an effect of the world from where <paramref name="point"/> is seen on the screen, so a
+    /// hit on the stage's left edge sounds from the left; interface sounds stay centred.
+    /// </summary>
+    public int PlaySoundAt(SoundType target, Vector3 point, bool useOnce = false, bool canLoop = false) =>
+        Play(target, -1, useOnce, canLoop, 1f, PanAt(point));
+
+    /// <summary>
+    /// The pan of a world point: its place across the main camera's view, narrowed so that the
+    /// edge of the screen is still heard on both speakers. Centred without a camera.
+    /// </summary>
+    public float PanAt(Vector3 point)
+    {
+        var cam = RenderWorld.Of(Runtime).MainCamera;
+        var width = Runtime.Input.ScreenSize.X;
+        if (cam is null || width <= 0) return 0f;
+        var across = cam.WorldToScreen(point).X / width * 2f - 1f;
+        return float.IsFinite(across) ? Math.Clamp(across, -1f, 1f) * WorldPanWidth : 0f;
+    }
+
+    private int Play(SoundType target, int inx, bool useOnce, bool canLoop, float pitch, float pan)
     {
         if (config is null) return -1;
         if (inx < 0) inx = listSound.FindIndex(s => !s.IsPlaying);
@@ -27,6 +52,7 @@ public sealed partial class SoundManager
         source.Stop();
         source.Loop = canLoop;
         source.Pitch = pitch;
+        source.Pan = pan;
         source.Clip = clip;
         var volume = (canLoop ? MusicVolume : SoundVolume) * Factor(target);
         if (canLoop)
@@ -127,6 +153,7 @@ public sealed partial class SoundManager
         {
             source.Loop = false;
             source.Pitch = 1f;
+            source.Pan = 0f;
             source.Stop();
         }
     }

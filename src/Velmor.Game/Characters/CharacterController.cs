@@ -254,7 +254,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// </summary>
     public void CreateSplittedEnemy(EnemyController enemyController, GameObject objParent, Vector3 forceDirection, float calculatedForce)
     {
-        gameSound?.PlaySound(SoundType.TE_07, useOnce: true);
+        gameSound?.PlaySoundAt(SoundType.TE_07, objParent.Transform.Position, useOnce: true);
         var scales = EnemyConstants.EnemySplitWaveScale;
         var index = Math.Clamp(EnemyConstants.EnemySplitWaves - enemyController.splitMaxWave, 0, scales.Length - 1);
         var percent = scales[index];

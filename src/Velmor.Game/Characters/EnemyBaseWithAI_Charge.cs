@@ -168,7 +168,7 @@ public abstract partial class EnemyBaseWithAI
     {
         var sound = gameSound;
         if (sound is null || IsLoopPlaying(sound, sound.GetAudioClip(SoundType.TE_03))) return;
-        srcSoundCharging = sound.PlaySound(SoundType.TE_03, useOnce: true, canLoop: true);
+        srcSoundCharging = sound.PlaySoundAt(SoundType.TE_03, Transform.Position, useOnce: true, canLoop: true);
     }
 
     private static bool IsLoopPlaying(SoundManager sound, AudioClip? clip)
@@ -190,11 +190,12 @@ public abstract partial class EnemyBaseWithAI
         {
             var source = sound.listSound[srcSoundCharging];
             source.Stop();
+            source.Pan = sound.PanAt(Transform.Position);
             sound.PlaySound(sound.GetAudioClip(SoundType.TE_04), source, false);
             srcSoundCharging = -1;
             return;
         }
-        sound.PlaySound(SoundType.TE_04);
+        sound.PlaySoundAt(SoundType.TE_04, Transform.Position);
     }
 
     /// <summary>The rotation whose forward (+z) looks along <paramref name="forward"/> with <paramref name="up"/> as up.</summary>

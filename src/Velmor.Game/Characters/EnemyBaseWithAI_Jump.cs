@@ -97,7 +97,7 @@ public abstract partial class EnemyBaseWithAI
             ai7Velocity = AiConstants.EnemyAI7JumpVelocity;
             ai7Gravity = AiConstants.EnemyAI7JumpGravity;
             timer = 0f;
-            gameSound?.PlaySound(SoundType.TE_05);
+            gameSound?.PlaySoundAt(SoundType.TE_05, Transform.Position);
             PlayEffect(jumpEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
             return;
         }
@@ -163,7 +163,7 @@ public abstract partial class EnemyBaseWithAI
         Transform.LocalPosition = ai7DefaultPosition;
         ai7Velocity = AiConstants.EnemyAI7SecondJumpVelocity;
         ai7Gravity = AiConstants.EnemyAI7SecondJumpGravity;
-        gameSound?.PlaySound(SoundType.TE_06);
+        gameSound?.PlaySoundAt(SoundType.TE_06, Transform.Position);
         referee?.Vibrate(-1);
         PlayEffect(jumpLandingEffect, new Vector3(Transform.LocalPosition.X, Transform.LocalPosition.Y, 0f));
         ai7FlagJumping = false;

@@ -210,7 +210,7 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             Reward = MathUtil.RoundToInt(config.bossRewardFactor * target.reward);
         }
         if (rigid is not null) rigid.Mass = mass;
-        gameSound?.PlaySound(flagBoss ? SoundType.TE_02 : SoundType.TE_01, useOnce: true);
+        gameSound?.PlaySoundAt(flagBoss ? SoundType.TE_02 : SoundType.TE_01, Transform.Position, useOnce: true);
     }
 
     public override void ProcessSplit(Vector3 dir, float force)
@@ -232,12 +232,12 @@ public sealed partial class EnemyController : EnemyBaseWithAI
             destroyed = true;
             StopLoopSound();
             gameEffect?.ShowEffectBlowUp(Transform.Position);
-            gameSound?.PlaySound(SoundType.TE_09);
+            gameSound?.PlaySoundAt(SoundType.TE_09, Transform.Position);
             GameObject.SetActive(false);
             Scene.Tweens.DelayedCall(config.blowupBreakDelayShowCoin, this, static enemy => enemy.PayReward(false)).SetTarget(this);
             return;
         }
-        gameSound?.PlaySound(SoundType.TE_08, useOnce: true);
+        gameSound?.PlaySoundAt(SoundType.TE_08, Transform.Position, useOnce: true);
         Scene.Tweens.Value(from, to, config.blowupScaleTimeInterval, this, static (enemy, scale) => enemy.UpdateScaleAndHeight(scale))
             .SetEase(config.blowupScaleAnimCurve)
             .SetTarget(Transform);

@@ -34,7 +34,7 @@ public sealed partial class EnemyController
         {
             flagPlaySoundCollision = false;
             var boss = stageController?.IsBossStage() ?? false;
-            gameSound?.PlaySound(boss ? SoundType.IN_02 : SoundType.IN_01);
+            gameSound?.PlaySoundAt(boss ? SoundType.IN_02 : SoundType.IN_01, Transform.Position);
         }
         if (useStaticMode) return;
         motion.Track(Transform.Position);

@@ -30,7 +30,7 @@ public sealed partial class PlayerController
         TraceUpdate();
         if (!flagPlaySoundWall) return;
         flagPlaySoundWall = false;
-        gameSound?.PlaySound(SoundType.IN_03);
+        gameSound?.PlaySoundAt(SoundType.IN_03, Transform.Position);
     }
 
     /// <summary>The stage area holds the ball.</summary>

@@ -7,8 +7,9 @@ namespace Velmor.Game.Collections;
 public sealed partial class MissionController
 {
     /// <summary>
-    /// Receives <paramref name="record"/>'s reward: an ordinary mission once, a link mission every
-    /// time (the first receipt alone is reported). The grant is stored and the save written at once.
+    /// Receives <paramref name="record"/>'s reward, once: an ordinary mission can be received once, a
+    /// link mission again and again for its link, but only the first receipt is reported and pays.
+    /// The grant is stored and the save written at once.
     /// A mission whose goal is not met is refused.
     /// </summary>
     public void SetMissionReceived(MissionGameData? record)
@@ -19,7 +20,8 @@ public sealed partial class MissionController
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "locked! {0}", record.id));
             return;
         }
-        if (!Prefs.GetMissionReceived(record.id))
+        var first = !Prefs.GetMissionReceived(record.id);
+        if (first)
         {
             analytics?.OnMissionObtain(record.id);
         }
@@ -31,7 +33,8 @@ public sealed partial class MissionController
         Prefs.SetMissionReceived(record.id, true);
         // A receipt lost to a crash is better than a reward granted twice on the next start.
         Prefs.Save();
-        if (UpgradeOf(record.reward.type) is { } type) gameSave?.NowData.AddExtra(type, record.reward.amount);
+        // A link mission can be claimed again to follow its link, but it pays only the first time.
+        if (first && UpgradeOf(record.reward.type) is { } type) gameSave?.NowData.AddExtra(type, record.reward.amount);
         upgrade?.RefreshStatus();
         gameSave?.Save();
         RefreshMissionData();

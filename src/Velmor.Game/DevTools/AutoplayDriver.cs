@@ -249,12 +249,14 @@ public sealed partial class AutoplayDriver
     }
 
     // As a player would: the review prompt and other notices over the title are closed (answered "later").
-    private void CloseTitleNotices()
+    // True while a popup is still up over the title.
+    private bool CloseTitleNotices()
     {
         foreach (var popup in Game?.gameUI?.popups ?? [])
         {
             if (popup is { IsDisplay: true, UseBackKey: true, buttonClose: not null }) popup.OnClickClose();
         }
+        return Game?.gameUI?.CheckAnyPopupDisplay() ?? false;
     }
 
     // The title is ready once its show routine has placed the ball on the coming stage.
@@ -378,7 +380,7 @@ public sealed partial class AutoplayDriver
     {
         if (Game?.gameUI?.PopupMissionCompleted is not { IsDisplay: true } notice) return;
         notice.OnClickClose();
-        RunUntil(() => !(Game?.gameUI?.CheckAnyPopupDisplay() ?? false), ScreenTimeLimit);
+        RunUntil(() => !notice.GameObject.ActiveInHierarchy, ScreenTimeLimit);
     }
 
     private void CloseContinueHint()

@@ -13,13 +13,16 @@ public static class CharacterControllerDebug
     private const float CrowdReach = 2f / 3f;
     private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
 
-    /// <summary>Makes a ball at the player's position plus a random offset of up to 0.25.</summary>
+    // Units from the player's ball to a spawned one: both balls side by side, with room between.
+    private const float SpawnDistance = 1.6f;
+
+    /// <summary>Makes a ball beside the player's, in a random direction, clear of it so the two do not overlap.</summary>
     public static void DebugSpawnEnemy(this CharacterController characters, string ballID)
     {
         var random = characters.Runtime.Random;
         var direction = random.InsideUnitCircle;
-        direction = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
-        characters.CreateEnemyNearPlayer(ballID, new Vector3(direction * random.Range(0f, 0.25f), 0f));
+        direction = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.UnitX;
+        characters.CreateEnemyNearPlayer(ballID, new Vector3(direction * SpawnDistance, 0f));
     }
 
     /// <summary>

@@ -1,17 +1,19 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Game.Flow;
+using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.DevTools;
 
 /// <summary>
-/// Opens one of the settings or consent popups over the title as soon as the title is up, so a
-/// screenshot run (<c>--show NAME</c>) can picture it.
+/// Opens one of the settings, consent or title popups over the title as soon as the title is up,
+/// so a screenshot run (<c>--show NAME</c>) can picture it.
 /// </summary>
 public sealed class PopupPreview
 {
-    public static readonly IReadOnlyList<string> Names = ["options", "options-eea", "license", "consent", "consent-choices", "consent-caution"];
+    public static readonly IReadOnlyList<string> Names =
+        ["options", "options-eea", "license", "data", "contact", "consent", "consent-choices", "consent-caution", "mission-completed"];
 
     private readonly string _name;
 
@@ -39,6 +41,17 @@ public sealed class PopupPreview
             case "license":
                 ui.ShowOption();
                 ui.ShowLicense();
+                break;
+            case "data":
+                ui.ShowOption();
+                ui.ShowIDCollect();
+                break;
+            case "contact":
+                ui.ShowOption();
+                runtime.Services.Get<PrivacyConfigData>()?.SendMail(PrivacyConfigData.SupportMail);
+                break;
+            case "mission-completed":
+                ui.ShowMissionCompleted();
                 break;
             case "consent":
                 ui.ShowGDPR();

@@ -7,6 +7,7 @@ namespace Velmor.Game.DevTools;
 /// <summary>
 /// Puts a fresh run on stage <see cref="stage"/> (1-based) on its first frame, after every
 /// controller has set itself up, so any stage can be looked at straight away; then it goes.
+/// The stages before it count as cleared, so the title's best record names the stage started on.
 /// </summary>
 public sealed class StageStart : Component
 {
@@ -20,6 +21,7 @@ public sealed class StageStart : Component
 
     protected override void Update()
     {
+        if (gm?.gameSave?.NowData.RecordPlay is { } play) play.bestRecord = Math.Max(play.bestRecord, stage - 1);
         gm?.DebugStageNext(stage - 1 - (gm.stageController?.CurrentStage ?? 0));
         GameObject.Destroy();
     }

@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.UI;
 
 namespace Velmor.Game.DevTools;
@@ -25,6 +26,17 @@ public abstract class UIDropdownBase : Component
     protected override void Start()
     {
         if (drop is not null) drop.AddOptions(Entries());
+    }
+
+    /// <summary>
+    /// An entry's name in the game's language: the catalogue's Japanese name in a Japanese game,
+    /// else its id with a capital ("charge" becomes "Charge"), as the catalogue has no English names.
+    /// </summary>
+    protected string EntryName(string? japanese, string? id)
+    {
+        var english = Runtime.Services.Get<LocalizationService>()?.CurrentLanguage != LocalizationService.Japanese;
+        if (!english || string.IsNullOrEmpty(id)) return japanese ?? id ?? "";
+        return char.ToUpperInvariant(id[0]) + id[1..].Replace('_', ' ');
     }
 
     /// <summary>Logs each missing collaborator the drop-down acts on.</summary>

@@ -24,7 +24,7 @@ public sealed class UIDropdownEnemy : UIDropdownBase
         {
             JsonUtils.LoadFromResource(resources, CharacterCatalogue.BallsResource, out allBallsModel);
         }
-        return allBallsModel?.balls?.Select(b => b?.name_jpn ?? "") ?? [];
+        return allBallsModel?.balls?.Select(b => EntryName(b?.name_jpn, b?.id)) ?? [];
     }
 
     protected override bool Act(int p)

@@ -25,7 +25,7 @@ public sealed class UIDropdownObstacle : UIDropdownBase
         {
             JsonUtils.LoadFromResource(resources, CharacterCatalogue.ObstaclesResource, out allModels);
         }
-        return allModels?.obstacles?.Select(o => o?.name_jpn ?? "") ?? [];
+        return allModels?.obstacles?.Select(o => EntryName(o?.name_jpn, o?.id)) ?? [];
     }
 
     protected override bool Act(int p)

@@ -144,7 +144,7 @@ public sealed partial class EffectManager : SingletonComponent<EffectManager>
         var position = target.Transform.Position;
         effSplash.Transform.Position = new Vector3(position.X, position.Y, GeneralConstants.WaterZ);
         effSplash.Transform.LocalScale = target.Transform.LocalScale;
-        sound?.PlaySound(SoundType.IN_04);
+        sound?.PlaySoundAt(SoundType.IN_04, position);
         Show(effSplash);
     }
 

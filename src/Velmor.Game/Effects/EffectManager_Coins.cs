@@ -28,7 +28,7 @@ public sealed partial class EffectManager
         var (bursts, burstSound) = shown > (config?.enemyCoinNumberEffectL ?? float.MaxValue) ? (poolCoinBurstL, SoundType.IN_05_L)
             : shown > (config?.enemyCoinNumberEffectM ?? float.MaxValue) ? (poolCoinBurstM, SoundType.IN_05_M)
             : (poolCoinBurstS, SoundType.IN_05_S);
-        sound?.PlaySound(burstSound);
+        sound?.PlaySoundAt(burstSound, point);
         var burst = bursts?.GetOne();
         if (burst is null) return;
         burst.Transform.Position = point;
@@ -38,8 +38,8 @@ public sealed partial class EffectManager
 
     /// <summary>
     /// A floating "+N" ("+Nx2" under the double-coin reward, with the coins not doubled) over
-    /// <paramref name="point"/>, kept whole on the screen: near an edge it is aligned to that edge
-    /// and held its own width plus a margin inside. <paramref name="offsetY"/> raises it, in canvas units.
+    /// <paramref name="point"/>, kept whole on the screen: a number that would cross an edge is aligned
+    /// to that edge and held a margin inside it. <paramref name="offsetY"/> raises it, in canvas units.
     /// </summary>
     /// <remarks>The numbers are drawn on the effect canvas, over the world, so <paramref name="target"/> only names what paid.</remarks>
     public GameObject? CreateCoinNumber(GameObject? target, Vector3 point, int coins, float offsetY)
@@ -53,7 +53,8 @@ public sealed partial class EffectManager
         MeasureScreen();
         var width = NumberText(text, coins, IsDoubleCoin).Width;
         var screen = cam.WorldToScreen(point);
-        var (x, alignment) = KeepOnScreen(screen.X, width * screenScale, screenWidth);
+        var box = (text.GetComponent<RectTransform>()?.SizeDelta.X ?? width) * screenScale;
+        var (x, alignment) = KeepOnScreen(screen.X, width * screenScale, box, screenWidth);
         text.Alignment = alignment;
         // The UI's world is the screen in pixels with y growing upward.
         label.Transform.Position = new Vector3(x, Runtime.Input.ScreenSize.Y - screen.Y, 0f);
@@ -62,13 +63,15 @@ public sealed partial class EffectManager
     }
 
     /// <summary>
-    /// Where a label of <paramref name="width"/> pixels centred at <paramref name="x"/> stays whole on a
-    /// screen <paramref name="screen"/> pixels wide, and how its text aligns there.
+    /// Where the centre of a text box <paramref name="box"/> pixels wide goes so that its text of
+    /// <paramref name="width"/> pixels, centred at <paramref name="x"/>, stays whole on a screen
+    /// <paramref name="screen"/> pixels wide, and how the text aligns in the box: a text that would
+    /// cross an edge keeps to that side of its box, and the box moves to leave the margin.
     /// </summary>
-    public static (float X, TextAnchor Alignment) KeepOnScreen(float x, float width, float screen)
+    public static (float X, TextAnchor Alignment) KeepOnScreen(float x, float width, float box, float screen)
     {
-        if (x < width + EdgeMargin) return (width + EdgeMargin, TextAnchor.MiddleLeft);
-        if (x > screen - width - EdgeMargin) return (screen - width - EdgeMargin, TextAnchor.MiddleRight);
+        if (x - width / 2f < EdgeMargin) return (box / 2f + EdgeMargin, TextAnchor.MiddleLeft);
+        if (x + width / 2f > screen - EdgeMargin) return (screen - box / 2f - EdgeMargin, TextAnchor.MiddleRight);
         return (x, TextAnchor.MiddleCenter);
     }
 

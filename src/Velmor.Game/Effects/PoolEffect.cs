@@ -37,9 +37,9 @@ public sealed class PoolEffect
     }
 
     /// <summary>
-    /// The next idle copy from where the last search stopped, or the last one searched when all are
-    /// busy; when no copy is under the pool at all (every one is out on an object it dresses), a new
-    /// copy is made and joins the pool.
+    /// The next idle copy from where the last search stopped, or, when all are busy, the one handed
+    /// out longest ago (the next in turn); when no copy is under the pool at all (every one is out on
+    /// an object it dresses), a new copy is made and joins the pool.
     /// </summary>
     public GameObject? GetOne()
     {
@@ -50,8 +50,9 @@ public sealed class PoolEffect
         for (var n = 0; n < count; n++)
         {
             var i = (lastIndex + n) % count;
+            if (pool.Transform.GetChild(i).GameObject.ActiveSelf) continue;
             index = i;
-            if (!pool.Transform.GetChild(i).GameObject.ActiveSelf) break;
+            break;
         }
         lastIndex = index + 1;
         return pool.Transform.GetChild(index).GameObject;

@@ -442,8 +442,8 @@ public sealed partial class GameController : SingletonComponent<GameController>,
     /// <summary>Plays one haptic pattern: -2 failure, -1 light, 0 medium, 1 heavy, 2 success, else medium.</summary>
     public void Vibrate(int val)
     {
-        if (!Prefs.CheckVibration(Haptics?.IsSupported ?? false)) return;
-        Haptics?.Play(val switch
+        if (Haptics is not { IsSupported: true } haptics || !Prefs.CheckVibration(true)) return;
+        haptics.Play(val switch
         {
             -2 => HapticPattern.Failure,
             -1 => HapticPattern.LightImpact,

@@ -86,6 +86,8 @@ public sealed class StateTitle : StateBase
         onReward = false;
         // Skins won since the last title become owned and selected before the record is saved.
         skinController?.CheckUsedUnlockSkin();
+        // The present just won now counts, so the skin goal it meets is announced on this title, not at the next present.
+        mission?.CheckMissionSkinUnlock();
         skinNotification?.SetActive(skinController?.CanShowNotification() ?? false);
         missionNotification?.SetActive(mission?.CanShowNotification() ?? false);
         Refresh();

@@ -5,6 +5,7 @@ using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
 using Velmor.Game.Config;
+using Velmor.Game.Effects;
 using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
@@ -24,6 +25,9 @@ public sealed class CoinController : Component
     public IReferee? referee;
     public UpgradeManager? upgrade;
     public SoundManager? gameSound;
+
+    /// <summary>Shows the coin's "+N" where it was picked up.</summary>
+    public EffectManager? gameEffect;
     public Animator? anim;
     public Collider2D? col;
     public Renderer? rend;
@@ -109,13 +113,19 @@ public sealed class CoinController : Component
         var coins = upgrade?.GetCoins(GeneralConstants.BonusCoinRegularPrice) ?? GeneralConstants.BonusCoinRegularPrice;
         referee?.OnBonusCoinGet(coins);
         var sound = gameSound;
-        if (coinGetSFX is not null) sound?.PlaySound(sound.GetAudioClip(SoundType.IN_06), coinGetSFX, false);
-        else sound?.PlaySound(SoundType.IN_06);
+        var position = Transform.Position;
+        if (coinGetSFX is not null && sound is not null)
+        {
+            coinGetSFX.Pan = sound.PanAt(position);
+            sound.PlaySound(sound.GetAudioClip(SoundType.IN_06), coinGetSFX, false);
+        }
+        else sound?.PlaySoundAt(SoundType.IN_06, position);
         if (anim is not null && anim.HasState(StateFadeOut))
         {
             anim.Enabled = true;
             anim.Play(StateFadeOut);
         }
+        gameEffect?.CreateCoinNumber(GameObject, effectStartPosition, coins, 0f);
         Scene.Tweens.DelayedCall(0.75f, this, static coin =>
         {
             if (coin.rend is not null && !coin.rend.GameObject.IsDestroyed) coin.rend.Visible = false;

@@ -4,6 +4,7 @@ using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Audio;
+using Velmor.Game.Effects;
 using Velmor.Game.Looks;
 using Velmor.Game.Persistence;
 using Velmor.Game.Play;
@@ -22,6 +23,7 @@ public sealed partial class StageController : SingletonComponent<StageController
     public MapConfigData config = new();
     public GameDataManager? gameSave;
     public SoundManager? gameSound;
+    public EffectManager? gameEffect;
 
     /// <summary>What the stage's bonus coins report to: the flow's phase, the referee and the upgrades that price them.</summary>
     public IPlayPhase? gameState;
@@ -235,6 +237,7 @@ public sealed partial class StageController : SingletonComponent<StageController
         coin.referee = referee;
         coin.upgrade = upgrade;
         coin.gameSound = gameSound;
+        coin.gameEffect = gameEffect;
     }
 
     private void AddGuide(GameObject body, string childName, string? template)

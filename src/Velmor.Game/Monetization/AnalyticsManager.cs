@@ -17,10 +17,13 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
     public const string LogFormat = "<color=yellow><b>[Analytics] {0}</b></color>";
 
 #if DEBUG
-    private const int DebugBuild = 1;
+    private const bool CompiledForDebugging = true;
 #else
-    private const int DebugBuild = 0;
+    private const bool CompiledForDebugging = false;
 #endif
+
+    /// <summary>A development build or run (--dev): every event says so in "Debug", so its events can be told from players'.</summary>
+    public bool isDevelopmentBuild = CompiledForDebugging;
 
     public IAnalyticsSdk? sdk;
 
@@ -104,7 +107,7 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
         var list = new List<AnalyticsParam>
         {
             AnalyticsParam.Of(AnalyticsParameter.UID, ""),
-            AnalyticsParam.Of(AnalyticsParameter.Debug, DebugBuild),
+            AnalyticsParam.Of(AnalyticsParameter.Debug, isDevelopmentBuild ? 1 : 0),
         };
         list.AddRange(parameters);
         if (withQuantity) list.Add(AnalyticsParam.Of(AnalyticsParameter.Quantity, 1));

@@ -53,8 +53,6 @@ public sealed class GameAdManager : SingletonComponent<GameAdManager>
     protected override void Awake()
     {
         base.Awake();
-        analytics ??= AnalyticsManager.Instance;
-        gameSound ??= SoundManager.Instance;
         Log.ErrorIfNull(sdk);
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Velmor.Engine.Diagnostics;
 
@@ -18,6 +19,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
 
     /// <summary>The file of the events before the current one.</summary>
     public const string PreviousFileName = "analytics.previous.jsonl";
+
+    // The file is read as data, never put in a page, so Japanese and "+<>" are written as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The size at which the file is rotated: some thousands of stages of events.</summary>
     public const long MaxFileBytes = 2L << 20;
@@ -52,9 +56,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         try
         {
             var line = Line(name, parameters, _clock.GetUtcNow()) + "\n";
-            RotateWhenFull(Encoding.UTF8.GetByteCount(line));
+            RotateWhenFull(Utf8.GetByteCount(line));
             File.AppendAllText(FilePath, line, Utf8);
-            _length += Encoding.UTF8.GetByteCount(line);
+            _length += Utf8.GetByteCount(line);
         }
         // A full disk or a file-size limit surfaces as an argument error on some systems.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
@@ -78,7 +82,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
     public static string Line(string name, IReadOnlyList<AnalyticsParam> parameters, DateTimeOffset time)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("name", name);

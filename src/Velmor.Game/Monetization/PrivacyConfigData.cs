@@ -66,7 +66,8 @@ public sealed class PrivacyConfigData
         for (var i = 0; i < config.advertisement.Length; i++) CheckLinks(config.advertisement[i], $"{nameof(advertisement)}[{i}]", issues);
         for (var i = 0; i < config.analytics.Length; i++) CheckLinks(config.analytics[i], $"{nameof(analytics)}[{i}]", issues);
         if (!IsMailAddress(config.mailAddress)) issues.Add(nameof(mailAddress), $"'{config.mailAddress}' is not a plain mail address; no mail can be written");
-        if (!SystemUrlOpener.IsAllowed(config.eeaCheckURL, out var check) || check!.Scheme is not ("http" or "https"))
+        // Empty: no ad partner to ask, so nothing is asked and the player counts as inside.
+        if (config.eeaCheckURL.Length > 0 && (!SystemUrlOpener.IsAllowed(config.eeaCheckURL, out var check) || check!.Scheme is not ("http" or "https")))
         {
             issues.Add(nameof(eeaCheckURL), $"'{config.eeaCheckURL}' is not an http or https address; the region check gets no answer");
         }

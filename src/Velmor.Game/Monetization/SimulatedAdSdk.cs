@@ -29,7 +29,7 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     private bool _initialized;
     private bool _interstitialLoaded;
     private bool _showingRewarded;
-    private bool _paid;
+    private string _placement = "";
 
     public event Action<AdEvent>? Reported;
 
@@ -96,10 +96,16 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
             return;
         }
         _showingRewarded = true;
-        _paid = false;
+        _placement = placement;
         sponsorBreak.Open(true, config.videoSeconds, config.closeAfterSeconds);
         Report(new AdEvent(AdEventKind.RewardedOpened));
     }
+
+    // The break just shown as a mediation SDK reports it: the ad unit is the placement it was
+    // shown for, the instance the ad format the game's own events name.
+    private AdImpression Impression() => _showingRewarded
+        ? new AdImpression(SdkName, _placement, GameAdManager.FormatRewarded)
+        : new AdImpression(SdkName, GameAdManager.PlacementInterstitial, GameAdManager.FormatInterstitial);
 
     public void LoadInterstitial()
     {
@@ -165,7 +171,6 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     private void OnBreakPaid()
     {
         if (!_showingRewarded) return;
-        _paid = true;
         Report(new AdEvent(AdEventKind.RewardedPaid));
     }
 
@@ -173,7 +178,7 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     {
         Report(new AdEvent(_showingRewarded ? AdEventKind.RewardedClosed : AdEventKind.InterstitialClosed));
         Report(new AdEvent(AdEventKind.ImpressionDataReady,
-            Impression: new AdImpression(SdkName, _showingRewarded ? "Rewarded" : "Interstitial", _showingRewarded && _paid ? "watched" : "skipped")));
+            Impression: Impression()));
         _showingRewarded = false;
         ReportAvailability();
     }

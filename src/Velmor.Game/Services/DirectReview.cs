@@ -10,14 +10,17 @@ namespace Velmor.Game.Services;
 /// <summary>
 /// Asks the player for a store review. The desktop has no store dialog, so the game asks
 /// itself: a small "Enjoying Velmor?" prompt (<see cref="showPrompt"/>) whose rate button opens
-/// the store page. Like a store it decides when to ask: never again once the player rated,
-/// and at most once per run of the game.
+/// the store page. Like a store it decides when to ask: never again once the player rated or
+/// answered "later" <see cref="laterLimit"/> times, and at most once per run of the game.
 /// </summary>
 public sealed class DirectReview : SingletonComponent<DirectReview>
 {
     private const string RequestFlowRoutine = "RequestFlow";
 
     public PlatformConfigData? config;
+
+    /// <summary>Answers of "later" after which the player is not asked again.</summary>
+    public int laterLimit = 3;
     public IUrlOpener? urlOpener;
 
     /// <summary>Opens the review prompt; the scene binds it to the HUD's popup.</summary>
@@ -56,13 +59,22 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     }
 
     /// <summary>The prompt's later button (or the back key).</summary>
-    public void OnClickLater() => Prefs.SetInt(PrefsKey.ReviewCancelCount, Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
+    public void OnClickLater()
+    {
+        Prefs.SetInt(PrefsKey.ReviewCancelCount, Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
+        Prefs.Save();
+    }
 
     private IEnumerator RequestFlow()
     {
         if (Prefs.CheckReviewDone())
         {
             Log.Info("request err:already reviewed");
+            yield break;
+        }
+        if (Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) >= laterLimit)
+        {
+            Log.Info("request err:declined");
             yield break;
         }
         if (_askedThisRun || showPrompt is null)

@@ -10,6 +10,12 @@ namespace Velmor.Game.Services;
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
+    /// <summary>
+    /// Told, from a worker thread, about an address the desktop's handler gave up on after it
+    /// started (no browser or mail program behind it).
+    /// </summary>
+    public Action<string>? failedLater;
+
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
     /// <summary>Whether <paramref name="address"/> is an absolute address of an allowed scheme.</summary>
@@ -21,6 +27,18 @@ public sealed class SystemUrlOpener : IUrlOpener
         uri = parsed;
         return true;
     }
+
+    // The handler answers by its exit code once it has tried; the wait stays off the game's frames.
+    private void WatchExit(Process process, string address) => Task.Run(async () =>
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode == 0) return;
+            Log.Warning($"URL could not be opened: the handler ended with code {process.ExitCode}");
+            failedLater?.Invoke(address);
+        }
+    });
 
     public bool Open(string address)
     {
@@ -35,8 +53,10 @@ public sealed class SystemUrlOpener : IUrlOpener
                 ? new ProcessStartInfo(uri!.AbsoluteUri) { UseShellExecute = true }
                 : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
             if (!OperatingSystem.IsWindows()) start.ArgumentList.Add(uri!.AbsoluteUri);
-            using var process = Process.Start(start);
-            return process is not null || OperatingSystem.IsWindows();
+            var process = Process.Start(start);
+            if (process is null) return OperatingSystem.IsWindows();
+            WatchExit(process, address);
+            return true;
         }
         catch (Exception e)
         {

@@ -37,6 +37,12 @@ public sealed partial class GameUI
     {
         var prefs = Prefs;
         var confirmed = HasConfirmedConsent();
+        if (popupGDPRSecond is UIPopupGDPRChoices choices)
+        {
+            choices.SetClosable(confirmed);
+            var stored = StoredChoices();
+            choices.onDismissed = () => RestoreChoices(stored);
+        }
         var age = confirmed && prefs.GetInt(PrefsKey.GDPRAgeChecked, 0) > 0;
         ButtonToggle.SetQuietly(toggleAgeChecked, age);
         ButtonToggle.SetQuietly(toggleAllowAnalytics, age && prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 0) > 0);
@@ -120,6 +126,19 @@ public sealed partial class GameUI
         analytics?.SetConsent(allowAnalytics);
         adManager?.SetConsent(allowAdvertising);
         if (inRegion) adManager?.CheckIsChild(!(decided && prefs.GetInt(PrefsKey.GDPRAgeChecked, 0) > 0));
+    }
+
+    // The three stored answers, to put back when the choices are closed unanswered.
+    private (int Age, int Analytics, int Advertisement) StoredChoices() =>
+        (Prefs.GetInt(PrefsKey.GDPRAgeChecked, 0), Prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 0), Prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 0));
+
+    private void RestoreChoices((int Age, int Analytics, int Advertisement) stored)
+    {
+        var prefs = Prefs;
+        prefs.SetInt(PrefsKey.GDPRAgeChecked, stored.Age);
+        prefs.SetInt(PrefsKey.GDPRAllowAnalytics, stored.Analytics);
+        prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, stored.Advertisement);
+        ApplyStoredConsent();
     }
 
     public void ShowLicense() => popupLicense?.Show();

@@ -5,6 +5,8 @@ namespace Velmor.Game.Ui;
 
 public sealed partial class GameUI
 {
+    private readonly Queue<WaitingNotice> _waiting = new();
+
     public GameObject? popupBackground;
     public UIPopupBase? PopupPause;
 
@@ -64,8 +66,48 @@ public sealed partial class GameUI
     public void ShowMissionCompleted()
     {
         if (IsUp(PopupMissionCompleted) || IsUp(PopupMission) || IsUp(PopupOption) || IsUp(PopupSkin)) return;
-        gameSound?.PlaySound(Audio.SoundType.UI_08);
-        OpenFromMenu(PopupMissionCompleted);
+        ShowWhenFree(PopupMissionCompleted, OnTitle, () =>
+        {
+            gameSound?.PlaySound(Audio.SoundType.UI_08);
+            OpenFromMenu(PopupMissionCompleted);
+        });
+    }
+
+    /// <summary>
+    /// Opens a notice now when no popup is up, else once every popup before it has closed, so
+    /// notices never stack: they come one at a time in the order they were asked for. One that
+    /// is no longer <paramref name="wanted"/> by its turn (a title notice after play started) is dropped.
+    /// </summary>
+    public void ShowWhenFree(UIPopupBase? popup, Func<bool>? wanted = null, Action? open = null)
+    {
+        if (popup is null) return;
+        var entry = new WaitingNotice(popup, wanted ?? Always, open ?? popup.Show);
+        if (_waiting.Count == 0 && !CheckAnyPopupDisplay())
+        {
+            entry.Open();
+            return;
+        }
+        _waiting.Enqueue(entry);
+    }
+
+    /// <summary>True while <paramref name="popup"/> waits for its turn.</summary>
+    public bool IsWaiting(UIPopupBase popup) => _waiting.Any(w => w.Popup == popup);
+
+    /// <summary>For notices that belong to the title screen.</summary>
+    public bool OnTitle() => state?.IsTitle ?? false;
+
+    private static bool Always() => true;
+
+    // The next waiting notice opens once the last popup has gone.
+    private void OpenNextWaiting()
+    {
+        while (_waiting.Count > 0 && !CheckAnyPopupDisplay())
+        {
+            var next = _waiting.Dequeue();
+            if (!next.Wanted()) continue;
+            next.Open();
+            return;
+        }
     }
 
     /// <summary>Pauses (time scale 0) behind the pause popup, or resumes.</summary>
@@ -139,6 +181,7 @@ public sealed partial class GameUI
     // The dimmer sits behind every open popup and goes with the last one unless asked to stay.
     protected override void LateUpdate()
     {
+        OpenNextWaiting();
         var any = CheckAnyPopupDisplay();
         // The keys play in play with nothing over it; everywhere else they move the focus between the controls.
         Runtime.Input.KeysMoveFinger = (state?.IsPlay ?? false) && !any;

@@ -30,6 +30,9 @@ public class UIPopupBase : Component
     public GameUI? gameUI;
     public bool canSkipCallbackOnClose;
 
+    /// <summary>Shown when the back key is pressed on a popup that refuses it, to say why it stays.</summary>
+    public GameObject? backKeyHint;
+
     /// <summary>Set from the scene to restart the timeline on the next frame.</summary>
     public bool flagResetFlow;
     public FlowSets flows = new();
@@ -74,6 +77,7 @@ public class UIPopupBase : Component
             flagShow = true;
             canSkipCallbackOnClose = false;
             GameObject.SetActive(true);
+            backKeyHint?.SetActive(false);
             if (anim is { IsActiveAndEnabled: true }) anim.Play(TagAnimOpen);
             CallbackOnOpen.Invoke();
             flows.OnReset();
@@ -118,12 +122,13 @@ public class UIPopupBase : Component
 
     /// <summary>
     /// For popups that must not be dismissed by the back key: takes a pending press (unless a
-    /// sub-popup is up to take it), so it neither closes this popup nor acts once it is gone.
+    /// sub-popup is up to take it), so it neither closes this popup nor acts once it is gone;
+    /// the <see cref="backKeyHint"/> comes up to say why nothing happened.
     /// </summary>
     protected void ConsumeBackKey()
     {
         if (!GameObject.ActiveInHierarchy || CheckAnySubPopupsDisplay()) return;
-        gameUI?.TakeBackKey();
+        if (gameUI?.TakeBackKey() ?? false) backKeyHint?.SetActive(true);
     }
 
     public bool CheckAnySubPopupsDisplay() => subPopups.Any(p => p is { IsDestroyed: false, ActiveInHierarchy: true });

@@ -10,7 +10,7 @@ namespace Velmor.Game.Ui;
 /// The first consent popup: the privacy terms as check boxes, each with its link. Confirming
 /// with every box checked moves on (<see cref="UIPopupYesNo.CallbackOnClickNext"/>); with one
 /// unchecked the caution popup opens over it. It starts unchecked each time and again when the
-/// language changes, and the back key does not dismiss it: consent is not given by leaving.
+/// language changes, and the back key does not dismiss it (its hint says so): consent is not given by leaving.
 /// </summary>
 public sealed class UIPopupGDPR : UIPopupYesNo
 {

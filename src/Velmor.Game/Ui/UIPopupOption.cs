@@ -37,6 +37,9 @@ public class UIPopupOption : UIPopupBase
     public string? offSprite;
     public Toggle? toggleVibration;
 
+    /// <summary>Says why the vibration switch cannot be used on a machine that cannot vibrate.</summary>
+    public GameObject? noteVibration;
+
     /// <summary>"Reduce motion": softer shakes and flashes, still prize rays.</summary>
     public Toggle? toggleReduceMotion;
 
@@ -116,11 +119,20 @@ public class UIPopupOption : UIPopupBase
         base.OnClickClose();
     }
 
+    private bool CanVibrate => Runtime.Services.Get<IHaptics>()?.IsSupported ?? false;
+
     /// <summary>Every control from the stored settings and the current language; plays no test sound.</summary>
     public void Refresh()
     {
         var prefs = Prefs;
-        ButtonToggle.SetQuietly(toggleVibration, prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false));
+        var vibrates = CanVibrate;
+        ButtonToggle.SetQuietly(toggleVibration, vibrates && prefs.CheckVibration(vibrates));
+        if (toggleVibration is not null)
+        {
+            toggleVibration.Interactable = vibrates;
+            if (toggleVibration.GetComponent<CanvasGroup>() is { } look) look.Alpha = vibrates ? 1f : 0.45f;
+        }
+        noteVibration?.SetActive(!vibrates);
         sliderMusic?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.MusicVolumeConfig, 1f));
         sliderSound?.SetValueWithoutNotify(prefs.GetFloat(PrefsKey.SoundVolumeConfig, 1f));
         if (comfort is not null)
@@ -180,8 +192,8 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedToggle()
     {
         var prefs = Prefs;
-        if (toggleVibration is null) return;
-        var old = prefs.CheckVibration(Runtime.Services.Get<IHaptics>()?.IsSupported ?? false);
+        if (toggleVibration is null || !CanVibrate) return;
+        var old = prefs.CheckVibration(true);
         prefs.SetVibration(toggleVibration.IsOn);
         if (old != toggleVibration.IsOn) gameSound?.PlaySound(SoundType.UI_02);
         if (!toggleVibration.IsOn) return;

@@ -83,6 +83,9 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     public Text? textDoubleCoin;
     public string phraseDoubleCoin = "DoubleCoinsResult";
+
+    /// <summary>The caption of the used-up face: why the offer cannot be taken.</summary>
+    public Text? textDoubleCoinOff;
     public ButtonAnimation? buttonDouble;
 
     /// <summary>Raised when the video has paid; the scene binds it to <see cref="OnGetDoubleCoin"/>.</summary>
@@ -176,7 +179,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         CheckGauge(old);
         ShowGauge(old);
         Save?.AddGauge((int)extra);
-        SetButtonDoubleCoin(CanDoubleCoins);
+        SetButtonDoubleCoin(CanDoubleCoins, StageCoins <= 0 ? "DoubleCoinsNothing" : "DoubleCoinsUsedUp");
         base.SetShow(true);
     }
 
@@ -208,7 +211,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         }
         SetTranslated(textDoubleCoinDone, phraseDoubleCoinDone, coins, StageCoins);
         popupDoubleCoin?.Show();
-        SetButtonDoubleCoin(false);
+        SetButtonDoubleCoin(false, "DoubleCoinsDoubled");
         // A count-up still running would write the old amount over the doubled one.
         Scene.Tweens.Kill(textReward);
         var line = Translated(translateReward, StageCoins);
@@ -277,8 +280,10 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (gauge is not null) gauge.Value = ratio;
     }
 
-    private void SetButtonDoubleCoin(bool onoff)
+    // The used-up face says why, with the translation of offKey: doubled just now, nothing to double, or none left this run.
+    private void SetButtonDoubleCoin(bool onoff, string offKey)
     {
+        if (textDoubleCoinOff is not null) textDoubleCoinOff.Content = Translated(offKey, StageCoins);
         var remaining = Math.Clamp(GeneralConstants.StageClearCoinDoubleMaxTimes - UsedTimesCoinX2, 0, GeneralConstants.StageClearCoinDoubleMaxTimes);
         SetTranslated(textEnabled, phraseDoubleCoinsComment, remaining);
         SetTranslated(textDisabled, phraseDoubleCoinsComment, remaining);

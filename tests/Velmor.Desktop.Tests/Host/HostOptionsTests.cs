@@ -129,6 +129,12 @@ public class HostOptionsTests
         Assert.False(HostOptions.TryParse(["--headles", "--frames", "3"], out _, out var error));
         Assert.Contains("--headles", error);
         Assert.Contains("--headless", error);
+
+        // The value of a misspelt option is a stray word: refused, with no option guessed for it.
+        Assert.False(HostOptions.TryParse(["--frmaes", "3"], out _, out error));
+        Assert.Contains("--frames", error);
+        Assert.Contains("'3'", error);
+        Assert.DoesNotContain("-h\n", error + "\n");
     }
 
     [Fact]

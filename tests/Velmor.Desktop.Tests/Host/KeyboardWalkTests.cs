@@ -12,7 +12,10 @@ namespace Velmor.Desktop.Tests.Host;
 [Collection(WindowCollection.Name)]
 public class KeyboardWalkTests(VirtualDisplay display)
 {
+    // Generous, so a loaded machine is no failure while a game that stops answering still is one;
+    // the first picture waits for the game's start as well.
     private static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(180);
 
     // The loading screen's sky, and the ring's own yellow.
     private static readonly Color Sky = new(92, 179, 242, 255);
@@ -26,7 +29,7 @@ public class KeyboardWalkTests(VirtualDisplay display)
         using var game = Launch(display, "--fixed-step", "--seed", "3", "--save-dir", Path.Combine(folder.FullName, "saves"));
         try
         {
-            var title = ShootUntil(shots, p => Share(p, Sky) < 0.3, "the title never came up");
+            var title = ShootUntil(shots, p => Share(p, Sky) < 0.3, "the title never came up", StartLimit);
             var titleTop = TopBrightness(title);
 
             // The first key only shows the focus, so it is pressed again until the title's buttons have come in and take it.
@@ -43,7 +46,7 @@ public class KeyboardWalkTests(VirtualDisplay display)
             {
                 for (var i = 0; i < downs; i++) Key(FakeKeyboard.Down);
                 if (downs > 0) ShootUntil(shots, p => RingAt(p) is { X: < 120 } ring && ring.Y > 90 * downs / 2, $"the ring did not reach the {name} button");
-                var onButton = RingAt(Shoot(shots));
+                var onButton = RingAt(Shoot(shots, StepLimit));
                 Key(FakeKeyboard.Return);
                 // The popup dims the picture behind it and the focus moves onto one of its own
                 // controls; the ring holds still once the popup has come in and takes the keys.
@@ -76,13 +79,13 @@ public class KeyboardWalkTests(VirtualDisplay display)
     private void Key(uint keysym) => FakeKeyboard.Tap(display.Name, keysym);
 
     /// <summary>Takes screenshots with F12 until one shows what <paramref name="shows"/> looks for; fails after the step's time limit.</summary>
-    private string ShootUntil(string folder, Func<string, bool> shows, string failure)
+    private string ShootUntil(string folder, Func<string, bool> shows, string failure, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
         string? last = null;
-        while (clock.Elapsed < StepLimit)
+        while (clock.Elapsed < (limit ?? StepLimit))
         {
-            last = Shoot(folder);
+            last = Shoot(folder, limit ?? StepLimit);
             if (shows(last)) return last;
         }
         Assert.Fail($"{failure} (last screenshot {last})");
@@ -94,11 +97,11 @@ public class KeyboardWalkTests(VirtualDisplay display)
     /// across frames however slow they are, and pressed again now and then, for a window that
     /// was not up yet when it went down.
     /// </summary>
-    private string Shoot(string folder)
+    private string Shoot(string folder, TimeSpan limit)
     {
         var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "velmor-*.png").ToHashSet() : [];
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StepLimit)
+        while (clock.Elapsed < limit)
         {
             FakeKeyboard.Press(display.Name, FakeKeyboard.F12, true);
             try

@@ -39,14 +39,14 @@ public class AudioMixTests
     {
         var backend = new ManualAudioBackend();
         var audio = new AudioFixture(backend);
-        var source = audio.Source(AudioFixture.Constant("tone", 1000, 0.8f), loop: true);
+        var source = audio.Source(AudioFixture.Constant("tone", 1000, 0.6f), loop: true);
         source.Volume = volume;
         source.Mute = mute;
         source.Play();
 
         var mix = backend.Pull(200);
 
-        Assert.All(mix, s => Assert.Equal(0.8f * expected, s, 5));
+        Assert.All(mix, s => Assert.Equal(0.6f * expected, s, 5));
         Assert.True(source.IsPlaying);
         Assert.Equal(0.2f, source.Time, 3);
     }
@@ -72,21 +72,21 @@ public class AudioMixTests
     {
         var backend = new ManualAudioBackend();
         var audio = new AudioFixture(backend);
-        var ramp = AudioClip.FromSamples("ramp", 1000, Enumerable.Range(0, 100).Select(i => i / 100f).ToArray());
+        var ramp = AudioClip.FromSamples("ramp", 1000, Enumerable.Range(0, 100).Select(i => i / 200f).ToArray());
         var source = audio.Source(ramp);
         source.Pitch = 2f;
         source.Play();
 
         var mix = backend.PullInBlocks(60);
 
-        Assert.Equal(0.1f, mix[5], 5);
-        Assert.Equal(0.98f, mix[49], 5);
+        Assert.Equal(0.05f, mix[5], 5);
+        Assert.Equal(0.49f, mix[49], 5);
         Assert.All(mix[50..], s => Assert.Equal(0f, s));
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
-    public void AStereoClipKeepsItsChannelsAndTheSumIsLimited()
+    public void A_stereo_sum_over_full_scale_stays_under_the_ceiling_and_keeps_its_sides()
     {
         var backend = new ManualAudioBackend();
         var audio = new AudioFixture(backend);
@@ -94,9 +94,30 @@ public class AudioMixTests
         audio.Source(stereo, loop: true).Play();
         audio.Source(stereo, loop: true).Play();
 
-        var block = new float[4];
+        var block = new float[400];
         audio.Engine.Render(block);
 
-        Assert.Equal([1f, -0.6f, 1f, -0.6f], block.Select(s => MathF.Round(s, 5)));
+        Assert.All(block, s => Assert.True(Math.Abs(s) <= PeakLimiter.Ceiling));
+        Assert.True(block[^2] > 0.6f && block[^1] is < 0f and > -0.6f, $"{block[^2]}, {block[^1]}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(-1f, 0.5f, 0f)]
+    [InlineData(1f, 0f, 0.5f)]
+    [InlineData(0.5f, 0.3536f, 0.5f)]
+    public void Pan_turns_the_far_speaker_down_and_keeps_the_near_one_at_the_sources_level(float pan, float left, float right)
+    {
+        var backend = new ManualAudioBackend();
+        var audio = new AudioFixture(backend);
+        var source = audio.Source(AudioFixture.Constant("tone", 100, 0.5f), loop: true);
+        source.Pan = pan;
+        source.Play();
+
+        var block = new float[8];
+        audio.Engine.Render(block);
+
+        Assert.Equal(left, block[6], 3);
+        Assert.Equal(right, block[7], 3);
     }
 }

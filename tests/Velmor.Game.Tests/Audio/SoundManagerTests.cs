@@ -1,5 +1,7 @@
+using System.Numerics;
 using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
+using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Game.Audio;
 using Velmor.Game.Persistence;
@@ -186,6 +188,30 @@ public class SoundManagerTests
         Assert.True(sound.CheckPlaying(0));
         Assert.Equal("A", sound.listSound[0].Clip!.Name);
         Assert.True(log.Contains(Velmor.Engine.Diagnostics.LogType.Warning, "PlaySoundCustom invalid setup!"));
+        Close(runtime);
+    }
+
+    [Fact]
+    public void A_world_sound_is_panned_by_where_the_camera_sees_it_and_an_interface_sound_stays_centred()
+    {
+        var (runtime, sound) = Make();
+        Assert.Equal(0f, sound.PanAt(new Vector3(-5f, 0f, 0f)));
+        runtime.Input.ScreenSize = new Vector2(1000f, 800f);
+        var camera = sound.Scene.CreateObject("Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, -10f, -10f);
+        camera.AddComponent<Camera>().LookAt(Vector3.Zero);
+
+        var left = sound.listSound[sound.PlaySoundAt(SoundType.IN_01, new Vector3(-3f, 0f, 0f))];
+        var right = sound.listSound[sound.PlaySoundAt(SoundType.IN_03, new Vector3(3f, 0f, 0f))];
+        var middle = sound.listSound[sound.PlaySoundAt(SoundType.IN_04, Vector3.Zero)];
+        var button = sound.listSound[sound.PlaySound(SoundType.UI_01)];
+
+        Assert.InRange(left.Pan, -0.7f, -0.1f);
+        Assert.InRange(right.Pan, 0.1f, 0.7f);
+        Assert.Equal(-left.Pan, right.Pan, 3);
+        Assert.Equal(0f, middle.Pan, 3);
+        Assert.Equal(0f, button.Pan);
         Close(runtime);
     }
 }

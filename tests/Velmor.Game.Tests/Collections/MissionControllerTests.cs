@@ -84,19 +84,22 @@ public class MissionControllerTests
     }
 
     [Fact]
-    public void A_link_mission_received_twice_is_reported_once_and_grants_twice_up_to_99()
+    public void A_link_mission_received_again_and_again_is_reported_and_paid_once()
     {
         using var game = new MissionFixture(new PreferenceStore(), Mission(7, 1, stage: 1, reward: "defense", amount: 2, type: 1));
         game.Missions.CheckMissionStageClear(1);
-        game.Save.NowData.AddExtra(UpgradeType.Defense, 96);
+        game.Save.NowData.AddExtra(UpgradeType.Defense, 90);
 
         game.Missions.SetMissionReceived(game.Row(7));
-        Assert.Equal(98, game.Save.NowData.GetExtra(UpgradeType.Defense));
-        var again = game.Row(7);
-        Assert.Equal(MissionStatus.Reacquire, again.status);
-        game.Missions.SetMissionReceived(again);
+        Assert.Equal(92, game.Save.NowData.GetExtra(UpgradeType.Defense));
+        for (var i = 0; i < 3; i++)
+        {
+            var again = game.Row(7);
+            Assert.Equal(MissionStatus.Reacquire, again.status);
+            game.Missions.SetMissionReceived(again);
+        }
 
-        Assert.Equal(99, game.Save.NowData.GetExtra(UpgradeType.Defense));
+        Assert.Equal(92, game.Save.NowData.GetExtra(UpgradeType.Defense));
         Assert.Equal(1, game.Analytics.Count("mission_obtain_reward", "mission_id", 7));
         Assert.True(game.Prefs.GetMissionReceived(7));
     }

@@ -93,4 +93,24 @@ public class MissionScenarioTests
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    // The first present makes two characters, which meets the goal of mission 17.
+    [Fact]
+    public void A_skin_goal_is_announced_on_the_title_right_after_the_present_that_meets_it()
+    {
+        using var game = new GameHarness();
+        TitleReady(game);
+        var ui = GameUI.Instance!;
+        Assert.False(ui.PopupMissionCompleted!.IsDisplay);
+        var skins = SkinController.Instance!;
+
+        skins.usedUnlockOneSkin = true;
+        MissionController.Instance!.CheckMissionSkinUnlock();
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Run(1f);
+
+        Assert.Equal(2, skins.TotalUnlockSkin);
+        Assert.True(ui.PopupMissionCompleted.IsDisplay);
+        Assert.Contains(game.AnalyticsEvents(), e => e.Name == "mission_clear" && e.Number("mission_id") == 17);
+    }
 }

@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Velmor.Engine.Storage;
 using Velmor.Game.DevTools;
+using Velmor.Game.Persistence;
 using Velmor.Game.Tests.Flow;
 
 namespace Velmor.Game.Tests.DevTools;
@@ -75,5 +79,22 @@ public class AutoplayDriverTests
         Assert.True(driver.StopReason is null && driver.Played == 2, string.Join("\n", lines));
         Assert.EndsWith(" failed", lines[0]);
         Assert.False(game.Game.gameUI!.PopupNoAd!.IsDisplay);
+    }
+
+    // Stage 5's title asks for a review a moment after it shows, with the mission notice of stage 4's clear.
+    [Fact]
+    public void The_driver_answers_the_review_question_at_once_rather_than_waiting_on_it()
+    {
+        using var game = new GameHarness(seed: 11);
+        var driver = new AutoplayDriver(game.Runtime, GameHarness.Frame);
+
+        var lines = driver.RunStages(5).ToList();
+
+        Assert.True(driver.Played == 5, string.Join("\n", lines));
+        Assert.Equal(1, game.Runtime.Services.Get<PreferenceStore>()!.GetInt(PrefsKey.ReviewCancelCount, 0));
+        var fighting = lines.Select(l => Regex.Match(l, @"in (\d+\.\d)s")).Where(m => m.Success)
+            .Sum(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        var betweenStages = game.Runtime.Time.Time - fighting;
+        Assert.True(betweenStages < 60, $"{betweenStages:0} s on the screens between stages");
     }
 }

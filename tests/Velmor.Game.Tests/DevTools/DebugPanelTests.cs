@@ -73,14 +73,14 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void The_third_ball_of_the_enemy_menu_spawns_that_ball_near_the_player_and_the_menu_shows_its_first_entry_again()
+    public void The_third_ball_of_the_enemy_menu_named_in_english_spawns_that_ball_beside_the_player_and_the_menu_shows_its_first_entry_again()
     {
         using var game = AtTitle();
         var panel = Panel(game);
         PressDeveloperKey(game);
         var menu = Menu<UIDropdownEnemy>(panel);
         var third = menu.allBallsModel!.balls![2]!;
-        Assert.Equal(third.name_jpn, menu.drop!.Options[3]);
+        Assert.Equal("Scared", menu.drop!.Options[3]);
         var clicks = 0;
         menu.CallbackOnClick.AddListener(() => clicks++);
         var characters = CharacterController.Instance!;
@@ -91,7 +91,8 @@ public class DebugPanelTests
         var spawned = Assert.Single(characters.listEnemy.Skip(before));
         Assert.Equal(third.id, spawned.ballId);
         var player = characters.GetCurrentPlayer()!.Transform.Position;
-        Assert.InRange((spawned.Transform.Position - player).Length(), 0f, 0.25f);
+        // Beside the player's ball, not inside it.
+        Assert.InRange((spawned.Transform.Position - player).Length(), 1.2f, 2f);
         Assert.Equal(0, menu.drop.Value);
         Assert.Equal(1, clicks);
     }
@@ -119,6 +120,17 @@ public class DebugPanelTests
         Assert.Same(body, stages.NowSceneStage!.stage);
         Assert.Equal(StageShapes.Hexagon, stages.NowSceneStage.stageData!.shape);
         Assert.Equal(round, menu.drop.Value);
+    }
+
+    [Fact]
+    public void A_run_started_on_a_later_stage_shows_that_stage_as_the_best_on_the_title()
+    {
+        using var game = AtTitle(startStage: 8);
+
+        var best = game.StateOf<StateTitle>(GAME_STATE.TITLE).textBestRecord!.Content;
+
+        Assert.Contains("8", best);
+        Assert.Equal(7, game.Game.gameSave!.NowData.RecordPlay.bestRecord);
     }
 
     [Fact]

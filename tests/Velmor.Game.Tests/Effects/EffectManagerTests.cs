@@ -10,13 +10,27 @@ namespace Velmor.Game.Tests.Effects;
 public class EffectManagerTests
 {
     [Theory]
-    // label centre, label width, screen width → kept centre and alignment
-    [InlineData(5f, 60f, 540f, 70f, TextAnchor.MiddleLeft)]
-    [InlineData(535f, 60f, 540f, 470f, TextAnchor.MiddleRight)]
-    [InlineData(270f, 60f, 540f, 270f, TextAnchor.MiddleCenter)]
-    public void A_coin_number_near_a_screen_edge_is_held_its_width_and_a_margin_inside(float x, float width, float screen, float kept, TextAnchor alignment)
+    // text centre, text width → where the text's box goes and how it aligns (a box of 320 on a screen of 540)
+    [InlineData(5f, 60f, 170f, TextAnchor.MiddleLeft)]
+    [InlineData(40f, 80f, 170f, TextAnchor.MiddleLeft)]
+    [InlineData(535f, 60f, 370f, TextAnchor.MiddleRight)]
+    [InlineData(60f, 60f, 60f, TextAnchor.MiddleCenter)]
+    [InlineData(270f, 60f, 270f, TextAnchor.MiddleCenter)]
+    public void A_coin_number_near_a_screen_edge_is_held_whole_a_margin_inside(float x, float width, float kept, TextAnchor alignment)
     {
-        Assert.Equal((kept, alignment), EffectManager.KeepOnScreen(x, width, screen));
+        const float box = 320f;
+        const float screen = 540f;
+
+        var (centre, align) = EffectManager.KeepOnScreen(x, width, box, screen);
+
+        Assert.Equal((kept, alignment), (centre, align));
+        var left = align switch
+        {
+            TextAnchor.MiddleLeft => centre - box / 2f,
+            TextAnchor.MiddleRight => centre + box / 2f - width,
+            _ => centre - width / 2f,
+        };
+        Assert.InRange(left, 10f, screen - 10f - width);
     }
 
     [Theory]
@@ -124,7 +138,7 @@ public class EffectManagerTests
         var pool = fight.Effects!.poolNumbers!;
         var copies = pool.pool!.Transform.Children.Select(c => c.GameObject).ToArray();
 
-        var handed = Enumerable.Range(0, copies.Length + 1).Select(_ =>
+        var handed = Enumerable.Range(0, copies.Length + 2).Select(_ =>
         {
             var one = pool.GetOne()!;
             one.SetActive(true);
@@ -132,7 +146,7 @@ public class EffectManagerTests
         }).ToArray();
 
         Assert.Equal(copies, handed[..copies.Length]);
-        Assert.Same(copies[^1], handed[^1]);
+        Assert.Equal([copies[0], copies[1]], handed[copies.Length..]);
     }
 
     [Fact]

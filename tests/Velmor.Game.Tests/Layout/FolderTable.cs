@@ -23,8 +23,9 @@ internal sealed partial class FolderTable
     /// <summary>Each folder of the table and the folders it may use, itself among them.</summary>
     public IReadOnlyDictionary<string, HashSet<string>> Allowed { get; }
 
-    /// <summary>The folders of the rows marked <paramref name="group"/> ("hub" or "fight").</summary>
-    public IEnumerable<string> FoldersOf(string group) => _groups.Where(g => g.Group == group).Select(g => g.Folder);
+    /// <summary>The folders of the rows under the hub's, in the table's order.</summary>
+    public IEnumerable<string> BelowTheHub() =>
+        _groups.SkipWhile(g => g.Group != "hub").SkipWhile(g => g.Group == "hub").Select(g => g.Folder);
 
     public bool MayUse(string from, string to) => Allowed.TryGetValue(from, out var uses) && uses.Contains(to);
 

@@ -59,17 +59,17 @@ public class FolderTableTests
     }
 
     [Fact]
-    public void No_folder_of_the_fight_or_Play_reads_a_singletons_Instance()
+    public void No_folder_below_the_hub_reads_a_singletons_Instance()
     {
         var table = FolderTable.Parse(File.ReadAllLines(Path.Combine(Path.GetDirectoryName(TestData.DataFolder)!, "README.md")));
         var (_, reads) = TypeReferences.Read(typeof(IReferee).Assembly.Location);
 
-        var below = table.FoldersOf("fight").Append("Play").ToHashSet();
+        var below = table.BelowTheHub().ToHashSet();
         var found = reads.Where(r => FolderOf(r.From) is { } from && below.Contains(from))
             .Select(r => $"{SourceFile(r.File)}: {r.From} reads {r.To}.Instance").Distinct().Order().ToList();
 
-        Assert.NotEmpty(below);
-        Assert.True(found.Count == 0, "the fight reaches for a singleton instead of a field set by its maker:\n" + string.Join("\n", found));
+        Assert.Contains("Characters", below);
+        Assert.True(found.Count == 0, "below the hub, singletons are reached instead of fields set by the maker:\n" + string.Join("\n", found));
     }
 
     // The folder of a game type is its namespace under the game's; Content has one folder per part.

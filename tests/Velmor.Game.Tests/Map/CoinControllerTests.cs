@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Physics;
+using Velmor.Engine.UI;
+using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
@@ -63,7 +65,7 @@ public class CoinControllerTests
     }
 
     [Fact]
-    public void CoinTouchedDuringPlayFliesToTheBallAndPaysOnceThenGoes()
+    public void CoinTouchedDuringPlayFliesToTheBallAndPaysOnceShowingItsNumberThenGoes()
     {
         using var game = new GameHarness();
         StartPlay(game);
@@ -81,6 +83,9 @@ public class CoinControllerTests
 
         Assert.True(coin.flagDestroying);
         Assert.Equal(before + price, game.Game.StageCoins);
+        var shown = EffectManager.Instance!.poolNumbers!.pool!.Transform.Children.Where(c => c.GameObject.ActiveSelf)
+            .Select(c => c.Find(EffectManager.CoinNumberTextPath)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Contains($"+{price}", shown);
         coin.DestroyCoin();
         coin.MagnetAndDestroy();
         Assert.Equal(before + price, game.Game.StageCoins);

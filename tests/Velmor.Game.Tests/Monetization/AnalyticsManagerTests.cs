@@ -113,14 +113,14 @@ public class AnalyticsManagerTests
     }
 
     [Fact]
-    public void The_desktop_sink_writes_one_json_line_per_collected_event_and_nothing_while_collection_is_off()
+    public void The_desktop_sink_writes_one_plain_utf8_json_line_per_collected_event_and_nothing_while_collection_is_off()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-analytics-");
         try
         {
             var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 12, 30, 15, TimeSpan.Zero));
             var sink = new JsonLinesAnalytics(folder.FullName, clock);
-            AnalyticsParam[] parameters = [AnalyticsParam.Of("stage_no", 3), AnalyticsParam.Of("skin", "Tom \"the\" cat\n")];
+            AnalyticsParam[] parameters = [AnalyticsParam.Of("stage_no", 3), AnalyticsParam.Of("skin", "Tom \"the\" cat\n"), AnalyticsParam.Of("title", "王さま +<>")];
             sink.LogEvent("before_consent", parameters);
             sink.SetAnalyticsCollectionEnabled(true);
             sink.LogEvent("stage_clear", parameters);
@@ -128,11 +128,15 @@ public class AnalyticsManagerTests
             sink.LogEvent("after_withdrawal", parameters);
 
             var line = Assert.Single(File.ReadAllLines(sink.FilePath));
+            // Plain text as the player would read it, strict JSON all the same.
+            Assert.Contains("\"王さま +<>\"", line);
+            using (System.Text.Json.JsonDocument.Parse(line)) { }
             Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
             var record = AnalyticsRecord.Parse(line);
             Assert.Equal("stage_clear", record.Name);
             Assert.Equal(3, record.Number("stage_no"));
             Assert.Equal("Tom \"the\" cat\n", record.Text("skin"));
+            Assert.Equal("王さま +<>", record.Text("title"));
             Assert.Equal(clock.GetUtcNow().UtcDateTime, record.Time);
         }
         finally

@@ -1,4 +1,6 @@
+using Velmor.Engine.Core;
 using Velmor.Engine.Storage;
+using Velmor.Game.Content.Scenes;
 using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
@@ -41,6 +43,19 @@ public class ConsentFlowTests
     }
 
     [Fact]
+    public void With_no_ad_partner_set_the_first_start_asks_nobody_and_counts_the_player_inside()
+    {
+        using var temp = new TempFolder();
+        var runtime = new GameRuntime(1);
+        GameBootstrap.Configure(runtime, new GameOptions(TestData.DataFolder, temp.Path, "English"));
+
+        var check = runtime.Services.Get<CheckEEA>()!;
+
+        Assert.True(check.IsAnswered, "an answer that needed no request");
+        Assert.True(check.IsGDPRApplicable);
+    }
+
+    [Fact]
     public void Offline_on_the_first_start_the_player_counts_as_inside_and_sees_the_consent_popup_with_analytics_off()
     {
         // Nothing listens on the discard port: the request fails at once.
@@ -54,7 +69,7 @@ public class ConsentFlowTests
     }
 
     [Fact]
-    public void Confirming_with_a_box_unchecked_opens_the_caution_and_keeps_the_consent_popup()
+    public void Confirming_with_a_box_unchecked_opens_the_caution_and_keeps_the_consent_popup_and_the_back_key_says_why()
     {
         using var game = Start(CheckEEA.Answering(true));
         Assert.True(Settled(game));
@@ -73,8 +88,10 @@ public class ConsentFlowTests
         game.Run(0.5f);
         PressBack(game);
         Assert.False(first.popupGDPRCaution.GameObject.ActiveSelf);
+        Assert.False(first.backKeyHint!.ActiveSelf);
         PressBack(game);
         Assert.True(first.IsDisplay);
+        Assert.True(first.backKeyHint!.ActiveInHierarchy, "the back key says why the popup stays");
         Assert.Equal(GAME_STATE.TITLE, game.State);
         Assert.False(game.Runtime.QuitRequested);
 
@@ -172,5 +189,45 @@ public class ConsentFlowTests
         again.Game.analytics!.StagePlayLogEvent(1);
         Assert.Empty(again.AnalyticsEvents());
         Assert.Equal("true", ((SimulatedAdSdk)again.Game.adManager!.sdk!).MetaData["do_not_sell"]);
+    }
+
+    [Fact]
+    public void Reopened_from_the_settings_the_choices_close_with_the_back_key_or_their_button_and_change_nothing()
+    {
+        using var game = Start(CheckEEA.Answering(true));
+        Assert.True(Settled(game));
+        var ui = game.Game.gameUI!;
+        var choices = (UIPopupGDPRChoices)ui.popupGDPRSecond!;
+        var first = First(game);
+        game.Run(0.5f);
+        Fingers.Tap(game, first.checkTable[0].GameObject);
+        Fingers.Tap(game, first.checkTable[1].GameObject);
+        Fingers.Tap(game, first.buttonNext!.GameObject);
+        game.Run(0.5f);
+        Assert.True(choices.IsDisplay);
+        Assert.False(choices.buttonClose!.GameObject.ActiveSelf);
+        Fingers.Tap(game, ui.toggleAgeChecked!.GameObject);
+        Fingers.Tap(game, ui.toggleAllowAnalytics!.GameObject);
+        Fingers.Tap(game, choices.buttonNext!.GameObject);
+        game.Run(0.5f);
+        var stored = (Prefs(game).GetInt(PrefsKey.GDPRAgeChecked, -1), Prefs(game).GetInt(PrefsKey.GDPRAllowAnalytics, -1), Prefs(game).GetInt(PrefsKey.GDPRAllowAdvertisement, -1));
+        Assert.Equal((1, 1, 0), stored);
+
+        ui.ShowSecondGDPR();
+        game.Run(0.5f);
+        Assert.True(choices.buttonClose.GameObject.ActiveSelf);
+        Fingers.Tap(game, ui.toggleAgeChecked.GameObject);
+        PressBack(game);
+        Assert.False(choices.GameObject.ActiveSelf);
+        ui.ShowSecondGDPR();
+        game.Run(0.5f);
+        Fingers.Tap(game, ui.toggleAllowAdvertisement!.GameObject);
+        Fingers.Tap(game, choices.buttonClose.GameObject);
+        game.Run(0.5f);
+
+        Assert.False(choices.GameObject.ActiveSelf);
+        Assert.Equal(stored, (Prefs(game).GetInt(PrefsKey.GDPRAgeChecked, -1), Prefs(game).GetInt(PrefsKey.GDPRAllowAnalytics, -1), Prefs(game).GetInt(PrefsKey.GDPRAllowAdvertisement, -1)));
+        game.Game.analytics!.StagePlayLogEvent(4);
+        Assert.Contains(game.AnalyticsEvents(), e => e.Name == "stage_play");
     }
 }

@@ -1,4 +1,5 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.DevTools;
 using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 
@@ -75,6 +76,22 @@ public class GameAdManagerTests
             Assert.False(Sdk.sponsorBreak!.IsShowing);
             Assert.True(ads.IsEnding);
         }
+        var impressions = game.AnalyticsEvents().Where(e => e.Name == "ad_impression").Select(e => (e.Text("ad_unit_name"), e.Text("ad_format")));
+        Assert.Equal([("double_coin", "rewarded"), ("continue", "rewarded")], impressions);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Events_of_a_development_run_say_so_in_Debug(bool devTools)
+    {
+        using var game = new GameHarness(devTools: devTools);
+        game.Run(0.1f);
+
+        AnalyticsManager.Instance!.OnContinue(true);
+
+        var continued = Assert.Single(game.AnalyticsEvents(), e => e.Name == "continue_used");
+        Assert.Equal(devTools || DebugPanel.IsCompiledForDebugging ? 1 : 0, continued.Number("Debug"));
     }
 
     [Theory]

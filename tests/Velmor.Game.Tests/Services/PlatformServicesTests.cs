@@ -15,15 +15,22 @@ namespace Velmor.Game.Tests.Services;
 /// <summary>Links, review, update and share on the desktop, in the running game.</summary>
 public class PlatformServicesTests
 {
-    private sealed class RecordingOpener : IUrlOpener
+    private sealed class RecordingOpener(bool opens = true) : IUrlOpener
     {
         public List<string> Opened { get; } = new();
 
         public bool Open(string address)
         {
             Opened.Add(address);
-            return true;
+            return opens;
         }
+    }
+
+    private sealed class RecordingClipboard : IClipboard
+    {
+        public List<string> Texts { get; } = new();
+
+        public void SetText(string text) => Texts.Add(text);
     }
 
     /// <summary>Writes a one-byte file for each capture and reports it written.</summary>
@@ -89,6 +96,52 @@ public class PlatformServicesTests
         Assert.Equal("", new ThirdPartData { url = ["javascript:alert(1)"] }.GetContents(0));
     }
 
+    [Theory]
+    [InlineData("https://velmor.invalid/en/terms", true, false, "This link is not set up yet:", false)]
+    [InlineData("https://example.com/terms", true, true, null, false)]
+    [InlineData("https://example.com/terms", false, true, "It is copied, ready to paste:", true)]
+    [InlineData("mailto:help@example.com?subject=Hi", false, true, "No browser or mail program", true)]
+    public void A_link_that_cannot_open_says_so_and_shows_its_address(string address, bool opens, bool handedOver, string? notice, bool copied)
+    {
+        var opener = new RecordingOpener(opens);
+        var clipboard = new RecordingClipboard();
+        using var game = Game(r =>
+        {
+            r.Services.Register<IUrlOpener>(new LinkGuard(opener));
+            r.Services.Register<IClipboard>(clipboard);
+        });
+        WaitForTitle(game);
+        var popup = Popup(game, "PopupLink");
+
+        game.Runtime.Services.Get<IUrlOpener>()!.Open(address);
+        game.Run(0.3f);
+
+        Assert.Equal(handedOver, opener.Opened.Contains(address));
+        Assert.Equal(notice is not null, popup.IsDisplay);
+        Assert.Equal(copied ? [address] : [], clipboard.Texts);
+        if (notice is null) return;
+        var message = popup.Transform.Find("Message")!.GameObject.GetComponent<Text>()!.Content;
+        Assert.Contains(notice, message);
+        Assert.Contains(address.Replace("mailto:", "").Split('?')[0], message);
+    }
+
+    [Fact]
+    public void The_toast_says_its_news_at_the_top_and_goes_by_itself_even_in_a_pause()
+    {
+        using var game = Game();
+        WaitForTitle(game);
+        var toast = game.Runtime.Services.Get<UIToast>()!;
+        game.Runtime.Time.TimeScale = 0f;
+
+        toast.Show("ScreenshotSaved", "shots/velmor-1.png");
+        game.Run(0.5f);
+        Assert.True(toast.GameObject.ActiveInHierarchy);
+        Assert.Equal("Screenshot saved: shots/velmor-1.png", toast.text!.Content);
+        game.Run(UIToast.ShownSeconds);
+
+        Assert.False(toast.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void On_stage_5_the_title_asks_for_a_review_once_and_rating_opens_the_store_page_and_ends_the_asking()
     {
@@ -109,6 +162,69 @@ public class PlatformServicesTests
         game.Game.review!.RequestReview();
         game.Run(0.5f);
         Assert.False(prompt.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Notices_come_one_at_a_time_the_review_question_first_and_the_mission_notice_after_it()
+    {
+        using var game = Game();
+        WaitForTitle(game);
+        var ui = game.Game.gameUI!;
+        game.Scene.FindComponent<StageController>()!.GoToStage(4);
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Run(0.5f);
+        var prompt = (UIPopupYesNo)Popup(game, "PopupReview");
+        Assert.True(prompt.IsDisplay);
+
+        ui.ShowMissionCompleted();
+        game.Run(0.5f);
+        Assert.False(ui.PopupMissionCompleted!.GameObject.ActiveSelf);
+        Assert.True(prompt.IsDisplay);
+        Fingers.Tap(game, prompt.buttonClose!.GameObject);
+        game.Run(1f);
+
+        Assert.False(prompt.GameObject.ActiveSelf);
+        Assert.True(ui.PopupMissionCompleted.IsDisplay);
+    }
+
+    [Fact]
+    public void The_new_version_notice_waits_for_the_first_starts_consent_to_be_answered()
+    {
+        using var game = new GameHarness(configure: r => r.Services.Register(CheckEEA.Answering(true)));
+        var ui = game.Game.gameUI!;
+        Assert.True(game.RunUntil(() => ui.popupGDPRFirst!.IsDisplay));
+        var update = Popup(game, "PopupUpdate");
+
+        game.Scene.FindComponent<InAppUpdater>()!.showNotice!("99.0.0", "https://velmor.invalid/download");
+        game.Run(0.5f);
+        Assert.False(update.GameObject.ActiveSelf);
+        ui.popupGDPRFirst!.SetShow(false);
+        ui.OnConsentDeclined();
+        game.Run(1f);
+
+        Assert.True(update.IsDisplay);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void The_review_question_is_not_asked_again_once_the_player_said_later_three_times(int laterAnswers, bool asked)
+    {
+        using var game = Game();
+        WaitForTitle(game);
+        var prefs = game.Runtime.Services.Get<PreferenceStore>()!;
+        prefs.SetInt(PrefsKey.ReviewCancelCount, laterAnswers);
+        game.Scene.FindComponent<StageController>()!.GoToStage(4);
+        game.Game.gameState!.SetState(GAME_STATE.TITLE);
+        game.Run(0.5f);
+        var prompt = (UIPopupYesNo)Popup(game, "PopupReview");
+        Assert.Equal(asked, prompt.IsDisplay);
+        if (!asked) return;
+
+        Fingers.Tap(game, prompt.buttonClose!.GameObject);
+        game.Run(0.5f);
+
+        Assert.Equal(laterAnswers + 1, prefs.GetInt(PrefsKey.ReviewCancelCount, 0));
     }
 
     [Theory]

@@ -52,7 +52,12 @@ public sealed class CollectionPopupTests : IDisposable
     [Fact]
     public void The_skin_list_has_a_cell_per_skin_in_unlock_order_hides_spare_cells_and_wears_only_an_owned_pick()
     {
-        using var game = Game(p => p.SetInt(PrefsKey.SkinUnlocked, 2));
+        // The missions have heard of these skins already, so no mission notice covers the list.
+        using var game = Game(p =>
+        {
+            p.SetInt(PrefsKey.SkinUnlocked, 2);
+            p.SetInt(PrefsKey.MissionSkinUnlocked, 3);
+        });
         var ui = GameUI.Instance!;
         var skins = SkinController.Instance!;
         var popup = (UIPopupSkin)ui.PopupSkin!;

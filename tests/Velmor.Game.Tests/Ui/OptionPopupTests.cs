@@ -158,6 +158,47 @@ public class OptionPopupTests
         Assert.Single(haptics.Played);
     }
 
+    [Fact]
+    public void Without_a_vibration_motor_the_switch_is_off_cannot_be_switched_says_why_and_nothing_is_logged_in_play()
+    {
+        using var game = Game();
+        Prefs(game).SetVibration(true);
+        var option = Open(game);
+        var row = option.toggleVibration!.Transform.Parent!;
+
+        Fingers.Tap(game, option.toggleVibration.GameObject);
+
+        Assert.False(option.toggleVibration.IsOn);
+        Assert.False(option.toggleVibration.Interactable);
+        Assert.True(option.noteVibration!.ActiveInHierarchy);
+        Assert.Same(row, option.noteVibration.Transform.Parent);
+        using var log = Log.Capture();
+        game.Game.Vibrate(0);
+        new LogHaptics().Play(HapticPattern.HeavyImpact);
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("Haptics", StringComparison.Ordinal));
+        log.Logger.WritesDebug = true;
+        new LogHaptics().Play(HapticPattern.HeavyImpact);
+        Assert.True(log.Contains(LogType.Debug, "Haptics: HeavyImpact"));
+    }
+
+    [Fact]
+    public void Your_data_opens_on_top_of_the_settings_and_takes_the_taps()
+    {
+        using var game = Game();
+        var option = Open(game);
+        var ui = game.Game.gameUI!;
+
+        Fingers.Tap(game, option.Transform.Find("RowButtons/ButtonCustomsData")!.GameObject);
+        game.Run(0.6f);
+        var data = ui.PopupIDCollect!;
+        Assert.True(data.IsDisplay);
+        Fingers.Tap(game, data.buttonClose!.GameObject);
+        game.Run(0.6f);
+
+        Assert.False(data.IsDisplay);
+        Assert.True(option.IsDisplay);
+    }
+
     [Theory]
     [InlineData(false, "LayoutOutsideEEA")]
     [InlineData(true, "LayoutInsideEEA")]

@@ -137,10 +137,11 @@ public class UIPopupStageClearTests
         Assert.Equal(!usable, faces.GetChild(1).GameObject.ActiveSelf);
         Assert.Equal($"{remaining} left this run", f.Popup.textEnabled!.Content);
         Assert.Equal($"{remaining} left this run", f.Popup.textDisabled!.Content);
+        if (!usable) Assert.Equal("No doubling left this run", f.Popup.textDoubleCoinOff!.Content);
     }
 
     [Fact]
-    public void AStageWithoutCoinsMakesNoDoublingOffer()
+    public void AStageWithoutCoinsMakesNoDoublingOfferAndSaysWhy()
     {
         using var f = new Fixture();
         f.Game.Game.StageCoins = 0;
@@ -151,6 +152,7 @@ public class UIPopupStageClearTests
         f.Game.Run(1.5f);
 
         Assert.False(f.Popup.rootButtonDoubleCoin!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal("No coins to double", f.Popup.textDoubleCoinOff!.Content);
         Assert.False(f.Popup.onReward);
         Assert.False(((SimulatedAdSdk)GameAdManager.Instance!.sdk!).sponsorBreak!.IsShowing);
         Assert.Equal(0, f.Prefs.GetInt(PrefsKey.UsedTimesCoinX2));
@@ -215,6 +217,7 @@ public class UIPopupStageClearTests
         Assert.True(f.Game.Game.UsedCoinX2);
         Assert.True(f.Popup.popupDoubleCoin!.IsDisplay);
         Assert.False(f.Popup.rootButtonDoubleCoin!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal("Doubled: 60 <sprite=2>", f.Popup.textDoubleCoinOff!.Content);
         Assert.Equal("<color=#7CFF7D>+60 <sprite=2>", f.Popup.textReward!.Content);
     }
 

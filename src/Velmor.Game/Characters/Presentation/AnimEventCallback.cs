@@ -33,7 +33,7 @@ public sealed class AnimEventCallback : Component, IAnimationEventReceiver
 
     public void OnPlaySound()
     {
-        gameSound?.PlaySound(SoundType.IN_10);
+        gameSound?.PlaySoundAt(SoundType.IN_10, Transform.Position);
         CallbackOnSound.Invoke();
     }
 

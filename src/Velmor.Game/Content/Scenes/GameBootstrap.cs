@@ -56,12 +56,13 @@ public static class GameBootstrap
         UiLanguage.Remember(localization, prefs);
         runtime.Services.Register(localization);
         runtime.Services.Register<IHaptics>(new LogHaptics());
+        runtime.Services.Register<IUrlOpener>(new LinkGuard(new SystemUrlOpener()));
         runtime.Services.Register<IAnalyticsSdk>(options.SaveDirectory is null
             ? new LogAnalytics()
             : new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));
         var privacy = PrivacyConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(privacy);
-        runtime.Services.Register(new CheckEEA(privacy.eeaCheckURL));
+        runtime.Services.Register(RegionCheck(privacy.eeaCheckURL));
         runtime.Services.Register(PlatformConfigData.Load(resources, Environment.GetEnvironmentVariable));
         runtime.Services.Register(Screens.SettingsScreens.GameNotices(resources));
         GameSounds.Prepare();
@@ -74,5 +75,14 @@ public static class GameBootstrap
         StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, scene => MainScene.Build(scene));
         runtime.SceneRegistry.Register(CharacterSnapScene.Name, scene => CharacterSnapScene.Build(scene));
+    }
+
+    // The ads are simulated: without an ad partner's address no request leaves the machine, and
+    // the player counts as inside the region, where the consent rules are the strictest.
+    private static CheckEEA RegionCheck(string address)
+    {
+        if (address.Length > 0) return new CheckEEA(address);
+        Log.Info("Region check: no ad partner is set, so nothing is asked and the player counts as inside the EEA.");
+        return CheckEEA.Answering(true);
     }
 }

@@ -69,6 +69,7 @@ public static class MainScene
         stage.gameSound = gm.gameSound;
         gm.gameEffect = EffectsBuilder.Build(scene, gm, characters.Controller, characters.Config);
         gm.gameEffect.sound = gm.gameSound;
+        stage.gameEffect = gm.gameEffect;
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
@@ -99,6 +100,9 @@ public static class MainScene
         ads.analytics = gm.analytics;
         ads.gameSound = gm.gameSound;
         gm.analytics.isNetReachable = () => ads.IsNetReachable;
+        var options = scene.Runtime.Services.Get<GameOptions>();
+        var developmentRun = DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false);
+        gm.analytics.isDevelopmentBuild = developmentRun;
 
         foreach (var state in states.states)
         {
@@ -119,8 +123,7 @@ public static class MainScene
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
         BuildScreensAroundPlay(scene, states, gm, upgrade, shopConfig, skins, skinConfig);
-        var options = scene.Runtime.Services.Get<GameOptions>();
-        DebugPanelScreen.Build(scene, gm, states, ads, DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false), options?.CanShowDebugPanel ?? false);
+        DebugPanelScreen.Build(scene, gm, states, ads, developmentRun, options?.CanShowDebugPanel ?? false);
         if (options?.StartStage is { } startStage)
         {
             var start = scene.CreateObject("StageStart").AddComponent<StageStart>();

@@ -33,7 +33,7 @@ internal static class ConsentPopups
 
     private static UIPopupGDPR BuildTerms(Scene scene, Transform layer, PrivacyConfigData privacy)
     {
-        var card = Card(scene, layer, "PopupGDPRFirst", "GDPRTitle", "GDPRMessage", 1200f, titleOffset: -110f);
+        var card = Card(scene, layer, "PopupGDPRFirst", "GDPRTitle", "GDPRMessage", 1200f, titleOffset: -130f);
         var popup = card.GameObject.AddComponent<UIPopupGDPR>();
         popup.config = privacy;
         var language = Button(scene, "ButtonLanguage", card.Transform, Sky, TopRight, new Vector2(-36f, -36f), new Vector2(230f, 96f), "LanguageOther", 44f);
@@ -62,6 +62,8 @@ internal static class ConsentPopups
         var decline = Button(scene, "ButtonDecline", card.Transform, UiControls.OffGrey, Bottom, new Vector2(-220f, 70f), new Vector2(400f, 160f), "ButtonDeclineAll", 54f);
         // The popup closes itself once the choice is stored.
         popup.flagClickNextThenHide = false;
+        popup.buttonClose = IconButton(scene, "ButtonClose", card.Transform, SpriteNames.IconClose, Berry, TopRight, new Vector2(-34f, -34f), 110f);
+        popup.buttonClose.GameObject.SetActive(false);
         popup.CallbackOnClickNext.AddListener(ui.OnConsentConfirmed);
         decline.OnClick.AddListener(ui.OnConsentDeclined);
         Finish(popup, card);
@@ -73,7 +75,12 @@ internal static class ConsentPopups
         var card = Rect(scene, name, layer, Center, Vector2.Zero, new Vector2(CardWidth, height));
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
-        Label(scene, "Title", card.Transform, titleKey, 72f, Ink, Top, new Vector2(titleOffset, -60f), new Vector2(640f, 110f));
+        // Shrinks to stay clear of the buttons in the top corner in every language.
+        var title = Label(scene, "Title", card.Transform, titleKey, 72f, Ink, Top, new Vector2(titleOffset, -60f), new Vector2(600f, 110f));
+        title.AutoSize = true;
+        title.Wrap = false;
+        title.MaxFontSize = 72f;
+        title.MinFontSize = 40f;
         var message = Label(scene, "Message", card.Transform, messageKey, 42f, Ink, Top, new Vector2(0f, -185f), new Vector2(840f, 150f),
             TextAnchor.UpperLeft, bold: false);
         message.Wrap = true;
@@ -82,6 +89,10 @@ internal static class ConsentPopups
 
     private static void Finish(UIPopupYesNo popup, RectTransform card)
     {
+        var hint = Label(popup.Scene, "BackKeyHint", card.Transform, "GDPRBackKeyHint", 34f, Berry, Bottom, new Vector2(0f, 215f), new Vector2(840f, 90f), bold: false);
+        hint.Wrap = true;
+        hint.GameObject.SetActive(false);
+        popup.backKeyHint = hint.GameObject;
         popup.anim = UiAnimations.Popup(card.GameObject);
         card.GameObject.SetActive(false);
     }

@@ -60,10 +60,10 @@ internal static class HudPopups
         var confirm = ConfirmButton(popup).GameObject.GetComponent<RectTransform>()!;
         confirm.SizeDelta = new Vector2(360f, 160f);
         confirm.AnchoredPosition = new Vector2(200f, 70f);
-        // The label keeps to the narrowed face, or it would sit off to one side.
+        // The label keeps to the narrowed face, clear of both rounded ends, or a long caption runs off it.
         if (confirm.Transform.Find("Label")?.GameObject.GetComponent<RectTransform>() is { } label)
         {
-            label.SizeDelta = new Vector2(confirm.SizeDelta.X - 48f, label.SizeDelta.Y);
+            label.SizeDelta = new Vector2(confirm.SizeDelta.X - 2f * ButtonLabelMargin, label.SizeDelta.Y);
         }
         var cancel = Button(scene, "ButtonCancel", popup.Transform, new Color(0.6f, 0.64f, 0.72f), Bottom, new Vector2(-200f, 70f), new Vector2(360f, 160f), labelKey, 60f);
         popup.flows.flowTable.Add(Step(cancel.GameObject, TweenEnum.ScaleIn, popup.flows.flowTable[^1].startTime));

@@ -33,10 +33,13 @@ internal static class OptionPopups
         return main;
     }
 
+    private const float ChoicesRowHeight = 140f;
+
     private static UIPopupOption Card(Scene scene, GameUI ui, Transform parent, string name, PrivacyConfigData privacy, UIPopupLicense license, bool insideEEA)
     {
         // A little above the middle, clear of the banner at the bottom.
-        var card = Rect(scene, name, parent, Center, new Vector2(0f, 50f), CardSize);
+        // Outside the region the card has no privacy-choices button, and no gap where it would be.
+        var card = Rect(scene, name, parent, Center, new Vector2(0f, 50f), insideEEA ? CardSize : CardSize - new Vector2(0f, ChoicesRowHeight));
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
@@ -53,6 +56,9 @@ internal static class OptionPopups
         (popup.sliderSound, popup.iconSound) = VolumeRow(scene, card.Transform, "RowSound", "OptionSound", SpriteNames.IconSound, y);
         y -= 186f;
         popup.toggleVibration = SwitchRow(scene, card.Transform, "RowVibration", "OptionVibration", SpriteNames.IconVibration, y);
+        // Between the row's name and the switch, on two lines.
+        popup.noteVibration = Label(scene, "NoteVibration", popup.toggleVibration.Transform.Parent!, "OptionVibrationNone", 26f, new Color(0.45f, 0.48f, 0.56f),
+            new Vector2(1f, 0.5f), new Vector2(-335f, 0f), new Vector2(250f, 100f), TextAnchor.MiddleRight, bold: false).GameObject;
         y -= 122f;
         popup.toggleReduceMotion = SwitchRow(scene, card.Transform, "RowReduceMotion", "OptionReduceMotion", null, y);
         y -= 122f;
@@ -82,7 +88,7 @@ internal static class OptionPopups
         {
             var choices = Button(scene, "ButtonPrivacyChoices", card.Transform, Grass, Top, new Vector2(0f, y), new Vector2(830f, 120f), "OptionPrivacyChoices", 46f);
             choices.OnClick.AddListener(ui.ShowSecondGDPR);
-            y -= 140f;
+            y -= ChoicesRowHeight;
         }
         y -= 5f;
         popup.textTerms = UiControls.LinkText(scene, "Terms", card.Transform, 44f, Top, new Vector2(0f, y), new Vector2(RowWidth, 80f), TextAnchor.MiddleCenter);

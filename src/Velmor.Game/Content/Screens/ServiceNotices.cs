@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
+using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
@@ -31,20 +32,21 @@ internal static class ServiceNotices
         prompt.buttonClose = HudPopups.CancelButton(scene, prompt, "ButtonLater");
         prompt.CallbackOnClickNext.AddListener(review.OnClickRate);
         prompt.CallbackOnClose.AddListener(review.OnClickLater);
-        review.showPrompt = prompt.Show;
-        review.isPromptShown = () => prompt.GameObject.ActiveSelf;
+        // Notices wait for each other (and for the consent and mission notices) rather than stack.
+        review.showPrompt = () => ui.ShowWhenFree(prompt, ui.OnTitle);
+        review.isPromptShown = () => prompt.GameObject.ActiveSelf || ui.IsWaiting(prompt);
 
         var update = Notice(scene, layer, "PopupUpdate", "UpdateTitle", "UpdateMessage");
         var updater = scene.CreateObject("InAppUpdater").AddComponent<InAppUpdater>();
         updater.config = config;
-        updater.showNotice = (version, link) =>
+        updater.showNotice = (version, link) => ui.ShowWhenFree(update.Popup, open: () =>
         {
             // Both come from a downloaded file: shown as written, and a link only when it cannot leave its tag.
             var shown = RichTextParser.Escape(link);
             update.Message.Content = Translate(localization, "UpdateMessage", RichTextParser.Escape(version)) + "\n"
                                      + (ThirdPartData.IsShownLink(link) ? $"<link=\"{link}\">{shown}</link>" : shown);
             update.Popup.Show();
-        };
+        });
 
         var saved = Notice(scene, layer, "PopupShare", "ShareTitle", "ShareMessage");
         var share = scene.CreateObject("DirectShare").AddComponent<DirectShare>();
@@ -70,8 +72,39 @@ internal static class ServiceNotices
                 back.Popup.Show();
             };
         }
-        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup, back.Popup]);
+        BuildToast(scene, ui.Transform, localization);
+        var unopened = Notice(scene, layer, "PopupLink", "LinkTitle", "LinkNotSetMessage");
+        if (services.Get<IUrlOpener>() is LinkGuard guard)
+        {
+            var notice = unopened.Popup.GameObject.AddComponent<LinkNotice>();
+            notice.guard = guard;
+            notice.popup = unopened.Popup;
+            notice.message = unopened.Message;
+            notice.localization = localization;
+            notice.clipboard = services.Get<IClipboard>();
+            guard.showProblem = notice.Show;
+        }
+        ui.popups.AddRange([prompt, update.Popup, saved.Popup, notSaved.Popup, back.Popup, unopened.Popup]);
         return share;
+    }
+
+    /// <summary>The toast of the HUD, above every popup, registered for the host to say it saved a screenshot.</summary>
+    private static void BuildToast(Scene scene, Transform hud, LocalizationService? localization)
+    {
+        // Above the play button, clear of the menu buttons and the coin counter at the top.
+        var bar = Rect(scene, "Toast", hud, Bottom, new System.Numerics.Vector2(0f, 420f), new System.Numerics.Vector2(1000f, 110f));
+        Image(bar, SpriteNames.PanelRounded, new Color(0.1f, 0.12f, 0.2f, 0.85f), ImageType.Sliced);
+        var group = bar.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var toast = bar.GameObject.AddComponent<UIToast>();
+        toast.group = group;
+        toast.localization = localization;
+        toast.text = Text(scene, "Text", bar.Transform, "", 38f, Color.White, Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(960f, 100f), bold: false);
+        toast.text.FontSize = 34f;
+        toast.text.Wrap = true;
+        bar.Transform.SetAsLastSibling();
+        bar.GameObject.SetActive(false);
+        scene.Runtime.Services.Register(toast);
     }
 
     /// <summary>The share button in the corner of a result card.</summary>

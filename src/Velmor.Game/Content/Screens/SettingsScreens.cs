@@ -30,7 +30,9 @@ public static class SettingsScreens
             card.CallbackOnClickCustomsData.AddListener(ui.ShowIDCollect);
             if (ui.PopupIDCollect is { } id) card.subPopups.Add(id.GameObject);
         }
-        // The data screen and its mail request open over the settings, so they draw after them.
+        // The data screen and its mail request open over the settings, so they draw after them: the
+        // data screen leaves the collections' layer (under the settings) for the settings' own.
+        ui.PopupIDCollect?.Transform.SetParent(layer, worldPositionStays: false);
         ui.PopupIDCollect?.Transform.SetAsLastSibling();
         ui.popupRequest?.Transform.SetAsLastSibling();
         var share = ServiceNotices.Build(scene, gm, ui, layer, analytics, services.Get<SavePackage>()?.Folder);

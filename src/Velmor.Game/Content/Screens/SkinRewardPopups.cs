@@ -107,7 +107,8 @@ public static class SkinRewardPopups
         popup.textDoubleCoin = caption.GetComponent<Text>();
         popup.textEnabled = Text(scene, "TextRemaining", usable.Transform, "", 38f, Ink, Bottom, new Vector2(0f, 20f), new Vector2(680f, 60f), bold: false);
         var used = Rect(scene, "Disabled", faces.Transform, Center, Vector2.Zero, new Vector2(720f, 260f));
-        Image(scene, "Face", used.Transform, SpriteNames.Button, new Color(0.6f, 0.64f, 0.72f), Top, Vector2.Zero, new Vector2(680f, 170f), ImageType.Sliced);
+        var face = Image(scene, "Face", used.Transform, SpriteNames.Button, new Color(0.6f, 0.64f, 0.72f), Top, Vector2.Zero, new Vector2(680f, 170f), ImageType.Sliced);
+        popup.textDoubleCoinOff = Text(scene, "Label", face.Transform, "", 46f, Color.White, Center, new Vector2(0f, 6f), new Vector2(620f, 150f), shadow: true);
         popup.textDisabled = Text(scene, "TextRemaining", used.Transform, "", 38f, Ink, Bottom, new Vector2(0f, 20f), new Vector2(680f, 60f), bold: false);
         popup.rootButtonDoubleCoin = faces.GameObject;
 
