@@ -34,7 +34,7 @@ public sealed class LoadingProgress : Component
 
     protected override void Awake()
     {
-        localization ??= Runtime.Services.Get<LocalizationService>();
+        localization ??= Runtime.Services.Require<LocalizationService>();
         _shownAt = Time.RealtimeSinceStartup;
         if (status is not null) status.Content = "";
     }
@@ -44,7 +44,7 @@ public sealed class LoadingProgress : Component
         // Real time: the screen must move while the game's clock has not started.
         var waited = Time.RealtimeSinceStartup - _shownAt;
         // With reduced motion the name keeps still; the spinner alone shows the wait.
-        var calm = Runtime.Services.Get<ComfortSettings>() is { ReduceMotion: true };
+        var calm = Runtime.Services.Require<ComfortSettings>().ReduceMotion;
         var breath = calm ? 1f : 1f + BreathScale * (0.5f - 0.5f * MathF.Cos(waited * MathF.Tau / BreathSeconds));
         if (title is not null) title.LocalScale = new Vector3(breath, breath, 1f);
         if (spinner is not null) spinner.LocalEulerAngles = new Vector3(0f, 0f, -waited * SpinSpeed % 360f);

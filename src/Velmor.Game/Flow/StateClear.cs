@@ -53,7 +53,7 @@ public sealed class StateClear : StateBase
         base.OnInitialize();
         skin ??= skinController;
         config ??= skin?.config;
-        localization ??= Runtime.Services.Get<LocalizationService>();
+        localization ??= Runtime.Services.Require<LocalizationService>();
         Log.ErrorIfNull(popupStageClear);
         Log.ErrorIfNull(popupKingClear);
         Log.ErrorIfNull(popupRewardSkin);

@@ -49,7 +49,7 @@ public sealed class SponsorBreak : Component
         Log.ErrorIfNull(textCount);
         Log.ErrorIfNull(buttonClose);
         buttonClose?.OnClick.AddListener(OnClickClose);
-        localization ??= Runtime.Services.Get<LocalizationService>();
+        localization ??= Runtime.Services.Require<LocalizationService>();
         if (!IsShowing) GameObject.SetActive(false);
     }
 

@@ -101,7 +101,7 @@ public sealed partial class UIPopupStory : UIPopupBase
         characterController ??= CharacterController.Instance;
         skin ??= SkinController.Instance;
         gameEffect ??= EffectManager.Instance;
-        localization ??= Runtime.Services.Get<LocalizationService>();
+        localization ??= Runtime.Services.Require<LocalizationService>();
         Log.ErrorIfNull(ctrl);
         Log.ErrorIfNull(story);
         Log.ErrorIfNull(textSerif);

@@ -47,7 +47,7 @@ public sealed class UIPopupMission : UIPopupBase, IMissionList
     public override void Initialize()
     {
         base.Initialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
+        localization ??= Runtime.Services.Require<LocalizationService>();
         ctrl ??= MissionController.Instance;
         manager ??= DeepLinkManager.Instance;
         Log.ErrorIfNull(manager, fullStop: true);

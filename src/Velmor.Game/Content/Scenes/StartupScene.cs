@@ -3,8 +3,10 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
+using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Content.Scenes;
@@ -97,6 +99,8 @@ public static class StartupScene
         handler.targetSceneName = targetSceneName;
         handler.cam = camera;
         handler.canvas = group;
+        handler.eea = scene.Runtime.Services.Require<CheckEEA>();
+        handler.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         // Half-second fades: with the load under way meanwhile, the title is up about two seconds after launch.
         handler.timeInterval = LoadingFadeSeconds;
 
