@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
@@ -85,6 +86,7 @@ public static class MainScene
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
+        gm.review.urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         gm.eea = scene.Runtime.Services.Require<CheckEEA>();
         gm.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         gm.haptics = scene.Runtime.Services.Require<IHaptics>();
@@ -140,7 +142,9 @@ public static class MainScene
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm, UpgradeManager upgrade,
         ShopConfigData shopConfig, SkinController skins, SkinConfigData skinConfig)
     {
-        SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
+        var clear = (StateClear)states.states[(int)GAME_STATE.CLEAR]!;
+        clear.localization = scene.Runtime.Services.Require<LocalizationService>();
+        SkinRewardPopups.Build(scene, clear, skins, skinConfig);
         StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
         StoryAssembly.Build(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!, gm);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Content.Scenes;
@@ -106,6 +108,8 @@ public static class StartupScene
 
         var progress = canvasObject.AddComponent<LoadingProgress>();
         progress.handler = handler;
+        progress.localization = scene.Runtime.Services.Require<LocalizationService>();
+        progress.comfort = scene.Runtime.Services.Require<ComfortSettings>();
         progress.title = title.Transform;
         progress.spinner = spinner.Transform;
         progress.status = statusText;

@@ -31,6 +31,7 @@ internal static class CollectionPopups
         var links = DeepLinkConfigData.Load(resources, DeviceLanguages.System());
         var manager = scene.CreateObject("DeepLinkManager").AddComponent<DeepLinkManager>();
         manager.config = links;
+        manager.urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         var missions = gm.mission!;
         missions.config = links;
         missions.jsonFile = resources.LoadText(MissionController.MissionFile);
