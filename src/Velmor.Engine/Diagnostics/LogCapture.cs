@@ -1,6 +1,9 @@
 namespace Velmor.Engine.Diagnostics;
 
-/// <summary>Collects the lines logged in one flow of execution while it is open.</summary>
+/// <summary>
+/// Collects the lines logged in one flow of execution while it is open. Work the flow hands to a
+/// worker thread logs into the same capture, so lines are added under a lock and read as a copy.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly AsyncLocal<Logger?> _slot;
@@ -12,16 +15,26 @@ public sealed class LogCapture : IDisposable
         _slot = slot;
         _previous = slot.Value;
         Logger = new Logger();
-        Logger.MessageReceived += (message, stack, type) => _entries.Add(new LogEntry(type, message, stack));
+        Logger.MessageReceived += (message, stack, type) =>
+        {
+            lock (_entries) _entries.Add(new LogEntry(type, message, stack));
+        };
         slot.Value = Logger;
     }
 
     public Logger Logger { get; }
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    /// <summary>The lines so far, as a copy a worker's later lines do not change.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_entries) return _entries.ToArray();
+        }
+    }
 
     public bool Contains(LogType type, string message) =>
-        _entries.Any(e => e.Type == type && e.Message == message);
+        Entries.Any(e => e.Type == type && e.Message == message);
 
     public void Dispose() => _slot.Value = _previous;
 }

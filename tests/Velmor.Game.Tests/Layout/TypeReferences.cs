@@ -118,9 +118,9 @@ internal sealed class TypeReferences : ISignatureTypeProvider<object?, object?>
                 Add(method.GetDeclaringType());
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Use(spec.Method);
-                spec.DecodeSignature(this, null);
+                var instantiation = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Use(instantiation.Method);
+                instantiation.DecodeSignature(this, null);
                 break;
             case HandleKind.MemberReference:
                 var member = _reader.GetMemberReference((MemberReferenceHandle)handle);
