@@ -21,12 +21,15 @@ public class KeyboardWalkTests(VirtualDisplay display)
     private static readonly Color Sky = new(92, 179, 242, 255);
     private static readonly Color Ring = new(255, 214, 10, 255);
 
+    private Process? _game;
+
     [WindowFact]
     public void The_title_settings_skins_and_missions_are_walked_by_the_keys_alone_with_the_focus_ring_on_each_button()
     {
         var folder = Directory.CreateTempSubdirectory("velmor-keys-");
         var shots = Path.Combine(folder.FullName, "saves", "screenshots");
         using var game = Launch(display, "--fixed-step", "--seed", "3", "--save-dir", Path.Combine(folder.FullName, "saves"));
+        _game = game;
         try
         {
             var title = ShootUntil(shots, p => Share(p, Sky) < 0.3, "the title never came up", StartLimit);
@@ -46,18 +49,11 @@ public class KeyboardWalkTests(VirtualDisplay display)
             {
                 for (var i = 0; i < downs; i++) Key(FakeKeyboard.Down);
                 if (downs > 0) ShootUntil(shots, p => RingAt(p) is { X: < 120 } ring && ring.Y > 90 * downs / 2, $"the ring did not reach the {name} button");
-                var onButton = RingAt(Shoot(shots, StepLimit));
+                var onButton = RingAt(Shoot(shots, StepLimit))!.Value;
                 Key(FakeKeyboard.Return);
-                // The popup dims the picture behind it and the focus moves onto one of its own
-                // controls; the ring holds still once the popup has come in and takes the keys.
-                (int X, int Y)? before = null;
-                ShootUntil(shots, p =>
-                {
-                    var ring = RingAt(p);
-                    var settled = ring is not null && ring == before && Distance(ring.Value, onButton!.Value) > 20;
-                    before = ring;
-                    return settled && TopBrightness(p) < titleTop * 0.7;
-                }, $"Enter did not open the {name} with the focus in it");
+                // The popup dims the picture behind it and the focus moves onto one of its own controls.
+                ShootUntil(shots, p => TopBrightness(p) < titleTop * 0.7 && RingAt(p) is { } ring && Distance(ring, onButton) > 20,
+                    $"Enter did not open the {name} with the focus in it");
                 Key(FakeKeyboard.Escape);
                 ShootUntil(shots, p => TopBrightness(p) > titleTop * 0.9 && RingAt(p) is { Y: > 740 }, $"Escape did not close the {name}");
             }
@@ -78,15 +74,22 @@ public class KeyboardWalkTests(VirtualDisplay display)
 
     private void Key(uint keysym) => FakeKeyboard.Tap(display.Name, keysym);
 
-    /// <summary>Takes screenshots with F12 until one shows what <paramref name="shows"/> looks for; fails after the step's time limit.</summary>
+    /// <summary>
+    /// Takes screenshots with F12 until two in a row show what <paramref name="shows"/> looks for,
+    /// with the ring and the dimming alike, so a popup still coming in or going out is waited for
+    /// before the next key; fails after the step's time limit.
+    /// </summary>
     private string ShootUntil(string folder, Func<string, bool> shows, string failure, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
         string? last = null;
+        (bool Shows, (int X, int Y)? Ring, double Top)? before = null;
         while (clock.Elapsed < (limit ?? StepLimit))
         {
             last = Shoot(folder, limit ?? StepLimit);
-            if (shows(last)) return last;
+            var now = (Shows: shows(last), Ring: RingAt(last), Top: TopBrightness(last));
+            if (now.Shows && before is { Shows: true } b && b.Ring == now.Ring && Math.Abs(b.Top - now.Top) < 3) return last;
+            before = now;
         }
         Assert.Fail($"{failure} (last screenshot {last})");
         return "";
@@ -103,6 +106,7 @@ public class KeyboardWalkTests(VirtualDisplay display)
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < limit)
         {
+            if (_game is { HasExited: true }) Assert.Fail($"the game ended (exit code {_game.ExitCode}) while it was being photographed");
             FakeKeyboard.Press(display.Name, FakeKeyboard.F12, true);
             try
             {
