@@ -90,7 +90,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>Reads the ball and obstacle catalogues again (their files changed): the balls and obstacles made from now on follow them.</summary>
     public void ReloadCatalogue()
     {
-        if (Runtime.Services.Get<ResourceStore>() is { } resources) _catalogue = CharacterCatalogue.Load(resources);
+        _catalogue = CharacterCatalogue.Load(Runtime.Services.Require<ResourceStore>());
     }
 
     /// <summary>The player's finger moved a ball for the first time since the ball was drawn.</summary>
@@ -102,9 +102,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     protected override void Awake()
     {
         base.Awake();
-        var resources = Runtime.Services.Get<ResourceStore>();
-        if (resources is not null) _catalogue = CharacterCatalogue.Load(resources);
-        else Log.Error("resources is null!");
+        _catalogue = CharacterCatalogue.Load(Runtime.Services.Require<ResourceStore>());
         Log.ErrorIfNull(config);
         // Named after the flow's parts that play these roles, as the rest of the log names them.
         Log.ErrorIfNull(ActionFirstDrag, name: "gameUI");

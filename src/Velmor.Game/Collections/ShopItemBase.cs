@@ -126,7 +126,7 @@ public sealed class ShopItemBase : Component, IStatusDisplay
         {
             discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
             displayDiscount = MathUtil.RoundToInt(discount * 100f);
-            var text = Runtime.Services.Get<LocalizationService>()?.Translate(transDiscount, displayDiscount) ?? "";
+            var text = Runtime.Services.Require<LocalizationService>().Translate(transDiscount, displayDiscount);
             SetText(textDiscount, text);
         }
         RefreshCost(upgradeCount, discount);

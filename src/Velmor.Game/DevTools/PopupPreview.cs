@@ -48,7 +48,7 @@ public sealed class PopupPreview
                 break;
             case "contact":
                 ui.ShowOption();
-                runtime.Services.Get<PrivacyConfigData>()?.SendMail(PrivacyConfigData.SupportMail);
+                runtime.Services.Require<PrivacyConfigData>().SendMail(PrivacyConfigData.SupportMail);
                 break;
             case "mission-completed":
                 ui.ShowMissionCompleted();

@@ -22,7 +22,7 @@ public sealed class StageReadOut : Component
         var now = stage?.Layout.NowSceneStage;
         if (now == _shown || textStage is null) return;
         _shown = now;
-        textStage.Content = now is null ? "no stage" : Describe(now, stage!.CurrentStage + 1, Runtime.Services.Get<ResourceStore>()?.DataDirectory);
+        textStage.Content = now is null ? "no stage" : Describe(now, stage!.CurrentStage + 1, Runtime.Services.Require<ResourceStore>().DataDirectory);
     }
 
     /// <summary>"stage 12: map_parts/map3.json path_a[1] (path A, step 2)" and the data folder on a second line.</summary>

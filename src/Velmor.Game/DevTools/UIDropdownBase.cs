@@ -34,7 +34,7 @@ public abstract class UIDropdownBase : Component
     /// </summary>
     protected string EntryName(string? japanese, string? id)
     {
-        var english = Runtime.Services.Get<LocalizationService>()?.CurrentLanguage != LocalizationService.Japanese;
+        var english = Runtime.Services.Require<LocalizationService>().CurrentLanguage != LocalizationService.Japanese;
         if (!english || string.IsNullOrEmpty(id)) return japanese ?? id ?? "";
         return char.ToUpperInvariant(id[0]) + id[1..].Replace('_', ' ');
     }

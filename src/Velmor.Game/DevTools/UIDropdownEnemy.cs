@@ -20,10 +20,7 @@ public sealed class UIDropdownEnemy : UIDropdownBase
 
     protected override IEnumerable<string> Entries()
     {
-        if (Runtime.Services.Get<ResourceStore>() is { } resources)
-        {
-            JsonUtils.LoadFromResource(resources, CharacterCatalogue.BallsResource, out allBallsModel);
-        }
+        JsonUtils.LoadFromResource(Runtime.Services.Require<ResourceStore>(), CharacterCatalogue.BallsResource, out allBallsModel);
         return allBallsModel?.balls?.Select(b => EntryName(b?.name_jpn, b?.id)) ?? [];
     }
 

@@ -21,10 +21,7 @@ public sealed class UIDropdownObstacle : UIDropdownBase
 
     protected override IEnumerable<string> Entries()
     {
-        if (Runtime.Services.Get<ResourceStore>() is { } resources)
-        {
-            JsonUtils.LoadFromResource(resources, CharacterCatalogue.ObstaclesResource, out allModels);
-        }
+        JsonUtils.LoadFromResource(Runtime.Services.Require<ResourceStore>(), CharacterCatalogue.ObstaclesResource, out allModels);
         return allModels?.obstacles?.Select(o => EntryName(o?.name_jpn, o?.id)) ?? [];
     }
 

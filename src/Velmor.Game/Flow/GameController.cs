@@ -116,9 +116,7 @@ public sealed partial class GameController : SingletonComponent<GameController>,
         base.Awake();
         CheckReferences();
         Time.TargetFrameRate = GeneralConstants.GameFrameRate;
-        Prefs = Runtime.Services.Require<PreferenceStore>();
-        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
-        Haptics = Runtime.Services.Get<IHaptics>();
+        prefs.CheckToday(clock);
     }
 
     protected override void Start()
@@ -137,10 +135,12 @@ public sealed partial class GameController : SingletonComponent<GameController>,
     }
 
 
-    private IHaptics? Haptics { get; set; }
+    /// <summary>The services the scene assembly takes for the controller: the game does not start without them.</summary>
+    public PreferenceStore prefs = null!;
 
-    /// <summary>The preference store the host registered; the game does not start without one.</summary>
-    private PreferenceStore Prefs { get; set; } = null!;
+    public IHaptics haptics = null!;
+
+    public TimeProvider clock = null!;
 
     private void CheckReferences()
     {
@@ -172,18 +172,18 @@ public sealed partial class GameController : SingletonComponent<GameController>,
     /// </summary>
     private IEnumerator CheckConsent()
     {
-        if (Prefs.GetInt(PrefsKey.EEAChecked, 0) == 0)
+        if (prefs.GetInt(PrefsKey.EEAChecked, 0) == 0)
         {
             var check = eea ?? CheckEEA.Answering(true);
             check.Begin();
             if (!check.IsAnswered) yield return Wait.Until(() => check.IsAnswered);
-            Prefs.SetInt(PrefsKey.EEAChecked, 1);
-            Prefs.SetInt(PrefsKey.EEAIn, check.IsGDPRApplicable ? 1 : 0);
-            Prefs.Save();
+            prefs.SetInt(PrefsKey.EEAChecked, 1);
+            prefs.SetInt(PrefsKey.EEAIn, check.IsGDPRApplicable ? 1 : 0);
+            prefs.Save();
         }
         gameUI?.ApplyStoredConsent();
         var inRegion = gameUI?.GetEEAStatus() ?? false;
-        if (Prefs.GetInt(PrefsKey.GDPRChecked, inRegion ? 0 : 1) == 0) gameUI?.ShowGDPR();
+        if (prefs.GetInt(PrefsKey.GDPRChecked, inRegion ? 0 : 1) == 0) gameUI?.ShowGDPR();
     }
 
     /// <summary>Resets effects, stage, skins and every state, then enters TITLE at once.</summary>
@@ -393,8 +393,8 @@ public sealed partial class GameController : SingletonComponent<GameController>,
     /// <summary>Erases every saved value and restarts from stage 1.</summary>
     public void DeleteAllData()
     {
-        Prefs.DeleteAll();
-        Prefs.CheckToday(Runtime.Services.Get<TimeProvider>());
+        prefs.DeleteAll();
+        prefs.CheckToday(clock);
         gameSave?.DeleteAll();
         skinController?.CheckShuffle();
         gameUI?.Refresh(false);
@@ -404,9 +404,9 @@ public sealed partial class GameController : SingletonComponent<GameController>,
     /// <summary>Restarts from stage 1 after a game over.</summary>
     public void ResetGame()
     {
-        var restarts = Prefs.GetInt(PrefsKey.RestartStage1, 1);
+        var restarts = prefs.GetInt(PrefsKey.RestartStage1, 1);
         analytics?.RestartStage1(restarts);
-        Prefs.SetInt(PrefsKey.RestartStage1, restarts + 1);
+        prefs.SetInt(PrefsKey.RestartStage1, restarts + 1);
         stageController?.OnBattleEnd();
         StartRoutine(DelayToResetGameRoutine, DelayToResetGame());
     }
@@ -418,7 +418,7 @@ public sealed partial class GameController : SingletonComponent<GameController>,
         StageCoins = 0;
         flagDebugStageClear = false;
         flagDebugGameover = false;
-        Prefs.SetInt(PrefsKey.UsedTimesCoinX2, 0);
+        prefs.SetInt(PrefsKey.UsedTimesCoinX2, 0);
         gameSave?.OnResetGamePlay();
         stageController?.GoToStage(0);
         FinishJump();
@@ -442,7 +442,7 @@ public sealed partial class GameController : SingletonComponent<GameController>,
     /// <summary>Plays one haptic pattern: -2 failure, -1 light, 0 medium, 1 heavy, 2 success, else medium.</summary>
     public void Vibrate(int val)
     {
-        if (Haptics is not { IsSupported: true } haptics || !Prefs.CheckVibration(true)) return;
+        if (!haptics.IsSupported || !prefs.CheckVibration(true)) return;
         haptics.Play(val switch
         {
             -2 => HapticPattern.Failure,

@@ -37,6 +37,11 @@ public sealed class LoadingHandler : Component
     /// <summary>The loading screen.</summary>
     public CanvasGroup? canvas;
 
+    /// <summary>The first start's region check, with the preferences it records its answer in; none, none is waited for.</summary>
+    public CheckEEA? eea;
+
+    public PreferenceStore? prefs;
+
     /// <summary>Localization key of what the screen waits for: the game's scene, then the region check; empty once it fades out.</summary>
     public string WaitingFor { get; private set; } = WaitingForGame;
 
@@ -61,8 +66,7 @@ public sealed class LoadingHandler : Component
 
     private IEnumerator LoadScene()
     {
-        var eea = Runtime.Services.Get<CheckEEA>();
-        eea?.BeginIfUnchecked(Runtime.Services.Require<PreferenceStore>());
+        if (prefs is not null) eea?.BeginIfUnchecked(prefs);
         FadeCanvas(1f);
         var coveredAt = Time.RealtimeSinceStartup + timeInterval;
         // An unknown scene is logged by the runtime; the loading screen then stays up.

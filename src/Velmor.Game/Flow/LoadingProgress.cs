@@ -29,12 +29,12 @@ public sealed class LoadingProgress : Component
     public Transform? spinner;
     public Text? status;
     public LocalizationService? localization;
+    public ComfortSettings comfort = null!;
 
     private float _shownAt;
 
     protected override void Awake()
     {
-        localization ??= Runtime.Services.Get<LocalizationService>();
         _shownAt = Time.RealtimeSinceStartup;
         if (status is not null) status.Content = "";
     }
@@ -44,7 +44,7 @@ public sealed class LoadingProgress : Component
         // Real time: the screen must move while the game's clock has not started.
         var waited = Time.RealtimeSinceStartup - _shownAt;
         // With reduced motion the name keeps still; the spinner alone shows the wait.
-        var calm = Runtime.Services.Get<ComfortSettings>() is { ReduceMotion: true };
+        var calm = comfort.ReduceMotion;
         var breath = calm ? 1f : 1f + BreathScale * (0.5f - 0.5f * MathF.Cos(waited * MathF.Tau / BreathSeconds));
         if (title is not null) title.LocalScale = new Vector3(breath, breath, 1f);
         if (spinner is not null) spinner.LocalEulerAngles = new Vector3(0f, 0f, -waited * SpinSpeed % 360f);

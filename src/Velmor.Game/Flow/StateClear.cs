@@ -53,7 +53,6 @@ public sealed class StateClear : StateBase
         base.OnInitialize();
         skin ??= skinController;
         config ??= skin?.config;
-        localization ??= Runtime.Services.Get<LocalizationService>();
         Log.ErrorIfNull(popupStageClear);
         Log.ErrorIfNull(popupKingClear);
         Log.ErrorIfNull(popupRewardSkin);

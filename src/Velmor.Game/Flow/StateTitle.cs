@@ -53,7 +53,6 @@ public sealed class StateTitle : StateBase
     public override void OnInitialize()
     {
         base.OnInitialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         Log.ErrorIfNull(objStartPlay);
         Log.ErrorIfNull(objStartPlayWithDoubleCoin);
         Log.ErrorIfNull(textStage);

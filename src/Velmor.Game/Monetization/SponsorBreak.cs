@@ -49,7 +49,6 @@ public sealed class SponsorBreak : Component
         Log.ErrorIfNull(textCount);
         Log.ErrorIfNull(buttonClose);
         buttonClose?.OnClick.AddListener(OnClickClose);
-        localization ??= Runtime.Services.Get<LocalizationService>();
         if (!IsShowing) GameObject.SetActive(false);
     }
 

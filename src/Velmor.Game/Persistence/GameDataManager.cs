@@ -224,12 +224,12 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         _listenedLog = Log.Current;
         _listenedLog.MessageReceived += HandleException;
         var services = Runtime.Services;
-        _clock = services.Get<TimeProvider>() ?? TimeProvider.System;
+        _clock = services.Clock();
         var settings = services.Get<SaveConfigData>()
                        ?? SaveConfigData.Load(services.Get<ResourceStore>(), Environment.GetEnvironmentVariable);
         useEncode = settings.useEncode;
         encodePassword = settings.encodePassword;
-        _preferences = services.Get<PreferenceStore>();
+        _preferences = services.Require<PreferenceStore>();
         _package = services.Get<SavePackage>();
         if (_package is null)
         {

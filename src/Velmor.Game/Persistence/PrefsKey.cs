@@ -105,11 +105,11 @@ public static class PrefsKey
     /// <summary>
     /// Counts today as a day of play, once per local calendar day: called when the game starts and
     /// after all data is erased. A missing or unreadable last date counts as another day; skipped
-    /// days do not reset the count. <paramref name="clock"/> defaults to the system clock.
+    /// days do not reset the count. The clock is the game's (see <see cref="GameClock"/>).
     /// </summary>
-    public static void CheckToday(this PreferenceStore prefs, TimeProvider? clock = null)
+    public static void CheckToday(this PreferenceStore prefs, TimeProvider clock)
     {
-        var now = (clock ?? TimeProvider.System).GetLocalNow().DateTime;
+        var now = clock.GetLocalNow().DateTime;
         var text = prefs.GetString(LastPlayingDate, "");
         var last = DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed)
             ? parsed

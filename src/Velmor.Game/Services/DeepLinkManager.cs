@@ -20,7 +20,6 @@ public sealed class DeepLinkManager : SingletonComponent<DeepLinkManager>
     protected override void Awake()
     {
         base.Awake();
-        urlOpener ??= Runtime.Services.Get<IUrlOpener>();
         Log.ErrorIfNull(config, fullStop: true);
     }
 

@@ -36,7 +36,6 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     protected override void Awake()
     {
         base.Awake();
-        urlOpener ??= Runtime.Services.Get<IUrlOpener>();
         if (config is null) Log.Error("config is null.");
     }
 

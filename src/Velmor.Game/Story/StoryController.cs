@@ -35,7 +35,6 @@ public sealed class StoryController : SingletonComponent<StoryController>
     protected override void Awake()
     {
         base.Awake();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         Log.ErrorIfNull(config);
         Log.ErrorIfNull(localization);
     }

@@ -101,7 +101,6 @@ public sealed partial class UIPopupStory : UIPopupBase
         characterController ??= CharacterController.Instance;
         skin ??= SkinController.Instance;
         gameEffect ??= EffectManager.Instance;
-        localization ??= Runtime.Services.Get<LocalizationService>();
         Log.ErrorIfNull(ctrl);
         Log.ErrorIfNull(story);
         Log.ErrorIfNull(textSerif);

@@ -92,7 +92,6 @@ public sealed partial class GameUI : SingletonComponent<GameUI>
         state ??= StateController.Instance;
         stage ??= StageController.Instance;
         character ??= CharacterController.Instance;
-        localization ??= Runtime.Services.Get<LocalizationService>();
         CheckReferences();
         rectEffectCoinCount ??= effectCoinCount?.GetComponent<RectTransform>();
         rectTotalCoin ??= textTotalCoin?.RectTransform;

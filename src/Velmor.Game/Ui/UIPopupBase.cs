@@ -141,7 +141,7 @@ public class UIPopupBase : Component
         if (!match.Success) return;
         var link = match.Groups[1].Value;
         Log.Info($"open: {link}");
-        Runtime.Services.Get<Services.IUrlOpener>()?.Open(link);
+        Runtime.Services.Require<Services.IUrlOpener>().Open(link);
     }
 
     private void SetButtonsInteractable(bool onoff)

@@ -30,7 +30,6 @@ public sealed class UIPopupGDPR : UIPopupYesNo
     public override void Initialize()
     {
         base.Initialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         if (localization is null) Log.Error("localization is null.");
         if (checkTable.Count == 0) Log.Error("checkTable is null.");
         if (config is null) Log.Error("config is null.");

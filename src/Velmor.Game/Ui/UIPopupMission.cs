@@ -47,7 +47,6 @@ public sealed class UIPopupMission : UIPopupBase, IMissionList
     public override void Initialize()
     {
         base.Initialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         ctrl ??= MissionController.Instance;
         manager ??= DeepLinkManager.Instance;
         Log.ErrorIfNull(manager, fullStop: true);

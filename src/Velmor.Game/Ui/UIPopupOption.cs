@@ -47,6 +47,8 @@ public class UIPopupOption : UIPopupBase
     public Toggle? toggleLargeText;
 
     public ComfortSettings? comfort;
+
+    public IHaptics haptics = null!;
     public string phraseEnglish = "English";
     public string phraseJapanese = "Japanese";
     public Text? textLanguage;
@@ -80,7 +82,6 @@ public class UIPopupOption : UIPopupBase
     public override void Initialize()
     {
         base.Initialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         if (sliderMusic is null) Log.Error("sliderMusic is null.");
         if (sliderSound is null) Log.Error("sliderSound is null.");
         if (localization is null) Log.Error("localization is null.");
@@ -88,7 +89,6 @@ public class UIPopupOption : UIPopupBase
         sliderMusic?.OnValueChanged.AddListener(_ => OnChangedMusicVolume());
         sliderSound?.OnValueChanged.AddListener(_ => OnChangedSoundVolume());
         toggleVibration?.OnValueChanged.AddListener(_ => OnChangedToggle());
-        comfort ??= Runtime.Services.Get<ComfortSettings>();
         toggleReduceMotion?.OnValueChanged.AddListener(on => ChangeComfort(on, large: false));
         toggleLargeText?.OnValueChanged.AddListener(on => ChangeComfort(on, large: true));
     }
@@ -119,7 +119,7 @@ public class UIPopupOption : UIPopupBase
         base.OnClickClose();
     }
 
-    private bool CanVibrate => Runtime.Services.Get<IHaptics>()?.IsSupported ?? false;
+    private bool CanVibrate => haptics.IsSupported;
 
     /// <summary>Every control from the stored settings and the current language; plays no test sound.</summary>
     public void Refresh()

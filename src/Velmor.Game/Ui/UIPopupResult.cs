@@ -75,7 +75,7 @@ public sealed class UIPopupResult : UIPopupBase
 
     private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
-    private LocalizationService? Localization => Runtime.Services.Get<LocalizationService>();
+    private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
 
     public override void Initialize()
     {

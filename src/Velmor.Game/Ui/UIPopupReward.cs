@@ -23,7 +23,6 @@ public sealed class UIPopupReward : UIPopupYesNo
     public override void Initialize()
     {
         base.Initialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         Log.ErrorIfNull(textContent);
         Log.ErrorIfNull(from);
         Log.ErrorIfNull(to);

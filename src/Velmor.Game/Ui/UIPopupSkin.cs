@@ -59,7 +59,6 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
     public override void Initialize()
     {
         base.Initialize();
-        localization ??= Runtime.Services.Get<LocalizationService>();
         ctrl ??= SkinController.Instance;
         analytics ??= AnalyticsManager.Instance;
         Log.ErrorIfNull(config, fullStop: true);

@@ -105,7 +105,7 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
 
-    private LocalizationService? Localization => Runtime.Services.Get<LocalizationService>();
+    private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
 
     private int StageCoins => gm?.StageCoins ?? 0;
 

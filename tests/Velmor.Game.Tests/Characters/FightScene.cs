@@ -10,6 +10,7 @@ using Velmor.Game.Content.Scenes;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Effects;
 using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
 using Velmor.Game.Play;
 using Velmor.Game.Upgrades;
 
@@ -29,7 +30,9 @@ internal sealed class FightScene : IDisposable
     {
         Runtime = new GameRuntime(seed);
         Runtime.Services.Register(new ResourceStore(TestData.DataFolder));
-        Runtime.Services.Register(new PreferenceStore());
+        var prefs = new PreferenceStore();
+        Runtime.Services.Register(prefs);
+        Runtime.Services.Register(new ComfortSettings(prefs, new TextScale()));
         BallTemplates.Register(Runtime.Templates);
         EffectTemplates.Register(Runtime.Templates);
         if (canvasScale > 0f) Runtime.Input.ScreenSize = Canvas.DefaultReferenceResolution * canvasScale;

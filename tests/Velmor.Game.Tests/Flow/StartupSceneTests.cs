@@ -1,8 +1,12 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Content.Scenes;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Flow;
 
@@ -13,6 +17,12 @@ public class StartupSceneTests
     {
         using var log = Log.Capture();
         var runtime = new GameRuntime(1);
+        var prefs = new PreferenceStore();
+        var resources = new ResourceStore(TestData.DataFolder);
+        runtime.Services.Register(prefs);
+        runtime.Services.Register(new ComfortSettings(prefs, new TextScale()));
+        runtime.Services.Register(new LocalizationService(resources, LocalizationService.English));
+        runtime.Services.Register(CheckEEA.Answering(false));
         StartupScene.Register(runtime);
         runtime.SceneRegistry.Register(MainScene.Name, s => s.CreateObject("Game"), loadSeconds: 0.3f);
 

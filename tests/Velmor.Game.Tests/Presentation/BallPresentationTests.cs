@@ -3,9 +3,12 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
+using Velmor.Engine.UI;
 using Velmor.Game.Characters.Presentation;
 using Velmor.Game.Content.Templates;
 using Velmor.Game.Looks;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Presentation;
 
@@ -17,6 +20,7 @@ public class BallPresentationTests
     private static (GameRuntime Runtime, Scene Scene) World(Action<Scene> build, Vector3? cameraAt = null)
     {
         var runtime = new GameRuntime(9);
+        runtime.Services.Register(new ComfortSettings(new PreferenceStore(), new TextScale()));
         runtime.SceneRegistry.Register("Look", scene =>
         {
             var camera = scene.CreateObject("Main Camera");

@@ -66,6 +66,7 @@ public class StatusAndRewardPopupTests
         {
             var root = scene.CreateObject("PopupReward", ui.Transform);
             popup = root.AddComponent<UIPopupReward>();
+            popup.localization = scene.Runtime.Services.Require<LocalizationService>();
             popup.from = Status(scene, root.Transform, "From");
             popup.to = Status(scene, root.Transform, "To");
             popup.textContent = scene.CreateObject("Content", root.Transform).AddComponent<Text>();

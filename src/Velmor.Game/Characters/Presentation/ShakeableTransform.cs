@@ -48,7 +48,7 @@ public sealed class ShakeableTransform : Component
     /// <summary>Adds <paramref name="stress"/> to the trauma, which stays within 0 to 1; a quarter of it with reduced motion.</summary>
     public void StartShake(float stress)
     {
-        if (Runtime.Services.Get<ComfortSettings>() is { ReduceMotion: true }) stress *= ComfortSettings.ShakeScale;
+        if (Runtime.Services.Require<ComfortSettings>().ReduceMotion) stress *= ComfortSettings.ShakeScale;
         trauma = Math.Clamp(trauma + stress, 0f, 1f);
     }
 

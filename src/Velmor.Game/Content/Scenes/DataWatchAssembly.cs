@@ -24,10 +24,11 @@ public static class DataWatchAssembly
 {
     public static void Build(Scene scene, GameController gm, CharacterConfigData characterConfig, ShopConfigData shopConfig)
     {
+        // Only a run that watches the data folder registers a watch: without one there is nothing to wire.
         var watch = scene.Runtime.Services.Get<DataWatch>();
-        var resources = scene.Runtime.Services.Get<ResourceStore>();
-        if (watch is null || resources is null) return;
-        var localization = scene.Runtime.Services.Get<LocalizationService>();
+        if (watch is null) return;
+        var resources = scene.Runtime.Services.Require<ResourceStore>();
+        var localization = scene.Runtime.Services.Require<LocalizationService>();
         var handlers = new (Func<string, bool> Covers, string Where, Action Take)[]
         {
             (f => f.StartsWith("map_parts/", StringComparison.Ordinal), "for the next stages drawn from it", () => { }),

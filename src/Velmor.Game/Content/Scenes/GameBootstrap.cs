@@ -59,7 +59,7 @@ public static class GameBootstrap
         runtime.Services.Register<IUrlOpener>(new LinkGuard(new SystemUrlOpener()));
         runtime.Services.Register<IAnalyticsSdk>(options.SaveDirectory is null
             ? new LogAnalytics()
-            : new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Get<TimeProvider>()));
+            : new JsonLinesAnalytics(options.SaveDirectory, runtime.Services.Clock()));
         var privacy = PrivacyConfigData.Load(resources, Environment.GetEnvironmentVariable);
         runtime.Services.Register(privacy);
         runtime.Services.Register(RegionCheck(privacy.eeaCheckURL));

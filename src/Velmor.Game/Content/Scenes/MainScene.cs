@@ -1,5 +1,6 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Physics;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
@@ -35,7 +36,7 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
-        var resources = scene.Runtime.Services.Get<ResourceStore>();
+        var resources = scene.Runtime.Services.Require<ResourceStore>();
         var save = Controller<GameDataManager>(scene, "GameDataManager");
         var stage = BuildStageController(scene, resources, save);
         var characters = BuildCharacters(scene, resources);
@@ -49,9 +50,9 @@ public static class MainScene
         var upgrade = Controller<UpgradeManager>(scene, "UpgradeManager");
         upgrade.gameSave = save;
         upgrade.character = characters.Config;
-        var shopConfig = resources is null ? new ShopConfigData() : ShopConfigData.Load(resources);
+        var shopConfig = ShopConfigData.Load(resources);
         upgrade.config = shopConfig;
-        var skinConfig = resources is null ? new SkinConfigData() : SkinConfigData.Load(resources);
+        var skinConfig = SkinConfigData.Load(resources);
         var states = BuildStates(scene);
         stage.gameState = states;
         stage.upgrade = upgrade;
@@ -85,7 +86,11 @@ public static class MainScene
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
-        gm.eea = scene.Runtime.Services.Get<CheckEEA>();
+        gm.review.urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
+        gm.eea = scene.Runtime.Services.Require<CheckEEA>();
+        gm.prefs = scene.Runtime.Services.Require<PreferenceStore>();
+        gm.haptics = scene.Runtime.Services.Require<IHaptics>();
+        gm.clock = scene.Runtime.Services.Clock();
         gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
         gm.mission.skin = skins;
         gm.mission.gameSave = save;
@@ -100,8 +105,8 @@ public static class MainScene
         ads.analytics = gm.analytics;
         ads.gameSound = gm.gameSound;
         gm.analytics.isNetReachable = () => ads.IsNetReachable;
-        var options = scene.Runtime.Services.Get<GameOptions>();
-        var developmentRun = DebugPanel.IsCompiledForDebugging || (options?.DevTools ?? false);
+        var options = scene.Runtime.Services.Require<GameOptions>();
+        var developmentRun = DebugPanel.IsCompiledForDebugging || options.DevTools;
         gm.analytics.isDevelopmentBuild = developmentRun;
 
         foreach (var state in states.states)
@@ -123,21 +128,23 @@ public static class MainScene
         UiScene.Build(scene, gm, ui, states, stage, characters.Controller, ads);
         SettingsScreens.Build(scene, gm, ui, gm.analytics);
         BuildScreensAroundPlay(scene, states, gm, upgrade, shopConfig, skins, skinConfig);
-        DebugPanelScreen.Build(scene, gm, states, ads, developmentRun, options?.CanShowDebugPanel ?? false);
-        if (options?.StartStage is { } startStage)
+        DebugPanelScreen.Build(scene, gm, states, ads, developmentRun, options.CanShowDebugPanel);
+        if (options.StartStage is { } startStage)
         {
             var start = scene.CreateObject("StageStart").AddComponent<StageStart>();
             start.gm = gm;
             start.stage = startStage;
         }
-        CrowdStart.Build(scene, characters.Controller, states, options?.Crowd ?? 0);
+        CrowdStart.Build(scene, characters.Controller, states, options.Crowd);
         DataWatchAssembly.Build(scene, gm, characters.Config, shopConfig);
     }
 
     private static void BuildScreensAroundPlay(Scene scene, StateController states, GameController gm, UpgradeManager upgrade,
         ShopConfigData shopConfig, SkinController skins, SkinConfigData skinConfig)
     {
-        SkinRewardPopups.Build(scene, (StateClear)states.states[(int)GAME_STATE.CLEAR]!, skins, skinConfig);
+        var clear = (StateClear)states.states[(int)GAME_STATE.CLEAR]!;
+        clear.localization = scene.Runtime.Services.Require<LocalizationService>();
+        SkinRewardPopups.Build(scene, clear, skins, skinConfig);
         StopoverScreens.BuildSelect(scene, (StateSelect)states.states[(int)GAME_STATE.SELECT]!);
         StoryAssembly.Build(scene, (StateStory)states.states[(int)GAME_STATE.STORY]!, gm);
         var shop = (StateShop)states.states[(int)GAME_STATE.SHOP]!;
@@ -157,7 +164,7 @@ public static class MainScene
     private static T Controller<T>(Scene scene, string name) where T : Component, new() =>
         scene.CreateObject(name).AddComponent<T>();
 
-    private static StageController BuildStageController(Scene scene, ResourceStore? resources, GameDataManager save)
+    private static StageController BuildStageController(Scene scene, ResourceStore resources, GameDataManager save)
     {
         var stage = Controller<StageController>(scene, "StageController");
         stage.gameSave = save;
@@ -180,17 +187,17 @@ public static class MainScene
     }
 
     /// <summary>The map configuration with its map files read through <paramref name="resources"/>; the code's defaults when it is missing.</summary>
-    public static MapConfigData LoadMapConfig(ResourceStore? resources)
+    public static MapConfigData LoadMapConfig(ResourceStore resources)
     {
-        var text = resources?.LoadText(MapConfigResource);
+        var text = resources.LoadText(MapConfigResource);
         var config = text is null ? null : MapConfigData.FromJson(text, MapConfigResource);
         if (config is null) Log.Warning($"{MapConfigResource} missing; the map uses its defaults.");
         config ??= new MapConfigData();
-        config.LoadText = resources is null ? null : resources.LoadText;
+        config.LoadText = resources.LoadText;
         return config;
     }
 
-    private static (CharacterController Controller, CharacterConfigData Config) BuildCharacters(Scene scene, ResourceStore? resources)
+    private static (CharacterController Controller, CharacterConfigData Config) BuildCharacters(Scene scene, ResourceStore resources)
     {
         var controller = Controller<CharacterController>(scene, "CharacterController");
         controller.rootPlayer = scene.CreateObject("Character");
@@ -199,7 +206,7 @@ public static class MainScene
         controller.prefabDefaultEnemy = BallTemplates.DefaultEnemy;
         // Skill effects live here, not under their balls, so they do not roll along.
         scene.CreateObject(EnemyBaseWithAI.EffectsRootName);
-        var config = resources is null ? new CharacterConfigData() : CharacterConfigData.Load(resources);
+        var config = CharacterConfigData.Load(resources);
         controller.config = config;
         return (controller, config);
     }

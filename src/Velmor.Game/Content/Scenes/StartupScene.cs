@@ -1,10 +1,14 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
+using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 
 namespace Velmor.Game.Content.Scenes;
@@ -97,11 +101,15 @@ public static class StartupScene
         handler.targetSceneName = targetSceneName;
         handler.cam = camera;
         handler.canvas = group;
+        handler.eea = scene.Runtime.Services.Require<CheckEEA>();
+        handler.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         // Half-second fades: with the load under way meanwhile, the title is up about two seconds after launch.
         handler.timeInterval = LoadingFadeSeconds;
 
         var progress = canvasObject.AddComponent<LoadingProgress>();
         progress.handler = handler;
+        progress.localization = scene.Runtime.Services.Require<LocalizationService>();
+        progress.comfort = scene.Runtime.Services.Require<ComfortSettings>();
         progress.title = title.Transform;
         progress.spinner = spinner.Transform;
         progress.status = statusText;

@@ -14,9 +14,9 @@ public static class StoryAssembly
     {
         if (gm.story is { } story)
         {
-            var resources = scene.Runtime.Services.Get<ResourceStore>();
-            story.config = resources is null ? new StoryConfigData() : StoryConfigData.Load(resources);
-            story.localization = scene.Runtime.Services.Get<LocalizationService>();
+            var resources = scene.Runtime.Services.Require<ResourceStore>();
+            story.config = StoryConfigData.Load(resources);
+            story.localization = scene.Runtime.Services.Require<LocalizationService>();
         }
         StoryScreen.Build(scene, state, gm);
     }

@@ -27,13 +27,14 @@ internal static class CollectionPopups
 
     public static void Build(Scene scene, GameUI ui, StateTitle title, GameController gm, PrivacyConfigData privacy)
     {
-        var resources = scene.Runtime.Services.Get<ResourceStore>();
+        var resources = scene.Runtime.Services.Require<ResourceStore>();
         var links = DeepLinkConfigData.Load(resources, DeviceLanguages.System());
         var manager = scene.CreateObject("DeepLinkManager").AddComponent<DeepLinkManager>();
         manager.config = links;
+        manager.urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         var missions = gm.mission!;
         missions.config = links;
-        missions.jsonFile = resources?.LoadText(MissionController.MissionFile);
+        missions.jsonFile = resources.LoadText(MissionController.MissionFile);
         missions.gm = gm;
         missions.skin = gm.skinController;
         missions.gameSave = gm.gameSave;

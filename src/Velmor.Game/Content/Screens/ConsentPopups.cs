@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Monetization;
@@ -36,6 +37,7 @@ internal static class ConsentPopups
         var card = Card(scene, layer, "PopupGDPRFirst", "GDPRTitle", "GDPRMessage", 1200f, titleOffset: -130f);
         var popup = card.GameObject.AddComponent<UIPopupGDPR>();
         popup.config = privacy;
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         var language = Button(scene, "ButtonLanguage", card.Transform, Sky, TopRight, new Vector2(-36f, -36f), new Vector2(230f, 96f), "LanguageOther", 44f);
         language.OnClick.AddListener(popup.SwitchLanguage);
         var privacyBox = TermRow(scene, card.Transform, "RowPrivacy", "GDPRCheckPrivacy", -400f, out var privacyLink);

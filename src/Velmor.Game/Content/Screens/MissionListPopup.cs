@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
@@ -41,6 +42,7 @@ internal static class MissionListPopup
         var popup = CollectionPopups.Card<UIPopupMission>(scene, parent, "PopupMission", CardSize, "MissionPopupTitle");
         popup.ctrl = missions;
         popup.manager = manager;
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         popup.config = links;
         popup.prefab = RowTemplate;
         popup.textNumber = CollectionPopups.Count(scene, popup.Transform);
@@ -91,6 +93,7 @@ internal static class MissionListPopup
     private static UIPopupReward Reward(Scene scene, Transform parent)
     {
         var popup = CollectionPopups.Card<UIPopupReward>(scene, parent, "PopupMissionReward", new Vector2(880f, 860f), "RewardPopupTitle");
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         Image(scene, "Glow", popup.Transform, SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.7f), Center, new Vector2(0f, 60f), new Vector2(560f, 340f));
         popup.textContent = Text(scene, "Content", popup.Transform, "", 58f, Ink, Top, new Vector2(0f, -190f), new Vector2(780f, 90f));
         popup.from = StatusPanel(scene, popup.Transform, new Vector2(-220f, 20f), "From");

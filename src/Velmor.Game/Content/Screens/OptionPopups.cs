@@ -1,8 +1,10 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Monetization;
+using Velmor.Game.Persistence;
 using Velmor.Game.Services;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
@@ -44,6 +46,9 @@ internal static class OptionPopups
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
         popup.config = privacy;
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
+        popup.comfort = scene.Runtime.Services.Require<ComfortSettings>();
+        popup.haptics = scene.Runtime.Services.Require<IHaptics>();
         popup.gameSound = ui.gameSound;
         popup.onSprite = SpriteNames.IconSound;
         popup.offSprite = SpriteNames.IconSoundOff;

@@ -23,7 +23,7 @@ internal static class ServiceNotices
     {
         var services = scene.Runtime.Services;
         var config = services.Get<PlatformConfigData>() ?? new PlatformConfigData();
-        var localization = services.Get<LocalizationService>();
+        var localization = services.Require<LocalizationService>();
 
         var review = gm.review!;
         review.config = config;
@@ -74,7 +74,7 @@ internal static class ServiceNotices
         }
         BuildToast(scene, ui.Transform, localization);
         var unopened = Notice(scene, layer, "PopupLink", "LinkTitle", "LinkNotSetMessage");
-        if (services.Get<IUrlOpener>() is LinkGuard guard)
+        if (services.Require<IUrlOpener>() is LinkGuard guard)
         {
             var notice = unopened.Popup.GameObject.AddComponent<LinkNotice>();
             notice.guard = guard;

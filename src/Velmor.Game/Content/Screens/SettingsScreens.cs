@@ -18,9 +18,9 @@ public static class SettingsScreens
     internal static void Build(Scene scene, GameController gm, GameUI ui, AnalyticsManager analytics)
     {
         var services = scene.Runtime.Services;
-        var privacy = services.Get<PrivacyConfigData>() ?? PrivacyConfigData.Load(services.Get<ResourceStore>());
+        var privacy = services.Require<PrivacyConfigData>();
         var layer = ui.Transform.Find("Popups")!;
-        var notices = services.Get<SoftwareNotices>() ?? GameNotices(services.Get<ResourceStore>());
+        var notices = services.Require<SoftwareNotices>();
         var options = OptionPopups.Build(scene, ui, layer, privacy, notices);
         ConsentPopups.Build(scene, ui, layer, privacy);
         // The EEA card reopens the privacy choices, which then take the back key first.

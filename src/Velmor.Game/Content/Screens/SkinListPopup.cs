@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.UI;
@@ -29,6 +30,7 @@ internal static class SkinListPopup
         var popup = CollectionPopups.Card<UIPopupSkin>(scene, parent, "PopupSkin", CardSize, "SkinPopupTitle");
         popup.config = config;
         popup.ctrl = skins;
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         popup.prefab = CellTemplate;
         popup.textNumber = CollectionPopups.Count(scene, popup.Transform);
 

@@ -55,7 +55,7 @@ public static class StoryScreen
         popup.skin = gm.skinController;
         popup.gameEffect = gm.gameEffect;
         popup.gameSound = gm.gameSound;
-        popup.localization = scene.Runtime.Services.Get<LocalizationService>();
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         popup.objKingCamera = KingCamera(scene, popup.Transform);
         AddKingEntrance(popup, flash.GameObject);
         popup.CallbackOnOpen.AddListener(popup.ShowEffectWaterSoaked);

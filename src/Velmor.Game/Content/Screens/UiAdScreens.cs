@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Monetization;
@@ -38,6 +39,7 @@ internal static class UiAdScreens
         Image(water, SpriteNames.White, new Color(0.08f, 0.36f, 0.7f));
         var sponsor = root.AddComponent<SponsorBreak>();
         sponsor.group = group;
+        sponsor.localization = scene.Runtime.Services.Require<LocalizationService>();
         Color[] stageColors = [new(0.95f, 0.85f, 0.6f), new(0.55f, 0.85f, 0.5f), new(0.82f, 0.92f, 1f)];
         float[] stageX = [-200f, 210f, -40f];
         for (var i = 0; i < stageColors.Length; i++)

@@ -22,9 +22,8 @@ public static class UiScene
         Characters.CharacterController characters, GameAdManager ads)
     {
         var services = scene.Runtime.Services;
-        var resources = services.Get<ResourceStore>();
-        var localization = services.Get<LocalizationService>();
-        if (services.Get<IUrlOpener>() is null) services.Register<IUrlOpener>(new SystemUrlOpener());
+        var resources = services.Require<ResourceStore>();
+        var localization = services.Require<LocalizationService>();
         // Touches reach the buttons through the one event system of the scene.
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
         ui.gm = gm;
@@ -53,9 +52,9 @@ public static class UiScene
         ads.CallbackOnUnreachable.AddListener(ui.ShowNoNetworkNotice);
         ads.CallbackOnClosedUnpaid.AddListener(ui.ShowNoRewardNotice);
 
-        var privacy = services.Get<PrivacyConfigData>() ?? PrivacyConfigData.Load(resources);
+        var privacy = services.Require<PrivacyConfigData>();
         privacy.localization = localization;
-        privacy.urlOpener = services.Get<IUrlOpener>();
+        privacy.urlOpener = services.Require<IUrlOpener>();
         privacy.advertisingId = ads.GetAdvertiserID;
         if (ui.popupRequest is UIPopupRequest request) request.config = privacy;
         CollectionPopups.Build(scene, ui, title, gm, privacy);
