@@ -73,7 +73,8 @@ public sealed class UIPopupResult : UIPopupBase
     public int recordBestStageNo = 1;
     public Text?[] highestRankTexts = [];
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
 
@@ -101,7 +102,7 @@ public sealed class UIPopupResult : UIPopupBase
         }
         var stage = (stageController?.CurrentStage ?? 0) + 1;
         analytics?.OnGameover(stage);
-        Prefs.SetInt(PrefsKey.ShareStageNo, stage);
+        prefs.SetInt(PrefsKey.ShareStageNo, stage);
         Refresh();
         gameSound?.PlaySound(SoundType.IN_09);
     }
@@ -116,11 +117,11 @@ public sealed class UIPopupResult : UIPopupBase
     /// <summary>Shows the new-record banner when a clear set a new best since the last result, and consumes that news.</summary>
     public void RefreshBestRecord()
     {
-        var isNew = Prefs.GetInt(PrefsKey.ResultNewRecord, 0) > 0;
+        var isNew = prefs.GetInt(PrefsKey.ResultNewRecord, 0) > 0;
         ShowBanner(isNew);
         analytics?.ResultLogEvent(ThemaNewRecord, isNew);
         if (isNew) animNewRecord?.Play(NewRecordState);
-        Prefs.SetInt(PrefsKey.ResultNewRecord, 0);
+        prefs.SetInt(PrefsKey.ResultNewRecord, 0);
     }
 
     /// <summary>Centres the one-line rank caption made of <see cref="rectLeft"/> and <see cref="rectRight"/> under the pivot.</summary>

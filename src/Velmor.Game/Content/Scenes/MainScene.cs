@@ -86,6 +86,7 @@ public static class MainScene
         gm.mission = Controller<MissionController>(scene, "MissionController");
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
+        gm.review.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         gm.review.urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         gm.eea = scene.Runtime.Services.Require<CheckEEA>();
         gm.prefs = scene.Runtime.Services.Require<PreferenceStore>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
@@ -29,6 +30,7 @@ public static class ResultPopup
         string name = "LayoutResult", string titleKey = "ResultTitle")
     {
         var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, name, CardSize, titleKey, "ButtonRestart", Grass);
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         // The restart button starts a new run instead of closing the card.
         var restart = popup.buttonClose!;
         popup.buttonClose = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
@@ -80,6 +81,7 @@ public static class SkinRewardPopups
     private static UIPopupStageClear BuildStageClear(Scene scene, Transform root)
     {
         var popup = Card<UIPopupStageClear>(scene, root, "PopupStageClear", ClearCardSize, "", "ButtonNext", Grass);
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         // Leaving before the gauge has run would give up the present it is about to reach.
         popup.flows.flowTable[1].startTime = ShowRewardTime;
         var t = popup.Transform;

@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
 using Velmor.Game.Story;
@@ -72,6 +73,7 @@ public static class StoryScreen
         tap.OnClick.AddListener(state.OnClickClose);
         tap.IsMain = true;
         var popup = box.GameObject.AddComponent<UIPopupStory>();
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         popup.anim = UiAnimations.Popup(box.GameObject);
 
         popup.objPortraits = BuildPortrait(scene, box.Transform);
