@@ -76,7 +76,8 @@ public sealed class UIPopupResult : UIPopupBase
     /// <summary>The preferences, handed in by whoever builds this.</summary>
     public PreferenceStore prefs = null!;
 
-    private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
+    /// <summary>The localization, handed in by whoever builds this.</summary>
+    public LocalizationService localization = null!;
 
     public override void Initialize()
     {
@@ -145,7 +146,7 @@ public sealed class UIPopupResult : UIPopupBase
         {
             if (text is not null) text.Content = recordStageNo.ToString(CultureInfo.InvariantCulture);
         }
-        if (textBestRecord is not null && Localization is { } loc) textBestRecord.Content = loc.Translate(BestRecordKey, best + 1);
+        if (textBestRecord is not null) textBestRecord.Content = localization.Translate(BestRecordKey, best + 1);
         ShowOnly(rootRank, RankIndex(recordStageNo));
         if (highestRank is null) return;
         var index = Math.Min(RankIndex(recordBestStageNo), highestRank.Transform.ChildCount - 1);
@@ -190,11 +191,10 @@ public sealed class UIPopupResult : UIPopupBase
     // A one-line caption cannot break where the translation asks for a line break.
     private void JoinLines(GameObject shown)
     {
-        if (Localization is not { } loc) return;
         foreach (var localized in shown.GetComponentsInChildren<LocalizedText>(includeInactive: true))
         {
             localized.Enabled = false;
-            if (localized.GetComponent<Text>() is { } label) label.Content = loc.Translate(localized.key).Replace("<br>", "", StringComparison.Ordinal);
+            if (localized.GetComponent<Text>() is { } label) label.Content = localization.Translate(localized.key).Replace("<br>", "", StringComparison.Ordinal);
         }
     }
 

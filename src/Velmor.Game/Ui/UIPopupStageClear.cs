@@ -106,7 +106,8 @@ public sealed class UIPopupStageClear : UIPopupBase
     /// <summary>The preferences, handed in by whoever builds this.</summary>
     public PreferenceStore prefs = null!;
 
-    private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
+    /// <summary>The localization, handed in by whoever builds this.</summary>
+    public LocalizationService localization = null!;
 
     private int StageCoins => gm?.StageCoins ?? 0;
 
@@ -326,7 +327,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         yield return Wait.NextFrame;
     }
 
-    private string Translated(string key, params object?[] args) => Localization?.Translate(key, args) ?? "";
+    private string Translated(string key, params object?[] args) => localization.Translate(key, args);
 
     // An empty translation leaves the text as it was.
     private void SetTranslated(Text? text, string key, params object?[] args)

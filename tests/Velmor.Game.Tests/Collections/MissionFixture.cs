@@ -27,8 +27,11 @@ internal sealed class MissionFixture : IDisposable
             Save = scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
             Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
             Skins.config = new SkinConfigData { SkinFileText = $$"""{"skins": [{{skins}}]}""" };
+            Skins.prefs = prefs;
             var analytics = scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+            analytics.prefs = prefs;
             Missions = scene.CreateObject("MissionController").AddComponent<MissionController>();
+            Missions.prefs = prefs;
             Missions.config = new DeepLinkConfigData();
             Missions.jsonFile = $$"""{"missions": [{{string.Join(",", missions)}}]}""";
             Missions.skin = Skins;

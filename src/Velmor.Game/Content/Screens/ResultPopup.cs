@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
@@ -31,6 +32,7 @@ public static class ResultPopup
     {
         var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, name, CardSize, titleKey, "ButtonRestart", Grass);
         popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         // The restart button starts a new run instead of closing the card.
         var restart = popup.buttonClose!;
         popup.buttonClose = null;

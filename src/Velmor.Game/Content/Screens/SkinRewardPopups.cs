@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
@@ -82,6 +83,7 @@ public static class SkinRewardPopups
     {
         var popup = Card<UIPopupStageClear>(scene, root, "PopupStageClear", ClearCardSize, "", "ButtonNext", Grass);
         popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         // Leaving before the gauge has run would give up the present it is about to reach.
         popup.flows.flowTable[1].startTime = ShowRewardTime;
         var t = popup.Transform;
