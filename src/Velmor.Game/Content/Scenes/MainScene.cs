@@ -205,6 +205,7 @@ public static class MainScene
     private static (CharacterController Controller, CharacterConfigData Config) BuildCharacters(Scene scene, ResourceStore resources)
     {
         var controller = Controller<CharacterController>(scene, "CharacterController");
+        controller.resources = resources;
         controller.rootPlayer = scene.CreateObject("Character");
         controller.rootEnemies = scene.CreateObject("Enemies");
         controller.traceTarget = scene.CreateObject("TraceTarget");
