@@ -121,7 +121,7 @@ internal static class ServiceNotices
         var popup = HudPopups.Notice(scene, layer, name, titleKey, messageKey, Sky);
         var message = popup.Transform.Find("Message")!.GameObject;
         message.GetComponent<LocalizedText>()!.key = "";
-        message.AddComponent<UITextLink>();
+        message.AddComponent<UITextLink>().urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         return (popup, message.GetComponent<Text>()!);
     }
 

@@ -7,6 +7,7 @@ using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
 
@@ -174,7 +175,7 @@ public static class SkinRewardPopups
         var spin = rays.GameObject.AddComponent<TweenRotate>();
         spin.timeInterval = secondsPerTurn;
         spin.useUnScaledTime = true;
-        rays.GameObject.AddComponent<ReducedMotion>();
+        rays.GameObject.AddComponent<ReducedMotion>().settings = rays.Runtime.Services.Require<ComfortSettings>();
     }
 
     // A row of little stars drifting across the card between the title and the reward.

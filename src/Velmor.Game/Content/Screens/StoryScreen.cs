@@ -6,6 +6,7 @@ using Velmor.Engine.Rendering;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
 using Velmor.Game.Story;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
@@ -44,7 +45,7 @@ public static class StoryScreen
         tap.IsMain = true;
         var flash = Image(Stretch(scene, "Flash", dialog.Transform), SpriteNames.White, new Color(1f, 0.97f, 0.85f, 0.85f));
         flash.GameObject.AddComponent<CanvasGroup>();
-        flash.GameObject.AddComponent<ReducedMotion>();
+        flash.GameObject.AddComponent<ReducedMotion>().settings = scene.Runtime.Services.Require<ComfortSettings>();
         flash.GameObject.SetActive(false);
 
         var popup = BuildBox(scene, dialog.Transform, state);
