@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Effects;
 
@@ -7,7 +8,8 @@ namespace Velmor.Game.Effects;
 /// Shakes the camera on a child of its rig, so the framing the rig follows is never disturbed:
 /// a hit moves the eye across the picture's plane at about 25 Hz, fading to rest. A stronger
 /// shake while one runs takes over; a weaker one leaves it be. The wobble is a fixed pattern,
-/// not random, so it draws nothing from the game's random numbers.
+/// not random, so it draws nothing from the game's random numbers. With the player's reduced
+/// motion a shake reaches a quarter as far.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -23,6 +25,9 @@ public sealed class CameraShake : Component
     private const float FrequencyX = 25f;
     private const float FrequencyY = 21f;
 
+    /// <summary>The player's comfort settings, set by the scene assembly.</summary>
+    public ComfortSettings? comfort;
+
     private float _amplitude;
     private float _seconds;
     private float _elapsed;
@@ -33,6 +38,7 @@ public sealed class CameraShake : Component
     /// <summary>Starts a shake of <paramref name="amplitude"/> world units fading over <paramref name="seconds"/>.</summary>
     public void Shake(float amplitude, float seconds)
     {
+        if (comfort is { ReduceMotion: true }) amplitude *= ComfortSettings.ShakeScale;
         if (IsShaking && Remaining() >= amplitude) return;
         _amplitude = amplitude;
         _seconds = seconds;

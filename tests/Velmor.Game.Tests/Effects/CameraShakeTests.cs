@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Rendering;
 using Velmor.Game.Effects;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Effects;
 
@@ -31,5 +32,16 @@ public class CameraShakeTests
         Assert.InRange(widest, CameraShake.StrongAmplitude * 0.6f, CameraShake.StrongAmplitude * 1.5f);
         game.Run(0.1f);
         Assert.Equal(Vector3.Zero, eye.Transform.LocalPosition);
+
+        // Reduced motion: the same hard hit reaches a quarter as far.
+        game.Runtime.Services.Require<ComfortSettings>().ReduceMotion = true;
+        shake.ShakeStrong();
+        var calm = 0f;
+        for (var t = 0f; t < CameraShake.StrongSeconds; t += GameHarness.Frame)
+        {
+            game.Run(GameHarness.Frame);
+            calm = MathF.Max(calm, eye.Transform.LocalPosition.Length());
+        }
+        Assert.InRange(calm, 0.01f, widest * ComfortSettings.ShakeScale * 1.1f);
     }
 }

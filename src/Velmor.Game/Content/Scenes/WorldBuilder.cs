@@ -6,6 +6,7 @@ using Velmor.Game.Effects;
 using Velmor.Game.Flow;
 using Velmor.Game.Looks;
 using Velmor.Game.Map;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Content.Scenes;
 
@@ -70,7 +71,7 @@ public static class WorldBuilder
         camera.FarClip = 400f;
         // The far sea fades into this; a sea-blue haze keeps the high map view reading as water.
         camera.HorizonColor = new Color(0.5f, 0.83f, 0.93f);
-        main.AddComponent<CameraShake>();
+        main.AddComponent<CameraShake>().comfort = scene.Runtime.Services.Require<ComfortSettings>();
         var brain = rig.AddComponent<CameraBrain>();
         brain.BlendSeconds = 1f;
         return brain;
