@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
@@ -77,6 +78,8 @@ public static class DebugPanelScreen
             var drop = Menu(scene, card, caption, new Vector2(column[col], -150f - row * 118f));
             var menu = drop.GameObject.AddComponent<T>();
             menu.drop = drop;
+            menu.localization = scene.Runtime.Services.Require<LocalizationService>();
+            menu.resources = scene.Runtime.Services.Require<ResourceStore>();
             return menu;
         }
         At<UIDropdownEnemy>(0, 0, "Enemy ball").ctrl = gm.characterController;
