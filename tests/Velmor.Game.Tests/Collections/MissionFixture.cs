@@ -20,6 +20,7 @@ internal sealed class MissionFixture : IDisposable
         Prefs = prefs;
         _runtime = new GameRuntime(3);
         _runtime.Services.Register(prefs);
+        _runtime.Services.Register(new SaveConfigData());
         _runtime.Services.Register<IAnalyticsSdk>(Analytics);
         var skins = string.Join(",", Enumerable.Range(0, 5).Select(id => $$"""{"id": {{id}}, "prefab": "Ball{{id}}", "name": ["ジャ", "En"]}"""));
         _runtime.SceneRegistry.Register("Missions", scene =>

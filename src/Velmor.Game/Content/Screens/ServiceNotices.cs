@@ -22,7 +22,7 @@ internal static class ServiceNotices
     public static DirectShare Build(Scene scene, GameController gm, GameUI ui, Transform layer, AnalyticsManager analytics, string? saveDirectory)
     {
         var services = scene.Runtime.Services;
-        var config = services.Get<PlatformConfigData>() ?? new PlatformConfigData();
+        var config = services.Require<PlatformConfigData>();
         var localization = services.Require<LocalizationService>();
 
         var review = gm.review!;
