@@ -77,6 +77,9 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     private Wait? _untilPlay;
     private CharacterCatalogue? _catalogue;
 
+    /// <summary>Where the ball and obstacle catalogues are read from, handed in by the scene assembly.</summary>
+    public ResourceStore resources = null!;
+
     /// <summary>The next enemy a wave spawns is the king instead of the wave's own entry.</summary>
     public bool UseEnemyBallKing { get; set; }
 
@@ -90,7 +93,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     /// <summary>Reads the ball and obstacle catalogues again (their files changed): the balls and obstacles made from now on follow them.</summary>
     public void ReloadCatalogue()
     {
-        _catalogue = CharacterCatalogue.Load(Runtime.Services.Require<ResourceStore>());
+        _catalogue = CharacterCatalogue.Load(resources);
     }
 
     /// <summary>The player's finger moved a ball for the first time since the ball was drawn.</summary>
@@ -102,7 +105,7 @@ public sealed partial class CharacterController : SingletonComponent<CharacterCo
     protected override void Awake()
     {
         base.Awake();
-        _catalogue = CharacterCatalogue.Load(Runtime.Services.Require<ResourceStore>());
+        _catalogue = CharacterCatalogue.Load(resources);
         Log.ErrorIfNull(config);
         // Named after the flow's parts that play these roles, as the rest of the log names them.
         Log.ErrorIfNull(ActionFirstDrag, name: "gameUI");

@@ -50,7 +50,8 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
 
     private IEnumerable<MissionData> FileMissions => jsonData?.missions?.Where(m => m is not null) ?? [];
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     private int TotalUnlockSkin => skin?.TotalUnlockSkin ?? 0;
 
@@ -84,7 +85,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
         foreach (var mission in FileMissions)
         {
             var record = new MissionGameData(mission);
-            record.CheckStatus(stageNo, totalUnlock, Prefs);
+            record.CheckStatus(stageNo, totalUnlock, prefs);
             listMission.Add(record);
         }
         CheckMissionData();
@@ -97,18 +98,18 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     {
         var origin = GetMissionStageCleared();
         if (origin >= stageNo) return;
-        Prefs.SetInt(PrefsKey.MissionStageCleared, stageNo);
-        var totalUnlock = Prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
+        prefs.SetInt(PrefsKey.MissionStageCleared, stageNo);
+        var totalUnlock = prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
         ReportNewlyMet(m => m.CheckUnlock(origin, totalUnlock), m => m.CheckUnlock(stageNo, totalUnlock));
     }
 
     /// <summary>Called by the stage-clear screen when a skin present was won.</summary>
     public void CheckMissionSkinUnlock()
     {
-        var origin = Prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
+        var origin = prefs.GetInt(PrefsKey.MissionSkinUnlocked, 1);
         var total = TotalUnlockSkin;
         if (origin >= total) return;
-        Prefs.SetInt(PrefsKey.MissionSkinUnlocked, total);
+        prefs.SetInt(PrefsKey.MissionSkinUnlocked, total);
         var stageNo = GetMissionStageCleared();
         ReportNewlyMet(m => m.CheckUnlock(stageNo, origin), m => m.CheckUnlock(stageNo, total));
     }
@@ -122,7 +123,7 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     }
 
     /// <summary>Goals were met since the mission popup was last opened.</summary>
-    public bool CanShowNotification() => Prefs.GetInt(PrefsKey.MissionNotification, 0) != GetNotification();
+    public bool CanShowNotification() => prefs.GetInt(PrefsKey.MissionNotification, 0) != GetNotification();
 
     /// <summary>One-shot: a newly met goal waits and there is news; answering true consumes it.</summary>
     public bool CanShowMissionCompleted()
@@ -136,10 +137,10 @@ public sealed partial class MissionController : SingletonComponent<MissionContro
     public void StoreNotification()
     {
         var count = GetNotification();
-        if (Prefs.GetInt(PrefsKey.MissionNotification, 0) != count) Prefs.SetInt(PrefsKey.MissionNotification, count);
+        if (prefs.GetInt(PrefsKey.MissionNotification, 0) != count) prefs.SetInt(PrefsKey.MissionNotification, count);
     }
 
-    public int GetMissionStageCleared() => Prefs.GetInt(PrefsKey.MissionStageCleared, 0);
+    public int GetMissionStageCleared() => prefs.GetInt(PrefsKey.MissionStageCleared, 0);
 
     public MissionGameData? GetMissionData(int inx) => inx >= 0 && inx < listMission.Count ? listMission[inx] : null;
 

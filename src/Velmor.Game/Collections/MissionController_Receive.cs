@@ -20,7 +20,7 @@ public sealed partial class MissionController
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "locked! {0}", record.id));
             return;
         }
-        var first = !Prefs.GetMissionReceived(record.id);
+        var first = !prefs.GetMissionReceived(record.id);
         if (first)
         {
             analytics?.OnMissionObtain(record.id);
@@ -30,9 +30,9 @@ public sealed partial class MissionController
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "done! {0}", record.id));
             return;
         }
-        Prefs.SetMissionReceived(record.id, true);
+        prefs.SetMissionReceived(record.id, true);
         // A receipt lost to a crash is better than a reward granted twice on the next start.
-        Prefs.Save();
+        prefs.Save();
         // A link mission can be claimed again to follow its link, but it pays only the first time.
         if (first && UpgradeOf(record.reward.type) is { } type) gameSave?.NowData.AddExtra(type, record.reward.amount);
         upgrade?.RefreshStatus();

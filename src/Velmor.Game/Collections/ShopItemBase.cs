@@ -25,6 +25,9 @@ public sealed class ShopItemBase : Component, IStatusDisplay
     public ShopItemStatus status;
     public GameController? gm;
 
+    /// <summary>The localization of the discount line, handed in by the builder.</summary>
+    public LocalizationService localization = null!;
+
     /// <summary>What an item reads and changes beside the coins, set by the scene assembly.</summary>
     public GameDataManager? gameSave;
     public StageController? stageController;
@@ -126,7 +129,7 @@ public sealed class ShopItemBase : Component, IStatusDisplay
         {
             discount = config?.GetRandomDiscount(Runtime.Random) ?? 0f;
             displayDiscount = MathUtil.RoundToInt(discount * 100f);
-            var text = Runtime.Services.Require<LocalizationService>().Translate(transDiscount, displayDiscount);
+            var text = localization.Translate(transDiscount, displayDiscount);
             SetText(textDiscount, text);
         }
         RefreshCost(upgradeCount, discount);

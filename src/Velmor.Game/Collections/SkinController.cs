@@ -58,17 +58,18 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
     public bool IsAllUnlockSkins => totalUnlockSkinWithoutKing >= totalSkinWithoutKing;
 
     /// <summary>The persisted selection.</summary>
-    public int CurrentSkinID => Prefs.GetSelectedSkin();
+    public int CurrentSkinID => prefs.GetSelectedSkin();
 
     public bool IsUsingKingSkin => recordID == KingSkinID;
 
-    public bool HasClearedKingBattle => Prefs.GetInt(PrefsKey.StoryClearKingBattle, 0) > 0;
+    public bool HasClearedKingBattle => prefs.GetInt(PrefsKey.StoryClearKingBattle, 0) > 0;
 
     private int KingSkinID => config?.kingSkinID ?? -1;
 
-    private int UnlockCounter => Prefs.GetUnlockSkins();
+    private int UnlockCounter => prefs.GetUnlockSkins();
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     protected override void Awake()
     {
@@ -110,7 +111,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
                 if (unit is not null) Log.Warning($"skin #{unit.id} listed twice; the first entry counts.");
                 continue;
             }
-            var stored = Prefs.GetSkinOrder(unit.id);
+            var stored = prefs.GetSkinOrder(unit.id);
             if (config?.CheckDefaultUnlockSkin(unit.id) ?? unit.id == 0) defaults.Add(unit.id);
             else if (CheckKingSkinID(unit.id)) kings.Add(unit.id);
             else if (stored < 0) fresh.Add(unit.id);
@@ -125,7 +126,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
         {
             var id = listOrder[i];
             dictSkinOrder[id] = i;
-            if (Prefs.GetSkinOrder(id) < 0) Prefs.SetSkinOrder(id, i);
+            if (prefs.GetSkinOrder(id) < 0) prefs.SetSkinOrder(id, i);
         }
         RefreshSkinData();
     }
@@ -133,14 +134,14 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
     /// <summary>Reloads the selection and rebuilds <see cref="listSkin"/> in skin-file order.</summary>
     public void RefreshSkinData()
     {
-        recordID = Prefs.GetSelectedSkin();
+        recordID = prefs.GetSelectedSkin();
         if (!dictSkinText.ContainsKey(recordID) && dictSkinText.Count > 0)
         {
             // A save from another skin file can name a skin this one lacks: wear the default instead.
             var fallback = listOrder.Count > 0 ? listOrder[0] : dictSkinText.Keys.First();
             Log.Warning($"selected skin #{recordID} not exist! skin #{fallback} is used.");
             recordID = fallback;
-            Prefs.SetSelectedSkin(recordID);
+            prefs.SetSelectedSkin(recordID);
         }
         currentSkin = GetSkinText(recordID)?.prefab ?? DefaultSkinPrefab;
         listSkin.Clear();
@@ -194,9 +195,9 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
         {
             usedUnlockOneSkin = false;
             var counter = UnlockCounter + 1;
-            Prefs.SetInt(PrefsKey.SkinUnlocked, counter);
+            prefs.SetInt(PrefsKey.SkinUnlocked, counter);
             if (counter < listOrder.Count && FindSkin(listOrder[counter]) is { } won) won.flagUnlock = true;
-            Prefs.SetSelectedSkin(recordID);
+            prefs.SetSelectedSkin(recordID);
             if (!usedUnlockKingSkin)
             {
                 analytics?.OnSkinUnlocked(TotalUnlockSkin);
@@ -205,9 +206,9 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
         }
         if (!usedUnlockKingSkin) return;
         usedUnlockKingSkin = false;
-        Prefs.SetInt(PrefsKey.StoryClearKingBattle, 1);
+        prefs.SetInt(PrefsKey.StoryClearKingBattle, 1);
         if (FindSkin(recordID) is { } king) king.flagUnlock = true;
-        Prefs.SetSelectedSkin(recordID);
+        prefs.SetSelectedSkin(recordID);
         analytics?.OnSkinUnlocked(TotalUnlockSkin);
     }
 
@@ -223,7 +224,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
     {
         if (id == recordID) return;
         Log.Info($"skin: {recordID} → {id}");
-        Prefs.SetSelectedSkin(id);
+        prefs.SetSelectedSkin(id);
         recordID = id;
         currentSkin = GetSkinText(id)?.prefab ?? DefaultSkinPrefab;
         foreach (var skin in listSkin) skin.flagUsing = skin.id == id;
@@ -265,7 +266,7 @@ public sealed class SkinController : SingletonComponent<SkinController>, IWornSk
     public bool CheckKingSkinID(int id) => id == KingSkinID;
 
     /// <summary>Whether skins were won since the skin popup was last opened.</summary>
-    public bool CanShowNotification() => Prefs.GetInt(PrefsKey.SkinNotification, 0) < UnlockCounter;
+    public bool CanShowNotification() => prefs.GetInt(PrefsKey.SkinNotification, 0) < UnlockCounter;
 
     /// <summary>Developer panel: every skin counts as owned (development builds only).</summary>
     public void DebugAllUnlockSkins()

@@ -15,6 +15,9 @@ public sealed class StageReadOut : Component
     public StageController? stage;
     public Text? textStage;
 
+    /// <summary>The data folder the map files are named in.</summary>
+    public string? dataFolder;
+
     private MapStage? _shown;
 
     protected override void Update()
@@ -22,7 +25,7 @@ public sealed class StageReadOut : Component
         var now = stage?.Layout.NowSceneStage;
         if (now == _shown || textStage is null) return;
         _shown = now;
-        textStage.Content = now is null ? "no stage" : Describe(now, stage!.CurrentStage + 1, Runtime.Services.Require<ResourceStore>().DataDirectory);
+        textStage.Content = now is null ? "no stage" : Describe(now, stage!.CurrentStage + 1, dataFolder);
     }
 
     /// <summary>"stage 12: map_parts/map3.json path_a[1] (path A, step 2)" and the data folder on a second line.</summary>

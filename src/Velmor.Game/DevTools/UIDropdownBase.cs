@@ -1,6 +1,7 @@
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 
 namespace Velmor.Game.DevTools;
@@ -13,6 +14,11 @@ namespace Velmor.Game.DevTools;
 public abstract class UIDropdownBase : Component
 {
     public Dropdown? drop;
+
+    /// <summary>The game's language and data, handed in by the panel's builder.</summary>
+    public LocalizationService localization = null!;
+
+    public ResourceStore resources = null!;
 
     public SceneEvent CallbackOnClick { get; } = new();
 
@@ -34,7 +40,7 @@ public abstract class UIDropdownBase : Component
     /// </summary>
     protected string EntryName(string? japanese, string? id)
     {
-        var english = Runtime.Services.Require<LocalizationService>().CurrentLanguage != LocalizationService.Japanese;
+        var english = localization.CurrentLanguage != LocalizationService.Japanese;
         if (!english || string.IsNullOrEmpty(id)) return japanese ?? id ?? "";
         return char.ToUpperInvariant(id[0]) + id[1..].Replace('_', ' ');
     }

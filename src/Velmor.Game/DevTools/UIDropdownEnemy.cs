@@ -1,5 +1,4 @@
 using Velmor.Engine.Diagnostics;
-using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Persistence;
 
@@ -20,7 +19,7 @@ public sealed class UIDropdownEnemy : UIDropdownBase
 
     protected override IEnumerable<string> Entries()
     {
-        JsonUtils.LoadFromResource(Runtime.Services.Require<ResourceStore>(), CharacterCatalogue.BallsResource, out allBallsModel);
+        JsonUtils.LoadFromResource(resources, CharacterCatalogue.BallsResource, out allBallsModel);
         return allBallsModel?.balls?.Select(b => EntryName(b?.name_jpn, b?.id)) ?? [];
     }
 

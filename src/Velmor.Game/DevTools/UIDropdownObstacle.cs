@@ -1,5 +1,4 @@
 using Velmor.Engine.Diagnostics;
-using Velmor.Engine.Storage;
 using Velmor.Game.Characters;
 using Velmor.Game.Flow;
 using Velmor.Game.Persistence;
@@ -21,7 +20,7 @@ public sealed class UIDropdownObstacle : UIDropdownBase
 
     protected override IEnumerable<string> Entries()
     {
-        JsonUtils.LoadFromResource(Runtime.Services.Require<ResourceStore>(), CharacterCatalogue.ObstaclesResource, out allModels);
+        JsonUtils.LoadFromResource(resources, CharacterCatalogue.ObstaclesResource, out allModels);
         return allModels?.obstacles?.Select(o => EntryName(o?.name_jpn, o?.id)) ?? [];
     }
 

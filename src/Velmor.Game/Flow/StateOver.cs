@@ -15,6 +15,8 @@ public sealed class StateOver : StateBase
 {
     public UIPopupBase? layoutResult;
     public UIPopupBase? layoutKing;
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     public override void OnInitialize()
     {
@@ -29,7 +31,7 @@ public sealed class StateOver : StateBase
         gameUI?.ShowCoin(false);
         gameUI?.ShowMenu(false);
         gameUI?.ShowStageWaves(false);
-        var kingHandedOver = Runtime.Services.Require<PreferenceStore>().GetInt(PrefsKey.StoryClearKingBattle, 0);
+        var kingHandedOver = prefs.GetInt(PrefsKey.StoryClearKingBattle, 0);
         if ((stageController?.IsKingBattle ?? false) && kingHandedOver == 0) analytics?.OnKingBattleFail();
         StartRoutine("DelayToShow", DelayToShow());
     }

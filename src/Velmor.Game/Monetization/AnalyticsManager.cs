@@ -38,7 +38,8 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
 
     private bool _initializing;
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     protected override void Awake()
     {
@@ -53,7 +54,7 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
     {
         if (flagPaused) return;
         flagPaused = true;
-        var days = Prefs.GetPlayConsecutiveDays();
+        var days = prefs.GetPlayConsecutiveDays();
         ShowLog($"days {days}");
         Send(AnalyticsEvent.Days, [AnalyticsParam.Of(AnalyticsParameter.Quantity, days)], withQuantity: false);
     }

@@ -37,9 +37,8 @@ public sealed partial class AnalyticsManager
     public void OnKingBattleFail()
     {
         ShowLog("OnKingBattleFail");
-        var prefs = Prefs;
-        if ((prefs?.GetInt(PrefsKey.KingBattleFailed, 0) ?? 0) > 0) return;
-        if (isNetReachable?.Invoke() ?? false) prefs?.SetInt(PrefsKey.KingBattleFailed, 1);
+        if (prefs.GetInt(PrefsKey.KingBattleFailed, 0) > 0) return;
+        if (isNetReachable?.Invoke() ?? false) prefs.SetInt(PrefsKey.KingBattleFailed, 1);
         Send(AnalyticsEvent.StageFailKingBattle, [AnalyticsParam.Of(AnalyticsParameter.RangeRestart, GetRangeRestart(1))]);
     }
 
@@ -70,7 +69,7 @@ public sealed partial class AnalyticsManager
 
     /// <summary>A picture was shared; the stage is the one the result popup remembered.</summary>
     public void ShareLogEvent() =>
-        SendStage(AnalyticsEvent.Share, Prefs?.GetInt(PrefsKey.ShareStageNo, 1) ?? 1);
+        SendStage(AnalyticsEvent.Share, prefs?.GetInt(PrefsKey.ShareStageNo, 1) ?? 1);
 
     public void OnMissionClear(int id) => SendMission(AnalyticsEvent.MissionClear, id);
 

@@ -22,6 +22,9 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     public AdConfigData config = new();
     public SponsorBreak? sponsorBreak;
 
+    /// <summary>The preferences the advertising id is kept in, handed in by the builder.</summary>
+    public PreferenceStore prefs = null!;
+
     /// <summary>Builds one banner strip under the scene's UI; called on every banner load.</summary>
     public Func<Scene, GameObject>? bannerBuilder;
 
@@ -80,7 +83,6 @@ public sealed class SimulatedAdSdk : Component, IAdSdk
     /// <summary>One id per installation, kept in the preference store, so every data request names the same id.</summary>
     private string StableAdvertisingId()
     {
-        var prefs = Runtime.Services.Require<PreferenceStore>();
         var id = prefs.GetString(PrefsKey.AdvertisingId, "");
         if (Guid.TryParse(id, out _)) return id;
         id = Guid.NewGuid().ToString();

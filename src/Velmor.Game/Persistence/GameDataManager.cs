@@ -225,8 +225,7 @@ public sealed class GameDataManager : SingletonComponent<GameDataManager>
         _listenedLog.MessageReceived += HandleException;
         var services = Runtime.Services;
         _clock = services.Clock();
-        var settings = services.Get<SaveConfigData>()
-                       ?? SaveConfigData.Load(services.Get<ResourceStore>(), Environment.GetEnvironmentVariable);
+        var settings = services.Require<SaveConfigData>();
         useEncode = settings.useEncode;
         encodePassword = settings.encodePassword;
         _preferences = services.Require<PreferenceStore>();

@@ -31,7 +31,8 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
 
     private bool _askedThisRun;
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     protected override void Awake()
     {
@@ -50,8 +51,8 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     /// <summary>The prompt's rate button: the store page opens and the player is not asked again.</summary>
     public void OnClickRate()
     {
-        Prefs.SetInt(PrefsKey.ReviewAlreadyDone, 1);
-        Prefs.Save();
+        prefs.SetInt(PrefsKey.ReviewAlreadyDone, 1);
+        prefs.Save();
         if (config is null || urlOpener is null) return;
         Log.Info($"review: {config.storeURL}");
         urlOpener.Open(config.storeURL);
@@ -60,18 +61,18 @@ public sealed class DirectReview : SingletonComponent<DirectReview>
     /// <summary>The prompt's later button (or the back key).</summary>
     public void OnClickLater()
     {
-        Prefs.SetInt(PrefsKey.ReviewCancelCount, Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
-        Prefs.Save();
+        prefs.SetInt(PrefsKey.ReviewCancelCount, prefs.GetInt(PrefsKey.ReviewCancelCount, 0) + 1);
+        prefs.Save();
     }
 
     private IEnumerator RequestFlow()
     {
-        if (Prefs.CheckReviewDone())
+        if (prefs.CheckReviewDone())
         {
             Log.Info("request err:already reviewed");
             yield break;
         }
-        if (Prefs.GetInt(PrefsKey.ReviewCancelCount, 0) >= laterLimit)
+        if (prefs.GetInt(PrefsKey.ReviewCancelCount, 0) >= laterLimit)
         {
             Log.Info("request err:declined");
             yield break;

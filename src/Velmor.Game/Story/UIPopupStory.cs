@@ -88,10 +88,8 @@ public sealed partial class UIPopupStory : UIPopupBase
     /// <summary>A dialog was chosen for the stage.</summary>
     public bool HasDialog => serifTotal > 0;
 
-    private PreferenceStore? _prefs;
-
-    // Read on first use: the dialog can be asked for its lines before its object first wakes.
-    private PreferenceStore Prefs => _prefs ??= Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     public override void Initialize()
     {

@@ -54,7 +54,7 @@ public sealed partial class UIPopupStory
 
     private void ChooseTutorial(int n, bool cleared)
     {
-        var once = Prefs.GetInt(PrefsKey.StoryStageOnce, 0);
+        var once = prefs.GetInt(PrefsKey.StoryStageOnce, 0);
         if (once <= 0)
         {
             Remember(PrefsKey.StoryStageOnce, 1);
@@ -79,7 +79,7 @@ public sealed partial class UIPopupStory
             StoryType.Story_Rival => PrefsKey.StoryFirstRival,
             _ => null,
         };
-        if (firstKey is not null && Prefs.GetInt(firstKey, 0) <= 0)
+        if (firstKey is not null && prefs.GetInt(firstKey, 0) <= 0)
         {
             Remember(firstKey, 1);
             ChooseFirst(type);
@@ -104,7 +104,7 @@ public sealed partial class UIPopupStory
     // The flags only ever rise, and are written at once: a first meeting is never shown twice.
     private void Remember(string key, int value)
     {
-        Prefs.SetInt(key, value);
-        Prefs.Save();
+        prefs.SetInt(key, value);
+        prefs.Save();
     }
 }

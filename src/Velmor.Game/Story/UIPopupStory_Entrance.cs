@@ -57,7 +57,7 @@ public sealed partial class UIPopupStory
     {
         if (ctrl?.NowStageData is not { IsTutorial: true }) return;
         if (gm?.UsedContinue ?? false) return;
-        if (Prefs.GetInt(PrefsKey.StoryStageOnce, 0) <= 0 || ctrl.CurrentStage == 0) return;
+        if (prefs.GetInt(PrefsKey.StoryStageOnce, 0) <= 0 || ctrl.CurrentStage == 0) return;
         Scene.Tweens.Kill(this);
         Scene.Tweens.DelayedCall(showWaterSoakedDelay, EffectWaterSoaked).SetTarget(this);
     }

@@ -18,16 +18,17 @@ public sealed partial class GameUI
     public Toggle? toggleAgeChecked;
     public bool flagDebugEEAToggle;
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     /// <summary>Whether the consent rules apply: the developer override, or the stored region check.</summary>
-    public bool GetEEAStatus() => flagDebugEEAToggle || Prefs.GetInt(PrefsKey.EEAIn, 0) > 0;
+    public bool GetEEAStatus() => flagDebugEEAToggle || prefs.GetInt(PrefsKey.EEAIn, 0) > 0;
 
     /// <summary>
     /// True once a player inside the region has finished the consent popups. Until then nothing
     /// counts as consent, and the popups are offered again at the next start.
     /// </summary>
-    public bool HasConfirmedConsent() => Prefs.GetInt(PrefsKey.GDPRChecked, 0) > 0;
+    public bool HasConfirmedConsent() => prefs.GetInt(PrefsKey.GDPRChecked, 0) > 0;
 
     /// <summary>Opens the first consent popup; the flow counts as done only when the second one is confirmed.</summary>
     public void ShowGDPR() => popupGDPRFirst?.Show();
@@ -35,7 +36,6 @@ public sealed partial class GameUI
     /// <summary>Opens the choices, showing what is stored (everything off before the first confirmation).</summary>
     public void ShowSecondGDPR()
     {
-        var prefs = Prefs;
         var confirmed = HasConfirmedConsent();
         if (popupGDPRSecond is UIPopupGDPRChoices choices)
         {
@@ -77,21 +77,21 @@ public sealed partial class GameUI
     public void OnToggleAllowAnalytics(bool onoff)
     {
         Log.Info($"allowed Analytics: {onoff}");
-        Prefs.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
+        prefs.SetInt(PrefsKey.GDPRAllowAnalytics, onoff ? 1 : 0);
         analytics?.SetConsent(onoff);
     }
 
     public void OnToggleAllowAdvertisement(bool onoff)
     {
         Log.Info($"allowed Advertisement: {onoff}");
-        Prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
+        prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, onoff ? 1 : 0);
         adManager?.SetConsent(onoff);
     }
 
     /// <summary>Without the age confirmation the player is a child for the ads, and both choices go off and are locked.</summary>
     public void OnToggleAgeChecked(bool onoff)
     {
-        Prefs.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
+        prefs.SetInt(PrefsKey.GDPRAgeChecked, onoff ? 1 : 0);
         adManager?.CheckIsChild(!onoff);
         Log.Info($"isChild: {!onoff}");
         LockConsentToggles(onoff);
@@ -116,7 +116,6 @@ public sealed partial class GameUI
     /// </summary>
     public void ApplyStoredConsent()
     {
-        var prefs = Prefs;
         var inRegion = GetEEAStatus();
         var decided = !inRegion || HasConfirmedConsent();
         var fallback = inRegion ? 0 : 1;
@@ -130,11 +129,10 @@ public sealed partial class GameUI
 
     // The three stored answers, to put back when the choices are closed unanswered.
     private (int Age, int Analytics, int Advertisement) StoredChoices() =>
-        (Prefs.GetInt(PrefsKey.GDPRAgeChecked, 0), Prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 0), Prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 0));
+        (prefs.GetInt(PrefsKey.GDPRAgeChecked, 0), prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 0), prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 0));
 
     private void RestoreChoices((int Age, int Analytics, int Advertisement) stored)
     {
-        var prefs = Prefs;
         prefs.SetInt(PrefsKey.GDPRAgeChecked, stored.Age);
         prefs.SetInt(PrefsKey.GDPRAllowAnalytics, stored.Analytics);
         prefs.SetInt(PrefsKey.GDPRAllowAdvertisement, stored.Advertisement);
@@ -153,7 +151,6 @@ public sealed partial class GameUI
 
     private void FinishConsent()
     {
-        var prefs = Prefs;
         prefs.SetInt(PrefsKey.GDPRChecked, 1);
         prefs.Save();
         popupGDPRSecond?.SetShow(false);

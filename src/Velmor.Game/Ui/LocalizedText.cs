@@ -17,7 +17,6 @@ public sealed class LocalizedText : Component
     protected override void Awake()
     {
         text ??= GetComponent<Text>();
-        localization ??= Runtime.Services.Require<LocalizationService>();
         if (localization is not null) localization.LanguageChanged += OnLanguageChanged;
         Apply();
     }

@@ -21,7 +21,6 @@ public sealed class ReducedMotion : Component
     {
         graphic ??= GetComponent<Graphic>();
         spin ??= GetComponent<TweenRotate>();
-        settings ??= Runtime.Services.Require<ComfortSettings>();
         if (graphic is not null) _alpha = graphic.Color.A;
     }
 

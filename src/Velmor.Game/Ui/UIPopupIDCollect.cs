@@ -14,6 +14,8 @@ namespace Velmor.Game.Ui;
 public sealed class UIPopupIDCollect : UIPopupBase
 {
     public PrivacyConfigData? config;
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     /// <summary>Each with two children: 0 the off look, 1 the on look. The first is on while tracking is allowed, the others while it is not.</summary>
     public List<GameObject> buttons = new();
@@ -40,7 +42,6 @@ public sealed class UIPopupIDCollect : UIPopupBase
     public void OnClickRequest(int index)
     {
         if (!CanClick) return;
-        var prefs = Runtime.Services.Require<PreferenceStore>();
         prefs.SetInt(PrefsKey.RequestIndex, index);
         prefs.Save();
         popupRequest?.Show();
@@ -56,7 +57,6 @@ public sealed class UIPopupIDCollect : UIPopupBase
 
     private void RefreshButtons()
     {
-        var prefs = Runtime.Services.Require<PreferenceStore>();
         var allowed = prefs.GetInt(PrefsKey.GDPRAllowAnalytics, 1) + prefs.GetInt(PrefsKey.GDPRAllowAdvertisement, 1);
         canTracking = allowed > 0;
         for (var i = 0; i < buttons.Count; i++)

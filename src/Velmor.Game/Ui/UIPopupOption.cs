@@ -75,7 +75,8 @@ public class UIPopupOption : UIPopupBase
     /// <summary>Raised by <see cref="OnClickCustomsData"/>; the place where the data (ID) screen is opened from the settings.</summary>
     public SceneEvent CallbackOnClickCustomsData { get; } = new();
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     private bool _listening;
 
@@ -124,7 +125,6 @@ public class UIPopupOption : UIPopupBase
     /// <summary>Every control from the stored settings and the current language; plays no test sound.</summary>
     public void Refresh()
     {
-        var prefs = Prefs;
         var vibrates = CanVibrate;
         ButtonToggle.SetQuietly(toggleVibration, vibrates && prefs.CheckVibration(vibrates));
         if (toggleVibration is not null)
@@ -171,7 +171,7 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedMusicVolume()
     {
         RefreshIcon(iconMusic, sliderMusic);
-        Prefs.SetFloat(PrefsKey.MusicVolumeConfig, sliderMusic?.Value ?? 1f);
+        prefs.SetFloat(PrefsKey.MusicVolumeConfig, sliderMusic?.Value ?? 1f);
         flagPlayMusic = true;
     }
 
@@ -184,14 +184,13 @@ public class UIPopupOption : UIPopupBase
     public void OnChangedSoundVolume()
     {
         RefreshIcon(iconSound, sliderSound);
-        Prefs.SetFloat(PrefsKey.SoundVolumeConfig, sliderSound?.Value ?? 1f);
+        prefs.SetFloat(PrefsKey.SoundVolumeConfig, sliderSound?.Value ?? 1f);
         flagPlaySound = true;
     }
 
     /// <summary>The vibration switch: stored at once; switching it on buzzes once so the player feels the setting.</summary>
     public void OnChangedToggle()
     {
-        var prefs = Prefs;
         if (toggleVibration is null || !CanVibrate) return;
         var old = prefs.CheckVibration(true);
         prefs.SetVibration(toggleVibration.IsOn);
@@ -225,7 +224,7 @@ public class UIPopupOption : UIPopupBase
     /// <summary>Steps the smoothing of the world's edges by <paramref name="offset"/>, wrapping; the window follows the stored setting.</summary>
     public void SwitchAntiAliasing(int offset)
     {
-        if (Prefs is not { } prefs || listAntiAliasing.Count == 0) return;
+        if (listAntiAliasing.Count == 0) return;
         var at = Math.Max(0, listAntiAliasing.IndexOf(prefs.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0])));
         var next = listAntiAliasing[((at + offset) % listAntiAliasing.Count + listAntiAliasing.Count) % listAntiAliasing.Count];
         prefs.SetString(PrefsKey.AntiAliasingConfig, next);
@@ -242,7 +241,7 @@ public class UIPopupOption : UIPopupBase
         base.OnUpdate();
         if (!flagInitialized || InputUtils.IsScreenPressed(Runtime.Input, -1)) return;
         if (!flagPlayMusic && !flagPlaySound) return;
-        Prefs.Save();
+        prefs.Save();
         var sound = gameSound;
         if (flagPlayMusic)
         {
@@ -258,7 +257,7 @@ public class UIPopupOption : UIPopupBase
     private void RefreshAntiAliasing()
     {
         if (textAntiAliasing is null || listAntiAliasing.Count == 0) return;
-        var setting = Prefs.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
+        var setting = prefs.GetString(PrefsKey.AntiAliasingConfig, listAntiAliasing[0]) ?? listAntiAliasing[0];
         if (!listAntiAliasing.Contains(setting)) setting = listAntiAliasing[0];
         textAntiAliasing.Content = localization?.Translate(phraseAntiAliasing + setting) ?? setting;
     }

@@ -10,6 +10,8 @@ namespace Velmor.Game.Ui;
 public sealed class UIPopupRequest : UIPopupYesNo
 {
     public PrivacyConfigData? config;
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
     public int requestIndex = -1;
     public Button? buttonRequest;
 
@@ -36,5 +38,5 @@ public sealed class UIPopupRequest : UIPopupYesNo
         OnClickClose();
     }
 
-    private int ReadIndex() => Runtime.Services.Require<PreferenceStore>().GetInt(PrefsKey.RequestIndex, -1);
+    private int ReadIndex() => prefs.GetInt(PrefsKey.RequestIndex, -1);
 }

@@ -73,9 +73,11 @@ public sealed class UIPopupResult : UIPopupBase
     public int recordBestStageNo = 1;
     public Text?[] highestRankTexts = [];
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
-    private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
+    /// <summary>The localization, handed in by whoever builds this.</summary>
+    public LocalizationService localization = null!;
 
     public override void Initialize()
     {
@@ -101,7 +103,7 @@ public sealed class UIPopupResult : UIPopupBase
         }
         var stage = (stageController?.CurrentStage ?? 0) + 1;
         analytics?.OnGameover(stage);
-        Prefs.SetInt(PrefsKey.ShareStageNo, stage);
+        prefs.SetInt(PrefsKey.ShareStageNo, stage);
         Refresh();
         gameSound?.PlaySound(SoundType.IN_09);
     }
@@ -116,11 +118,11 @@ public sealed class UIPopupResult : UIPopupBase
     /// <summary>Shows the new-record banner when a clear set a new best since the last result, and consumes that news.</summary>
     public void RefreshBestRecord()
     {
-        var isNew = Prefs.GetInt(PrefsKey.ResultNewRecord, 0) > 0;
+        var isNew = prefs.GetInt(PrefsKey.ResultNewRecord, 0) > 0;
         ShowBanner(isNew);
         analytics?.ResultLogEvent(ThemaNewRecord, isNew);
         if (isNew) animNewRecord?.Play(NewRecordState);
-        Prefs.SetInt(PrefsKey.ResultNewRecord, 0);
+        prefs.SetInt(PrefsKey.ResultNewRecord, 0);
     }
 
     /// <summary>Centres the one-line rank caption made of <see cref="rectLeft"/> and <see cref="rectRight"/> under the pivot.</summary>
@@ -144,7 +146,7 @@ public sealed class UIPopupResult : UIPopupBase
         {
             if (text is not null) text.Content = recordStageNo.ToString(CultureInfo.InvariantCulture);
         }
-        if (textBestRecord is not null && Localization is { } loc) textBestRecord.Content = loc.Translate(BestRecordKey, best + 1);
+        if (textBestRecord is not null) textBestRecord.Content = localization.Translate(BestRecordKey, best + 1);
         ShowOnly(rootRank, RankIndex(recordStageNo));
         if (highestRank is null) return;
         var index = Math.Min(RankIndex(recordBestStageNo), highestRank.Transform.ChildCount - 1);
@@ -189,11 +191,10 @@ public sealed class UIPopupResult : UIPopupBase
     // A one-line caption cannot break where the translation asks for a line break.
     private void JoinLines(GameObject shown)
     {
-        if (Localization is not { } loc) return;
         foreach (var localized in shown.GetComponentsInChildren<LocalizedText>(includeInactive: true))
         {
             localized.Enabled = false;
-            if (localized.GetComponent<Text>() is { } label) label.Content = loc.Translate(localized.key).Replace("<br>", "", StringComparison.Ordinal);
+            if (localized.GetComponent<Text>() is { } label) label.Content = localization.Translate(localized.key).Replace("<br>", "", StringComparison.Ordinal);
         }
     }
 

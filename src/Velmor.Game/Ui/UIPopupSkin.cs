@@ -21,6 +21,8 @@ namespace Velmor.Game.Ui;
 public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
 {
     public SoundManager? gameSound;
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
     public const string AnimScrollOpen = "Open";
     public const string AnimScrollClose = "Close";
@@ -93,7 +95,6 @@ public sealed class UIPopupSkin : UIPopupBase, ISkinSelector
         notification?.SetActive(false);
         if (ctrl is not null && ctrl.CanShowNotification())
         {
-            var prefs = Runtime.Services.Require<PreferenceStore>();
             prefs.SetInt(PrefsKey.SkinNotification, prefs.GetUnlockSkins());
         }
         ctrl?.RefreshSkinData();

@@ -103,19 +103,21 @@ public sealed class UIPopupStageClear : UIPopupBase
 
     private GameData? Save => gameSave?.NowData;
 
-    private PreferenceStore Prefs => Runtime.Services.Require<PreferenceStore>();
+    /// <summary>The preferences, handed in by whoever builds this.</summary>
+    public PreferenceStore prefs = null!;
 
-    private LocalizationService Localization => Runtime.Services.Require<LocalizationService>();
+    /// <summary>The localization, handed in by whoever builds this.</summary>
+    public LocalizationService localization = null!;
 
     private int StageCoins => gm?.StageCoins ?? 0;
 
     private int GaugeLevel
     {
-        get => Prefs.GetInt(PrefsKey.GaugeLevel, 0);
-        set => Prefs.SetInt(PrefsKey.GaugeLevel, value);
+        get => prefs.GetInt(PrefsKey.GaugeLevel, 0);
+        set => prefs.SetInt(PrefsKey.GaugeLevel, value);
     }
 
-    private int UsedTimesCoinX2 => Prefs.GetInt(PrefsKey.UsedTimesCoinX2, 0);
+    private int UsedTimesCoinX2 => prefs.GetInt(PrefsKey.UsedTimesCoinX2, 0);
 
     // Doubling nothing would spend a video and one of the run's doublings for no gain.
     private bool CanDoubleCoins => StageCoins > 0 && UsedTimesCoinX2 < GeneralConstants.StageClearCoinDoubleMaxTimes;
@@ -162,7 +164,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         if (Save?.RecordPlay is { } play && stageNo >= play.bestRecord + 1)
         {
             play.bestRecord = stageNo;
-            Prefs.SetInt(PrefsKey.ResultNewRecord, 1);
+            prefs.SetInt(PrefsKey.ResultNewRecord, 1);
         }
         SetTranslated(textDoubleCoin, phraseDoubleCoin, StageCoins, StageCoins * 2);
         rewardFromTo = new Vector2(0f, StageCoins);
@@ -203,7 +205,7 @@ public sealed class UIPopupStageClear : UIPopupBase
     public void OnGetDoubleCoin()
     {
         var coins = StageCoins;
-        Prefs.SetInt(PrefsKey.UsedTimesCoinX2, UsedTimesCoinX2 + 1);
+        prefs.SetInt(PrefsKey.UsedTimesCoinX2, UsedTimesCoinX2 + 1);
         if (gm is { } game)
         {
             game.UsedCoinX2 = true;
@@ -325,7 +327,7 @@ public sealed class UIPopupStageClear : UIPopupBase
         yield return Wait.NextFrame;
     }
 
-    private string Translated(string key, params object?[] args) => Localization?.Translate(key, args) ?? "";
+    private string Translated(string key, params object?[] args) => localization.Translate(key, args);
 
     // An empty translation leaves the text as it was.
     private void SetTranslated(Text? text, string key, params object?[] args)

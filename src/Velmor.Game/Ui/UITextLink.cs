@@ -18,7 +18,6 @@ public sealed class UITextLink : Component, IPointerClickHandler
     protected override void Awake()
     {
         text ??= GetComponent<Text>();
-        urlOpener ??= Runtime.Services.Require<IUrlOpener>();
         if (text is null) Log.Error("text is null.");
         if (text is not null) text.RaycastTarget = true;
     }

@@ -58,6 +58,7 @@ internal sealed class FightScene : IDisposable
             }
             Characters = scene.CreateObject("CharacterController").AddComponent<CharacterController>();
             Characters.config = Config;
+            Characters.resources = Runtime.Services.Require<ResourceStore>();
             Characters.rootPlayer = scene.CreateObject("Character");
             Characters.rootEnemies = scene.CreateObject("Enemies");
             Characters.traceTarget = scene.CreateObject("TraceTarget");

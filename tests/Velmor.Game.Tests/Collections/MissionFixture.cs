@@ -20,6 +20,7 @@ internal sealed class MissionFixture : IDisposable
         Prefs = prefs;
         _runtime = new GameRuntime(3);
         _runtime.Services.Register(prefs);
+        _runtime.Services.Register(new SaveConfigData());
         _runtime.Services.Register<IAnalyticsSdk>(Analytics);
         var skins = string.Join(",", Enumerable.Range(0, 5).Select(id => $$"""{"id": {{id}}, "prefab": "Ball{{id}}", "name": ["ジャ", "En"]}"""));
         _runtime.SceneRegistry.Register("Missions", scene =>
@@ -27,8 +28,11 @@ internal sealed class MissionFixture : IDisposable
             Save = scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
             Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
             Skins.config = new SkinConfigData { SkinFileText = $$"""{"skins": [{{skins}}]}""" };
+            Skins.prefs = prefs;
             var analytics = scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+            analytics.prefs = prefs;
             Missions = scene.CreateObject("MissionController").AddComponent<MissionController>();
+            Missions.prefs = prefs;
             Missions.config = new DeepLinkConfigData();
             Missions.jsonFile = $$"""{"missions": [{{string.Join(",", missions)}}]}""";
             Missions.skin = Skins;

@@ -28,6 +28,7 @@ internal sealed class SkinFixture : IDisposable
         {
             Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
             Skins.config = Config;
+            Skins.prefs = prefs;
         });
         Scene = runtime.LoadScene("Skins");
         Skins.OnInitialize();

@@ -43,6 +43,7 @@ internal sealed class StageWorld : IDisposable
         config.stageMaterialBossIce = "Materials/Stage/StageBossIce";
         Runtime = new GameRuntime(3);
         Runtime.Services.Register(new PreferenceStore());
+        Runtime.Services.Register(new SaveConfigData());
         StageTemplates.Register(Runtime.Templates);
         Runtime.SceneRegistry.Register("Stages", scene =>
         {

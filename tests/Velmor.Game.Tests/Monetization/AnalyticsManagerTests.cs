@@ -19,6 +19,7 @@ public class AnalyticsManagerTests
         {
             manager = scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
             manager.sdk = sdk;
+            manager.prefs = prefs;
             manager.isNetReachable = () => online;
         });
         runtime.LoadScene("Bare");

@@ -16,6 +16,7 @@ public sealed class UpgradeManagerTests : IDisposable
     public UpgradeManagerTests()
     {
         _runtime.Services.Register(new SaveConfigData());
+        _runtime.Services.Register(new PreferenceStore());
         _runtime.Services.Register(new SavePackage(_saveFolder, SaveConfigData.DefaultPassword) { Iterations = 1 });
         _runtime.SceneRegistry.Register("Test", _ => { });
         _scene = _runtime.LoadScene("Test");

@@ -37,6 +37,7 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         var resources = scene.Runtime.Services.Require<ResourceStore>();
+        var prefs = scene.Runtime.Services.Require<PreferenceStore>();
         var save = Controller<GameDataManager>(scene, "GameDataManager");
         var stage = BuildStageController(scene, resources, save);
         var characters = BuildCharacters(scene, resources);
@@ -74,6 +75,7 @@ public static class MainScene
         var skins = Controller<SkinController>(scene, "SkinController");
         skins.config = skinConfig;
         skins.gm = gm;
+        skins.prefs = prefs;
         skins.stageController = stage;
         gm.skinController = skins;
         characters.Controller.referee = gm;
@@ -84,14 +86,17 @@ public static class MainScene
         characters.Controller.gameSound = gm.gameSound;
         characters.Controller.wornSkin = skins;
         gm.mission = Controller<MissionController>(scene, "MissionController");
+        gm.mission.prefs = prefs;
         gm.story = Controller<StoryController>(scene, "StoryController");
         gm.review = Controller<DirectReview>(scene, "DirectReview");
+        gm.review.prefs = prefs;
         gm.review.urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         gm.eea = scene.Runtime.Services.Require<CheckEEA>();
-        gm.prefs = scene.Runtime.Services.Require<PreferenceStore>();
+        gm.prefs = prefs;
         gm.haptics = scene.Runtime.Services.Require<IHaptics>();
         gm.clock = scene.Runtime.Services.Clock();
         gm.analytics = Controller<AnalyticsManager>(scene, "AnalyticsManager");
+        gm.analytics.prefs = prefs;
         gm.mission.skin = skins;
         gm.mission.gameSave = save;
         gm.mission.upgrade = upgrade;
@@ -200,6 +205,7 @@ public static class MainScene
     private static (CharacterController Controller, CharacterConfigData Config) BuildCharacters(Scene scene, ResourceStore resources)
     {
         var controller = Controller<CharacterController>(scene, "CharacterController");
+        controller.resources = resources;
         controller.rootPlayer = scene.CreateObject("Character");
         controller.rootEnemies = scene.CreateObject("Enemies");
         controller.traceTarget = scene.CreateObject("TraceTarget");

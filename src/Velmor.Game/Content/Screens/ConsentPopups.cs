@@ -117,7 +117,7 @@ internal static class ConsentPopups
         Image(row, SpriteNames.Panel, new Color(0.93f, 0.95f, 1f), ImageType.Sliced);
         Label(scene, "Label", row.Transform, key, 46f, Ink, Left, new Vector2(30f, 56f), new Vector2(600f, 80f), TextAnchor.MiddleLeft);
         note = UiControls.LinkText(scene, "Note", row.Transform, 32f, Left, new Vector2(30f, -48f), new Vector2(600f, 124f), TextAnchor.UpperLeft);
-        note.GameObject.AddComponent<LocalizedText>().key = noteKey;
+        Localize(scene, note.GameObject, noteKey);
         return UiControls.Switch(scene, "Switch", row.Transform, Left, new Vector2(640f, 0f));
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.DevTools;
 using Velmor.Game.Flow;
@@ -76,6 +78,8 @@ public static class DebugPanelScreen
             var drop = Menu(scene, card, caption, new Vector2(column[col], -150f - row * 118f));
             var menu = drop.GameObject.AddComponent<T>();
             menu.drop = drop;
+            menu.localization = scene.Runtime.Services.Require<LocalizationService>();
+            menu.resources = scene.Runtime.Services.Require<ResourceStore>();
             return menu;
         }
         At<UIDropdownEnemy>(0, 0, "Enemy ball").ctrl = gm.characterController;
@@ -108,6 +112,7 @@ public static class DebugPanelScreen
     {
         var stageLine = root.AddComponent<StageReadOut>();
         stageLine.stage = gm.stageController;
+        stageLine.dataFolder = scene.Runtime.Services.Require<ResourceStore>().DataDirectory;
         stageLine.textStage = Text(scene, "TextStage", card, "no stage", 30f, Sun, Top, new Vector2(0f, -470f), new Vector2(940f, 80f), bold: false);
         var drag = Text(scene, "TextArea", card, "drag", 36f, Sky, Top, new Vector2(245f, -372f), new Vector2(470f, 48f), bold: false);
         var friction = Text(scene, "TextFriction", card, "low friction False", 36f, Sky, Top, new Vector2(245f, -420f), new Vector2(470f, 48f), bold: false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
@@ -146,6 +147,7 @@ internal static class HudBuilder
         ui.PopupNoReward = HudPopups.Notice(scene, layer.Transform, "PopupNoReward", "NoRewardTitle", "NoRewardMessage", Sky);
 
         var request = HudPopups.Message<UIPopupRequest>(scene, layer.Transform, "PopupRequest", "RequestTitle", "RequestMessage", "ButtonSend", Grass);
+        request.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         request.buttonRequest = HudPopups.ConfirmButton(request);
         request.buttonClose = HudPopups.CancelButton(scene, request, "ButtonCancel");
         ui.popupRequest = request;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
@@ -19,6 +20,7 @@ internal static class IDCollectPopup
     public static UIPopupIDCollect Build(Scene scene, Transform parent, PrivacyConfigData privacy, UIPopupBase? request)
     {
         var popup = CollectionPopups.Card<UIPopupIDCollect>(scene, parent, "PopupIDCollect", CardSize, "IDTitle");
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         popup.config = privacy;
         popup.popupRequest = request;
         if (request is not null) popup.subPopups.Add(request.GameObject);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Monetization;
 using Velmor.Game.Persistence;
@@ -45,6 +46,7 @@ internal static class OptionPopups
         card.GameObject.AddComponent<CanvasGroup>();
         Image(card, SpriteNames.PanelRounded, Paper, ImageType.Sliced, raycast: true);
         var popup = card.GameObject.AddComponent<UIPopupOption>();
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         popup.config = privacy;
         popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         popup.comfort = scene.Runtime.Services.Require<ComfortSettings>();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
@@ -29,6 +31,8 @@ public static class ResultPopup
         string name = "LayoutResult", string titleKey = "ResultTitle")
     {
         var popup = SkinRewardPopups.Card<UIPopupResult>(scene, parent, name, CardSize, titleKey, "ButtonRestart", Grass);
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         // The restart button starts a new run instead of closing the card.
         var restart = popup.buttonClose!;
         popup.buttonClose = null;

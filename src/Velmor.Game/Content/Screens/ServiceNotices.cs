@@ -22,7 +22,7 @@ internal static class ServiceNotices
     public static DirectShare Build(Scene scene, GameController gm, GameUI ui, Transform layer, AnalyticsManager analytics, string? saveDirectory)
     {
         var services = scene.Runtime.Services;
-        var config = services.Get<PlatformConfigData>() ?? new PlatformConfigData();
+        var config = services.Require<PlatformConfigData>();
         var localization = services.Require<LocalizationService>();
 
         var review = gm.review!;
@@ -121,7 +121,7 @@ internal static class ServiceNotices
         var popup = HudPopups.Notice(scene, layer, name, titleKey, messageKey, Sky);
         var message = popup.Transform.Find("Message")!.GameObject;
         message.GetComponent<LocalizedText>()!.key = "";
-        message.AddComponent<UITextLink>();
+        message.AddComponent<UITextLink>().urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         return (popup, message.GetComponent<Text>()!);
     }
 

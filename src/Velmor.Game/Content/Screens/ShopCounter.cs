@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
@@ -92,6 +93,7 @@ public static class ShopCounter
         var item = card.GameObject.AddComponent<ShopItemBase>();
         item.id = entry.Type;
         item.config = config;
+        item.localization = scene.Runtime.Services.Require<LocalizationService>();
         item.textLevel = level;
         item.textAdd = add;
         item.textCost = cost;

@@ -3,6 +3,7 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Ui;
@@ -28,6 +29,7 @@ internal static class SkinListPopup
     {
         if (!scene.Runtime.Templates.Contains(CellTemplate)) scene.Runtime.Templates.Register(CellTemplate, Cell);
         var popup = CollectionPopups.Card<UIPopupSkin>(scene, parent, "PopupSkin", CardSize, "SkinPopupTitle");
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         popup.config = config;
         popup.ctrl = skins;
         popup.localization = scene.Runtime.Services.Require<LocalizationService>();

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Collections;
 using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
 
@@ -80,6 +83,8 @@ public static class SkinRewardPopups
     private static UIPopupStageClear BuildStageClear(Scene scene, Transform root)
     {
         var popup = Card<UIPopupStageClear>(scene, root, "PopupStageClear", ClearCardSize, "", "ButtonNext", Grass);
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
+        popup.localization = scene.Runtime.Services.Require<LocalizationService>();
         // Leaving before the gauge has run would give up the present it is about to reach.
         popup.flows.flowTable[1].startTime = ShowRewardTime;
         var t = popup.Transform;
@@ -170,7 +175,7 @@ public static class SkinRewardPopups
         var spin = rays.GameObject.AddComponent<TweenRotate>();
         spin.timeInterval = secondsPerTurn;
         spin.useUnScaledTime = true;
-        rays.GameObject.AddComponent<ReducedMotion>();
+        rays.GameObject.AddComponent<ReducedMotion>().settings = rays.Runtime.Services.Require<ComfortSettings>();
     }
 
     // A row of little stars drifting across the card between the title and the reward.

@@ -3,8 +3,10 @@ using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.Rendering;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Flow;
+using Velmor.Game.Persistence;
 using Velmor.Game.Story;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
@@ -43,7 +45,7 @@ public static class StoryScreen
         tap.IsMain = true;
         var flash = Image(Stretch(scene, "Flash", dialog.Transform), SpriteNames.White, new Color(1f, 0.97f, 0.85f, 0.85f));
         flash.GameObject.AddComponent<CanvasGroup>();
-        flash.GameObject.AddComponent<ReducedMotion>();
+        flash.GameObject.AddComponent<ReducedMotion>().settings = scene.Runtime.Services.Require<ComfortSettings>();
         flash.GameObject.SetActive(false);
 
         var popup = BuildBox(scene, dialog.Transform, state);
@@ -72,6 +74,7 @@ public static class StoryScreen
         tap.OnClick.AddListener(state.OnClickClose);
         tap.IsMain = true;
         var popup = box.GameObject.AddComponent<UIPopupStory>();
+        popup.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         popup.anim = UiAnimations.Popup(box.GameObject);
 
         popup.objPortraits = BuildPortrait(scene, box.Transform);

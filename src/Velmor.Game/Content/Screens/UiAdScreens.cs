@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
+using Velmor.Engine.Storage;
 using Velmor.Engine.UI;
 using Velmor.Game.Monetization;
 using Velmor.Game.Ui;
@@ -25,6 +26,7 @@ internal static class UiAdScreens
         var sponsor = BuildBreak(scene, breakObject);
         var sdk = sdkObject.AddComponent<SimulatedAdSdk>();
         sdk.config = config;
+        sdk.prefs = scene.Runtime.Services.Require<PreferenceStore>();
         sdk.sponsorBreak = sponsor;
         sdk.bannerBuilder = Banner;
         return sdk;

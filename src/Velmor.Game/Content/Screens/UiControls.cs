@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmor.Engine.Core;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
+using Velmor.Game.Services;
 using Velmor.Game.Ui;
 using static Velmor.Game.Content.Screens.UiFactory;
 
@@ -79,7 +80,7 @@ internal static class UiControls
         var text = Text(scene, name, parent, "", fontSize, Ink, anchor, position, size, alignment, bold: false);
         text.AutoSize = false;
         text.Wrap = true;
-        text.GameObject.AddComponent<UITextLink>();
+        text.GameObject.AddComponent<UITextLink>().urlOpener = scene.Runtime.Services.Require<IUrlOpener>();
         return text;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.Core;
+using Velmor.Engine.Localization;
 using Velmor.Engine.Mathematics;
 using Velmor.Engine.UI;
 using Velmor.Game.Ui;
@@ -113,8 +114,16 @@ internal static class UiFactory
         Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true, bool shadow = false)
     {
         var text = Text(scene, name, parent, key, fontSize, color, anchor, position, size, alignment, bold, shadow);
-        text.GameObject.AddComponent<LocalizedText>().key = key;
+        Localize(scene, text.GameObject, key);
         return text;
+    }
+
+    /// <summary>Makes the text on <paramref name="target"/> show the translation of <paramref name="key"/> and follow language changes.</summary>
+    public static void Localize(Scene scene, GameObject target, string key)
+    {
+        var localized = target.AddComponent<LocalizedText>();
+        localized.key = key;
+        localized.localization = scene.Runtime.Services.Require<LocalizationService>();
     }
 
     /// <summary>Space between a button's edge and its caption.</summary>
@@ -125,7 +134,7 @@ internal static class UiFactory
         string labelKey, float fontSize, string? icon = null)
     {
         var (button, label) = RaisedButton(scene, name, parent, color, anchor, position, size, labelKey, fontSize, icon);
-        label.GameObject.AddComponent<LocalizedText>().key = labelKey;
+        Localize(scene, label.GameObject, labelKey);
         return button;
     }
 

@@ -31,11 +31,13 @@ public static class UiScene
         ui.stage = stage;
         ui.character = characters;
         ui.localization = localization;
+        ui.prefs = services.Require<PreferenceStore>();
         HudBuilder.Build(scene, ui);
 
         var title = (StateTitle)states.states[(int)GAME_STATE.TITLE]!;
         var cont = (StateContinue)states.states[(int)GAME_STATE.CONT]!;
         var over = (StateOver)states.states[(int)GAME_STATE.OVER]!;
+        over.prefs = services.Require<PreferenceStore>();
         title.localization = localization;
         UiTitleScreen.Build(scene, title, ui, stage.config);
         UiPlayScreens.BuildPlay(scene, states.states[(int)GAME_STATE.PLAY]!, ui, characters);

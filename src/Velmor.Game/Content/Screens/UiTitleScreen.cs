@@ -93,7 +93,7 @@ internal static class UiTitleScreen
             text.Color = Sun;
             text.Alignment = TextAnchor.MiddleCenter;
             text.RaycastTarget = false;
-            rank.GameObject.AddComponent<LocalizedText>().key = key;
+            Localize(scene, rank.GameObject, key);
             var shadow = rank.GameObject.AddComponent<Shadow>();
             shadow.EffectDistance = new Vector2(0f, -5f);
         }
