@@ -60,11 +60,11 @@ internal sealed class WorldTarget : IDisposable
 
     /// <summary>
     /// The size of the world's picture for a viewport: the viewport's own (within <see cref="Largest"/>),
-    /// or three quarters of that in the reduced mode, times <see cref="Scale"/>.
+    /// or three quarters of that in the reduced mode, or <see cref="Scale"/> of it where that is smaller.
     /// </summary>
     public (int Width, int Height) PictureSize(Viewport viewport)
     {
-        var scale = (Mode == AntiAliasing.Reduced ? ReducedScale : 1f) * Scale;
+        var scale = MathF.Min(Mode == AntiAliasing.Reduced ? ReducedScale : 1f, Scale);
         if (Largest is { } largest) scale *= MathF.Min(1f, MathF.Min(largest.Width / (float)viewport.Width, largest.Height / (float)viewport.Height));
         return scale >= 1f
             ? (viewport.Width, viewport.Height)
