@@ -6,8 +6,8 @@ namespace Velmor.Desktop.Rendering;
 /// <summary>
 /// How much of its full size the world's picture is drawn at on a software renderer, which pays
 /// for every pixel on processors the rest of the machine is also using. Measured over runs of
-/// <see cref="MeasuredFrames"/> frames: a run whose median frame is late takes the picture one
-/// step smaller; after a while of runs with nine frames in ten on time it tries one step larger,
+/// <see cref="MeasuredFrames"/> frames: a run with more than a quarter of its frames late takes
+/// the picture one step smaller; after a while of runs with nine frames in ten on time it tries one step larger,
 /// and a step up met by late frames goes back at once and waits twice as long before the next
 /// try (up to <see cref="LongestWaitFrames"/>), so a busy machine does not make the picture
 /// flicker between sizes. A step up that holds brings the wait back to its start.
@@ -43,18 +43,18 @@ public sealed class WorldScaleChoice
     {
         _samples.Add(frameMs);
         if (_samples.Count < MeasuredFrames) return false;
-        var median = FrameStatistics.Percentile(_samples, 50);
+        var threeQuarters = FrameStatistics.Percentile(_samples, 75);
         var ninetieth = FrameStatistics.Percentile(_samples, 90);
         _samples.Clear();
         var tried = _triedLarger;
         _triedLarger = false;
-        if (median > OnTimeMs)
+        if (threeQuarters > OnTimeMs)
         {
             _calmFrames = 0;
             if (tried) _waitFrames = Math.Min(_waitFrames * 2, LongestWaitFrames);
             if (_level == Scales.Length - 1) return false;
             _level++;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"World picture at {Scale:P0} of its size: frame median {median:F1} ms"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"World picture at {Scale:P0} of its size: a quarter of the frames over {threeQuarters:F1} ms"));
             return true;
         }
         if (tried) _waitFrames = FirstWaitFrames;
