@@ -185,13 +185,15 @@ public static class BalancePlot
     // The sample behind each point, one row per skill in its colour.
     private static void Samples(StringBuilder svg, IReadOnlyList<string> skills, SortedDictionary<int, Dictionary<string, StageStats>> stats, Axis axis, Panel panel, float top)
     {
+        // Three-digit samples stay apart when many stages share the width.
+        var size = axis.Step < 22f ? 8.5f : 10f;
         for (var i = 0; i < skills.Count; i++)
         {
             var y = top + i * CountRow;
             svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"end\" font-size=\"10\" fill=\"{2}\">n {3}, {4}</text>", Left - 8f, y, SkillColour(i), panel.SampleLabel, Escape(skills[i])));
             foreach (var (stage, bySkill) in stats)
             {
-                svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"10\" fill=\"{2}\">{3}</text>", axis.X(stage), y, SkillColour(i), panel.Sample(bySkill[skills[i]])));
+                svg.Append(F("<text x=\"{0}\" y=\"{1}\" text-anchor=\"middle\" font-size=\"{4}\" fill=\"{2}\">{3}</text>", axis.X(stage), y, SkillColour(i), panel.Sample(bySkill[skills[i]]), size));
             }
             svg.Append('\n');
         }
