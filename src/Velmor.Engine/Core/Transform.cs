@@ -88,6 +88,8 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
+        // As LocalToWorldMatrix: compiled in full at its first call, it inlines the quaternion arithmetic.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
         set => LocalRotation = Parent is null
             ? value
