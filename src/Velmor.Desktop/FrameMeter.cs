@@ -20,6 +20,13 @@ public sealed class FrameMeter
     /// <summary>One game frame of <paramref name="seconds"/>, measured.</summary>
     public void Run(float seconds)
     {
+        if (!Statistics.KeepsFrames)
+        {
+            // Nothing prints the figures: the clocks (the processor time is a system call) are left unread.
+            _runtime.Frame(seconds);
+            _runtime.Activity.ClearMarks();
+            return;
+        }
         _clock.Restart();
         var threadBefore = ThreadClock.Milliseconds();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -45,7 +45,7 @@ public sealed class HostCommandLine
             (o, seed) => o.Seed = seed);
         Flag(HostOptionGroup.Developer, "--stats", "after --frames or --autoplay, print the frame figures: times, bytes allocated per play frame, garbage collections after start, the slowest frame and, in a window, the start-up times", o => o.Stats = true);
         Flag(HostOptionGroup.Developer, "--dev", "run as a development build: the developer panel (F1) and the frame rate (the setting VELMOR_DEBUG_PANEL=1 shows the panel alone)", o => o.DevTools = true);
-        Value(HostOptionGroup.Developer, "--show", "POPUP", $"open a popup over the title once it is up: {string.Join(", ", PopupPreview.Names)} (for screenshots)",
+        Value(HostOptionGroup.Developer, "--show", "POPUP", $"open a popup over the title once it is up and no other popup is (for screenshots): {string.Join(", ", PopupPreview.Names)}",
             $"must be one of {string.Join(", ", PopupPreview.Names)}",
             text => PopupPreview.Names.Contains(text) ? text : null,
             (o, popup) => o.ShowPopup = popup);

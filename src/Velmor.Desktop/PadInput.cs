@@ -18,6 +18,7 @@ public sealed class PadInput
     private readonly VirtualFinger _finger = new();
     private readonly StickSteps _stick = new();
     private readonly KeyPresses _keys = new();
+    private readonly KeysHeldFromPlay _heldFromPlay = new();
 
     /// <summary>
     /// Adds this frame's keys and gamepad to <paramref name="input"/>, already filled from the
@@ -27,6 +28,7 @@ public sealed class PadInput
     public void Read(InputState input, float deltaSeconds, bool typing)
     {
         _keys.Poll();
+        _heldFromPlay.Update(input.KeysMoveFinger, key => Raylib.IsKeyDown(key));
         var gamepad = Raylib.IsGamepadAvailable(Gamepad);
         input.BackPressed |= _keys.Pressed(KeyboardKey.Escape) || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
         input.MainButtonPressed = (!typing && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.Space)))
@@ -54,10 +56,9 @@ public sealed class PadInput
     /// <summary>This frame's step of the focus: a key or d-pad press (repeating while held), or the stick pushed past half way.</summary>
     private Vector2 Step(bool typing, bool gamepad, Vector2 stick, float deltaSeconds)
     {
+        bool Steps(KeyboardKey key) => !_heldFromPlay.IsHeld(key) && (_keys.Pressed(key) || Raylib.IsKeyPressedRepeat(key));
         bool Key(KeyboardKey arrow, KeyboardKey letter, GamepadButton pad) =>
-            _keys.Pressed(arrow) || Raylib.IsKeyPressedRepeat(arrow)
-            || (!typing && (_keys.Pressed(letter) || Raylib.IsKeyPressedRepeat(letter)))
-            || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, pad));
+            Steps(arrow) || (!typing && Steps(letter)) || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, pad));
         if (Key(KeyboardKey.Up, KeyboardKey.W, GamepadButton.LeftFaceUp)) return new Vector2(0f, -1f);
         if (Key(KeyboardKey.Down, KeyboardKey.S, GamepadButton.LeftFaceDown)) return new Vector2(0f, 1f);
         if (Key(KeyboardKey.Left, KeyboardKey.A, GamepadButton.LeftFaceLeft)) return new Vector2(-1f, 0f);

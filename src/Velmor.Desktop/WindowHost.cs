@@ -52,6 +52,7 @@ public sealed partial class WindowHost
     private UiRenderer? _ui;
     private AutoplayDriver? _driver;
     private int _frame;
+    private double _processMs = double.NaN;
     private bool _shotTaken;
     private string _stopReason = "";
     private readonly Velmor.Game.DevTools.PopupPreview? _preview;
@@ -144,6 +145,7 @@ public sealed partial class WindowHost
         }
         var frameMs = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Restart();
+        var frameCostMs = LastFrameCost(frameMs);
         _workClock.Restart();
         var threadBefore = ThreadClock.Milliseconds();
         TrackFocus();
@@ -181,8 +183,9 @@ public sealed partial class WindowHost
             _world!.Draw(_runtime, viewport, Raylib.GetScreenHeight());
         }
         _world.DrawModelViews(_runtime);
-        if (scenery) _target!.Present(viewport);
-        _ui!.Draw(_runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height, frameMs);
+        var uiPicture = _ui!.Prepare(_runtime, viewport.Width, viewport.Height, frameCostMs);
+        var uiLaid = scenery && _target!.Present(viewport, uiPicture);
+        _ui.Finish(viewport.X, viewport.Y, viewport.Width, viewport.Height, uiLaid);
         FocusRing.Draw(_runtime, viewport);
         _capture.WritePending(viewport);
         var screenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -207,6 +210,19 @@ public sealed partial class WindowHost
         if (!last) return true;
         _stopReason = limitReached ? $"the run ended after its {_options.Frames} frames" : "the window was closed";
         return false;
+    }
+
+    /// <summary>
+    /// The processor time all the process's threads spent since the last frame began (a
+    /// software renderer draws on threads of its own, and a vsync-paced frame's interval hides
+    /// what it saved); the frame's interval where the system cannot say.
+    /// </summary>
+    private double LastFrameCost(double frameMs)
+    {
+        var now = ThreadClock.ProcessMilliseconds();
+        var cost = now - _processMs;
+        _processMs = now;
+        return double.IsFinite(cost) ? cost : frameMs;
     }
 
     // A text field being edited takes the letter keys and Space.

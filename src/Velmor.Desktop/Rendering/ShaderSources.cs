@@ -202,40 +202,66 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// A cheap edge filter for a picture drawn without multisampling: where the brightness of
-    /// a pixel and its four neighbours differs enough to be an edge, the pixel is blended with
-    /// the neighbour across the edge (one bilinear read between the two), more where the pixel
+    /// Puts the world's picture on screen, in one pass where it can. With smoothing on (the
+    /// picture copied pixel for pixel), a cheap edge filter for a picture drawn without
+    /// multisampling: where the brightness of a pixel and its four neighbours differs enough to
+    /// be an edge, the pixel is blended toward the neighbour across the edge, more where it
     /// stands out from its neighbours, as on a stair-step; flat areas and texture stay sharp.
+    /// Without it the picture is read with bilinear filtering, scaled to the target. With the
+    /// overlay on, the UI's picture (of the target's size, colours weighted by their coverage)
+    /// is laid over it in the same pass, which spares a software renderer a blended copy of the
+    /// whole window. Pixels are fetched whole where they line up: a software renderer's
+    /// filtered reads cost several times as much.
     /// </summary>
-    public const string EdgeFilterFragment = """
+    public const string PresentFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
+        uniform sampler2D overlay;
+        uniform int smoothing;
+        uniform int overlayOn;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        void main()
+        vec3 pixel(ivec2 p, ivec2 last) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
+        vec3 smoothed(vec2 uv)
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 last = size - 1;
+            ivec2 p = ivec2(uv * vec2(size));
+            vec3 m = pixel(p, last);
+            vec3 n = pixel(p + ivec2(0, 1), last);
+            vec3 s = pixel(p - ivec2(0, 1), last);
+            vec3 e = pixel(p + ivec2(1, 0), last);
+            vec3 w = pixel(p - ivec2(1, 0), last);
             float lm = luma(m);
-            float ln = luma(texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb);
-            float ls = luma(texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb);
-            float le = luma(texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb);
-            float lw = luma(texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb);
+            float ln = luma(n);
+            float ls = luma(s);
+            float le = luma(e);
+            float lw = luma(w);
             float lo = min(lm, min(min(ln, ls), min(le, lw)));
             float hi = max(lm, max(max(ln, ls), max(le, lw)));
             float range = hi - lo;
-            if (range < max(0.05, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
+            if (range < max(0.05, hi * 0.15)) return m;
             bool horizontal = abs(ln + ls - 2.0 * lm) >= abs(le + lw - 2.0 * lm);
-            vec2 across = horizontal ? vec2(0.0, texel.y) : vec2(texel.x, 0.0);
             float toPositive = horizontal ? abs(ln - lm) : abs(le - lm);
             float toNegative = horizontal ? abs(ls - lm) : abs(lw - lm);
-            if (toNegative > toPositive) across = -across;
+            vec3 across = horizontal ? (toNegative > toPositive ? s : n) : (toNegative > toPositive ? w : e);
             float standsOut = clamp(abs((ln + ls + le + lw) * 0.25 - lm) / range, 0.0, 1.0);
             float amount = 0.25 + 0.25 * smoothstep(0.0, 1.0, standsOut);
-            vec3 blended = texture(texture0, fragTexCoord + across * amount * 2.0).rgb;
-            finalColor = vec4(mix(m, blended, 0.5 + amount * 0.5), 1.0);
+            // Halfway to the neighbour and more, as a read between the two pixels would give.
+            vec3 blended = mix(m, across, amount * 2.0);
+            return mix(m, blended, 0.5 + amount * 0.5);
+        }
+        void main()
+        {
+            vec3 world = smoothing == 1 ? smoothed(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
+            if (overlayOn == 1)
+            {
+                vec4 ui = texelFetch(overlay, ivec2(fragTexCoord * vec2(textureSize(overlay, 0))), 0);
+                world = ui.rgb + world * (1.0 - ui.a);
+            }
+            finalColor = vec4(world, 1.0);
         }
         """;
 }

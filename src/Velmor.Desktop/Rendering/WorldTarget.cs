@@ -10,6 +10,7 @@ namespace Velmor.Desktop.Rendering;
 /// or plain with an edge filter applied as it is copied to the window, in the reduced mode at
 /// three quarters of the viewport's size and scaled up by that copy. The window itself has
 /// no multisampling, which a software renderer pays for on every frame even under the UI.
+/// The UI's picture, when there is one, is laid over the world in the same copy.
 /// </summary>
 internal sealed class WorldTarget : IDisposable
 {
@@ -17,8 +18,11 @@ internal sealed class WorldTarget : IDisposable
     private const int DrawFramebuffer = 0x8CA9;
 
     private readonly GlMultisampling? _renderbuffers;
-    private readonly ShaderProgram? _edgeFilter;
+    private readonly ShaderProgram? _present;
     private RenderTexture2D _picture;
+    // The picture smoothed at its own size, when it is scaled up to the window: the filter then
+    // reads the picture's pixels once each rather than once for every window pixel.
+    private RenderTexture2D _smoothed;
     private uint _multisampled;
     private uint _multisampledColor;
     private uint _multisampledDepth;
@@ -27,8 +31,8 @@ internal sealed class WorldTarget : IDisposable
     public WorldTarget()
     {
         _renderbuffers = GlMultisampling.TryLoad();
-        _edgeFilter = ShaderProgram.TryCompile(ShaderSources.ScreenVertex, ShaderSources.EdgeFilterFragment, out var problem);
-        if (_edgeFilter is null) Log.Warning($"The edge filter did not compile ({problem}); without multisampling edges stay jagged.");
+        _present = ShaderProgram.TryCompile(ShaderSources.ScreenVertex, ShaderSources.PresentFragment, out var problem);
+        if (_present is null) Log.Warning($"The edge filter did not compile ({problem}); without multisampling edges stay jagged.");
         if (_renderbuffers is null) Log.Info("Multisampling is not available here; edges are smoothed by the edge filter.");
     }
 
@@ -51,13 +55,16 @@ internal sealed class WorldTarget : IDisposable
     /// </summary>
     public (int Width, int Height)? Largest { get; set; }
 
+    /// <summary>The share of its full size the picture is drawn at (1 for all of it), as the frames' cost allows.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>
     /// The size of the world's picture for a viewport: the viewport's own (within <see cref="Largest"/>),
-    /// or three quarters of that in the reduced mode.
+    /// or three quarters of that in the reduced mode, times <see cref="Scale"/>.
     /// </summary>
     public (int Width, int Height) PictureSize(Viewport viewport)
     {
-        var scale = Mode == AntiAliasing.Reduced ? ReducedScale : 1f;
+        var scale = (Mode == AntiAliasing.Reduced ? ReducedScale : 1f) * Scale;
         if (Largest is { } largest) scale *= MathF.Min(1f, MathF.Min(largest.Width / (float)viewport.Width, largest.Height / (float)viewport.Height));
         return scale >= 1f
             ? (viewport.Width, viewport.Height)
@@ -89,28 +96,56 @@ internal sealed class WorldTarget : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>Copies the picture into the window at the viewport, through the edge filter when not multisampled (scaling a reduced one up).</summary>
-    public void Present(Viewport viewport)
+    /// <summary>
+    /// Copies the picture into the window at the viewport, through the edge filter when not
+    /// multisampled (scaling a smaller one up), with <paramref name="overlay"/> (a picture of the
+    /// viewport's size, colours weighted by coverage) laid over it in the same copy. False when
+    /// the overlay could not be laid here, and the caller still has to draw it.
+    /// </summary>
+    public bool Present(Viewport viewport, Texture2D? overlay)
     {
-        var texture = _picture.Texture;
-        // Render textures are stored bottom-up.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        var filter = Multisampled ? null : _edgeFilter;
-        if (filter is not null)
+        if (_present is null)
         {
-            filter.Set("texel", new Vector2(1f / texture.Width, 1f / texture.Height));
-            Raylib.BeginShaderMode(filter.Shader);
+            Raylib.DrawTexturePro(_picture.Texture, Upright(_picture.Texture), target, Vector2.Zero, 0f, Color.White);
+            return false;
         }
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
-        if (filter is not null) Raylib.EndShaderMode();
+        var source = _picture.Texture;
+        var smoothing = !Multisampled;
+        if (smoothing && (source.Width != viewport.Width || source.Height != viewport.Height))
+        {
+            EnsureSmoothed(source.Width, source.Height);
+            Raylib.BeginTextureMode(_smoothed);
+            Copy(source, new Rectangle(0, 0, source.Width, source.Height), smoothing: true, null);
+            Raylib.EndTextureMode();
+            source = _smoothed.Texture;
+            smoothing = false;
+        }
+        Copy(source, target, smoothing, overlay);
+        return true;
     }
+
+    private void Copy(Texture2D source, Rectangle target, bool smoothing, Texture2D? overlay)
+    {
+        var shader = _present!;
+        shader.Set("smoothing", smoothing ? 1 : 0);
+        shader.Set("overlayOn", overlay is null ? 0 : 1);
+        Raylib.BeginShaderMode(shader.Shader);
+        // Set once the shader is in use: starting it ends raylib's batch, which forgets the textures bound to it.
+        if (overlay is { } ui) Raylib.SetShaderValueTexture(shader.Shader, shader.Location("overlay"), ui);
+        Raylib.DrawTexturePro(source, Upright(source), target, Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    // Render textures are stored bottom-up.
+    private static Rectangle Upright(Texture2D texture) => new(0, 0, texture.Width, -texture.Height);
 
     public void Dispose()
     {
         ReleaseMultisampled();
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-        _edgeFilter?.Dispose();
+        if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
+        _present?.Dispose();
     }
 
     private void EnsurePicture(int width, int height)
@@ -121,6 +156,14 @@ internal sealed class WorldTarget : IDisposable
         // Bilinear reads serve the edge filter's in-between samples and scale a reduced picture up smoothly.
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
         ReleaseMultisampled();
+    }
+
+    private void EnsureSmoothed(int width, int height)
+    {
+        if (_smoothed.Id != 0 && _smoothed.Texture.Width == width && _smoothed.Texture.Height == height) return;
+        if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
+        _smoothed = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_smoothed.Texture, TextureFilter.Bilinear);
     }
 
     private bool EnsureMultisampled(int width, int height, int samples)

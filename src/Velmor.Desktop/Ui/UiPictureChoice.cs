@@ -3,10 +3,12 @@ namespace Velmor.Desktop.Ui;
 /// <summary>
 /// Whether the UI goes through its own picture, chosen by measurement. Each frame says whether
 /// the picture would draw fewer pixels (its changed part and the copy against every layer of
-/// the UI); only while it would in most of the last frames is it tried: the frame times are
-/// measured for <see cref="MeasuredFrames"/> frames drawn straight onto the window, then as many
-/// through the picture, and the picture is kept only when its median frame is clearly shorter
-/// (a software renderer may lose more in switching pictures than it saves in pixels). The
+/// the UI); only while it would in most of the last frames is it tried: the frames' cost (the
+/// processor time the whole process spent on each, a software renderer's threads included,
+/// which a frame paced by vsync does not show in its interval) is measured for
+/// <see cref="MeasuredFrames"/> frames drawn straight onto the window, then as many through the
+/// picture, and the picture is kept only when its median frame is clearly cheaper (a software
+/// renderer may lose more in switching pictures than it saves in pixels). The
 /// choice is measured again every <see cref="RetryFrames"/> frames, as the screens change.
 /// </summary>
 public sealed class UiPictureChoice
@@ -14,7 +16,7 @@ public sealed class UiPictureChoice
     public const int MeasuredFrames = 20;
     public const int RetryFrames = 600;
 
-    // How much faster the picture's frames must be for it to be kept.
+    // How much cheaper the picture's frames must be for it to be kept.
     private const double GainMs = 0.5;
     private const int MostFrames = 16;
 
@@ -39,10 +41,10 @@ public sealed class UiPictureChoice
     private bool WorthTrying => System.Numerics.BitOperations.PopCount(_fewerPixels) > MostFrames;
 
     /// <summary>
-    /// Takes the last frame's whole interval and whether the picture would draw fewer pixels in
-    /// this one; then <see cref="UsePicture"/> says how this frame is drawn.
+    /// Takes the last frame's cost and whether the picture would draw fewer pixels in this one;
+    /// then <see cref="UsePicture"/> says how this frame is drawn.
     /// </summary>
-    public void AddFrame(double lastFrameMs, bool pictureDrawsFewerPixels)
+    public void AddFrame(double lastFrameCostMs, bool pictureDrawsFewerPixels)
     {
         _fewerPixels = (_fewerPixels << 1) | (pictureDrawsFewerPixels ? 1u : 0u);
         _sinceChoice++;
@@ -59,7 +61,7 @@ public sealed class UiPictureChoice
             _samples.Clear();
             return;
         }
-        _samples.Add(lastFrameMs);
+        _samples.Add(lastFrameCostMs);
         if (_samples.Count < MeasuredFrames) return;
         var median = FrameStatistics.Percentile(_samples, 50);
         _samples.Clear();

@@ -14,7 +14,7 @@ namespace Velmor.Desktop.Ui;
 /// <summary>
 /// Draws the Engine's UI trees with raylib. Make one after the window is open (it paints the
 /// sprites, loads the fonts and registers the matching text measurer with the runtime), call
-/// <see cref="Draw(GameRuntime, int, int, int, int, double)"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
+/// <see cref="Prepare"/> and <see cref="Finish"/> every frame after the 3D pass, and <see cref="Unload"/> before the window
 /// closes. Canvases are drawn in the event system's order, each tree depth first (parents
 /// under children), with canvas-group alpha, rectangle masks as scissor clips and transforms'
 /// scale and rotation applied to every quad.
@@ -57,10 +57,13 @@ public sealed partial class UiRenderer
     public ITextMeasurer Measurer => _measurer;
 
     /// <summary>
-    /// Draws the UI into the part of the window at (<paramref name="x"/>, <paramref name="y"/>)
-    /// that the game's picture fills (the rest is letterbox bars); <paramref name="lastFrameMs"/> is the last frame's whole interval, by which the way of drawing it is chosen.
+    /// Records the UI of a part of the window <paramref name="screenWidth"/> × <paramref name="screenHeight"/>
+    /// pixels that the game's picture fills (the rest is letterbox bars), and brings its picture
+    /// up to date when it goes through one, which is returned for the world's copy to lay over
+    /// itself; <paramref name="lastFrameCostMs"/> is what the last frame cost, by which the way
+    /// of drawing it is chosen. <see cref="Finish"/> then draws it.
     /// </summary>
-    public void Draw(GameRuntime runtime, int x, int y, int screenWidth, int screenHeight, double lastFrameMs)
+    public Texture2D? Prepare(GameRuntime runtime, int screenWidth, int screenHeight, double lastFrameCostMs)
     {
         _sprites.UploadWhenPainted();
         Record(runtime, screenWidth, screenHeight);
@@ -68,8 +71,15 @@ public sealed partial class UiRenderer
         var texturesChanged = _animated || _fonts.Version != _fontVersion || _sprites.Version != _spriteVersion;
         _fontVersion = _fonts.Version;
         _spriteVersion = _sprites.Version;
-        _frame = _picture.Show(_frame, texturesChanged, x, y, screenWidth, screenHeight, lastFrameMs);
+        return _picture.Prepare(_frame, texturesChanged, screenWidth, screenHeight, lastFrameCostMs);
     }
+
+    /// <summary>
+    /// Draws the prepared UI at (<paramref name="x"/>, <paramref name="y"/>) of the window, all
+    /// but its picture when <paramref name="pictureLaid"/> says the world's copy laid that already.
+    /// </summary>
+    public void Finish(int x, int y, int screenWidth, int screenHeight, bool pictureLaid) =>
+        _frame = _picture.Lay(x, y, screenWidth, screenHeight, pictureLaid);
 
     /// <summary>Records the drawing of every active canvas of the runtime's loaded scenes on a screen of this size in pixels.</summary>
     private void Record(GameRuntime runtime, int screenWidth, int screenHeight)

@@ -3,19 +3,23 @@ namespace Velmor.Engine.Audio;
 /// <summary>
 /// A piece of sound: interleaved float samples in [-1, 1] at a sample rate, or only a length
 /// when there is nothing to hear (a clip that times something, or a sound left out of a build).
-/// Clips are immutable once made, so one clip can play on many sources at once.
+/// Clips are immutable once made, so one clip can play on many sources at once. A synthesised
+/// clip knows its length at once and makes its samples when they are first read, so a run that
+/// nobody hears never pays for them.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[]? _samples;
+    private readonly Lazy<float[]>? _rendered;
 
-    private AudioClip(string name, int frequency, int channels, float[]? samples, int frameCount)
+    private AudioClip(string name, int frequency, int channels, float[]? samples, int frameCount, Func<float[]>? render = null)
     {
         Name = name;
         Frequency = frequency;
         Channels = channels;
         _samples = samples;
         FrameCount = frameCount;
+        if (render is not null) _rendered = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
@@ -33,10 +37,10 @@ public sealed class AudioClip
     public double Length => (double)FrameCount / Frequency;
 
     /// <summary>False for a clip made from a length only: it plays and times out in silence.</summary>
-    public bool HasSamples => _samples is not null;
+    public bool HasSamples => _samples is not null || _rendered is not null;
 
-    /// <summary>The interleaved samples; empty for a clip made from a length only.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The interleaved samples (made now if they are made on first use); empty for a clip made from a length only.</summary>
+    public ReadOnlySpan<float> Samples => _samples ?? _rendered?.Value;
 
     /// <summary>
     /// A clip over <paramref name="samples"/> (interleaved when <paramref name="channels"/> is 2).
@@ -48,6 +52,27 @@ public sealed class AudioClip
         CheckFormat(frequency, channels);
         return new AudioClip(name, frequency, channels, samples, samples.Length / channels);
     }
+
+    /// <summary>
+    /// A mono clip of <paramref name="frameCount"/> frames whose samples <paramref name="render"/>
+    /// makes on first use (on whichever thread reads them first; a second reader waits for it).
+    /// <paramref name="render"/> must return exactly <paramref name="frameCount"/> samples.
+    /// </summary>
+    public static AudioClip Rendered(string name, int frequency, int frameCount, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        CheckFormat(frequency, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        return new AudioClip(name, frequency, 1, null, frameCount, () =>
+        {
+            var samples = render();
+            if (samples.Length != frameCount) throw new InvalidOperationException($"{name} made {samples.Length} samples, not the {frameCount} it was made for.");
+            return samples;
+        });
+    }
+
+    /// <summary>Makes the samples now if they are made on first use, so a later first read does not wait.</summary>
+    public void Prepare() => _ = _rendered?.Value;
 
     /// <summary>A silent clip that lasts <paramref name="seconds"/>.</summary>
     public static AudioClip FromLength(string name, double seconds, int frequency = 44100, int channels = 1)

@@ -18,16 +18,21 @@ public static partial class SoundSynth
     /// Renders <paramref name="notes"/> into a mono clip. The clip lasts <paramref name="length"/>
     /// seconds, or until the last note ends when that is 0. With <paramref name="loop"/> set,
     /// whatever rings past the end comes back in at the start, so the clip repeats without a seam.
+    /// The length is known at once; the samples are made when first read (see <see cref="AudioClip.Prepare"/>).
     /// </summary>
     public static AudioClip Render(string name, IReadOnlyList<SynthNote> notes, double length = 0, bool loop = false, int seed = 1)
     {
         if (length <= 0) length = notes.Count == 0 ? 0 : notes.Max(n => n.Start + n.Duration);
         var frames = Math.Max(1, (int)Math.Round(length * SampleRate));
-        var samples = new float[frames];
-        var noise = new NoiseSource(seed);
-        foreach (var note in notes) RenderNote(note, samples, loop, noise);
-        Normalize(samples);
-        return AudioClip.FromSamples(name, SampleRate, samples);
+        var score = notes.ToArray();
+        return AudioClip.Rendered(name, SampleRate, frames, () =>
+        {
+            var samples = new float[frames];
+            var noise = new NoiseSource(seed);
+            foreach (var note in score) RenderNote(note, samples, loop, noise);
+            Normalize(samples);
+            return samples;
+        });
     }
 
     private static void RenderNote(SynthNote note, float[] target, bool loop, NoiseSource noise)

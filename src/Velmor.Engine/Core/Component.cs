@@ -72,6 +72,9 @@ public abstract class Component
     /// <summary>The contact callbacks this component's type overrides.</summary>
     internal ContactCallbacks HandledContacts { get; private set; }
 
+    /// <summary>The frame callbacks this component's type overrides.</summary>
+    internal FrameCallbacks HandledFrames { get; private set; }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
@@ -133,7 +136,8 @@ public abstract class Component
     internal void Bind(GameObject owner)
     {
         GameObject = owner;
-        HandledContacts = owner.Scene.Runtime.ContactCallbacks.Of(GetType());
+        HandledContacts = owner.Scene.Runtime.Callbacks.ContactsOf(GetType());
+        HandledFrames = owner.Scene.Runtime.Callbacks.FramesOf(GetType());
     }
 
     /// <summary>Engine hook: the component was just added to its object (before any callback).</summary>

@@ -50,8 +50,8 @@ public sealed class GameRuntime
     /// <summary>What the game marked as done in the current frame, read by the host's statistics.</summary>
     public FrameActivity Activity { get; } = new();
 
-    /// <summary>The contact callbacks each component type handles.</summary>
-    public ContactCallbackTable ContactCallbacks { get; } = new();
+    /// <summary>The contact and frame callbacks each component type handles.</summary>
+    public CallbackTable Callbacks { get; } = new();
 
     /// <summary>
     /// Changes whenever an object is switched on or off, moves in the tree, or gains, loses,

@@ -14,6 +14,7 @@ public sealed partial class Scene
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    private readonly FrameCallbackOrder _frameOrder = new();
     private readonly List<Component> _pendingStart = new();
     private readonly HashSet<Component> _pendingStartSet = new();
     private readonly List<Component> _constructionQueue = new();
@@ -73,13 +74,13 @@ public sealed partial class Scene
             finally { Runtime.Time.EndPhysicsStep(); }
         }
         // Frame callbacks.
-        CallEach(Callback.Update);
+        CallEach(FrameCallbacks.Update, Callback.Update);
         // Timed routines whose waits are over.
         Routines.Resume(RoutinePhase.Frame);
         // Tweens.
         Tweens.Update();
         // After-frame callbacks.
-        CallEach(Callback.LateUpdate);
+        CallEach(FrameCallbacks.LateUpdate, Callback.LateUpdate);
         // Routines waiting for the end of the frame.
         Routines.Resume(RoutinePhase.EndOfFrame);
         // Destroys asked for during the frame.
@@ -89,7 +90,7 @@ public sealed partial class Scene
     /// <summary>One physics step: callbacks, area effectors, the world step, transform sync, contacts.</summary>
     private void RunPhysicsStep()
     {
-        CallEach(Callback.FixedUpdate);
+        CallEach(FrameCallbacks.FixedUpdate, Callback.FixedUpdate);
         Physics.ApplyAreaEffectors();
         Physics.Step(Runtime.Time.FixedDeltaTime);
         Physics.SyncTransforms();
@@ -215,6 +216,7 @@ public sealed partial class Scene
         foreach (var go in _objects.Where(o => o.Transform.Parent is null).ToList()) DestroyNow(go);
         _objects.Clear();
         _components.Clear();
+        _frameOrder.Clear();
         _pendingStart.Clear();
         _pendingStartSet.Clear();
         _listsHoldDestroyed = false;
@@ -229,6 +231,7 @@ public sealed partial class Scene
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
+        _frameOrder.Add(component);
         if (_constructionDepth > 0)
         {
             _underConstruction.Add(component);
@@ -263,6 +266,7 @@ public sealed partial class Scene
     {
         if (MarkMoving(root) == 0) return;
         _components.RemoveAll(static c => c.IsMoving);
+        _frameOrder.RemoveAll(static c => c.IsMoving);
         AppendMoving(root);
     }
 
@@ -287,6 +291,7 @@ public sealed partial class Scene
             if (!c.IsMoving) continue;
             c.IsMoving = false;
             _components.Add(c);
+            _frameOrder.Add(c);
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) AppendMoving(children[i].GameObject);
@@ -338,11 +343,13 @@ public sealed partial class Scene
         }
     }
 
-    private void CallEach(Callback callback)
+    /// <summary>Calls a frame callback on the components that override it, as they stood when it began.</summary>
+    private void CallEach(FrameCallbacks which, Callback callback)
     {
-        var count = _components.Count;
+        var components = _frameOrder.For(which);
+        var count = components.Count;
         if (_iteration.Length < count) _iteration = new Component[count * 2];
-        _components.CopyTo(_iteration);
+        components.CopyTo(_iteration);
         for (var i = 0; i < count; i++)
         {
             var c = _iteration[i];
@@ -395,7 +402,8 @@ public sealed partial class Scene
         if (!_listsHoldDestroyed) return;
         _listsHoldDestroyed = false;
         _objects.RemoveAll(go => go.IsDestroyed);
-        _components.RemoveAll(c => c.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _frameOrder.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <param name="parentGoing">The parent is being destroyed too: it drops all its children at once instead of one by one.</param>

@@ -5,7 +5,7 @@ using Velmor.Engine.Input;
 namespace Velmor.Engine.UI;
 
 /// <summary>
-/// The keyboard and gamepad focus. The controls it moves between are the interactable ones a
+/// The keyboard and gamepad focus. The controls it moves between are the focusable ones a
 /// finger could reach now (so those under an open popup are left out), in screen order: rows from
 /// the top, each from the left, the rows of a scrolling list together where the list stands,
 /// wrapping at both ends. The focus starts on the main button. The first step of the keys only
@@ -143,7 +143,7 @@ public sealed partial class EventSystem
         var go = root.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (go.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll) list = ListReachable(scroll) ? scroll : null;
-        if (go.GetComponent<Selectable>() is { } control && control is not InputField && control.IsInteractable()
+        if (go.GetComponent<Selectable>() is { } control && control is not InputField && control.IsFocusable()
             && control.GetComponent<RectTransform>() is { } rect)
         {
             var centre = rect.LocalToScreenPoint(rect.Rect.Center);

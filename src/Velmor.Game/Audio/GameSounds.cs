@@ -3,7 +3,7 @@ using Velmor.Engine.Audio;
 namespace Velmor.Game.Audio;
 
 /// <summary>
-/// The game's clips by name, synthesised once per process on first use and shared (nothing
+/// The game's clips by name, made once per process on first use and shared (nothing
 /// changes a clip): the two themes with their intros, every effect, the variations the sound
 /// configuration picks among, and the volume test chime. Also the configuration's defaults,
 /// which name exactly these clips.
@@ -15,10 +15,15 @@ public static class GameSounds
     private static readonly Lazy<Dictionary<string, AudioClip>> Library = new(Make);
 
     /// <summary>
-    /// Starts synthesising the clips on a worker thread, so they are ready by the time the title
-    /// plays its theme; the first lookup waits for them if they are not.
+    /// Starts synthesising the clips' samples on a worker thread, so they are ready by the time
+    /// the title plays its theme; a clip mixed before its turn is made by the mix and waited for.
+    /// Only a run that is heard or recorded asks for it: the clips' lengths, which time the
+    /// sounds and the music, need no samples.
     /// </summary>
-    public static void Prepare() => Task.Run(() => Library.Value);
+    public static void Prepare() => Task.Run(() =>
+    {
+        foreach (var clip in Library.Value.Values) clip.Prepare();
+    });
 
     /// <summary>The clip of a name, or null when there is none.</summary>
     public static AudioClip? Find(string name) => Library.Value.GetValueOrDefault(name);

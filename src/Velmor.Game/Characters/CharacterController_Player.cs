@@ -19,6 +19,18 @@ public sealed partial class CharacterController
     /// <summary>The trail renderer's object inside the trail template.</summary>
     public const string EffectTrailName = "Trail";
 
+    // A first lesson's stage forgives a drag that overshoots: the ball is braked at its edge. The
+    // defence gives the same footing, gentler, on every stage.
+    private void BrakeAtEdge(GameObject ball, PlayerController player)
+    {
+        var lesson = stageController?.NowStageData?.IsTutorial ?? false;
+        var footing = upgrade?.EdgeBrake ?? 0f;
+        if (!lesson && footing <= 0f) return;
+        var brake = ball.GetComponent<EdgeBrake>() ?? ball.AddComponent<EdgeBrake>();
+        brake.player = player;
+        brake.deceleration = lesson ? MathF.Max(EdgeBrake.Deceleration, footing) : footing;
+    }
+
     /// <summary>Makes a new player ball from the current skin on <paramref name="stageObject"/>; the old one goes.</summary>
     public void DrawCharacter(GameObject stageObject)
     {
@@ -63,8 +75,7 @@ public sealed partial class CharacterController
         player.flagDoubleCharacterSize = flagDoubleSize;
         player.stageObject = recordStage;
         player.traceTarget = traceTarget;
-        // A first lesson's stage forgives a drag that overshoots: the ball is braked at its edge.
-        if (stageController?.NowStageData?.IsTutorial ?? false) (ball.GetComponent<EdgeBrake>() ?? ball.AddComponent<EdgeBrake>()).player = player;
+        BrakeAtEdge(ball, player);
         listPlayer.Add(player);
         if (gameEffect is not null && listPlayer.Count == 1) gameEffect.playerTransform = player.Transform;
         if (player.rigid is { } body)

@@ -5,7 +5,7 @@ using Velmor.Engine.Physics;
 namespace Velmor.Game.Characters;
 
 /// <summary>
-/// The forgiving edge of a first lesson: near the rim of the stage the player's ball loses its
+/// The forgiving edge of a first lesson, and the footing the defence gives on every stage: near the rim of the stage the player's ball loses its
 /// outward speed, as on a gentle rise, so a drag that overshoots stops the ball at the edge while
 /// the enemy it hit goes on into the water. While the ball is pushing an enemy it is braked only
 /// in the last few tenths before the edge, so an enemy at the edge can still be shoved off
@@ -18,10 +18,13 @@ public sealed class EdgeBrake : Component
     public const float Band = 1.4f;
 
     /// <summary>
-    /// Outward speed taken off per second within the band, in world units per second: more than
-    /// the keys' finger gives, so a key held toward the water stops the ball at the rim.
+    /// A lesson's outward speed taken off per second within the band, in world units per second:
+    /// more than the keys' finger gives, so a key held toward the water stops the ball at the rim.
     /// </summary>
     public const float Deceleration = 60f;
+
+    /// <summary>Outward speed this ball loses per second within the band: a lesson's, or the defence's gentler footing.</summary>
+    public float deceleration = Deceleration;
 
     /// <summary>
     /// How far inside the edge a ball pushing an enemy may go unbraked: far enough to put the
@@ -57,7 +60,7 @@ public sealed class EdgeBrake : Component
         var outward = offset / distance;
         var speed = Vector2.Dot(body.Velocity, outward);
         if (speed <= 0f) return;
-        var taken = MathF.Min(speed, Deceleration * Time.FixedDeltaTime);
+        var taken = MathF.Min(speed, deceleration * Time.FixedDeltaTime);
         body.Velocity -= outward * taken;
     }
 }

@@ -72,6 +72,7 @@ public sealed partial class PlayerController
                 Feel(enemy, true);
             }
             var push = EnemyPush(dir, upgrade?.GetEnemyForce() ?? 1f, impulse);
+            if (upgrade is { HasDefense: true }) push = HoldOnlyKnockBack(push, new Vector2(dir.X, dir.Y), rigid.Velocity, rigid.Mass, Time.FixedDeltaTime);
             if (push != Vector2.Zero) rigid.AddForce(push);
         }
         if (magnitude > PlayerConstants.StageEffectCollisionForceMagnitude)
@@ -111,6 +112,21 @@ public sealed partial class PlayerController
         var strength = MathF.Max(enemyForce - 1f, -UpdatesAndInflationConstants.MaxEnemyPushHeldBack);
         var push = dir * (strength * UpdatesAndInflationConstants.EnemyForcePerUnit * impulse);
         return new Vector2(push.X, push.Y);
+    }
+
+    /// <summary>
+    /// The defence's hold on the ball at a contact, at most what stops the ball's motion away from
+    /// the enemy (<paramref name="away"/> points from the enemy to the ball) within the physics step;
+    /// none while the ball moves toward the enemy. Pressed on after an enemy it shoves, the ball
+    /// would follow that enemy over the edge. A push away from the enemy is kept as it is.
+    /// </summary>
+    public static Vector2 HoldOnlyKnockBack(Vector2 push, Vector2 away, Vector2 velocity, float mass, float step)
+    {
+        if (Vector2.Dot(push, away) >= 0f) return push;
+        var knockBack = Vector2.Dot(velocity, away);
+        if (knockBack <= 0f) return Vector2.Zero;
+        var taken = push.Length() * step / mass;
+        return taken > knockBack ? push * (knockBack / taken) : push;
     }
 
     /// <summary>The ball's velocity after a hard enemy hit, damped by the defence: by half of the debuff, at most half.</summary>

@@ -8,14 +8,19 @@ namespace Velmor.Game.DevTools;
 
 /// <summary>
 /// Opens one of the settings, consent or title popups over the title as soon as the title is up,
-/// so a screenshot run (<c>--show NAME</c>) can picture it.
+/// so a screenshot run (<c>--show NAME</c>) can picture it. A settings or title popup waits, as
+/// the title's own buttons do, until no other popup is up (the first start's consent questions),
+/// so it never opens hidden under one.
 /// </summary>
 public sealed class PopupPreview
 {
     public static readonly IReadOnlyList<string> Names =
         ["options", "options-eea", "license", "data", "contact", "consent", "consent-choices", "consent-caution", "mission-completed"];
 
+    private static readonly HashSet<string> ConsentPopups = ["consent", "consent-choices", "consent-caution"];
+
     private readonly string _name;
+    private bool _waitLogged;
 
     public PopupPreview(string name) => _name = name;
 
@@ -29,6 +34,12 @@ public sealed class PopupPreview
         var gm = runtime.Scenes.Select(s => s.FindComponent<GameController>()).FirstOrDefault(c => c is not null);
         var ui = gm?.gameUI;
         if (ui is null || gm!.IsConsentPending || gm.gameState?.current != GAME_STATE.TITLE) return false;
+        if (!ConsentPopups.Contains(_name) && ui.CheckAnyPopupDisplay())
+        {
+            if (!_waitLogged) Log.Info($"preview: {_name} waits until the popups on screen are closed");
+            _waitLogged = true;
+            return false;
+        }
         HasOpened = true;
         Log.Info($"preview: {_name}");
         ui.flagDebugEEAToggle = _name == "options-eea";

@@ -25,6 +25,12 @@ public sealed class CharacterConfigData
     /// <summary>Knock-back damping per defence level above the first.</summary>
     public float enemyForceDebuff = 1f;
 
+    /// <summary>
+    /// Outward speed taken off the player's ball near the stage's rim, per second and per defence
+    /// level above the first: the defence's footing at the edge. None at the first level.
+    /// </summary>
+    public float defenseEdgeBrake;
+
     /// <summary>Collision speed above which the strong collision effect is shown.</summary>
     public float effectStrongMagnitude = 6f;
 

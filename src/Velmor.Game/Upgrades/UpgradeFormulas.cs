@@ -21,6 +21,10 @@ public static class UpgradeFormulas
     public static float EnemyForceDebuff(CharacterConfigData character, int levelDefense) =>
         character.enemyForceDebuff * (levelDefense - 1);
 
+    /// <summary>The defence's brake on the ball's outward speed at the stage's rim at <paramref name="levelDefense"/>: none at level 1.</summary>
+    public static float EdgeBrake(CharacterConfigData character, int levelDefense) =>
+        character.defenseEdgeBrake * (levelDefense - 1);
+
     /// <summary>
     /// Strength of an enemy's hit on the player: the enemies' force (halved while
     /// <paramref name="reduceEnemyStrength"/>) less the player's whole resistance. Only a value

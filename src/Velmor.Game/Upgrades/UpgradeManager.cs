@@ -74,6 +74,12 @@ public sealed class UpgradeManager : SingletonComponent<UpgradeManager>
     /// <summary>Knock-back damping of the player's ball at a hard hit by an enemy.</summary>
     public float EnemyForceDebuff => UpgradeFormulas.EnemyForceDebuff(Character, LevelDefense);
 
+    /// <summary>The defence's brake on the ball's outward speed at the stage's rim; 0 without defence bought.</summary>
+    public float EdgeBrake => UpgradeFormulas.EdgeBrake(Character, LevelDefense);
+
+    /// <summary>Defence is bought (or given by a mission): its hold only takes off knock-back.</summary>
+    public bool HasDefense => LevelDefense > 1;
+
     private CharacterConfigData Character => character ?? _defaultCharacter;
 
     private GameData Save => gameSave?.NowData ?? _freshSave;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Velmor.Desktop.Balance;
 using Velmor.Game.Monetization;
 using Velmor.Game.Tests;
@@ -120,5 +121,24 @@ public class BalanceReportTests
         Assert.True(float.IsNaN(never.MedianSeconds));
         Assert.Equal(0f, never.ClearRate);
         Assert.True(float.IsNaN(StageStats.Of([]).ClearRate));
+    }
+
+    [Fact]
+    public void The_plot_breaks_a_line_at_stage_numbers_not_played_and_at_stops_and_shows_the_sample_under_it()
+    {
+        StageOutcome Play(int stage, string kind, bool cleared) => new("casual", 1, stage, kind, "default", "map3", "A", 1, cleared, cleared ? 12f : float.NaN, 0, 0, cleared ? 0 : 1);
+        // Stages 1, 2, 4 and 7 played; 3 a shop, 5 and 6 never reached: three runs of the line.
+        StageOutcome[] plays = [Play(1, "battle", true), Play(2, "battle", true), Play(2, "battle", false), Play(3, "shop", true), Play(4, "boss", true), Play(7, "battle", true)];
+
+        var svg = BalancePlot.Svg(["casual"], plays, 2);
+
+        var lines = Regex.Matches(svg, "<path d=\"([^\"]*)\"").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.All(lines, d => Assert.Equal("MLMM", string.Concat(d.Where(char.IsLetter))));
+        Assert.Contains("not played", svg);
+        Assert.Contains("stages 1–4, 7", svg);
+        // The samples row of the first plot: fights per stage, the shop counted as none.
+        var fights = Regex.Match(svg, "n fights, casual</text>(.*)").Groups[1].Value;
+        Assert.Equal(["1", "2", "0", "1", "1"], Regex.Matches(fights, ">(\\d+)</text>").Select(m => m.Groups[1].Value));
     }
 }

@@ -22,6 +22,8 @@ public class WindowTests(VirtualDisplay display)
             // The start-up shader check found every world shader supported here.
             var log = File.ReadAllText(Path.Combine(folder.FullName, "saves", FileLog.FileName));
             foreach (var shader in new[] { "toon", "outline", "water" }) Assert.Contains($"#{shader} support:true", log);
+            // The copy to the window (edge filter and UI overlay) compiled too, or it would fall back to a plain copy.
+            Assert.DoesNotContain("did not compile", log);
             Assert.True(File.Exists(shot), $"no screenshot\n{run}");
             var (width, height, pixels) = ReadPng(shot);
             Assert.Equal((540, 960), (width, height));

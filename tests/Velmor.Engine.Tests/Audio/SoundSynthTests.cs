@@ -61,4 +61,41 @@ public class SoundSynthTests
         var clip = SoundSynth.Render("loud", stack);
         Assert.Equal(SoundSynth.Headroom, clip.Samples.ToArray().Max(MathF.Abs), 4);
     }
+
+    [Fact]
+    public async Task A_clip_knows_its_length_before_its_samples_are_made_and_makes_them_once_for_every_reader()
+    {
+        var made = 0;
+        var clip = AudioClip.Rendered("late", 1000, 4, () =>
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+            return [0.1f, 0.2f, 0.3f, 0.4f];
+        });
+
+        Assert.Equal(0.004, clip.Length, 6);
+        Assert.True(clip.HasSamples);
+        Assert.Equal(0, made);
+
+        var read = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => clip.Samples.ToArray())));
+        Assert.All(read, samples => Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f], samples));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_synthesised_clip_has_the_length_of_its_notes_and_makes_samples_for_all_of_it()
+    {
+        SynthNote[] notes = [new() { Frequency = 440, Duration = 0.05 }, new() { Start = 0.04, Frequency = 660, Duration = 0.03 }];
+        var clip = SoundSynth.Render("two", notes);
+
+        Assert.Equal((int)Math.Round(0.07 * SoundSynth.SampleRate), clip.FrameCount);
+        Assert.Equal(clip.FrameCount, clip.Samples.Length);
+    }
+
+    [Fact]
+    public void A_renderer_that_makes_the_wrong_number_of_samples_is_an_error()
+    {
+        var clip = AudioClip.Rendered("short", 1000, 4, () => [0f, 0f]);
+        Assert.Throws<InvalidOperationException>(() => clip.Prepare());
+    }
 }

@@ -3,6 +3,7 @@ using Velmor.Engine.Input;
 using Velmor.Engine.Physics;
 using Velmor.Game.Characters;
 using Velmor.Game.Map;
+using Velmor.Game.Persistence;
 
 namespace Velmor.Game.Tests.Characters;
 
@@ -40,6 +41,32 @@ public class EdgeBrakeTests
         Assert.True(body.Velocity.X < -1.5f);
     }
 
+    [Theory]
+    // Without defence a ball coasting at 4.5 goes over; the first level (2 a level) holds it,
+    // not one at 6; the fifth holds that too.
+    [InlineData(0f, 4.5f, true)]
+    [InlineData(2f, 4.5f, false)]
+    [InlineData(2f, 6f, true)]
+    [InlineData(10f, 6f, false)]
+    public void The_defences_footing_holds_a_coasting_ball_at_the_rim_by_its_level(float deceleration, float speed, bool falls)
+    {
+        using var fight = new FightScene();
+        var player = fight.DrawPlayer();
+        if (deceleration > 0f)
+        {
+            var brake = player.GameObject.AddComponent<EdgeBrake>();
+            brake.player = player;
+            brake.deceleration = deceleration;
+        }
+        player.Transform.Position = new Vector3(FightScene.StageRadius - 1.6f, 0f, -0.375f);
+        fight.Steps(1);
+        player.rigid!.Velocity = new Vector2(speed, 0f);
+
+        fight.Seconds(3f);
+
+        Assert.Equal(falls, player.IsOut() || player.destroyed);
+    }
+
     [Fact]
     public void A_ball_pushing_enemies_at_the_edge_shoves_them_off_and_stops_itself_at_the_rim_with_the_key_still_held()
     {
@@ -69,17 +96,22 @@ public class EdgeBrakeTests
     }
 
     [Fact]
-    public void The_lessons_stages_brake_the_ball_at_their_edge_and_the_stages_after_them_do_not()
+    public void The_lessons_stages_brake_the_ball_at_their_edge_and_the_stages_after_them_only_with_defence_bought()
     {
         using var game = new GameHarness();
         Flow.PlaySteps.StartPlay(game);
         var characters = CharacterController.Instance!;
         Assert.True(StageController.Instance!.NowStageData!.IsTutorial);
-        Assert.NotNull(characters.GetCurrentPlayer()!.GetComponent<EdgeBrake>());
+        Assert.Equal(EdgeBrake.Deceleration, characters.GetCurrentPlayer()!.GetComponent<EdgeBrake>()!.deceleration);
 
         StageController.Instance.DebugSetupStageOffset(2);
         characters.DrawCharacter(StageController.Instance.GetCurrentGameStage()!);
         Assert.False(StageController.Instance.NowStageData!.IsTutorial);
         Assert.Null(characters.GetCurrentPlayer()!.GetComponent<EdgeBrake>());
+
+        // Defence bought gives every stage its footing, by the level: the shipped 2 a level.
+        GameDataManager.Instance!.NowData.AddLevel(UpgradeType.Defense, 5);
+        characters.DrawCharacter(StageController.Instance.GetCurrentGameStage()!);
+        Assert.Equal(10f, characters.GetCurrentPlayer()!.GetComponent<EdgeBrake>()!.deceleration, 4);
     }
 }

@@ -39,6 +39,27 @@ public class ForceAndFrictionTests
     }
 
     [Theory]
+    // A push away from the enemy is the enemies' own and stays whole.
+    [InlineData(10f, 3f, 10f)]
+    // The hold, 10 × 0.5 / 2 = 2.5 of speed in the step, against a knock-back of 4: all of it.
+    [InlineData(-10f, 4f, -10f)]
+    // Against a knock-back of 1 only what stops the ball.
+    [InlineData(-10f, 1f, -4f)]
+    // A ball shoving the enemy (moving toward it) or riding along is not pressed after it.
+    [InlineData(-10f, -3f, 0f)]
+    [InlineData(-10f, 0f, 0f)]
+    public void The_defences_hold_takes_off_knock_back_and_never_presses_the_ball_after_the_enemy(float along, float speedAway, float kept)
+    {
+        var away = Vector2.Normalize(new Vector2(3f, -4f));
+        var sideways = new Vector2(4f, 3f) * 0.2f;
+
+        var push = PlayerController.HoldOnlyKnockBack(away * along, away, away * speedAway + sideways, mass: 2f, step: 0.5f);
+
+        Assert.Equal(kept, Vector2.Dot(push, away), 4);
+        Assert.Equal(MathF.Abs(kept), push.Length(), 4);
+    }
+
+    [Theory]
     [InlineData(3f, 0.5f)]
     [InlineData(1f, 0.5f)]
     [InlineData(0.2f, 0.9f)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.Engine.UI;
+using Velmor.Game.Collections;
 using Velmor.Game.Flow;
 
 namespace Velmor.Game.Tests.Ui;
@@ -91,6 +92,38 @@ public class KeyboardFocusTests
         Assert.Equal(1f / Slider.StepsPerRange, MathF.Abs(slider.NormalizedValue - before), 3);
         Key(game, Down);
         Assert.NotSame(slider, events.Focused);
+    }
+
+    [Fact]
+    public void The_keys_walk_the_skin_grid_to_its_locked_skins_and_pressing_one_changes_nothing()
+    {
+        using var game = AtTitle();
+        var events = EventSystem.Of(game.Runtime)!;
+        var ui = game.Game.gameUI!;
+        ui.ShowSkin();
+        game.Run(0.8f);
+        var cells = ui.PopupSkin!.GameObject.GetComponentsInChildren<SkinItemBase>();
+        var list = ui.PopupSkin.GetComponentInChildren<ScrollRect>()!;
+        Assert.Contains(cells, c => c.IsLock);
+        string Selected() => string.Join(",", cells.Where(c => c.selected![1]!.ActiveSelf).Select(c => c.recordID));
+        var selected = Selected();
+
+        Key(game, Down);
+        var reached = new HashSet<SkinItemBase>();
+        for (var i = 0; i < cells.Count + 3; i++)
+        {
+            Key(game, Right);
+            if (events.Focused?.GetComponent<SkinItemBase>() is { } cell) reached.Add(cell);
+        }
+        Assert.Equal(cells.Count, reached.Count);
+
+        while (events.Focused?.GetComponent<SkinItemBase>() is not { IsLock: true }) Key(game, Left);
+        var locked = events.Focused.GetComponent<RectTransform>()!;
+        // The list scrolled the focused locked cell into view; pressing it neither selects it nor closes the list.
+        Assert.True(list.Viewport!.ContainsScreenPoint(locked.LocalToScreenPoint(locked.Rect.Center)), "the focused cell is outside the list's view");
+        Key(game, press: true);
+        Assert.Equal(selected, Selected());
+        Assert.True(ui.PopupSkin.IsDisplay);
     }
 
     [Fact]

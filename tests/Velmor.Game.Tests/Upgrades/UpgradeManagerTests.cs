@@ -73,6 +73,8 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(1, manager.LevelAttack);
         Assert.Equal(1f, manager.playerForce);
         Assert.Equal(0f, manager.EnemyForceDebuff);
+        Assert.Equal(0f, manager.EdgeBrake);
+        Assert.False(manager.HasDefense);
         Assert.True(manager.GetPlayeForce() <= 1f);
         Assert.True(manager.GetEnemyForce() <= 1f);
         Assert.Equal(10, manager.GetCoins(10));
@@ -81,7 +83,7 @@ public sealed class UpgradeManagerTests : IDisposable
     [Fact]
     public void Bought_and_mission_levels_both_count_at_once()
     {
-        var (manager, save) = Create(new CharacterConfigData { playerForce = 1.5f, enemyForceDebuff = 0.25f });
+        var (manager, save) = Create(new CharacterConfigData { playerForce = 1.5f, enemyForceDebuff = 0.25f, defenseEdgeBrake = 2f });
 
         save.AddLevel(UpgradeType.Attack, 2);
         save.AddExtra(UpgradeType.Attack, 1);
@@ -93,6 +95,8 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(5.5f, manager.GetPlayeForce());
         Assert.Equal(4, manager.LevelDefense);
         Assert.Equal(0.75f, manager.EnemyForceDebuff);
+        Assert.Equal(6f, manager.EdgeBrake);
+        Assert.True(manager.HasDefense);
         Assert.Equal(1f - 4f, manager.GetEnemyForce());
     }
 

@@ -1,3 +1,4 @@
+using Velmor.Engine.Audio;
 using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
 using Velmor.Engine.Localization;
@@ -65,7 +66,8 @@ public static class GameBootstrap
         runtime.Services.Register(RegionCheck(privacy.eeaCheckURL));
         runtime.Services.Register(PlatformConfigData.Load(resources, Environment.GetEnvironmentVariable));
         runtime.Services.Register(Screens.SettingsScreens.GameNotices(resources));
-        GameSounds.Prepare();
+        // A silent run (headless, tests) times its sounds by their lengths and never mixes them.
+        if (runtime.Services.Get<AudioEngine>() is { Backend: not NullAudioBackend }) GameSounds.Prepare();
         StageTemplates.Register(runtime.Templates);
         BallTemplates.Register(runtime.Templates);
         EffectTemplates.Register(runtime.Templates);

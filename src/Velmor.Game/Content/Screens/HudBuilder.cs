@@ -104,7 +104,8 @@ internal static class HudBuilder
 
     private static void BuildTutorial(Scene scene, GameUI ui, Transform parent)
     {
-        var hint = Rect(scene, "UITutorial", parent, Bottom, new Vector2(0f, 560f), new Vector2(820f, 180f));
+        // Under the stage, in the water: over the stage it hid the first lesson's lower enemy.
+        var hint = Rect(scene, "UITutorial", parent, Bottom, new Vector2(0f, 150f), new Vector2(820f, 180f));
         ui.UITutorial = hint.GameObject.AddComponent<CanvasGroup>();
         Image(hint, SpriteNames.Panel, new Color(0.05f, 0.08f, 0.18f, 0.6f), ImageType.Sliced);
         Label(scene, "Text", hint.Transform, "TutorialDrag", 52f, Color.White, Center, Vector2.Zero, new Vector2(760f, 160f), shadow: true);

@@ -22,6 +22,10 @@ internal static class OptionPopups
     public static readonly Vector2 CardSize = new(940f, 1720f);
     private const float RowWidth = 860f;
 
+    // The three buttons in one row are narrow: their captions run up to the rounded ends (clear of
+    // them at mid-height), so "お問い合わせ" and "データについて" keep a readable size.
+    private const float SmallButtonMargin = 18f;
+
     public static UIPopupOptionMain Build(Scene scene, GameUI ui, Transform layer, PrivacyConfigData privacy, SoftwareNotices notices)
     {
         var frame = Stretch(scene, "PopupOption", layer);
@@ -84,11 +88,11 @@ internal static class OptionPopups
 
         // Three buttons side by side: the licences, the support mail and what the game keeps of the player.
         var buttons = Rect(scene, "RowButtons", card.Transform, Top, new Vector2(0f, y), new Vector2(RowWidth, 130f));
-        var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Center, new Vector2(-290f, 0f), new Vector2(275f, 120f), "OptionLicense", 42f);
+        var licenses = Button(scene, "ButtonLicense", buttons.Transform, Sky, Center, new Vector2(-290f, 0f), new Vector2(275f, 120f), "OptionLicense", 42f, labelMargin: SmallButtonMargin);
         licenses.OnClick.AddListener(ui.ShowLicense);
-        var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Center, new Vector2(0f, 0f), new Vector2(275f, 120f), "OptionContact", 42f);
+        var contact = Button(scene, "ButtonContact", buttons.Transform, Sky, Center, new Vector2(0f, 0f), new Vector2(275f, 120f), "OptionContact", 42f, labelMargin: SmallButtonMargin);
         contact.OnClick.AddListener(() => privacy.SendMail(PrivacyConfigData.SupportMail));
-        var data = Button(scene, "ButtonCustomsData", buttons.Transform, Sky, Center, new Vector2(290f, 0f), new Vector2(275f, 120f), "IDTitle", 42f);
+        var data = Button(scene, "ButtonCustomsData", buttons.Transform, Sky, Center, new Vector2(290f, 0f), new Vector2(275f, 120f), "IDTitle", 42f, labelMargin: SmallButtonMargin);
         data.OnClick.AddListener(popup.OnClickCustomsData);
         y -= 140f;
         if (insideEEA)

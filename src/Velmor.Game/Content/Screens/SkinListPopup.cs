@@ -90,6 +90,8 @@ internal static class SkinListPopup
         var hit = Image(rect, SpriteNames.PanelRounded, Color.Clear, ImageType.Sliced, raycast: true);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = hit;
+        // A locked skin does nothing when picked, but the keys must still walk the grid to its end.
+        button.FocusableWhenNotInteractable = true;
         var locked = Image(Stretch(scene, "Locked", t), SpriteNames.PanelRounded, new Color(0.78f, 0.8f, 0.86f), ImageType.Sliced);
         Image(scene, "Lock", locked.Transform, SpriteNames.IconLock, new Color(0.55f, 0.58f, 0.66f), Center, new Vector2(0f, 20f), new Vector2(120f, 120f));
         Text(scene, "Unknown", locked.Transform, "？", 48f, new Color(0.55f, 0.58f, 0.66f), Bottom, new Vector2(0f, 16f), new Vector2(240f, 60f));

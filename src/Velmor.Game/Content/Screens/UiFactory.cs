@@ -131,9 +131,9 @@ internal static class UiFactory
 
     /// <summary>A raised button that presses in, with a translated label and an optional icon on its left.</summary>
     public static Button Button(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
-        string labelKey, float fontSize, string? icon = null)
+        string labelKey, float fontSize, string? icon = null, float labelMargin = ButtonLabelMargin)
     {
-        var (button, label) = RaisedButton(scene, name, parent, color, anchor, position, size, labelKey, fontSize, icon);
+        var (button, label) = RaisedButton(scene, name, parent, color, anchor, position, size, labelKey, fontSize, icon, labelMargin);
         Localize(scene, label.GameObject, labelKey);
         return button;
     }
@@ -141,10 +141,10 @@ internal static class UiFactory
     /// <summary>A raised button like <see cref="Button"/> whose label is shown as written (developer tools).</summary>
     public static Button PlainButton(Scene scene, string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         string label, float fontSize) =>
-        RaisedButton(scene, name, parent, color, anchor, position, size, label, fontSize, null).Button;
+        RaisedButton(scene, name, parent, color, anchor, position, size, label, fontSize, null, ButtonLabelMargin).Button;
 
     private static (Button Button, Text Label) RaisedButton(Scene scene, string name, Transform parent, Color color, Vector2 anchor,
-        Vector2 position, Vector2 size, string label, float fontSize, string? icon)
+        Vector2 position, Vector2 size, string label, float fontSize, string? icon, float labelMargin)
     {
         var rect = Rect(scene, name, parent, anchor, position, size);
         var image = Image(rect, SpriteNames.Button, color, ImageType.Sliced, raycast: true);
@@ -155,14 +155,14 @@ internal static class UiFactory
         var look = rect.GameObject.AddComponent<ButtonAnimation>();
         look.maskImage = mask;
         // The label keeps clear of the button's rounded ends, so no caption touches the edge.
-        var textLeft = icon is null ? ButtonLabelMargin : size.Y * 0.95f;
+        var textLeft = icon is null ? labelMargin : size.Y * 0.95f;
         if (icon is not null)
         {
             var iconSize = size.Y * 0.5f;
             Image(scene, "Icon", rect.Transform, icon, Color.White, Left, new Vector2(size.Y * 0.35f, 4f), new Vector2(iconSize, iconSize));
         }
         var text = Text(scene, "Label", rect.Transform, label, fontSize, Color.White, Left, new Vector2(textLeft, 6f),
-            new Vector2(size.X - textLeft - ButtonLabelMargin, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
+            new Vector2(size.X - textLeft - labelMargin, size.Y - 20f), TextAnchor.MiddleCenter, bold: true, shadow: true);
         return (button, text);
     }
 
