@@ -18,17 +18,16 @@ public sealed class PadInput
     private readonly VirtualFinger _finger = new();
     private readonly StickSteps _stick = new();
     private readonly KeyPresses _keys = new();
-    private readonly KeysHeldFromPlay _heldFromPlay = new();
 
     /// <summary>
     /// Adds this frame's keys and gamepad to <paramref name="input"/>, already filled from the
     /// mouse. While <paramref name="typing"/> (a text field is being edited) the letter keys
-    /// belong to the text, so only the arrows and the stick move the finger.
+    /// belong to the text, so only the arrows and the stick move the finger. <paramref name="focusShown"/>
+    /// tells whether the focus ring is up: a held key's repeats move it only then.
     /// </summary>
-    public void Read(InputState input, float deltaSeconds, bool typing)
+    public void Read(InputState input, float deltaSeconds, bool typing, bool focusShown)
     {
         _keys.Poll();
-        _heldFromPlay.Update(input.KeysMoveFinger, key => Raylib.IsKeyDown(key));
         var gamepad = Raylib.IsGamepadAvailable(Gamepad);
         input.BackPressed |= _keys.Pressed(KeyboardKey.Escape) || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
         input.MainButtonPressed = (!typing && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.Space)))
@@ -39,7 +38,7 @@ public sealed class PadInput
         if (!input.KeysMoveFinger)
         {
             // Off play the same keys walk the focus between the screen's controls, and the finger rests.
-            input.Navigate = Step(typing, gamepad, stick, deltaSeconds);
+            input.Navigate = Step(typing, gamepad, stick, deltaSeconds, focusShown);
             Apply(input, Vector2.Zero, deltaSeconds);
             return;
         }
@@ -53,10 +52,15 @@ public sealed class PadInput
         Apply(input, direction, deltaSeconds);
     }
 
-    /// <summary>This frame's step of the focus: a key or d-pad press (repeating while held), or the stick pushed past half way.</summary>
-    private Vector2 Step(bool typing, bool gamepad, Vector2 stick, float deltaSeconds)
+    /// <summary>
+    /// This frame's step of the focus: a key or d-pad press (repeating while held, once the ring is
+    /// up), or the stick pushed past half way. Only a fresh press brings the ring up: a key still
+    /// held from steering when a stage ends would otherwise repeat on the result card and walk its
+    /// focus off the main button onto the video offer, which Enter would then start.
+    /// </summary>
+    private Vector2 Step(bool typing, bool gamepad, Vector2 stick, float deltaSeconds, bool focusShown)
     {
-        bool Steps(KeyboardKey key) => !_heldFromPlay.IsHeld(key) && (_keys.Pressed(key) || Raylib.IsKeyPressedRepeat(key));
+        bool Steps(KeyboardKey key) => _keys.Pressed(key) || (focusShown && Raylib.IsKeyPressedRepeat(key));
         bool Key(KeyboardKey arrow, KeyboardKey letter, GamepadButton pad) =>
             Steps(arrow) || (!typing && Steps(letter)) || (gamepad && Raylib.IsGamepadButtonPressed(Gamepad, pad));
         if (Key(KeyboardKey.Up, KeyboardKey.W, GamepadButton.LeftFaceUp)) return new Vector2(0f, -1f);

@@ -153,7 +153,7 @@ public sealed partial class WindowHost
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
         _mouse.Read(_runtime.Input, viewport, touches: _driver is null);
         // The keys and the gamepad play too, unless the driver's finger is moving the ball.
-        if (_driver is null) _pad.Read(_runtime.Input, _options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime(), Typing);
+        if (_driver is null) _pad.Read(_runtime.Input, _options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime(), Typing, EventSystem.Of(_runtime)?.FocusVisible ?? false);
         _keyboard.Read(_runtime.Input);
         _capture.ReportFinished();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
