@@ -1,5 +1,7 @@
 using System.Globalization;
+using Velmor.Engine.Core;
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.Config;
 
 namespace Velmor.Desktop;
 
@@ -34,6 +36,14 @@ public sealed class FrameStatistics
     /// <summary>False when frames are not recorded: the figures then stay empty.</summary>
     public bool KeepsFrames { get; }
 
+    /// <summary>
+    /// Start-up also lasts until the game marks its title shown: the loading screen, however
+    /// long a loaded machine keeps it up, is where the scene is built and the code compiled.
+    /// </summary>
+    public bool StartupEndsAtTitle { get; init; }
+
+    private bool _titleShown;
+
     public long Count => _frameMs.Count;
 
     /// <summary>Seconds from the process start to the first frame on screen; null headless.</summary>
@@ -54,7 +64,11 @@ public sealed class FrameStatistics
     /// Records one frame with what it cost besides time: the bytes the game allocated in it and
     /// what <paramref name="activity"/> says the game did. Frames within the first
     /// <see cref="StartupSeconds"/> of game frames (<paramref name="frameSeconds"/> each) count
-    /// for the times only. <paramref name="threadMs"/> is the game thread's processor time in
+    /// for the times only. Start-up is counted on the game's clock, which takes a frame as at
+    /// most <see cref="GameTime.DefaultMaximumDeltaTime"/>: the window's first intervals (the
+    /// window opening, the loading screen's first frames) last a second or more on a loaded
+    /// machine, and counted whole they ended start-up before the game's scene was built. With
+    /// <see cref="StartupEndsAtTitle"/> the frames up to the title's count for the times only too. <paramref name="threadMs"/> is the game thread's processor time in
     /// the work (NaN where unknown): on a loaded machine the work's wall time also holds the
     /// time the thread waited for a processor.
     /// </summary>
@@ -62,10 +76,11 @@ public sealed class FrameStatistics
     {
         if (!KeepsFrames) return;
         Add(frameMs, workMs);
-        _elapsedSeconds += frameSeconds;
+        _elapsedSeconds += Math.Min(frameSeconds, GameTime.DefaultMaximumDeltaTime);
         if (!_startupOver)
         {
-            if (_elapsedSeconds < StartupSeconds) return;
+            _titleShown |= activity.Has(FrameMarks.TitleShown);
+            if (_elapsedSeconds < StartupSeconds || (StartupEndsAtTitle && !_titleShown)) return;
             _startupOver = true;
             for (var generation = 0; generation < _collectionsAtStart.Length; generation++)
             {

@@ -21,7 +21,7 @@ public sealed class HeadlessHost
     {
         _runtime = runtime;
         _options = options;
-        _meter = new FrameMeter(runtime, new FrameStatistics(options.PrintsFrameTimes));
+        _meter = new FrameMeter(runtime, new FrameStatistics(options.PrintsFrameTimes) { StartupEndsAtTitle = true });
     }
 
     public FrameStatistics Statistics => _meter.Statistics;

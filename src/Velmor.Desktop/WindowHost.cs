@@ -68,7 +68,7 @@ public sealed partial class WindowHost
         _options = options;
         _audio = audio;
         _capture = capture;
-        Statistics = new FrameStatistics(options.PrintsFrameTimes);
+        Statistics = new FrameStatistics(options.PrintsFrameTimes) { StartupEndsAtTitle = true };
         if (options.ShowPopup is { } popup) _preview = new Velmor.Game.DevTools.PopupPreview(popup);
     }
 

@@ -51,8 +51,11 @@ public sealed class GameTime
     /// <summary>Frame rate the host aims for; -1 lets it run as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>The longest frame the game accepts unless told otherwise.</summary>
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
     /// <summary>Longest frame the game accepts; a slower frame is treated as this long.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
     /// <summary>Cap on physics steps in one frame, so one slow frame cannot make the next slower.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velmor.Engine.Core;
 
@@ -61,6 +62,10 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorldMatrix
     {
+        // Compiled in full at its first call, never precompiled: precompiled code calls the matrix
+        // arithmetic instead of inlining it, and this runs for every moved object each step. It
+        // also gives the same bits from the first frame on, not other ones once it is recompiled.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_dirty)
@@ -83,6 +88,8 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
+        // As LocalToWorldMatrix: compiled in full at its first call, it inlines the quaternion arithmetic.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
         set => LocalRotation = Parent is null
             ? value

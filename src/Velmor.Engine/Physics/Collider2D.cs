@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -455,6 +456,9 @@ public abstract class Collider2D : Component
         return body;
     }
 
+    // Runs for every static shape each step: compiled in full at its first call, as the transform's
+    // world values are, so the vector arithmetic is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncStaticBody(bool force)
     {
         var transform = Transform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using Velmor.Engine.Core;
 
@@ -325,6 +326,9 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Before a step or a query: takes over a transform that code moved since the last sync.</summary>
+    // Runs for every body each step and query: compiled in full at its first call, as the transform's
+    // world values are, so the vector arithmetic is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SyncBodyFromTransform()
     {
         if (_body is null) return;

@@ -19,8 +19,11 @@ namespace Velmor.Engine.UI;
 /// </summary>
 public sealed partial class EventSystem : Component
 {
-    private readonly Dictionary<int, PointerEventData> _pointers = new();
-    private readonly List<int> _lifted = new();
+    // Fingers whose press data is made with the system, so the first presses of play make none.
+    private const int KeptPresses = 2;
+
+    private readonly Dictionary<int, PointerEventData> _pointers = new(KeptPresses);
+    private readonly List<int> _lifted = new(KeptPresses);
     private readonly Stack<PointerEventData> _spare = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
@@ -38,7 +41,11 @@ public sealed partial class EventSystem : Component
     /// <summary>The event system of the runtime, once one has woken.</summary>
     public static EventSystem? Of(GameRuntime runtime) => runtime.Services.Get<EventSystem>();
 
-    protected internal override void Awake() => Runtime.Services.Register(this);
+    protected internal override void Awake()
+    {
+        Runtime.Services.Register(this);
+        for (var i = 0; i < KeptPresses; i++) _spare.Push(new PointerEventData(i));
+    }
 
     protected internal override void Update() => Process(Runtime.Input);
 
@@ -140,7 +147,7 @@ public sealed partial class EventSystem : Component
         }
         // A finger that vanished without an end (window lost focus) is released without a click.
         _lifted.Clear();
-        foreach (var id in _pointers.Keys)
+        foreach (var (id, _) in _pointers)
         {
             var present = false;
             for (var i = 0; i < input.TouchCount && !present; i++) present = input.GetTouch(i).FingerId == id;

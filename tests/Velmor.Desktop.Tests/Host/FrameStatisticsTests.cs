@@ -1,4 +1,5 @@
 using Velmor.Engine.Diagnostics;
+using Velmor.Game.Config;
 
 namespace Velmor.Desktop.Tests.Host;
 
@@ -56,6 +57,44 @@ public class FrameStatisticsTests
         // On a loaded machine the wall time holds waits for a processor; the thread's own time does not.
         Assert.Equal("busiest frame after 1 s, game thread's processor time: 2.5 ms (spawn, state change)", lines[3]);
         Assert.Equal("start: first frame 0.45 s, title shown not reached", lines[4]);
+    }
+
+    [Fact]
+    public void A_long_first_interval_counts_as_one_capped_game_step_toward_start_up()
+    {
+        var stats = new FrameStatistics();
+        var activity = new FrameActivity();
+        const double frame = 1.0 / 60.0;
+        // The window opening and the loading screen took 1.5 s; then the game's scene is built.
+        stats.Add(1500, 2, 0, activity, 1.5, threadMs: 1);
+        activity.Mark("state change");
+        stats.Add(200, 170, 8_000_000, activity, 0.2, threadMs: 170);
+        activity.ClearMarks();
+        for (var i = 0; i < 60; i++) stats.Add(16.7, 3, 0, activity, frame, threadMs: 2);
+        activity.Mark("spawn");
+        stats.Add(16.7, 6, 0, activity, frame, threadMs: 5);
+
+        var lines = stats.StatsLines().ToList();
+        Assert.Equal("slowest frame after 1 s: 6.0 ms (spawn)", lines[2]);
+        Assert.Equal("busiest frame after 1 s, game thread's processor time: 5.0 ms (spawn)", lines[3]);
+    }
+
+    [Fact]
+    public void Start_up_that_ends_at_the_title_leaves_a_long_loading_screen_out()
+    {
+        var stats = new FrameStatistics { StartupEndsAtTitle = true };
+        var activity = new FrameActivity();
+        const double frame = 1.0 / 60.0;
+        // Two seconds of loading screen, one frame of it compiling a great deal.
+        for (var i = 0; i < 120; i++) stats.Add(16.7, i == 90 ? 20 : 3, 0, activity, frame, threadMs: i == 90 ? 20 : 3);
+        activity.Mark(FrameMarks.TitleShown);
+        stats.Add(16.7, 4, 0, activity, frame, threadMs: 4);
+        activity.ClearMarks();
+        stats.Add(16.7, 5, 0, activity, frame, threadMs: 5);
+
+        var lines = stats.StatsLines().ToList();
+        Assert.Equal("slowest frame after 1 s: 5.0 ms (screens)", lines[2]);
+        Assert.Equal("busiest frame after 1 s, game thread's processor time: 5.0 ms (screens)", lines[3]);
     }
 
     [Theory]

@@ -45,6 +45,37 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void The_first_finger_press_drag_and_release_allocate_nothing()
+    {
+        var from = new Vector2(60, 800);
+        var to = from + new Vector2(0, -120);
+        Touch[][] drag =
+        [
+            [new Touch(0, from, Vector2.Zero, TouchPhase.Began)],
+            [new Touch(0, to, to - from, TouchPhase.Moved)],
+            [new Touch(0, to, Vector2.Zero, TouchPhase.Ended)],
+        ];
+        // A first system takes the process's one-time costs (code and its cached delegates).
+        Drag(new UiFixture(build: u => u.Rect("Panel", Vector2.Zero, new Vector2(100, 100))));
+        var ui = new UiFixture(build: u => u.Rect("Panel", Vector2.Zero, new Vector2(100, 100)));
+        // Before play the screens have hit-tested the UI (the play button), which lists its
+        // targets, and the input has carried the mouse.
+        ui.Events.Raycast(Centre);
+        ui.Frame(new Touch(9, Centre, Vector2.Zero, TouchPhase.Stationary));
+        ui.Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drag(ui);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Drag(UiFixture fixture)
+        {
+            foreach (var touches in drag) fixture.Frame(touches);
+        }
+    }
+
+    [Fact]
     public void ReleasingAwayFromTheButtonIsNoClick()
     {
         var log = new List<string>();
