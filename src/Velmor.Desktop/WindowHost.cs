@@ -47,6 +47,8 @@ public sealed partial class WindowHost
     private readonly Stopwatch _frameClock = Stopwatch.StartNew();
     private readonly Stopwatch _workClock = new();
     private readonly AntiAliasingChoice _antiAliasing = new();
+    // Only where pixels cost processor time, and only for frames that have a deadline to keep.
+    private WorldScaleChoice? _worldScale;
     private WorldRenderer? _world;
     private WorldTarget? _target;
     private UiRenderer? _ui;
@@ -105,6 +107,7 @@ public sealed partial class WindowHost
         {
             _antiAliasing.FirstLevel = AntiAliasing.Off;
             _target.Largest = (DesignWidth, DesignHeight);
+            if (!_options.FixedStep) _worldScale = new WorldScaleChoice();
         }
         _ui = new UiRenderer(_runtime) { ModelViewTexture = _world.ModelViewTexture };
         // The loading screen's minimum counts from the player's launch, not from the window's
@@ -231,7 +234,8 @@ public sealed partial class WindowHost
     /// <summary>
     /// Applies the anti-aliasing setting (the command line's, else the saved one, which an
     /// options screen may change at any time) and lets the automatic choice measure the frames
-    /// once the title is up; the level it settles on is remembered for the next start.
+    /// once the title is up; the level it settles on is remembered for the next start. On a software
+    /// renderer the world picture's size then follows the frames (see <see cref="WorldScaleChoice"/>).
     /// </summary>
     private void FollowAntiAliasing(double frameMs)
     {
@@ -245,6 +249,12 @@ public sealed partial class WindowHost
         if (Statistics.TitleShownSeconds is not null || _frame > UnmarkedStartFrames) _antiAliasing.StartMeasuring();
         _antiAliasing.AddFrame(frameMs);
         _target!.Mode = _antiAliasing.Mode;
+        // The smoothing's own measurement goes first; the two would chase the same frames.
+        if (_worldScale is not null && !_antiAliasing.Measuring && _frame > 1)
+        {
+            _worldScale.AddFrame(frameMs);
+            _target.Scale = _worldScale.Scale;
+        }
         if (_antiAliasing.Settled is { } settled && prefs is not null && !_antiAliasingRemembered)
         {
             _antiAliasingRemembered = true;

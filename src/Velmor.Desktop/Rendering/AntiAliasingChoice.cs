@@ -70,6 +70,9 @@ public sealed class AntiAliasingChoice
 
     public static bool IsValid(string setting) => Settings.Contains(setting.Trim().ToLowerInvariant());
 
+    /// <summary>True while "auto" is measuring the frames to choose its level.</summary>
+    public bool Measuring => _measuring;
+
     /// <summary>The level "auto" settled on by measuring, once it has; what the next start may begin with.</summary>
     public AntiAliasing? Settled { get; private set; }
 

@@ -202,16 +202,14 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// Puts the world's picture on screen, in one pass where it can. With smoothing on (the
-    /// picture copied pixel for pixel), a cheap edge filter for a picture drawn without
-    /// multisampling: where the brightness of a pixel and its four neighbours differs enough to
-    /// be an edge, the pixel is blended toward the neighbour across the edge, more where it
-    /// stands out from its neighbours, as on a stair-step; flat areas and texture stay sharp.
-    /// Without it the picture is read with bilinear filtering, scaled to the target. With the
-    /// overlay on, the UI's picture (of the target's size, colours weighted by their coverage)
-    /// is laid over it in the same pass, which spares a software renderer a blended copy of the
-    /// whole window. Pixels are fetched whole where they line up: a software renderer's
-    /// filtered reads cost several times as much.
+    /// Copies the world's picture pixel for pixel through a cheap edge filter for a picture drawn
+    /// without multisampling: where the brightness of a pixel and its four neighbours differs
+    /// enough to be an edge, the pixel is blended toward the neighbour across the edge, more where
+    /// it stands out from its neighbours, as on a stair-step; flat areas and texture stay sharp.
+    /// With the overlay on, the UI's picture (of the same size, colours weighted by their
+    /// coverage) is laid over it in the same pass, which spares a software renderer a blended
+    /// copy of the whole window. Pixels are fetched whole: a software renderer's filtered reads
+    /// cost several times as much.
     /// </summary>
     public const string PresentFragment = """
         #version 330
@@ -219,7 +217,6 @@ public static class ShaderSources
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D overlay;
-        uniform int smoothing;
         uniform int overlayOn;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -255,7 +252,7 @@ public static class ShaderSources
         }
         void main()
         {
-            vec3 world = smoothing == 1 ? smoothed(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
+            vec3 world = smoothed(fragTexCoord);
             if (overlayOn == 1)
             {
                 vec4 ui = texelFetch(overlay, ivec2(fragTexCoord * vec2(textureSize(overlay, 0))), 0);

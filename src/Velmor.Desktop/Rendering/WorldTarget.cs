@@ -10,7 +10,7 @@ namespace Velmor.Desktop.Rendering;
 /// or plain with an edge filter applied as it is copied to the window, in the reduced mode at
 /// three quarters of the viewport's size and scaled up by that copy. The window itself has
 /// no multisampling, which a software renderer pays for on every frame even under the UI.
-/// The UI's picture, when there is one, is laid over the world in the same copy.
+/// The UI's picture, when there is one, is laid over the world in the same copy where it can.
 /// </summary>
 internal sealed class WorldTarget : IDisposable
 {
@@ -60,11 +60,11 @@ internal sealed class WorldTarget : IDisposable
 
     /// <summary>
     /// The size of the world's picture for a viewport: the viewport's own (within <see cref="Largest"/>),
-    /// or three quarters of that in the reduced mode, times <see cref="Scale"/>.
+    /// or three quarters of that in the reduced mode, or <see cref="Scale"/> of it where that is smaller.
     /// </summary>
     public (int Width, int Height) PictureSize(Viewport viewport)
     {
-        var scale = (Mode == AntiAliasing.Reduced ? ReducedScale : 1f) * Scale;
+        var scale = MathF.Min(Mode == AntiAliasing.Reduced ? ReducedScale : 1f, Scale);
         if (Largest is { } largest) scale *= MathF.Min(1f, MathF.Min(largest.Width / (float)viewport.Width, largest.Height / (float)viewport.Height));
         return scale >= 1f
             ? (viewport.Width, viewport.Height)
@@ -98,37 +98,37 @@ internal sealed class WorldTarget : IDisposable
 
     /// <summary>
     /// Copies the picture into the window at the viewport, through the edge filter when not
-    /// multisampled (scaling a smaller one up), with <paramref name="overlay"/> (a picture of the
-    /// viewport's size, colours weighted by coverage) laid over it in the same copy. False when
-    /// the overlay could not be laid here, and the caller still has to draw it.
+    /// multisampled. A picture of the viewport's size takes <paramref name="overlay"/> (a picture
+    /// of that size, colours weighted by coverage) over it in the same pass. A smaller one is
+    /// filtered at its own size and then scaled up by raylib's plain copy, which a software
+    /// renderer does much faster than any pass of a shader of ours, even with the overlay then
+    /// laid in a copy of its own. False when the overlay was not laid, and the caller still has to draw it.
     /// </summary>
     public bool Present(Viewport viewport, Texture2D? overlay)
     {
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        if (_present is null)
+        var source = _picture.Texture;
+        if (Multisampled || _present is null)
         {
-            Raylib.DrawTexturePro(_picture.Texture, Upright(_picture.Texture), target, Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(source, Upright(source), target, Vector2.Zero, 0f, Color.White);
             return false;
         }
-        var source = _picture.Texture;
-        var smoothing = !Multisampled;
-        if (smoothing && (source.Width != viewport.Width || source.Height != viewport.Height))
+        if (source.Width == viewport.Width && source.Height == viewport.Height)
         {
-            EnsureSmoothed(source.Width, source.Height);
-            Raylib.BeginTextureMode(_smoothed);
-            Copy(source, new Rectangle(0, 0, source.Width, source.Height), smoothing: true, null);
-            Raylib.EndTextureMode();
-            source = _smoothed.Texture;
-            smoothing = false;
+            Smooth(source, target, overlay);
+            return overlay is not null;
         }
-        Copy(source, target, smoothing, overlay);
-        return true;
+        EnsureSmoothed(source.Width, source.Height);
+        Raylib.BeginTextureMode(_smoothed);
+        Smooth(source, new Rectangle(0, 0, source.Width, source.Height), null);
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(_smoothed.Texture, Upright(_smoothed.Texture), target, Vector2.Zero, 0f, Color.White);
+        return false;
     }
 
-    private void Copy(Texture2D source, Rectangle target, bool smoothing, Texture2D? overlay)
+    private void Smooth(Texture2D source, Rectangle target, Texture2D? overlay)
     {
         var shader = _present!;
-        shader.Set("smoothing", smoothing ? 1 : 0);
         shader.Set("overlayOn", overlay is null ? 0 : 1);
         Raylib.BeginShaderMode(shader.Shader);
         // Set once the shader is in use: starting it ends raylib's batch, which forgets the textures bound to it.
