@@ -9,7 +9,9 @@ namespace TrivialWindow;
 /// The least a window of the game's kind costs on this machine: a resizable window at 60 frames
 /// per second with vsync that draws a sky gradient into an off-screen picture and copies it to
 /// the window through a five-tap edge filter, nothing else. Its frame times, printed as the game
-/// prints its own, tell the machine's share of a frame from the game's.
+/// prints its own, tell the machine's share of a frame from the game's. Like the game's figures
+/// they leave out start-up: the first second, each interval counted as at most a third of a
+/// second as the game's clock counts it (the game's start-up also lasts until its title shows).
 /// Usage: TrivialWindow [--size WIDTHxHEIGHT] [--frames N]
 /// </summary>
 public static class Program
@@ -40,6 +42,9 @@ public static class Program
         }
         """;
 
+    private const double StartupSeconds = 1.0;
+    private const double LongestStepSeconds = 1.0 / 3.0;
+
     public static int Main(string[] args)
     {
         var (width, height, frames) = (540, 960, 400);
@@ -63,6 +68,8 @@ public static class Program
         var workMs = new List<double>(frames);
         var frameClock = Stopwatch.StartNew();
         var workClock = new Stopwatch();
+        var startupSeconds = 0.0;
+        var startupFrames = 0;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             var interval = frameClock.Elapsed.TotalMilliseconds;
@@ -75,15 +82,24 @@ public static class Program
             Raylib.BeginShaderMode(filter);
             Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
             Raylib.EndShaderMode();
-            workMs.Add(workClock.Elapsed.TotalMilliseconds);
+            var work = workClock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            if (frame > 0) frameMs.Add(interval);
+            // The first interval is the window opening, not a frame.
+            if (frame == 0) continue;
+            startupSeconds += Math.Min(interval / 1000.0, LongestStepSeconds);
+            if (startupSeconds < StartupSeconds)
+            {
+                startupFrames++;
+                continue;
+            }
+            frameMs.Add(interval);
+            workMs.Add(work);
         }
         Raylib.UnloadShader(filter);
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames measured: {frameMs.Count}; frame time median {Percentile(frameMs, 50):F2} ms, p99 {Percentile(frameMs, 99):F2} ms; work median {Percentile(workMs, 50):F2} ms, p99 {Percentile(workMs, 99):F2} ms"));
+            $"frames measured: {frameMs.Count} after start-up ({startupFrames} frames before it left out); frame time median {Percentile(frameMs, 50):F2} ms, p99 {Percentile(frameMs, 99):F2} ms; work median {Percentile(workMs, 50):F2} ms, p99 {Percentile(workMs, 99):F2} ms"));
         return 0;
     }
 

@@ -44,7 +44,11 @@ public sealed class FrameStatistics
 
     private bool _titleShown;
 
+    /// <summary>Frames in the time figures: those after start-up, or every frame of a run that ended within it.</summary>
     public long Count => _frameMs.Count;
+
+    /// <summary>Frames left out of the time figures as start-up; 0 while start-up lasts.</summary>
+    public long StartupFrames { get; private set; }
 
     /// <summary>Seconds from the process start to the first frame on screen; null headless.</summary>
     public double? FirstFrameSeconds { get; set; }
@@ -52,41 +56,42 @@ public sealed class FrameStatistics
     /// <summary>Seconds from the process start to the title fully shown; null until then.</summary>
     public double? TitleShownSeconds { get; set; }
 
-    /// <summary>Records one frame: the whole interval and the part spent on game and drawing (without waiting for the display).</summary>
-    public void Add(double frameMs, double workMs)
-    {
-        if (!KeepsFrames) return;
-        _frameMs.Add(frameMs);
-        _workMs.Add(workMs);
-    }
-
     /// <summary>
     /// Records one frame with what it cost besides time: the bytes the game allocated in it and
     /// what <paramref name="activity"/> says the game did. Frames within the first
-    /// <see cref="StartupSeconds"/> of game frames (<paramref name="frameSeconds"/> each) count
-    /// for the times only. Start-up is counted on the game's clock, which takes a frame as at
+    /// <see cref="StartupSeconds"/> of game frames (<paramref name="frameSeconds"/> each) are
+    /// start-up and left out of every figure once it is over, so a title run's times are the
+    /// title's and not the loading screen's; a run that ends within start-up keeps them, said
+    /// so in its summary. Start-up is counted on the game's clock, which takes a frame as at
     /// most <see cref="GameTime.DefaultMaximumDeltaTime"/>: the window's first intervals (the
     /// window opening, the loading screen's first frames) last a second or more on a loaded
     /// machine, and counted whole they ended start-up before the game's scene was built. With
-    /// <see cref="StartupEndsAtTitle"/> the frames up to the title's count for the times only too. <paramref name="threadMs"/> is the game thread's processor time in
+    /// <see cref="StartupEndsAtTitle"/> the frames up to the title's are start-up too. <paramref name="threadMs"/> is the game thread's processor time in
     /// the work (NaN where unknown): on a loaded machine the work's wall time also holds the
     /// time the thread waited for a processor.
     /// </summary>
     public void Add(double frameMs, double workMs, long allocatedBytes, FrameActivity activity, double frameSeconds, double threadMs = double.NaN)
     {
         if (!KeepsFrames) return;
-        Add(frameMs, workMs);
         _elapsedSeconds += Math.Min(frameSeconds, GameTime.DefaultMaximumDeltaTime);
         if (!_startupOver)
         {
             _titleShown |= activity.Has(FrameMarks.TitleShown);
-            if (_elapsedSeconds < StartupSeconds || (StartupEndsAtTitle && !_titleShown)) return;
+            if (_elapsedSeconds < StartupSeconds || (StartupEndsAtTitle && !_titleShown))
+            {
+                AddTimes(frameMs, workMs);
+                return;
+            }
             _startupOver = true;
+            StartupFrames = _frameMs.Count;
+            _frameMs.Clear();
+            _workMs.Clear();
             for (var generation = 0; generation < _collectionsAtStart.Length; generation++)
             {
                 _collectionsAtStart[generation] = GC.CollectionCount(generation);
             }
         }
+        AddTimes(frameMs, workMs);
         if (activity.IsPlay) _playAllocatedBytes.Add(allocatedBytes);
         if (workMs > _slowestMs)
         {
@@ -98,6 +103,12 @@ public sealed class FrameStatistics
             _busiestMs = threadMs;
             _busiestWhat = Describe(activity);
         }
+    }
+
+    private void AddTimes(double frameMs, double workMs)
+    {
+        _frameMs.Add(frameMs);
+        _workMs.Add(workMs);
     }
 
     private static string Describe(FrameActivity activity)
@@ -115,8 +126,12 @@ public sealed class FrameStatistics
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
+    /// <summary>
+    /// The frame and work times, with how many frames they cover: after start-up, or all of a
+    /// run that ended within it.
+    /// </summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames measured: {Count}; frame time median {_frameMs.Percentile(50):F2} ms, p99 {_frameMs.Percentile(99):F2} ms; " +
+        $"frames measured: {Count} {(_startupOver ? $"after start-up ({StartupFrames} frames before it left out)" : "(all start-up: the run ended within it)")}; frame time median {_frameMs.Percentile(50):F2} ms, p99 {_frameMs.Percentile(99):F2} ms; " +
         $"work median {_workMs.Percentile(50):F2} ms, p99 {_workMs.Percentile(99):F2} ms");
 
     /// <summary>The lines <c>--stats</c> prints after the summary, one figure each, for scripts to read.</summary>

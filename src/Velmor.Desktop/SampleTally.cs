@@ -26,6 +26,14 @@ public sealed class SampleTally
         Count++;
     }
 
+    /// <summary>Forgets every sample, keeping the memory for the next.</summary>
+    public void Clear()
+    {
+        _counts.Clear();
+        Count = 0;
+        Max = 0;
+    }
+
     /// <summary>The value below which <paramref name="percent"/> % of the samples lie (nearest rank); 0 without samples.</summary>
     public double Percentile(double percent)
     {

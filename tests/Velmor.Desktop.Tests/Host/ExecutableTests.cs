@@ -15,7 +15,7 @@ public class ExecutableTests
             var run = Run(null, LimitForFrames(30), "--headless", "--frames", "30", "--screenshot", shot);
 
             Assert.True(run.Code == 0, run.ToString());
-            Assert.StartsWith("frames measured: 30;", Assert.Single(run.OutputLines));
+            Assert.StartsWith("frames measured: 30 (all start-up", Assert.Single(run.OutputLines));
             Assert.Contains("--screenshot needs a window", run.StandardError);
             Assert.False(File.Exists(shot));
         }
@@ -129,7 +129,7 @@ public class ExecutableTests
             foreach (var run in new[] { quiet, verbose })
             {
                 Assert.True(run.Code == 0, run.ToString());
-                Assert.StartsWith("frames measured: 30;", Assert.Single(run.OutputLines));
+                Assert.StartsWith("frames measured: 30 (all start-up", Assert.Single(run.OutputLines));
             }
             Assert.Equal("", quiet.StandardError);
             var file = File.ReadAllText(Path.Combine(saves.FullName, "quiet", FileLog.FileName));

@@ -17,17 +17,49 @@ public class FrameStatisticsTests
     }
 
     [Fact]
-    public void One_slow_frame_in_a_hundred_shows_in_the_99th_percentile_but_not_the_median()
+    public void One_slow_frame_in_a_hundred_after_start_up_shows_in_the_99th_percentile_but_not_the_median()
     {
         var stats = new FrameStatistics();
-        for (var i = 0; i < 99; i++) stats.Add(16.7, 4);
-        stats.Add(80, 70);
+        var activity = new FrameActivity();
+        for (var i = 0; i < 60; i++) stats.Add(16.7, 3, 0, activity, 1.0 / 60.0);
+        for (var i = 0; i < 99; i++) stats.Add(16.7, 4, 0, activity, 1.0 / 60.0);
+        stats.Add(80, 70, 0, activity, 1.0 / 60.0);
         var summary = stats.Summary();
         Assert.Contains("frame time median 16.70 ms", summary);
         Assert.Contains("p99 16.70 ms", summary);
 
-        stats.Add(90, 80);
+        stats.Add(90, 80, 0, activity, 1.0 / 60.0);
         Assert.Contains("frame time median 16.70 ms, p99 80.00 ms", stats.Summary());
+    }
+
+    [Fact]
+    public void Frame_and_work_times_leave_out_the_loading_screen_up_to_the_title_and_say_how_many_frames()
+    {
+        var stats = new FrameStatistics { StartupEndsAtTitle = true };
+        var activity = new FrameActivity();
+        const double frame = 1.0 / 60.0;
+        // The window opening and the title being built take frames of hundreds of ms; the
+        // loading screen lasts past the first second.
+        foreach (var slow in new[] { 350.0, 140, 200 }) stats.Add(slow, slow - 5, 0, activity, frame);
+        for (var i = 0; i < 80; i++) stats.Add(16.7, 9, 0, activity, frame);
+        activity.Mark(FrameMarks.TitleShown);
+        stats.Add(16.7, 5, 0, activity, frame);
+        activity.ClearMarks();
+        for (var i = 0; i < 99; i++) stats.Add(i % 2 == 0 ? 16.6 : 16.8, 5, 0, activity, frame);
+
+        Assert.Equal("frames measured: 100 after start-up (83 frames before it left out); " +
+            "frame time median 16.60 ms, p99 16.80 ms; work median 5.00 ms, p99 5.00 ms", stats.Summary());
+    }
+
+    [Fact]
+    public void A_run_that_ends_within_start_up_keeps_its_frames_in_the_times_and_says_so()
+    {
+        var stats = new FrameStatistics();
+        var activity = new FrameActivity();
+        for (var i = 0; i < 30; i++) stats.Add(i == 0 ? 200 : 16.7, 4, 0, activity, 1.0 / 60.0);
+
+        Assert.StartsWith("frames measured: 30 (all start-up: the run ended within it); frame time median 16.70 ms, p99 200.00 ms", stats.Summary());
+        Assert.Equal("gc after start: the run ended within its start-up", stats.StatsLines().ElementAt(1));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Velmor.Engine.Diagnostics;
 
 namespace Velmor.Desktop.Tests.Host;
 
@@ -67,7 +68,7 @@ public class HostOptionsTests
         Assert.True(HostOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(kept, o.PrintsFrameTimes);
         var statistics = new FrameStatistics(o.PrintsFrameTimes);
-        for (var i = 0; i < 3; i++) statistics.Add(16.7, 4);
+        for (var i = 0; i < 3; i++) statistics.Add(16.7, 4, 0, new FrameActivity(), 1.0 / 60.0);
         Assert.Equal(kept ? 3 : 0, statistics.Count);
     }
 
