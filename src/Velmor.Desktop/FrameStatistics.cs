@@ -118,10 +118,13 @@ public sealed class FrameStatistics
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples lie (nearest rank).</summary>
-    public static double Percentile(IReadOnlyList<double> samples, double percent)
+    public static double Percentile(IReadOnlyList<double> samples, double percent) =>
+        PercentileOfSorted(samples.Order().ToArray(), percent);
+
+    /// <summary>The same for samples already in ascending order.</summary>
+    public static double PercentileOfSorted(ReadOnlySpan<double> sorted, double percent)
     {
-        if (samples.Count == 0) return 0;
-        var sorted = samples.Order().ToArray();
+        if (sorted.Length == 0) return 0;
         var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }

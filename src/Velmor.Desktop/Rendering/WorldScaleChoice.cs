@@ -28,7 +28,9 @@ public sealed class WorldScaleChoice
     // A 60-per-second frame with the timer's slack; a frame later than this was missed.
     private const double OnTimeMs = 1000.0 / 60.0 + 0.8;
 
-    private readonly List<double> _samples = new(MeasuredFrames);
+    // Sorted in place once a run is full: the choice measures for as long as the game runs, so it allocates nothing.
+    private readonly double[] _samples = new double[MeasuredFrames];
+    private int _sampled;
     private int _level;
     private int _calmFrames;
     private int _waitFrames = FirstWaitFrames;
@@ -41,11 +43,12 @@ public sealed class WorldScaleChoice
     /// <summary>Takes one frame's whole interval; true when the scale changed.</summary>
     public bool AddFrame(double frameMs)
     {
-        _samples.Add(frameMs);
-        if (_samples.Count < MeasuredFrames) return false;
-        var threeQuarters = FrameStatistics.Percentile(_samples, 75);
-        var ninetieth = FrameStatistics.Percentile(_samples, 90);
-        _samples.Clear();
+        _samples[_sampled++] = frameMs;
+        if (_sampled < MeasuredFrames) return false;
+        _sampled = 0;
+        Array.Sort(_samples);
+        var threeQuarters = FrameStatistics.PercentileOfSorted(_samples, 75);
+        var ninetieth = FrameStatistics.PercentileOfSorted(_samples, 90);
         var tried = _triedLarger;
         _triedLarger = false;
         if (threeQuarters > OnTimeMs)

@@ -70,4 +70,14 @@ public class WorldScaleChoiceTests
         Assert.Equal(larger, third[^2]);
         Assert.Equal(1f, third[^1]);
     }
+
+    [Fact]
+    public void Measuring_the_frames_of_a_whole_game_allocates_nothing()
+    {
+        var choice = new WorldScaleChoice();
+        Runs(choice, 1, OnTime);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100 * WorldScaleChoice.MeasuredFrames; i++) choice.AddFrame(OnTime + i % 7 * 0.1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
